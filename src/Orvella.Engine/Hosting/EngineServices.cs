@@ -1,0 +1,31 @@
+using Orvella.Engine.Publisher;
+using Orvella.Engine.Storage;
+
+namespace Orvella.Engine;
+
+/// <summary>
+/// The platform services a scene's components reach through the host. The headless host and the
+/// desktop fill them differently; nothing in the game creates them itself.
+/// </summary>
+public sealed class EngineServices
+{
+    public EngineLog Log { get; init; } = new();
+
+    public IKeyValueStore Store { get; init; } = new MemoryKeyValueStore();
+
+    public IWallClock WallClock { get; init; } = new SystemWallClock();
+
+    public IPublisherServices Publisher { get; init; } = new ScriptedPublisher();
+
+    public InputState Input { get; init; } = new();
+
+    public ScreenInfo Screen { get; init; } = new();
+
+    public GameRandom Random { get; init; } = new(12345);
+
+    /// <summary>Hands an address to the system's browser; the headless host only records it.</summary>
+    public IUrlOpener UrlOpener { get; init; } = new RecordingUrlOpener();
+
+    /// <summary>The application's persistent data directory (log files of the auto-player and such).</summary>
+    public string DataDirectory { get; init; } = Path.Combine(Path.GetTempPath(), "hydrelle-headless");
+}

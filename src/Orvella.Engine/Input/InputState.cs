@@ -1,0 +1,70 @@
+using System.Numerics;
+
+namespace Orvella.Engine;
+
+/// <summary>One touch contact of this frame.</summary>
+public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 DeltaPosition, TouchPhase Phase);
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Canceled,
+}
+
+/// <summary>
+/// The input of the current frame, filled by the host before the frame runs. Screen points are in
+/// pixels with the origin at the top-left corner.
+/// </summary>
+public sealed class InputState
+{
+    private readonly List<Touch> _touches = [];
+
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Pointer movement since the previous frame, in pixels.</summary>
+    public Vector2 PointerDelta { get; private set; }
+
+    /// <summary>The primary button went down this frame.</summary>
+    public bool PrimaryPressed { get; private set; }
+
+    /// <summary>The primary button is down.</summary>
+    public bool PrimaryHeld { get; private set; }
+
+    /// <summary>The primary button went up this frame.</summary>
+    public bool PrimaryReleased { get; private set; }
+
+    /// <summary>Mouse-wheel movement this frame; positive away from the user.</summary>
+    public float MouseWheel { get; private set; }
+
+    public bool TouchSupported { get; set; }
+
+    public IReadOnlyList<Touch> Touches => _touches;
+
+    public int TouchCount => _touches.Count;
+
+    /// <summary>Sets this frame's pointer state; pressed and released are derived from the previous frame.</summary>
+    public void SetPointer(Vector2 position, bool primaryDown, float wheel = 0f)
+    {
+        PointerDelta = position - PointerPosition;
+        PointerPosition = position;
+        PrimaryPressed = primaryDown && !PrimaryHeld;
+        PrimaryReleased = !primaryDown && PrimaryHeld;
+        PrimaryHeld = primaryDown;
+        MouseWheel = wheel;
+    }
+
+    public void SetTouches(ReadOnlySpan<Touch> touches)
+    {
+        _touches.Clear();
+        foreach (var t in touches)
+        {
+            _touches.Add(t);
+        }
+    }
+
+    /// <summary>Keeps the pointer where it is with no new edges (a frame without input events).</summary>
+    public void Hold() => SetPointer(PointerPosition, PrimaryHeld);
+}

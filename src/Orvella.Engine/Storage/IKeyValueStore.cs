@@ -1,0 +1,31 @@
+namespace Orvella.Engine.Storage;
+
+/// <summary>
+/// The persistent key-value store of integer, float and string values. Writes stay in memory
+/// until <see cref="Flush"/>; the host flushes after every save moment.
+/// A key holds one type at a time; reading it as another type gives the default.
+/// </summary>
+public interface IKeyValueStore
+{
+    int GetInt(string key, int defaultValue = 0);
+
+    float GetFloat(string key, float defaultValue = 0f);
+
+    string GetString(string key, string defaultValue = "");
+
+    void SetInt(string key, int value);
+
+    void SetFloat(string key, float value);
+
+    void SetString(string key, string value);
+
+    bool HasKey(string key);
+
+    void DeleteKey(string key);
+
+    /// <summary>Erases every key.</summary>
+    void DeleteAll();
+
+    /// <summary>Makes the buffered writes durable.</summary>
+    void Flush();
+}
