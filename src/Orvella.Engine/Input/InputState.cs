@@ -41,6 +41,12 @@ public sealed class InputState
 
     public bool TouchSupported { get; set; }
 
+    /// <summary>
+    /// Set by the screen UI during the frame's input stage when the pointer is over a control or a
+    /// blocking backdrop, so that nothing in the world behind it receives the pointer.
+    /// </summary>
+    public bool PointerOverUi { get; set; }
+
     public IReadOnlyList<Touch> Touches => _touches;
 
     public int TouchCount => _touches.Count;
