@@ -1,0 +1,150 @@
+using System.Numerics;
+
+namespace Orvella.Engine.Rendering;
+
+/// <summary>
+/// A perspective camera that looks along its transform's forward (+z) with +y up. Screen points
+/// are in pixels with the origin at the top-left corner, as in the input state.
+/// </summary>
+public sealed class Camera : Component
+{
+    public const string MainCameraTag = "MainCamera";
+
+    // Each scene is driven by one thread (the desktop's main thread, or one test's thread while
+    // other tests drive their own scenes), so "the main camera" is kept per thread.
+    [ThreadStatic]
+    private static List<Camera>? t_enabled;
+
+    private float _fieldOfView = 60f;
+
+    /// <summary>The enabled camera tagged "MainCamera" that was enabled last, else the last enabled camera.</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            var cameras = t_enabled;
+            if (cameras is null || cameras.Count == 0)
+            {
+                return null;
+            }
+
+            for (var i = cameras.Count - 1; i >= 0; i--)
+            {
+                if (cameras[i].Tag == MainCameraTag)
+                {
+                    return cameras[i];
+                }
+            }
+
+            return cameras[^1];
+        }
+    }
+
+    /// <summary>Vertical field of view in degrees, kept within (0, 179].</summary>
+    public float FieldOfView
+    {
+        get => _fieldOfView;
+        set => _fieldOfView = float.IsNaN(value) ? _fieldOfView : Math.Clamp(value, 0.01f, 179f);
+    }
+
+    public float NearClip { get; set; } = 0.3f;
+
+    public float FarClip { get; set; } = 1000f;
+
+    public Color BackgroundColor { get; set; } = Color.FromBytes(135, 190, 225);
+
+    /// <summary>Takes world points into the camera's space: x right, y up, z forward (depth).</summary>
+    public Matrix4x4 WorldToCameraMatrix
+    {
+        get
+        {
+            var cameraToWorld = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
+            return Matrix4x4.Invert(cameraToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+        }
+    }
+
+    private Vector2 ScreenSize => new(Scene.Services.Screen.Width, Scene.Services.Screen.Height);
+
+    /// <summary>Pixel position (x, y from the top-left corner) and depth (z, world units in front) of a world point.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world) => WorldToScreenPoint(world, ScreenSize);
+
+    public Vector3 WorldToScreenPoint(Vector3 world, Vector2 screenSize)
+    {
+        var c = Vector3.Transform(world, WorldToCameraMatrix);
+        var tanY = TanHalfFov();
+        var aspect = Aspect(screenSize);
+        var depth = MathF.Abs(c.Z) < 1e-6f ? 1e-6f : c.Z;
+        var ndcX = c.X / (depth * tanY * aspect);
+        var ndcY = c.Y / (depth * tanY);
+        return new Vector3((ndcX + 1f) * 0.5f * screenSize.X, (1f - ndcY) * 0.5f * screenSize.Y, c.Z);
+    }
+
+    /// <summary>The ray from the near plane through a pixel of the screen.</summary>
+    public Ray ScreenPointToRay(Vector2 screenPoint) => ScreenPointToRay(screenPoint, ScreenSize);
+
+    public Ray ScreenPointToRay(Vector2 screenPoint, Vector2 screenSize)
+    {
+        var tanY = TanHalfFov();
+        var aspect = Aspect(screenSize);
+        var ndcX = screenSize.X > 0 ? (screenPoint.X / screenSize.X * 2f) - 1f : 0f;
+        var ndcY = screenSize.Y > 0 ? 1f - (screenPoint.Y / screenSize.Y * 2f) : 0f;
+        var local = new Vector3(ndcX * tanY * aspect, ndcY * tanY, 1f);
+        var rotation = Transform.Rotation;
+        var direction = Vector3.Normalize(Vector3.Transform(local, rotation));
+        var origin = Transform.Position + Vector3.Transform(local * NearClip, rotation);
+        return new Ray(origin, direction);
+    }
+
+    /// <summary>True if any part of the box can be inside the view (a conservative test: it may keep a box just outside a corner).</summary>
+    public bool IsInView(Bounds worldBounds, float aspect)
+    {
+        var box = worldBounds.Transformed(WorldToCameraMatrix);
+        var min = box.Min;
+        var max = box.Max;
+        if (max.Z < NearClip || min.Z > FarClip)
+        {
+            return false;
+        }
+
+        var tanY = TanHalfFov();
+        var tanX = tanY * aspect;
+
+        // Side planes through the eye: a box is outside when even its nearest corner lies beyond one.
+        return !OutsidePlane(box, 1f, 0f, -tanX)
+            && !OutsidePlane(box, -1f, 0f, -tanX)
+            && !OutsidePlane(box, 0f, 1f, -tanY)
+            && !OutsidePlane(box, 0f, -1f, -tanY);
+    }
+
+    public bool IsInView(Bounds worldBounds) => IsInView(worldBounds, Aspect(ScreenSize));
+
+    protected internal override void OnCreate() => RenderWorld.Of(Scene).Add(this);
+
+    protected internal override void OnEnabled()
+    {
+        t_enabled ??= [];
+        t_enabled.Remove(this);
+        t_enabled.Add(this);
+    }
+
+    protected internal override void OnDisabled() => t_enabled?.Remove(this);
+
+    protected internal override void OnDestroyed()
+    {
+        t_enabled?.Remove(this);
+        RenderWorld.Of(Scene).Remove(this);
+    }
+
+    private static float Aspect(Vector2 screenSize) => screenSize.Y > 0 ? screenSize.X / screenSize.Y : 1f;
+
+    private static bool OutsidePlane(Bounds box, float nx, float ny, float nz)
+    {
+        var c = box.Center;
+        var e = box.Extents;
+        var distance = (nx * c.X) + (ny * c.Y) + (nz * c.Z);
+        var radius = (MathF.Abs(nx) * e.X) + (MathF.Abs(ny) * e.Y) + (MathF.Abs(nz) * e.Z);
+        return distance - radius > 0f;
+    }
+
+    private float TanHalfFov() => MathF.Tan(_fieldOfView * MathF.PI / 360f);
+}

@@ -1,0 +1,36 @@
+namespace Orvella.Engine.Rendering;
+
+/// <summary>Steps every active particle system once per frame with the scaled frame time.</summary>
+public sealed class ParticleSimulation : ISceneSystem
+{
+    private RenderWorld? _world;
+
+    public SceneStage Stage => SceneStage.Late;
+
+    public static ParticleSimulation Of(Scene scene)
+    {
+        var simulation = scene.GetSystem<ParticleSimulation>();
+        if (simulation is null)
+        {
+            simulation = new ParticleSimulation();
+            scene.AddSystem(simulation);
+        }
+
+        return simulation;
+    }
+
+    public void Tick(Scene scene)
+    {
+        _world ??= RenderWorld.Of(scene);
+        var systems = _world.ParticleSystems;
+        var deltaTime = scene.Time.DeltaTime;
+        for (var i = 0; i < systems.Count; i++)
+        {
+            var system = systems[i];
+            if (system.IsActiveAndEnabled && !system.DestroyRequested)
+            {
+                system.Simulate(deltaTime);
+            }
+        }
+    }
+}

@@ -1,0 +1,38 @@
+namespace Orvella.Engine.Rendering;
+
+/// <summary>Advances every active path follower once per frame with the scaled frame time.</summary>
+public sealed class PathFollowing : ISceneSystem
+{
+    private readonly List<PathFollower> _followers = [];
+
+    public SceneStage Stage => SceneStage.Late;
+
+    public static PathFollowing Of(Scene scene)
+    {
+        var system = scene.GetSystem<PathFollowing>();
+        if (system is null)
+        {
+            system = new PathFollowing();
+            scene.AddSystem(system);
+        }
+
+        return system;
+    }
+
+    public void Tick(Scene scene)
+    {
+        var deltaTime = scene.Time.DeltaTime;
+        for (var i = 0; i < _followers.Count; i++)
+        {
+            var follower = _followers[i];
+            if (follower.IsActiveAndEnabled && !follower.DestroyRequested)
+            {
+                follower.Advance(deltaTime);
+            }
+        }
+    }
+
+    internal void Add(PathFollower follower) => _followers.Add(follower);
+
+    internal void Remove(PathFollower follower) => _followers.Remove(follower);
+}
