@@ -23,6 +23,7 @@ public sealed class Scene
     private readonly List<SceneObject> _destroyObjects = [];
     private readonly List<Component> _destroyComponents = [];
     private readonly Dictionary<SceneStage, List<ISceneSystem>> _systems = [];
+    private readonly Dictionary<Type, object> _registries = [];
     private int _nextRuntimeId = FirstRuntimeId;
     private int _creationCounter;
     private int _buildDepth;
@@ -187,13 +188,38 @@ public sealed class Scene
         ApplyDestructions();
     }
 
+    /// <summary>Adds an engine system; within a stage, systems run by <see cref="ISceneSystem.Order"/>, then by when they were added.</summary>
     public void AddSystem(ISceneSystem system)
     {
         var list = _systems[system.Stage];
-        if (!list.Contains(system))
+        if (list.Contains(system))
         {
-            list.Add(system);
+            return;
         }
+
+        var at = list.Count;
+        while (at > 0 && list[at - 1].Order > system.Order)
+        {
+            at--;
+        }
+
+        list.Insert(at, system);
+    }
+
+    /// <summary>
+    /// A per-scene list that engine components of one kind (cameras, colliders, renderers) keep
+    /// themselves in while they are alive, so that systems need not search the scene.
+    /// </summary>
+    public List<T> GetRegistry<T>()
+        where T : class
+    {
+        if (!_registries.TryGetValue(typeof(T), out var list))
+        {
+            list = new List<T>();
+            _registries[typeof(T)] = list;
+        }
+
+        return (List<T>)list;
     }
 
     public T? GetSystem<T>()

@@ -24,5 +24,8 @@ public interface ISceneSystem
 {
     SceneStage Stage { get; }
 
+    /// <summary>Order within the stage: lower runs first. The screen UI runs before the world's pointer dispatch.</summary>
+    int Order => 0;
+
     void Tick(Scene scene);
 }

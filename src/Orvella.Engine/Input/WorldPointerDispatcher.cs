@@ -1,0 +1,116 @@
+using Orvella.Engine.Physics;
+using Orvella.Engine.Rendering;
+
+namespace Orvella.Engine;
+
+/// <summary>
+/// Delivers pointer presses, releases and clicks to the components of the world collider under
+/// the pointer, by a ray from the main camera. Runs after the screen UI, and stays out of the
+/// world while the UI holds the pointer.
+/// </summary>
+public sealed class WorldPointerDispatcher : ISceneSystem
+{
+    private SceneObject? _pressed;
+
+    public SceneStage Stage => SceneStage.Input;
+
+    public int Order => 100;
+
+    /// <summary>Gets the scene's dispatcher, adding it on first use.</summary>
+    public static WorldPointerDispatcher For(Scene scene)
+    {
+        var existing = scene.GetSystem<WorldPointerDispatcher>();
+        if (existing is not null)
+        {
+            return existing;
+        }
+
+        var created = new WorldPointerDispatcher();
+        scene.AddSystem(created);
+        return created;
+    }
+
+    /// <summary>The scene's main camera: the one tagged "MainCamera", else the first camera.</summary>
+    public static Camera? MainCamera(Scene scene)
+    {
+        var main = Camera.Main;
+        if (main is not null && main.SceneObjectOrNull?.Scene == scene && !main.IsDestroyed)
+        {
+            return main;
+        }
+
+        Camera? first = null;
+        foreach (var c in scene.FindAll<Camera>())
+        {
+            if (c.Tag == Camera.MainCameraTag)
+            {
+                return c;
+            }
+
+            first ??= c;
+        }
+
+        return first;
+    }
+
+    public void Tick(Scene scene)
+    {
+        var input = scene.Services.Input;
+        if (!input.PrimaryPressed && !input.PrimaryReleased)
+        {
+            return;
+        }
+
+        var target = input.PointerOverUi ? null : HitUnderPointer(scene, input);
+        if (input.PrimaryPressed)
+        {
+            _pressed = target;
+            if (target is not null)
+            {
+                Deliver(target, static c => c.OnPointerPressed());
+            }
+        }
+
+        if (input.PrimaryReleased)
+        {
+            var pressed = _pressed;
+            _pressed = null;
+            if (target is null)
+            {
+                return;
+            }
+
+            Deliver(target, static c => c.OnPointerReleased());
+            if (pressed == target && !target.IsDestroying)
+            {
+                Deliver(target, static c => c.OnClicked());
+            }
+        }
+    }
+
+    private static SceneObject? HitUnderPointer(Scene scene, InputState input)
+    {
+        var camera = MainCamera(scene);
+        if (camera is null)
+        {
+            return null;
+        }
+
+        var screen = new System.Numerics.Vector2(scene.Services.Screen.Width, scene.Services.Screen.Height);
+        var ray = camera.ScreenPointToRay(input.PointerPosition, screen);
+        return PhysicsQuery.Raycast(scene, ray, out var hit) ? hit.SceneObject : null;
+    }
+
+    private static void Deliver(SceneObject target, Action<Component> moment)
+    {
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.Created && !c.DestroyRequested)
+            {
+                moment(c);
+            }
+        }
+    }
+}
