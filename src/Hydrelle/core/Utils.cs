@@ -1,0 +1,115 @@
+using System.Collections.ObjectModel;
+using System.Globalization;
+using Orvella.Engine;
+
+namespace Orvella;
+
+/// <summary>
+/// What every display of an amount shares: the short text with a thousands suffix, the flag of an
+/// open full-screen window, and small transform and arithmetic helpers for the views.
+/// </summary>
+public static class Utils
+{
+    /// <summary>The suffix per power of 1000; past the last one the division goes on under it.</summary>
+    public static readonly ReadOnlyCollection<string> postfixes = new(["", "K", "M", "B", "T", "aa", "bb", "cc", "dd", "ee", "ff"]);
+
+    /// <summary>True while a full-screen window is open; the in-world buttons ignore presses then.</summary>
+    public static bool IsUIOpened { get; set; }
+
+    /// <summary>A money, gold, income or cost amount as a short text: 1.5K, 12.3K, 123M.</summary>
+    public static string MoneyFormat(double value)
+    {
+        // An overflowed amount would divide forever and stay infinite.
+        if (double.IsPositiveInfinity(value))
+        {
+            return "∞";
+        }
+
+        var i = 0;
+        while (value >= 1000)
+        {
+            value /= 1000;
+            i++;
+        }
+
+        string digits;
+        if (i == 0 || value >= 100)
+        {
+            digits = ((int)value).ToString(CultureInfo.InvariantCulture);
+        }
+        else
+        {
+            // Invariant formatting already writes a point; the separator must not follow the device.
+            digits = value.ToString(value >= 10 ? "0.0" : "0.00", CultureInfo.InvariantCulture)
+                .TrimEnd('0')
+                .TrimEnd('.');
+        }
+
+        return digits + postfixes[Math.Min(i, postfixes.Count - 1)];
+    }
+
+    /// <summary>The one-decimal text of the auto-player's logs; large amounts as <see cref="MoneyFormat"/>.</summary>
+    public static string AccurancyFormat(double value) =>
+        value >= 1000 ? MoneyFormat(value) : value.ToString("F1", CultureInfo.CurrentCulture);
+
+    public static double Clamp01(double value) => value < 0 ? 0 : value > 1 ? 1 : value;
+
+    public static double Lerp(double a, double b, double t) => ((b - a) * Clamp01(t)) + a;
+
+    public static void WarpX(Transform target, float v)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var p = target.Position;
+        target.Position = p with { X = v };
+    }
+
+    public static void WarpY(Transform target, float v)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var p = target.Position;
+        target.Position = p with { Y = v };
+    }
+
+    public static void WarpZ(Transform target, float v)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var p = target.Position;
+        target.Position = p with { Z = v };
+    }
+
+    public static void WarpLocalX(Transform target, float v)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        target.LocalPosition = target.LocalPosition with { X = v };
+    }
+
+    public static void WarpLocalY(Transform target, float v)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        target.LocalPosition = target.LocalPosition with { Y = v };
+    }
+
+    public static void WarpLocalZ(Transform target, float v)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        target.LocalPosition = target.LocalPosition with { Z = v };
+    }
+
+    public static void ScaleX(Transform target, float v)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        target.LocalScale = target.LocalScale with { X = v };
+    }
+
+    public static void ScaleY(Transform target, float v)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        target.LocalScale = target.LocalScale with { Y = v };
+    }
+
+    public static void ScaleZ(Transform target, float v)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        target.LocalScale = target.LocalScale with { Z = v };
+    }
+}

@@ -1,0 +1,85 @@
+using System.Globalization;
+using Orvella;
+
+namespace Hydrelle.Tests.Core;
+
+public class UtilsTests
+{
+    [Theory]
+    [InlineData(0, "0")]
+    [InlineData(999.9, "999")]
+    [InlineData(999.99, "999")]
+    [InlineData(1000, "1K")]
+    [InlineData(1500, "1.5K")]
+    [InlineData(1050, "1.05K")]
+    [InlineData(12345, "12.3K")]
+    [InlineData(12250, "12.3K")] // exactly half: away from zero
+    [InlineData(123456, "123K")]
+    [InlineData(2_500_000, "2.5M")]
+    [InlineData(-5000, "-5000")]
+    [InlineData(-999_999.9, "-999999")]
+    [InlineData(99_960, "100K")]
+    [InlineData(9_999, "10K")]
+    [InlineData(999_999, "999K")]
+    [InlineData(1e12, "1T")]
+    [InlineData(1e15, "1aa")]
+    [InlineData(1e30, "1ff")]
+    [InlineData(5e33, "5ff")] // past the last suffix the division goes on under it
+    [InlineData(1e36, "1ff")]
+    [InlineData(double.NaN, "0")]
+    [InlineData(double.PositiveInfinity, "∞")]
+    public void MoneyFormat_writes_the_short_text(double value, string expected)
+    {
+        Assert.Equal(expected, Utils.MoneyFormat(value));
+    }
+
+    [Theory]
+    [InlineData("de-DE")]
+    [InlineData("fr-FR")]
+    [InlineData("ar-SA")]
+    [InlineData("sv-SE")]
+    public void MoneyFormat_writes_a_point_and_a_plain_minus_whatever_the_culture(string culture)
+    {
+        var before = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
+        try
+        {
+            Assert.Equal("1.5K", Utils.MoneyFormat(1500));
+            Assert.Equal("12.3M", Utils.MoneyFormat(12_345_678));
+            Assert.Equal("-5000", Utils.MoneyFormat(-5000));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
+    }
+
+    [Theory]
+    [InlineData(12.34, "12.3")]
+    [InlineData(0, "0.0")]
+    [InlineData(999.96, "1000.0")]
+    [InlineData(1234, "1.23K")]
+    public void AccurancyFormat_gives_one_decimal_below_a_thousand(double value, string expected)
+    {
+        var before = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        try
+        {
+            Assert.Equal(expected, Utils.AccurancyFormat(value));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
+    }
+
+    [Theory]
+    [InlineData(-0.5, 0)]
+    [InlineData(0.25, 0.25)]
+    [InlineData(1.5, 1)]
+    public void Lerp_clamps_its_parameter(double t, double clamped)
+    {
+        Assert.Equal(clamped, Utils.Clamp01(t));
+        Assert.Equal(10 + (10 * clamped), Utils.Lerp(10, 20, t));
+    }
+}
