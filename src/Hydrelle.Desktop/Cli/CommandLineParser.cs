@@ -1,0 +1,163 @@
+using System.CommandLine;
+using System.CommandLine.Invocation;
+using System.CommandLine.Parsing;
+
+namespace Orvella.Hydrelle.Desktop.Cli;
+
+/// <summary>
+/// Reads the command line. A bad value is reported with the usage and exit code 2, so scripts can
+/// tell a mistake in their call apart from a failure of the game.
+/// </summary>
+internal static class CommandLineParser
+{
+    public const int ExitBadArguments = 2;
+
+    /// <summary>Parses <paramref name="args"/>; either options come back, or the exit code to end with.</summary>
+    public static (DesktopOptions? Options, int ExitCode) Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        var dataDir = new Option<string>("--data-dir")
+        {
+            HelpName = "DIR",
+            Description = "Folder for the save file and the analytics log (created if missing).",
+            DefaultValueFactory = _ => DefaultDataDirectory(),
+        };
+        dataDir.Validators.Add(r => RequireNonEmpty(r, "--data-dir"));
+
+        var balance = new Option<string?>("--balance")
+        {
+            HelpName = "FILE",
+            Description = "Balance file to play with instead of the shipped one.",
+        };
+        balance.Validators.Add(r =>
+        {
+            var path = r.GetValueOrDefault<string?>();
+            if (string.IsNullOrWhiteSpace(path))
+            {
+                r.AddError("--balance needs a file name.");
+            }
+            else if (!File.Exists(path))
+            {
+                r.AddError($"--balance: the file '{path}' does not exist.");
+            }
+        });
+
+        var cohort = new Option<string?>("--cohort")
+        {
+            HelpName = "NAME",
+            Description = "Put the player in this test cohort.",
+        };
+        cohort.Validators.Add(r => RequireNonEmpty(r, "--cohort"));
+
+        var size = new Option<WindowSize>("--size")
+        {
+            HelpName = "WxH",
+            Description = "Window size in pixels (default 1280x720).",
+            DefaultValueFactory = _ => WindowSize.Default,
+            CustomParser = r =>
+            {
+                var text = r.Tokens.Count == 1 ? r.Tokens[0].Value : string.Empty;
+                if (!WindowSize.TryParse(text, out var parsed, out var message))
+                {
+                    r.AddError("--size: " + message);
+                }
+
+                return parsed;
+            },
+        };
+
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen." };
+
+        var screenshot = new Option<string?>("--screenshot")
+        {
+            HelpName = "FILE",
+            Description = "Write a PNG of the window after the last frame, then quit (see --frames).",
+        };
+        screenshot.Validators.Add(r =>
+        {
+            var path = r.GetValueOrDefault<string?>();
+            if (string.IsNullOrWhiteSpace(path) || !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            {
+                r.AddError("--screenshot needs a file name ending in .png.");
+            }
+        });
+
+        var frames = new Option<int>("--frames")
+        {
+            HelpName = "N",
+            Description = "Run N frames, then quit normally (default 60 with --screenshot).",
+        };
+        frames.Validators.Add(r => RequirePositive(r, "--frames"));
+
+        var benchFrames = new Option<int>("--bench-frames")
+        {
+            HelpName = "N",
+            Description = "Run N frames, print frame-time percentiles, frames per second, peak memory and garbage collections, then quit.",
+        };
+        benchFrames.Validators.Add(r => RequirePositive(r, "--bench-frames"));
+
+        var root = new RootCommand("Hydrelle: build power stations on a river and let the water wheels earn.")
+        {
+            dataDir, balance, cohort, size, fullscreen, screenshot, frames, benchFrames,
+        };
+        root.Validators.Add(r =>
+        {
+            if (r.GetResult(benchFrames) is not null && r.GetResult(frames) is not null)
+            {
+                r.AddError("--frames and --bench-frames cannot be used together.");
+            }
+        });
+
+        var result = root.Parse(args);
+        // Help and version have their own actions; the root command has none, and a parse error
+        // has one that would exit with 1, so those two cases are handled here.
+        if (result.Action is { } action and not ParseErrorAction)
+        {
+            return (null, result.Invoke(new InvocationConfiguration { Output = output, Error = error }));
+        }
+
+        if (result.Errors.Count > 0)
+        {
+            foreach (var parseError in result.Errors)
+            {
+                error.WriteLine(parseError.Message);
+            }
+
+            error.WriteLine();
+            root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = error, Error = error });
+            return (null, ExitBadArguments);
+        }
+
+        var screenshotFile = result.GetValue(screenshot);
+        var options = new DesktopOptions
+        {
+            DataDirectory = Path.GetFullPath(result.GetValue(dataDir)!),
+            BalanceFile = result.GetValue(balance) is { } b ? Path.GetFullPath(b) : null,
+            Cohort = result.GetValue(cohort),
+            Size = result.GetValue(size),
+            Fullscreen = result.GetValue(fullscreen),
+            ScreenshotFile = screenshotFile is null ? null : Path.GetFullPath(screenshotFile),
+            Frames = result.GetResult(frames) is not null ? result.GetValue(frames) : screenshotFile is null ? 0 : 60,
+            BenchFrames = result.GetValue(benchFrames),
+        };
+        return (options, 0);
+    }
+
+    private static string DefaultDataDirectory() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Hydrelle");
+
+    private static void RequireNonEmpty(OptionResult r, string name)
+    {
+        if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>()))
+        {
+            r.AddError($"{name} needs a value.");
+        }
+    }
+
+    private static void RequirePositive(OptionResult r, string name)
+    {
+        if (r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, out var n) && n <= 0)
+        {
+            r.AddError($"{name} must be a whole number above 0, not {n}.");
+        }
+    }
+}

@@ -1,0 +1,31 @@
+namespace Orvella.Hydrelle.Desktop.Cli;
+
+/// <summary>What the command line asked for, already validated.</summary>
+internal sealed record DesktopOptions
+{
+    public required string DataDirectory { get; init; }
+
+    /// <summary>The balance file to read; null means the shipped one.</summary>
+    public string? BalanceFile { get; init; }
+
+    /// <summary>Forces the player's cohort; null leaves the choice to the publisher services.</summary>
+    public string? Cohort { get; init; }
+
+    public WindowSize Size { get; init; } = WindowSize.Default;
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Where to write a picture of the last frame before quitting, or null.</summary>
+    public string? ScreenshotFile { get; init; }
+
+    /// <summary>Frames to run before quitting; 0 means run until the window closes.</summary>
+    public int Frames { get; init; }
+
+    /// <summary>Frames to measure and report; 0 means no benchmark.</summary>
+    public int BenchFrames { get; init; }
+
+    /// <summary>The run stops by itself, so nothing waits for a person (vsync is off when measuring).</summary>
+    public bool IsBenchmark => BenchFrames > 0;
+
+    public int FrameLimit => IsBenchmark ? BenchFrames : Frames;
+}

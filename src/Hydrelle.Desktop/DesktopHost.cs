@@ -1,0 +1,130 @@
+using System.Diagnostics;
+using System.Numerics;
+using Orvella.Engine;
+using Orvella.Hydrelle.Desktop.Cli;
+using Orvella.Hydrelle.Desktop.Diagnostics;
+using Orvella.Hydrelle.Desktop.Platform;
+using Orvella.Hydrelle.Desktop.Rendering;
+using Raylib_cs;
+
+namespace Orvella.Hydrelle.Desktop;
+
+/// <summary>
+/// Runs the scene in the window on the real clock: reads the window's state and input into the
+/// engine, steps the frame, then draws the world, the screen UI and the publisher overlays.
+/// Update and draw stay apart: nothing is drawn while the scene steps.
+/// </summary>
+internal sealed class DesktopHost : IDisposable
+{
+    // A frame longer than this (a stall, a debugger) counts as this long, so timers do not leap.
+    private const float MaxFrameSeconds = 0.25f;
+
+    private readonly DesktopOptions _options;
+    private readonly ShutdownSignals _signals;
+    private readonly HostCore _core;
+    private readonly UiFont _font;
+    private readonly WorldRenderer _world;
+    private bool _minimized;
+    private bool _focused;
+
+    public DesktopHost(Scene scene, DesktopOptions options, ShutdownSignals signals, UiFont font)
+    {
+        _options = options;
+        _signals = signals;
+        _core = new HostCore(scene);
+        _font = font;
+        _world = new WorldRenderer(font);
+    }
+
+    public Scene Scene => _core.Scene;
+
+    /// <summary>Runs until the window closes, a signal arrives or the frame limit is reached; returns the exit code.</summary>
+    public int Run(TextWriter output)
+    {
+        var stats = _options.IsBenchmark ? new FrameTimeStats(_options.BenchFrames) : null;
+        var limit = _options.FrameLimit;
+        var frames = 0;
+        _focused = Raylib.IsWindowFocused();
+        var last = Stopwatch.GetTimestamp();
+        stats?.Start();
+        while (!_signals.Requested && !Raylib.WindowShouldClose())
+        {
+            if (DeliverWindowState())
+            {
+                // Minimised: the game is paused as on a phone in the background; only events are read.
+                Raylib.PollInputEvents();
+                Thread.Sleep(50);
+                last = Stopwatch.GetTimestamp();
+                continue;
+            }
+
+            var now = Stopwatch.GetTimestamp();
+            var delta = (float)Math.Min(Stopwatch.GetElapsedTime(last, now).TotalSeconds, MaxFrameSeconds);
+            last = now;
+
+            var width = Raylib.GetScreenWidth();
+            var height = Raylib.GetScreenHeight();
+            ReadInput(width, height);
+            _core.Frame(delta);
+
+            Raylib.BeginDrawing();
+            _world.Draw(Scene, width, height);
+            frames++;
+            var lastFrame = limit > 0 && frames >= limit;
+            if (lastFrame && _options.ScreenshotFile is { } file)
+            {
+                Rlgl.DrawRenderBatchActive();
+                if (!Screenshot.Write(file))
+                {
+                    Scene.Services.Log.Error($"The screenshot could not be written to '{file}'.");
+                }
+            }
+
+            Raylib.EndDrawing();
+            stats?.EndFrame();
+            if (lastFrame)
+            {
+                break;
+            }
+        }
+
+        _core.DeliverQuit();
+        if (stats is not null)
+        {
+            output.WriteLine(stats.Report().Format());
+        }
+
+        return 0;
+    }
+
+    public void Dispose() => _world.Dispose();
+
+    /// <summary>Delivers pause and focus changes; returns true while the window is minimised.</summary>
+    private bool DeliverWindowState()
+    {
+        var minimized = Raylib.IsWindowMinimized();
+        if (minimized != _minimized)
+        {
+            _minimized = minimized;
+            _core.DeliverPause(minimized);
+        }
+
+        var focused = Raylib.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            _core.DeliverFocus(focused);
+        }
+
+        return minimized;
+    }
+
+    private void ReadInput(int width, int height)
+    {
+        var services = Scene.Services;
+        services.Screen.Width = width;
+        services.Screen.Height = height;
+        var pointer = Raylib.GetMousePosition();
+        services.Input.SetPointer(new Vector2(pointer.X, pointer.Y), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove());
+    }
+}

@@ -1,0 +1,50 @@
+using Orvella.Hydrelle.Desktop.Cli;
+using Orvella.Hydrelle.Desktop.Rendering;
+using Raylib_cs;
+
+namespace Orvella.Hydrelle.Desktop.Platform;
+
+/// <summary>The native window and its graphics context.</summary>
+internal static unsafe class DesktopWindow
+{
+    public const string Title = "Hydrelle";
+
+    /// <summary>Opens the window; false if the platform refused (the caller reports it).</summary>
+    public static bool Open(DesktopOptions options)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+
+        // Always-run keeps the loop turning while minimised, so a signal is still noticed then.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow;
+        if (!options.IsBenchmark)
+        {
+            // A benchmark measures the frame's work, not the wait for the display.
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        var title = Utf8Text.NullTerminated(Title);
+        fixed (byte* t = title)
+        {
+            Raylib.InitWindow(options.Size.Width, options.Size.Height, (sbyte*)t);
+        }
+
+        if (!Raylib.IsWindowReady())
+        {
+            return false;
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(WindowSize.MinWidth, WindowSize.MinHeight);
+        if (options.Fullscreen)
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
+        }
+
+        return true;
+    }
+
+    public static void Close() => Raylib.CloseWindow();
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Orvella.Engine.Rendering;
+using Raylib_cs;
+using EngineColor = Orvella.Engine.Color;
+
+namespace Orvella.Hydrelle.Desktop.Rendering;
+
+/// <summary>
+/// Collects the lit draws of a frame by shape and issues one instanced draw per shape. Each
+/// instance's colour rides in the unused bottom row of its matrix, so renderers of different
+/// colours still share a draw.
+/// </summary>
+internal sealed unsafe class LitBatcher : IDisposable
+{
+    private readonly PrimitiveMeshes _meshes;
+    private readonly Shader _shader;
+    private readonly Raylib_cs.Material _material;
+    private readonly Matrix4x4[][] _instances = new Matrix4x4[PrimitiveMeshes.ShapeCount][];
+    private readonly int[] _counts = new int[PrimitiveMeshes.ShapeCount];
+
+    public LitBatcher(PrimitiveMeshes meshes)
+    {
+        _meshes = meshes;
+        _shader = ShaderLoader.Load(ShaderSources.LitInstancedVertex, ShaderSources.LitFragment, "lit");
+
+        // The graphics library binds the instance matrices to the attribute at the model-matrix slot.
+        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = ShaderLoader.Attribute(_shader, "instanceTransform");
+        LightUniforms.Apply(_shader);
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
+        for (var i = 0; i < _instances.Length; i++)
+        {
+            _instances[i] = new Matrix4x4[64];
+        }
+    }
+
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Queues one shape; <paramref name="world"/> is the engine's row-vector transform.</summary>
+    public void Add(PrimitiveShape shape, in Matrix4x4 world, EngineColor color)
+    {
+        var index = (int)shape;
+        ref var count = ref _counts[index];
+        var array = _instances[index];
+        if (count == array.Length)
+        {
+            Array.Resize(ref _instances[index], array.Length * 2);
+            array = _instances[index];
+        }
+
+        var m = Matrix4x4.Transpose(_meshes.Fixup(shape) * world);
+        m.M41 = color.R;
+        m.M42 = color.G;
+        m.M43 = color.B;
+        m.M44 = color.A;
+        array[count++] = m;
+    }
+
+    public void Flush()
+    {
+        DrawCalls = 0;
+        for (var i = 0; i < _counts.Length; i++)
+        {
+            var count = _counts[i];
+            if (count == 0)
+            {
+                continue;
+            }
+
+            fixed (Matrix4x4* transforms = _instances[i])
+            {
+                Raylib.DrawMeshInstanced(_meshes[(PrimitiveShape)i], _material, transforms, count);
+            }
+
+            _counts[i] = 0;
+            DrawCalls++;
+        }
+    }
+
+    public void Dispose() => Raylib.UnloadShader(_shader);
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Orvella.Engine.Rendering;
+using Raylib_cs;
+
+namespace Orvella.Hydrelle.Desktop.Rendering;
+
+/// <summary>
+/// One uploaded mesh per built-in shape, generated once. The generator's cylinder and cone stand
+/// on their base and its plane faces up, so each shape has a fix-up placing it as the engine describes.
+/// </summary>
+internal sealed class PrimitiveMeshes : IDisposable
+{
+    public const int ShapeCount = (int)PrimitiveShape.Quad + 1;
+
+    private readonly Mesh[] _meshes = new Mesh[ShapeCount];
+    private readonly Matrix4x4[] _fixups = new Matrix4x4[ShapeCount];
+
+    public PrimitiveMeshes()
+    {
+        _meshes[(int)PrimitiveShape.Cube] = Raylib.GenMeshCube(1f, 1f, 1f);
+        _meshes[(int)PrimitiveShape.Sphere] = Raylib.GenMeshSphere(0.5f, 16, 24);
+        _meshes[(int)PrimitiveShape.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, 24);
+        _meshes[(int)PrimitiveShape.Cone] = Raylib.GenMeshCone(0.5f, 1f, 24);
+        _meshes[(int)PrimitiveShape.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        _meshes[(int)PrimitiveShape.Quad] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        for (var i = 0; i < ShapeCount; i++)
+        {
+            _fixups[i] = Matrix4x4.Identity;
+        }
+
+        var down = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
+        _fixups[(int)PrimitiveShape.Cylinder] = down;
+        _fixups[(int)PrimitiveShape.Cone] = down;
+        _fixups[(int)PrimitiveShape.Quad] = Matrix4x4.CreateRotationX(-MathF.PI / 2f);
+    }
+
+    public Mesh this[PrimitiveShape shape] => _meshes[(int)shape];
+
+    /// <summary>Placement of the generated mesh inside the unit shape (row-vector form, applied first).</summary>
+    public ref readonly Matrix4x4 Fixup(PrimitiveShape shape) => ref _fixups[(int)shape];
+
+    public void Dispose()
+    {
+        foreach (var mesh in _meshes)
+        {
+            Raylib.UnloadMesh(mesh);
+        }
+    }
+}

@@ -1,0 +1,121 @@
+namespace Orvella.Hydrelle.Desktop.Rendering;
+
+/// <summary>
+/// GLSL sources. Attribute and uniform names are the ones the graphics library binds by itself (mvp, matModel, matNormal,
+/// colDiffuse), so drawing a mesh sets them without extra calls.
+/// </summary>
+internal static class ShaderSources
+{
+    public const string LightingFunction = """
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+
+        vec3 applyLight(vec3 albedo, vec3 normal)
+        {
+            float diffuse = max(dot(normalize(normal), -lightDirection), 0.0);
+            return albedo * (ambientColor + lightColor * diffuse);
+        }
+
+        """;
+
+    /// <summary>One draw per mesh shape: each instance matrix carries its colour in its bottom row.</summary>
+    public const string LitInstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+
+        void main()
+        {
+            // The bottom row of an affine transform is always (0,0,0,1), so it is free to carry
+            // the renderer's colour; put the real row back before using the matrix.
+            mat4 model = instanceTransform;
+            fragColor = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
+            mat3 normalMatrix = transpose(inverse(mat3(model)));
+            fragNormal = normalMatrix * vertexNormal;
+            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        out vec4 finalColor;
+
+        """ + LightingFunction + """
+        void main()
+        {
+            finalColor = vec4(applyLight(fragColor.rgb, fragNormal), fragColor.a);
+        }
+        """;
+
+    public const string WaterVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// Value noise sampled on a wrapping lattice, so a tiling of (n, m) repeats the pattern exactly n by m
+    /// times across the surface; the scroll offsets it over time like a moving texture.
+    /// </summary>
+    public const string WaterFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec4 foamColor;
+        uniform vec2 noiseTiling;
+        uniform vec2 noiseOffset;
+        out vec4 finalColor;
+
+        """ + LightingFunction + """
+        const float cells = 8.0;
+
+        float lattice(vec2 cell)
+        {
+            cell = mod(cell, cells);
+            return fract(sin(dot(cell, vec2(127.1, 311.7))) * 43758.5453);
+        }
+
+        float valueNoise(vec2 p)
+        {
+            vec2 i = floor(p);
+            vec2 f = fract(p);
+            vec2 u = f * f * (3.0 - 2.0 * f);
+            float a = lattice(i);
+            float b = lattice(i + vec2(1.0, 0.0));
+            float c = lattice(i + vec2(0.0, 1.0));
+            float d = lattice(i + vec2(1.0, 1.0));
+            return mix(mix(a, b, u.x), mix(c, d, u.x), u.y);
+        }
+
+        void main()
+        {
+            vec2 uv = fract(fragTexCoord * noiseTiling + noiseOffset) * cells;
+            float n = valueNoise(uv) * 0.65 + valueNoise(uv * 2.0 + 3.1) * 0.35;
+            float foam = smoothstep(0.62, 0.72, n);
+            vec3 water = colDiffuse.rgb * (0.85 + 0.3 * n);
+            vec3 albedo = mix(water, foamColor.rgb, foam * foamColor.a);
+            finalColor = vec4(applyLight(albedo, fragNormal), colDiffuse.a);
+        }
+        """;
+}

@@ -1,0 +1,189 @@
+using System.Numerics;
+using Orvella.Engine;
+using Orvella.Engine.Rendering;
+using Raylib_cs;
+using Camera = Orvella.Engine.Rendering.Camera;
+
+namespace Orvella.Hydrelle.Desktop.Rendering;
+
+/// <summary>
+/// Draws what the scene's render world holds, as seen by the main camera: shapes, water, particles,
+/// then the world's text over them. It reads the scene and never writes to it, except the water's
+/// scroll offset, which belongs to drawing.
+/// </summary>
+internal sealed class WorldRenderer : IDisposable
+{
+    // Below this a label could not be read, so it stops shrinking with distance.
+    private const float MinLabelPixels = 13f;
+    private const float MaxLabelPixels = 120f;
+
+    private readonly PrimitiveMeshes _meshes = new();
+    private readonly LitBatcher _lit;
+    private readonly WaterDrawer _water;
+    private readonly UiFont _font;
+    private readonly TextCache<TextLabel> _labelTexts = new();
+    private readonly TextCache<ParticleSystem> _particleTexts = new();
+
+    public WorldRenderer(UiFont font)
+    {
+        _font = font;
+        _lit = new LitBatcher(_meshes);
+        _water = new WaterDrawer(_meshes);
+    }
+
+    public int DrawCalls { get; private set; }
+
+    public void Draw(Scene scene, int width, int height)
+    {
+        var world = RenderWorld.Of(scene);
+        var camera = WorldPointerDispatcher.MainCamera(scene);
+        var deltaTime = scene.Time.DeltaTime;
+        if (camera is null || !camera.IsActiveAndEnabled)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            return;
+        }
+
+        Raylib.ClearBackground(ColorConvert.ToRaylib(camera.BackgroundColor));
+        var screen = new Vector2(width, height);
+        CameraMatrices.Begin(camera, screen);
+        DrawCalls = 0;
+        var meshes = world.MeshRenderers;
+        for (var i = 0; i < meshes.Count; i++)
+        {
+            var r = meshes[i];
+            if (!r.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var material = r.Material;
+            if (material.Shader == ShaderKind.Water)
+            {
+                WaterDrawer.Advance(material, deltaTime);
+            }
+
+            if (!r.IsVisible)
+            {
+                continue;
+            }
+
+            var m = r.Transform.LocalToWorldMatrix;
+            if (material.Shader == ShaderKind.Water)
+            {
+                _water.Draw(r.Shape, m, material);
+                DrawCalls++;
+            }
+            else
+            {
+                _lit.Add(r.Shape, m, material.Color);
+            }
+        }
+
+        var particleSystems = world.ParticleSystems;
+        for (var i = 0; i < particleSystems.Count; i++)
+        {
+            var ps = particleSystems[i];
+            if (!ps.IsActiveAndEnabled || ps.Text.Length > 0 || !ps.IsVisible)
+            {
+                continue;
+            }
+
+            foreach (ref readonly var p in ps.Particles)
+            {
+                var m = Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateTranslation(p.Position);
+                _lit.Add(ps.ParticleShape, m, p.Color);
+            }
+        }
+
+        _lit.Flush();
+        DrawCalls += _lit.DrawCalls;
+        CameraMatrices.End();
+
+        DrawLabels(world, camera, screen);
+        DrawTextParticles(world, camera, screen);
+        _labelTexts.Prune();
+        _particleTexts.Prune();
+    }
+
+    public void Dispose()
+    {
+        _lit.Dispose();
+        _water.Dispose();
+        _meshes.Dispose();
+    }
+
+    private static float PixelSize(Camera camera, float worldSize, float depth, float screenHeight)
+    {
+        var tanHalf = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        var pixels = worldSize * screenHeight / (2f * depth * tanHalf);
+        return Math.Clamp(pixels, MinLabelPixels, MaxLabelPixels);
+    }
+
+    private void DrawLabels(RenderWorld world, Camera camera, Vector2 screen)
+    {
+        var labels = world.TextLabels;
+        for (var i = 0; i < labels.Count; i++)
+        {
+            var label = labels[i];
+            if (!label.IsActiveAndEnabled || !label.IsVisible || label.Text.Length == 0)
+            {
+                continue;
+            }
+
+            var text = _labelTexts.For(label, label.Text);
+            var p = camera.WorldToScreenPoint(label.Transform.Position, screen);
+            if (p.Z <= camera.NearClip)
+            {
+                continue;
+            }
+
+            var size = PixelSize(camera, label.WorldFontSize, p.Z, screen.Y);
+            DrawCentredText(text, new Vector2(p.X, p.Y), size, label.Color, label.Alignment);
+        }
+    }
+
+    private void DrawTextParticles(RenderWorld world, Camera camera, Vector2 screen)
+    {
+        var systems = world.ParticleSystems;
+        for (var i = 0; i < systems.Count; i++)
+        {
+            var ps = systems[i];
+            if (!ps.IsActiveAndEnabled || ps.Text.Length == 0 || !ps.IsVisible)
+            {
+                continue;
+            }
+
+            var text = _particleTexts.For(ps, ps.Text);
+            foreach (ref readonly var particle in ps.Particles)
+            {
+                var p = camera.WorldToScreenPoint(particle.Position, screen);
+                if (p.Z <= camera.NearClip)
+                {
+                    continue;
+                }
+
+                var size = PixelSize(camera, particle.Size, p.Z, screen.Y);
+                DrawCentredText(text, new Vector2(p.X, p.Y), size, particle.Color, TextAlignment.Center);
+            }
+        }
+    }
+
+    private void DrawCentredText(Utf8Text text, Vector2 anchor, float size, Orvella.Engine.Color color, TextAlignment alignment)
+    {
+        var measured = _font.Measure(text, size);
+        var x = alignment switch
+        {
+            TextAlignment.Left => anchor.X,
+            TextAlignment.Right => anchor.X - measured.X,
+            _ => anchor.X - (measured.X * 0.5f),
+        };
+        var position = new Vector2(MathF.Round(x), MathF.Round(anchor.Y - (measured.Y * 0.5f)));
+
+        // A soft dark copy underneath keeps light text readable over water and sky alike.
+        var shadow = new Raylib_cs.Color(0, 0, 0, (int)(110 * Math.Clamp(color.A, 0f, 1f)));
+        var offset = MathF.Max(1f, size * 0.06f);
+        _font.Draw(text, position + new Vector2(offset, offset), size, shadow);
+        _font.Draw(text, position, size, ColorConvert.ToRaylib(color));
+    }
+}
