@@ -15,7 +15,12 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>The graphic tinted by the state; the first graphic on the control's object if none is given.</summary>
     public Graphic? TargetGraphic
     {
-        get => _targetGraphic;
+        get
+        {
+            FindTargetGraphic();
+            return _targetGraphic;
+        }
+
         set
         {
             if (_targetGraphic == value)
@@ -47,12 +52,12 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
                 return SelectionState.Disabled;
             }
 
-            if (IsPressed)
+            if (!IsHovered)
             {
-                return IsHovered ? SelectionState.Pressed : SelectionState.Highlighted;
+                return SelectionState.Normal;
             }
 
-            return IsHovered ? SelectionState.Highlighted : SelectionState.Normal;
+            return IsPressed ? SelectionState.Pressed : SelectionState.Highlighted;
         }
     }
 
@@ -91,9 +96,9 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     private void FindTargetGraphic()
     {
-        if (_targetGraphic is null)
+        if (_targetGraphic is null && SceneObjectOrNull is { } owner)
         {
-            TargetGraphic = GetComponent<Graphic>();
+            TargetGraphic = owner.GetComponent<Graphic>();
         }
     }
 }
