@@ -1,56 +1,37 @@
 namespace Orvella.Engine.Storage;
 
-/// <summary>A store that lives in memory only: for tests and the headless host.</summary>
+/// <summary>
+/// A store that keeps everything in memory, for tests and the headless host. It follows the same
+/// type rules as the file store; <see cref="FlushCount"/> lets a test check when the host flushed.
+/// </summary>
 public sealed class MemoryKeyValueStore : IKeyValueStore
 {
-    private readonly Dictionary<string, int> _ints = [];
-    private readonly Dictionary<string, float> _floats = [];
-    private readonly Dictionary<string, string> _strings = [];
+    private readonly KeyValueTable _table = new();
 
-    /// <summary>How many times the host flushed the store.</summary>
     public int FlushCount { get; private set; }
 
-    public IEnumerable<string> Keys => _ints.Keys.Concat(_floats.Keys).Concat(_strings.Keys);
+    /// <summary>Number of keys held, of every type.</summary>
+    public int Count => _table.Count;
 
-    public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
+    public IEnumerable<string> Keys => _table.Keys;
 
-    public float GetFloat(string key, float defaultValue = 0f) => _floats.TryGetValue(key, out var v) ? v : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => _table.GetInt(key, defaultValue);
 
-    public string GetString(string key, string defaultValue = "") => _strings.TryGetValue(key, out var v) ? v : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => _table.GetFloat(key, defaultValue);
 
-    public void SetInt(string key, int value)
-    {
-        DeleteKey(key);
-        _ints[key] = value;
-    }
+    public string GetString(string key, string defaultValue = "") => _table.GetString(key, defaultValue);
 
-    public void SetFloat(string key, float value)
-    {
-        DeleteKey(key);
-        _floats[key] = value;
-    }
+    public void SetInt(string key, int value) => _table.SetInteger(key, value);
 
-    public void SetString(string key, string value)
-    {
-        DeleteKey(key);
-        _strings[key] = value;
-    }
+    public void SetFloat(string key, float value) => _table.SetFloat(key, value);
 
-    public bool HasKey(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key) || _strings.ContainsKey(key);
+    public void SetString(string key, string value) => _table.SetString(key, value);
 
-    public void DeleteKey(string key)
-    {
-        _ints.Remove(key);
-        _floats.Remove(key);
-        _strings.Remove(key);
-    }
+    public bool HasKey(string key) => _table.HasKey(key);
 
-    public void DeleteAll()
-    {
-        _ints.Clear();
-        _floats.Clear();
-        _strings.Clear();
-    }
+    public void DeleteKey(string key) => _table.Remove(key);
+
+    public void DeleteAll() => _table.Clear();
 
     public void Flush() => FlushCount++;
 }
