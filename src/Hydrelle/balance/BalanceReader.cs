@@ -1,0 +1,242 @@
+using System.Text.Json;
+using Orvella.Engine;
+using Orvella.SO;
+
+namespace Orvella.Hydrelle.Services;
+
+/// <summary>
+/// Reads and checks the designers' balance file. Any problem stops start-up with a
+/// <see cref="BalanceException"/> naming the file, the JSON path and the problem: the game never
+/// runs on a half-read balance.
+/// </summary>
+public sealed class BalanceReader
+{
+    private readonly string _file;
+    private readonly Dictionary<int, string> _idPaths = [];
+
+    private BalanceReader(string file)
+    {
+        _file = file;
+    }
+
+    public static Balance Read(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new BalanceException($"{path}: cannot be read: {e.Message}", e);
+        }
+
+        return Parse(bytes, path);
+    }
+
+    /// <summary>Reads a balance from its JSON text; <paramref name="file"/> is the name used in messages.</summary>
+    public static Balance Parse(string json, string file) => Parse(System.Text.Encoding.UTF8.GetBytes(json), file);
+
+    public static Balance Parse(ReadOnlyMemory<byte> json, string file)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+        }
+        catch (JsonException e)
+        {
+            throw new BalanceException($"{file}: {e.Path ?? "$"}: not valid JSON at line {(e.LineNumber ?? 0) + 1}, column {(e.BytePositionInLine ?? 0) + 1}", e);
+        }
+
+        using (document)
+        {
+            return new BalanceReader(file).ReadRoot(new BalanceNode(file, "$", document.RootElement));
+        }
+    }
+
+    private Balance ReadRoot(BalanceNode node)
+    {
+        node.Object("defaultMoney", "defaultGold", "rivers", "factoryAcceleration", "bonusAssortment", "boosters");
+        var data = new PlayerData
+        {
+            defaultMoney = node.Field("defaultMoney").NonNegative(),
+            defaultGold = node.Field("defaultGold").NonNegative(),
+        };
+
+        var riverNodes = node.Field("rivers").Items();
+        if (riverNodes.Count == 0)
+        {
+            throw node.Field("rivers").Error("the game needs at least one river");
+        }
+
+        var rivers = new RiverData[riverNodes.Count];
+        var riverIds = new int[rivers.Length];
+        var factoryIds = new int[rivers.Length][];
+        var wheelIds = new int[rivers.Length][][];
+        for (var r = 0; r < rivers.Length; r++)
+        {
+            rivers[r] = ReadRiver(riverNodes[r], out riverIds[r], out factoryIds[r], out wheelIds[r]);
+        }
+
+        data.rivers = rivers;
+        data.factoryAcceleration = ReadAcceleration(node.Field("factoryAcceleration"));
+        data.bonusAssortment = new BonusAssortmentSO { assortment = [.. node.Field("bonusAssortment").Items().Select(ReadBonus)] };
+
+        var boosterNodes = node.Field("boosters").Items();
+        var boosters = new BoosterData[boosterNodes.Count];
+        var boosterIds = new int[boosters.Length];
+        for (var b = 0; b < boosters.Length; b++)
+        {
+            boosters[b] = ReadBooster(boosterNodes[b], out boosterIds[b]);
+        }
+
+        data.boosters = boosters;
+        return new Balance(_file, data, riverIds, factoryIds, wheelIds, boosterIds);
+    }
+
+    private RiverData ReadRiver(BalanceNode node, out int id, out int[] factoryIds, out int[][] wheelIds)
+    {
+        node.Object(
+            "id", "defaultLevel", "defaultWidth", "maxLevel", "maxWidth", "baseLevelCost", "levelCostRate",
+            "baseWidthCost", "widthCostRate", "baseSpeed", "speedModifier", "factories");
+        id = ReadId(node.Field("id"));
+        var river = new RiverData
+        {
+            maxLevel = node.Field("maxLevel").NonNegativeInteger(),
+            maxWidth = node.Field("maxWidth").NonNegativeInteger(),
+            baseLevelCost = node.Field("baseLevelCost").NonNegative(),
+            levelCostRate = node.Field("levelCostRate").NonNegative(),
+            baseWidthCost = node.Field("baseWidthCost").NonNegative(),
+            widthCostRate = node.Field("widthCostRate").NonNegative(),
+            baseSpeed = node.Field("baseSpeed").Single(),
+            speedModifier = node.Field("speedModifier").Single(),
+        };
+        river.defaultLevel = AtMost(node.Field("defaultLevel"), "maxLevel", river.maxLevel);
+        river.defaultWidth = AtMost(node.Field("defaultWidth"), "maxWidth", river.maxWidth);
+
+        var factoryNodes = node.Field("factories").Items();
+        if (factoryNodes.Count == 0)
+        {
+            throw node.Field("factories").Error("a river needs at least one factory");
+        }
+
+        river.factories = new FactoryData[factoryNodes.Count];
+        factoryIds = new int[factoryNodes.Count];
+        wheelIds = new int[factoryNodes.Count][];
+        for (var f = 0; f < factoryNodes.Count; f++)
+        {
+            river.factories[f] = ReadFactory(factoryNodes[f], out factoryIds[f], out wheelIds[f]);
+        }
+
+        return river;
+    }
+
+    private FactoryData ReadFactory(BalanceNode node, out int id, out int[] wheelIds)
+    {
+        node.Object("id", "defaultLevel", "cost", "income", "wheels");
+        id = ReadId(node.Field("id"));
+        var factory = new FactoryData
+        {
+            defaultLevel = AtMost(node.Field("defaultLevel"), "the highest factory level", 1),
+            cost = node.Field("cost").NonNegative(),
+            income = node.Field("income").NonNegative(),
+        };
+
+        var wheelNodes = node.Field("wheels").Items();
+        factory.wheels = new WheelData[wheelNodes.Count];
+        wheelIds = new int[wheelNodes.Count];
+        for (var w = 0; w < wheelNodes.Count; w++)
+        {
+            factory.wheels[w] = ReadWheel(wheelNodes[w], out wheelIds[w]);
+        }
+
+        return factory;
+    }
+
+    private WheelData ReadWheel(BalanceNode node, out int id)
+    {
+        node.Object("id", "defaultLevel", "maxLevel", "baseCost", "costRate", "baseIncome", "incomeModifier", "baseSpeed", "speedModifier");
+        id = ReadId(node.Field("id"));
+        var wheel = new WheelData
+        {
+            maxLevel = node.Field("maxLevel").NonNegativeInteger(),
+            baseCost = node.Field("baseCost").NonNegative(),
+            costRate = node.Field("costRate").NonNegative(),
+            baseIncome = node.Field("baseIncome").NonNegative(),
+            incomeModifier = node.Field("incomeModifier").NonNegative(),
+            baseSpeed = node.Field("baseSpeed").Single(),
+            speedModifier = node.Field("speedModifier").Single(),
+        };
+        wheel.defaultLevel = AtMost(node.Field("defaultLevel"), "maxLevel", wheel.maxLevel);
+        return wheel;
+    }
+
+    private static FactoryAccelerationSO ReadAcceleration(BalanceNode node)
+    {
+        node.Object("accelerationModifier", "accelerationDuration", "accelerationCost");
+        return new FactoryAccelerationSO
+        {
+            accelerationModifier = node.Field("accelerationModifier").Single(),
+            accelerationDuration = node.Field("accelerationDuration").NonNegativeInteger(),
+            accelerationCost = node.Field("accelerationCost").NonNegativeInteger(),
+        };
+    }
+
+    private static BonusSO ReadBonus(BalanceNode node)
+    {
+        node.Object("icon", "shortName", "baseCost", "costRate", "type", "modifierType", "modifier", "maxLevel", "label", "content", "suffix");
+        return new BonusSO
+        {
+            icon = node.Field("icon").Text(),
+            shortName = node.Field("shortName").Text(),
+            baseCost = node.Field("baseCost").NonNegative(),
+            costRate = node.Field("costRate").NonNegative(),
+            type = node.Field("type").Enum<BonusType>(),
+            modifierType = node.Field("modifierType").Enum<ModifierType>(),
+            modifier = node.Field("modifier").Number(),
+            maxLevel = node.Field("maxLevel").NonNegativeInteger(),
+
+            // The menu texts may be left out; they are empty then.
+            label = node.HasField("label") ? node.Field("label").Text() : string.Empty,
+            content = node.HasField("content") ? node.Field("content").Text() : string.Empty,
+            suffix = node.HasField("suffix") ? node.Field("suffix").Text() : string.Empty,
+        };
+    }
+
+    private BoosterData ReadBooster(BalanceNode node, out int id)
+    {
+        node.Object("id", "boosterType", "boosterTime", "modifier");
+        id = ReadId(node.Field("id"));
+        return new BoosterData
+        {
+            boosterType = node.Field("boosterType").Enum<BoosterType>(),
+            boosterTime = node.Field("boosterTime").NonNegative(),
+            modifier = node.Field("modifier").Number(),
+        };
+    }
+
+    private static int AtMost(BalanceNode node, string limitName, int limit)
+    {
+        var value = node.NonNegativeInteger();
+        return value <= limit ? value : throw node.Error($"{value} is above {limitName} ({limit})");
+    }
+
+    /// <summary>Save keys contain the identifier, so it must be unique and clear of the game's own fixed numbers.</summary>
+    private int ReadId(BalanceNode node)
+    {
+        var id = node.Integer();
+        if (id < SceneIds.FirstBalanceId || id >= Scene.FirstRuntimeId)
+        {
+            throw node.Error($"{id} is outside the identifiers left to the balance ({SceneIds.FirstBalanceId} to {Scene.FirstRuntimeId - 1})");
+        }
+
+        if (_idPaths.TryGetValue(id, out var first))
+        {
+            throw node.Error($"{id} is already used at {first}");
+        }
+
+        _idPaths[id] = node.Path;
+        return id;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Orvella;
+
+public enum BoosterType
+{
+    TimeBooster = 0,
+    ProductionBooster = 1,
+}

@@ -1,0 +1,247 @@
+using System.Globalization;
+using Orvella.Engine;
+using Orvella.SO;
+
+namespace Orvella.Hydrelle.Services;
+
+/// <summary>
+/// Keeps the player's whole progress in the store: loads it silently into the wallet and the
+/// models on creation, announces it with the initialisation pass before the first frame, and
+/// saves the complete set at every pause, focus and quit moment and when the host autosaves.
+/// </summary>
+public sealed class DataController : Component, IPersistent
+{
+    internal string playerMoneyKey = "player_money";
+    internal string playerGoldKey = "player_gold";
+    internal string playerPlaytimeKey = "player_playtime";
+    internal string riverLevelKey = "river_level";
+    internal string riverWidthKey = "river_width";
+    internal string factoryLevelKey = "factory_level";
+    internal string wheelActiveKey = "wheel_active";
+    internal string wheelLevelKey = "wheel_level";
+    internal string bonusLevelKey = "bonus_level";
+    internal string boosterRecievedKey = "booster_recieved";
+    internal string boosterCountKey = "booster_count";
+    internal string boosterTimeKey = "booster_time";
+    internal PlayerData player = new();
+
+    private bool _subscribedToPublisher;
+
+    public event Action<DataController>? Initialized;
+
+    public PlayerData Data => player;
+
+    /// <summary>Erases the whole store, other features' keys too, and starts again from the designers' defaults.</summary>
+    public void Resetting()
+    {
+        Store.DeleteAll();
+        Load();
+        RunInitialisationPass();
+        Save();
+    }
+
+    public void SaveState() => Save();
+
+    internal void Load()
+    {
+        var wallet = player.model;
+        var walletId = wallet.SceneObject.Id;
+        var money = ReadAmount(Key(playerMoneyKey, walletId), player.defaultMoney);
+        var gold = ReadAmount(Key(playerGoldKey, walletId), player.defaultGold);
+        wallet.Data = player;
+        wallet.SetSettings(money, gold);
+        wallet.GlobalTimer = Store.GetInt(Key(playerPlaytimeKey, walletId), 0);
+
+        foreach (var river in player.rivers)
+        {
+            LoadRiver(river);
+        }
+
+        LoadBonuses();
+        foreach (var booster in player.boosters)
+        {
+            LoadBooster(booster);
+        }
+    }
+
+    internal void Save()
+    {
+        var wallet = player.model;
+        var walletId = wallet.SceneObject.Id;
+        WriteAmount(Key(playerMoneyKey, walletId), wallet.Money);
+        WriteAmount(Key(playerGoldKey, walletId), wallet.Gold);
+        Store.SetInt(Key(playerPlaytimeKey, walletId), wallet.GlobalTimer);
+
+        foreach (var river in player.rivers)
+        {
+            SaveRiver(river);
+        }
+
+        foreach (var bonus in player.Bonuses)
+        {
+            Store.SetInt(Key(bonusLevelKey, bonus.Id), bonus.Level);
+        }
+
+        foreach (var booster in player.boosters)
+        {
+            var model = booster.model;
+            var id = model.SceneObject.Id;
+            Store.SetInt(Key(boosterRecievedKey, id), model.IsRecieved ? 1 : 0);
+            Store.SetInt(Key(boosterCountKey, id), model.BoosterCount);
+            Store.SetFloat(Key(boosterTimeKey, id), (float)model.TimeLeft);
+        }
+    }
+
+    /// <summary>Boosters first, so that a restored time booster is in effect before the chain is announced.</summary>
+    internal void RunInitialisationPass()
+    {
+        foreach (var booster in player.boosters)
+        {
+            booster.model.Initialize();
+        }
+
+        foreach (var river in player.rivers)
+        {
+            river.model.Initialize();
+            foreach (var factory in river.factories)
+            {
+                factory.model.Initialize();
+                foreach (var wheel in factory.wheels)
+                {
+                    wheel.model.Initialize();
+                }
+            }
+        }
+
+        Initialized?.Invoke(this);
+    }
+
+    protected override void OnCreate() => Load();
+
+    protected override void OnStart()
+    {
+        RunInitialisationPass();
+        SubscribeToPublisher();
+    }
+
+    protected override void OnApplicationPause(bool paused) => Save();
+
+    protected override void OnApplicationFocus(bool hasFocus) => Save();
+
+    protected override void OnApplicationQuit() => Save();
+
+    protected override void OnDestroyed() => UnsubscribeFromPublisher();
+
+    private static string Key(string name, int id) => string.Format(CultureInfo.InvariantCulture, "{0}_{1}", name, id);
+
+    private void LoadRiver(RiverData river)
+    {
+        var id = river.model.SceneObject.Id;
+        var level = Store.GetInt(Key(riverLevelKey, id), river.defaultLevel);
+        var width = Store.GetInt(Key(riverWidthKey, id), river.defaultWidth);
+        var model = river.model;
+        model.Data = river;
+        model.SetSettings(level, width);
+
+        // The factories and wheels get the river's values here, silently, rather than through its setters.
+        foreach (var factory in river.factories)
+        {
+            var factoryLevel = Store.GetInt(Key(factoryLevelKey, factory.model.SceneObject.Id), factory.defaultLevel);
+            factory.model.Data = factory;
+            factory.model.SetSettings(factoryLevel, width + 1, player.factoryAcceleration);
+            foreach (var wheel in factory.wheels)
+            {
+                var wheelId = wheel.model.SceneObject.Id;
+                var active = Store.GetInt(Key(wheelActiveKey, wheelId), 0) == 1;
+                var wheelLevel = Store.GetInt(Key(wheelLevelKey, wheelId), wheel.defaultLevel);
+                wheel.model.Data = wheel;
+                wheel.model.SetSettings(active, wheelLevel, model.Speed);
+            }
+        }
+    }
+
+    private void LoadBonuses()
+    {
+        var assortment = player.bonusAssortment.assortment;
+        var bonuses = new BonusData[assortment.Length];
+        for (var i = 0; i < assortment.Length; i++)
+        {
+            bonuses[i] = new BonusData(i, Store.GetInt(Key(bonusLevelKey, i), 0), assortment[i]);
+        }
+
+        player.Bonuses = bonuses;
+    }
+
+    private void LoadBooster(BoosterData booster)
+    {
+        var model = booster.model;
+        var id = model.SceneObject.Id;
+        var received = Store.GetInt(Key(boosterRecievedKey, id), 0) == 1;
+        var count = Store.GetInt(Key(boosterCountKey, id), 0);
+        var timeLeft = Store.GetFloat(Key(boosterTimeKey, id), 0f);
+        model.Data = booster;
+        model.SetSettings(received, count, timeLeft);
+    }
+
+    private void SaveRiver(RiverData river)
+    {
+        var model = river.model;
+        var id = model.SceneObject.Id;
+        Store.SetInt(Key(riverLevelKey, id), model.Level);
+        Store.SetInt(Key(riverWidthKey, id), model.Width);
+        foreach (var factory in river.factories)
+        {
+            Store.SetInt(Key(factoryLevelKey, factory.model.SceneObject.Id), factory.model.Level);
+            foreach (var wheel in factory.wheels)
+            {
+                var wheelId = wheel.model.SceneObject.Id;
+                Store.SetInt(Key(wheelActiveKey, wheelId), wheel.model.Active ? 1 : 0);
+                Store.SetInt(Key(wheelLevelKey, wheelId), wheel.model.Level);
+            }
+        }
+    }
+
+    /// <summary>Amounts are kept as text so that a double survives the store, which holds only single-precision floats.</summary>
+    private double ReadAmount(string key, double defaultValue)
+    {
+        var text = Store.GetString(key, defaultValue.ToString("R", CultureInfo.CurrentCulture));
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.CurrentCulture, out var value))
+        {
+            return value;
+        }
+
+        // An unreadable amount must not stop the game; the other progress still loads.
+        Log.Warning($"Stored amount '{key}' could not be read; starting it from {defaultValue.ToString(CultureInfo.InvariantCulture)}.");
+        return defaultValue;
+    }
+
+    private void WriteAmount(string key, double value) => Store.SetString(key, value.ToString("R", CultureInfo.CurrentCulture));
+
+    private void SubscribeToPublisher()
+    {
+        if (_subscribedToPublisher)
+        {
+            return;
+        }
+
+        Publisher.InitializationFinished += OnPublisherInitializationFinished;
+        _subscribedToPublisher = true;
+    }
+
+    private void UnsubscribeFromPublisher()
+    {
+        if (!_subscribedToPublisher)
+        {
+            return;
+        }
+
+        Publisher.InitializationFinished -= OnPublisherInitializationFinished;
+        _subscribedToPublisher = false;
+    }
+
+    private void OnPublisherInitializationFinished(bool result)
+    {
+        Publisher.SendGameInteractable();
+        Publisher.SendGameStarted();
+    }
+}

@@ -1,0 +1,310 @@
+using Orvella.Engine;
+using Orvella.Hydrelle.Services;
+using Orvella.Hydrelle.UpgradeSystem;
+using Orvella.SO;
+
+namespace Orvella.Hydrelle;
+
+/// <summary>
+/// The wallet and the clock of the game: money and gold, the once-per-second income tick on real
+/// time, the play time on scaled time, and the current income of the whole production chain
+/// under the production bonuses and the running time booster.
+/// </summary>
+public sealed class Player : Component
+{
+    // One game runs on one main thread; a test runner plays several games side by side, each on its own.
+    [ThreadStatic]
+    private static Player? s_instance;
+
+    private bool _pause;
+    private int _sessionTimer;
+    private float _globalTimer;
+    private double _timeModifier = 1d;
+    private double _money;
+    private double _gold;
+    private BoosterModel[] _boosters = [];
+    private bool _subscribedToBonuses;
+    private bool _subscribedToRivers;
+
+    public event Action<double, double>? MoneyChanged;
+
+    public event Action<double, double>? GoldChanged;
+
+    /// <summary>Carries the changed bonus's own modifier, not the new total.</summary>
+    public event Action<double>? ProductionModifierChanged;
+
+    public event Action<double>? IncomeChanged;
+
+    public static Player? Instance
+    {
+        get => s_instance;
+        private set => s_instance = value;
+    }
+
+    public PlayerData Data { get; set; } = new();
+
+    /// <summary>Writing always announces, even an unchanged amount.</summary>
+    public double Money
+    {
+        get => _money;
+        set
+        {
+            var old = _money;
+            _money = value;
+            MoneyChanged?.Invoke(old, value);
+        }
+    }
+
+    public double Gold
+    {
+        get => _gold;
+        set
+        {
+            var old = _gold;
+            _gold = value;
+            GoldChanged?.Invoke(old, value);
+        }
+    }
+
+    /// <summary>Play time over all runs in whole seconds, rounded up.</summary>
+    public int GlobalTimer
+    {
+        get => (int)MathF.Ceiling(_globalTimer);
+        set => _globalTimer = value;
+    }
+
+    /// <summary>Whole seconds of real time since start-up at the last income tick.</summary>
+    public int SessionTimer => _sessionTimer;
+
+    public double Income => _timeModifier * TimeUnmodifiedIncome;
+
+    public double TimeUnmodifiedIncome
+    {
+        get
+        {
+            var sum = 0d;
+            var rivers = Data.rivers;
+            for (var r = 0; r < rivers.Length; r++)
+            {
+                var factories = rivers[r].factories;
+                for (var f = 0; f < factories.Length; f++)
+                {
+                    sum += factories[f].model.Income;
+                }
+            }
+
+            return ProductionModifier * sum;
+        }
+    }
+
+    public double ProductionModifier
+    {
+        get
+        {
+            var modifier = 1d;
+            foreach (var bonus in Data.Bonuses)
+            {
+                if (bonus.ModifierType == ModifierType.PRODUCTION)
+                {
+                    modifier += bonus.Modifier;
+                }
+            }
+
+            return modifier;
+        }
+    }
+
+    /// <summary>Refuses, changing nothing, when the amount is more than the money held.</summary>
+    public bool TrySpendMoney(double value)
+    {
+        if (value > _money)
+        {
+            return false;
+        }
+
+        Money = _money - value;
+        return true;
+    }
+
+    public bool TrySpendGold(double value)
+    {
+        if (value > _gold)
+        {
+            return false;
+        }
+
+        Gold = _gold - value;
+        return true;
+    }
+
+    /// <summary>Gives the boosters to the first stock of that type; a type without a stock gets nothing.</summary>
+    public void AddBooster(BoosterType boosterType, int count)
+    {
+        foreach (var booster in _boosters)
+        {
+            if (booster.BoosterType == boosterType)
+            {
+                booster.BoosterCount += count;
+                return;
+            }
+        }
+    }
+
+    /// <summary>Loading restores the amounts silently; displays read them when they initialise.</summary>
+    public void SetSettings(double money, double gold)
+    {
+        _money = money;
+        _gold = gold;
+    }
+
+    protected override void OnCreate()
+    {
+        if (Instance is null)
+        {
+            Instance = this;
+        }
+        else if (Instance != this)
+        {
+            Destroy(this);
+        }
+
+        // A duplicate still does this; it is gone at the end of the frame and never becomes the instance.
+        SceneObject.KeepAliveAcrossSceneLoads();
+        _boosters = [.. Scene.FindAll<BoosterModel>()];
+    }
+
+    protected override void OnStart()
+    {
+        Scene.Services.Screen.SleepTimeout = ScreenInfo.NeverSleep;
+        SubscribeToBonuses();
+        SubscribeToRivers();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_pause)
+        {
+            return;
+        }
+
+        _globalTimer += Time.DeltaTime;
+
+        // Income follows real time, one tick per new whole second; the seconds a long frame skipped are lost.
+        var seconds = (int)Time.RealtimeSinceStartupAsDouble;
+        if (_sessionTimer >= seconds)
+        {
+            return;
+        }
+
+        _sessionTimer = seconds;
+        Money = _money + (_timeModifier * TimeUnmodifiedIncome * Time.TimeScale);
+    }
+
+    protected override void OnApplicationPause(bool paused) => _pause = paused;
+
+    protected override void OnDestroyed()
+    {
+        UnsubscribeFromBonuses();
+        UnsubscribeFromRivers();
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    private void SubscribeToBonuses()
+    {
+        if (_subscribedToBonuses)
+        {
+            return;
+        }
+
+        foreach (var bonus in Data.Bonuses)
+        {
+            bonus.LevelChanged += OnBonusLevelChanged;
+        }
+
+        foreach (var booster in _boosters)
+        {
+            booster.BoosterActivated += OnBoosterActivated;
+        }
+
+        _subscribedToBonuses = true;
+    }
+
+    private void UnsubscribeFromBonuses()
+    {
+        if (!_subscribedToBonuses)
+        {
+            return;
+        }
+
+        foreach (var bonus in Data.Bonuses)
+        {
+            bonus.LevelChanged -= OnBonusLevelChanged;
+        }
+
+        foreach (var booster in _boosters)
+        {
+            booster.BoosterActivated -= OnBoosterActivated;
+        }
+
+        _subscribedToBonuses = false;
+    }
+
+    private void SubscribeToRivers()
+    {
+        if (_subscribedToRivers)
+        {
+            return;
+        }
+
+        foreach (var river in Data.rivers)
+        {
+            river.model.IncomeChanged += OnRiverIncomeChanged;
+        }
+
+        _subscribedToRivers = true;
+    }
+
+    private void UnsubscribeFromRivers()
+    {
+        if (!_subscribedToRivers)
+        {
+            return;
+        }
+
+        foreach (var river in Data.rivers)
+        {
+            river.model.IncomeChanged -= OnRiverIncomeChanged;
+        }
+
+        _subscribedToRivers = false;
+    }
+
+    private void OnBonusLevelChanged(BonusData data)
+    {
+        ProductionModifierChanged?.Invoke(data.Modifier);
+        IncomeChanged?.Invoke(Income);
+    }
+
+    private void OnRiverIncomeChanged(RiverModel model, double income) => IncomeChanged?.Invoke(Income);
+
+    /// <summary>
+    /// Raises nothing itself: the new modifier runs down every river to every wheel and back up,
+    /// so the income is announced once per wheel.
+    /// </summary>
+    private void OnBoosterActivated(BoosterModel booster, bool isActive)
+    {
+        if (booster.BoosterType != BoosterType.TimeBooster)
+        {
+            return;
+        }
+
+        _timeModifier = isActive ? booster.Modifier : 1d;
+        foreach (var river in Data.rivers)
+        {
+            river.model.TimeModifier = (float)_timeModifier;
+        }
+    }
+}

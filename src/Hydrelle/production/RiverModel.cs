@@ -1,0 +1,197 @@
+using Orvella.Engine;
+using Orvella.Hydrelle.Services;
+
+namespace Orvella.Hydrelle.UpgradeSystem;
+
+/// <summary>
+/// A river and its two upgrade tracks: the level sets the water speed that drives every wheel on
+/// it, the width how many wheels each of its factories may unlock. It passes both, and the time
+/// booster's modifier, down to its factories and forwards their income changes up to the wallet.
+/// It checks no maximum and charges nothing.
+/// </summary>
+public sealed class RiverModel : Component, ITwoLevelBotModel
+{
+    private RiverData _data;
+    private int _level;
+    private int _width;
+    private float _speed;
+    private float _timeModifier = 1f;
+    private double _levelCost;
+    private double _widthCost;
+    private bool _subscribedToFactories;
+
+    public event Action<RiverModel>? Initialized;
+
+    public event Action<RiverModel, int>? LevelChanged;
+
+    public event Action<RiverModel, int>? WidthChanged;
+
+    public event Action<RiverModel, float>? SpeedChanged;
+
+    public event Action<RiverModel, float>? TimeModifierChanged;
+
+    public event Action<RiverModel, double>? LevelCostChanged;
+
+    public event Action<RiverModel, double>? WidthCostChanged;
+
+    /// <summary>Carries the income of the one factory that changed, not a river total.</summary>
+    public event Action<RiverModel, double>? IncomeChanged;
+
+    /// <summary>A copy of the record; its factories array is the authored one.</summary>
+    public RiverData Data
+    {
+        get => _data;
+        set => _data = value;
+    }
+
+    public int Level
+    {
+        get => _level;
+        set
+        {
+            _level = value;
+            LevelChanged?.Invoke(this, value);
+            var level = _level;
+            LevelCost = _data.LevelCost(level);
+            Speed = _data.Speed(level);
+        }
+    }
+
+    public int Width
+    {
+        get => _width;
+        set
+        {
+            _width = value;
+            WidthChanged?.Invoke(this, value);
+            var width = _width;
+            WidthCost = _data.WidthCost(width);
+
+            // Widening allows one more slot; it never builds a factory.
+            foreach (var factory in Factories)
+            {
+                factory.model.MaxWheelCount = width + 1;
+            }
+        }
+    }
+
+    public int WidthLevel
+    {
+        get => Width;
+        set => Width = value;
+    }
+
+    public float Speed
+    {
+        get => _speed;
+        private set
+        {
+            _speed = value;
+            SpeedChanged?.Invoke(this, value);
+            foreach (var factory in Factories)
+            {
+                factory.model.SetWheelsSpeedModifier(value);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Set by the wallet when a time booster starts or ends. The speed is announced again unchanged
+    /// because the river's view animates the water by speed × time modifier.
+    /// </summary>
+    public float TimeModifier
+    {
+        get => _timeModifier;
+        set
+        {
+            _timeModifier = value;
+            TimeModifierChanged?.Invoke(this, value);
+            SpeedChanged?.Invoke(this, _speed);
+            foreach (var factory in Factories)
+            {
+                factory.model.SetTimeModifier(value);
+            }
+        }
+    }
+
+    public double LevelCost
+    {
+        get => _levelCost;
+        private set
+        {
+            _levelCost = value;
+            LevelCostChanged?.Invoke(this, value);
+        }
+    }
+
+    public double WidthCost
+    {
+        get => _widthCost;
+        private set
+        {
+            _widthCost = value;
+            WidthCostChanged?.Invoke(this, value);
+        }
+    }
+
+    public double Cost => _levelCost;
+
+    public int MaxLevel => _data.maxLevel;
+
+    public int WidthMaxLevel => _data.maxWidth;
+
+    /// <summary>A river earns nothing itself; its factories do.</summary>
+    public double Income => 0d;
+
+    public bool Active => true;
+
+    private FactoryData[] Factories => _data.factories ?? [];
+
+    /// <summary>Leaves the factories and wheels alone: the loader gives them their values itself.</summary>
+    public void SetSettings(int level, int width)
+    {
+        _level = level;
+        _width = width;
+        _levelCost = _data.LevelCost(level);
+        _widthCost = _data.WidthCost(width);
+        _speed = _data.Speed(level);
+    }
+
+    public void Initialize() => Initialized?.Invoke(this);
+
+    protected override void OnStart() => SubscribeToFactories();
+
+    protected override void OnDestroyed() => UnsubscribeFromFactories();
+
+    private void SubscribeToFactories()
+    {
+        if (_subscribedToFactories)
+        {
+            return;
+        }
+
+        foreach (var factory in Factories)
+        {
+            factory.model.IncomeChanged += OnFactoryIncomeChanged;
+        }
+
+        _subscribedToFactories = true;
+    }
+
+    private void UnsubscribeFromFactories()
+    {
+        if (!_subscribedToFactories)
+        {
+            return;
+        }
+
+        foreach (var factory in Factories)
+        {
+            factory.model.IncomeChanged -= OnFactoryIncomeChanged;
+        }
+
+        _subscribedToFactories = false;
+    }
+
+    private void OnFactoryIncomeChanged(FactoryModel factory, double income) => IncomeChanged?.Invoke(this, income);
+}

@@ -1,0 +1,14 @@
+namespace Orvella.Hydrelle;
+
+/// <summary>
+/// The fixed identifiers of the game's own scene objects. Save keys contain them, so a number
+/// once given is never changed or reused; the balance file's objects start at <see cref="FirstBalanceId"/>.
+/// </summary>
+public static class SceneIds
+{
+    public const int Player = 1;
+    public const int GameSettings = 2;
+    public const int DataController = 3;
+
+    public const int FirstBalanceId = 1000;
+}

@@ -1,0 +1,93 @@
+using Orvella.Engine;
+using Orvella.Engine.Publisher;
+using Orvella.Engine.Storage;
+using Orvella.Hydrelle;
+using Orvella.Hydrelle.Services;
+using Orvella.Hydrelle.UpgradeSystem;
+
+namespace Hydrelle.Tests.Fixtures;
+
+/// <summary>A game built by the scene builder and run by the headless host, one real second per frame unless a test says otherwise.</summary>
+internal sealed class TestGame : IDisposable
+{
+    private TestGame(GameScene game, EngineServices services)
+    {
+        Game = game;
+        Services = services;
+        Host = new HeadlessHost(game.Scene, 1f);
+    }
+
+    public GameScene Game { get; }
+
+    public EngineServices Services { get; }
+
+    public HeadlessHost Host { get; }
+
+    public Scene Scene => Game.Scene;
+
+    public Player Player => Game.Player;
+
+    public RiverModel River => Game.River(0);
+
+    public IKeyValueStore Store => Services.Store;
+
+    public ScriptedPublisher Publisher => (ScriptedPublisher)Services.Publisher;
+
+    /// <summary>Builds the game; <paramref name="open"/> delivers the on-creation steps (the load) without running a frame.</summary>
+    public static TestGame Build(Balance? balance = null, IKeyValueStore? store = null, bool open = true)
+    {
+        var services = new EngineServices
+        {
+            Store = store ?? new MemoryKeyValueStore(),
+            Publisher = new ScriptedPublisher(),
+            Log = new EngineLog(capture: true),
+        };
+        var game = new TestGame(GameSceneBuilder.Build(balance ?? TestBalances.Small, services), services);
+        if (open)
+        {
+            game.Scene.Open();
+        }
+
+        return game;
+    }
+
+    /// <summary>Builds the game and runs its first frame: loaded, announced, subscribed.</summary>
+    public static TestGame Start(Balance? balance = null, IKeyValueStore? store = null)
+    {
+        var game = Build(balance, store);
+        game.Host.Step(0f);
+        return game;
+    }
+
+    public FactoryModel Factory(int f) => Game.Factory(0, f);
+
+    public WheelModel Wheel(int f, int w) => Game.Wheel(0, f, w);
+
+    /// <summary>What the factory controller does on a purchase: pay, build, and give the first wheel.</summary>
+    public bool BuyFactory(int f)
+    {
+        var factory = Factory(f);
+        if (!Player.TrySpendMoney(factory.Cost))
+        {
+            return false;
+        }
+
+        factory.Level = 1;
+        factory.TryActivateFirstWheel();
+        return true;
+    }
+
+    public bool BuyWheelLevel(int f, int w)
+    {
+        var wheel = Wheel(f, w);
+        if (!wheel.Active || wheel.Level >= wheel.MaxLevel || !Player.TrySpendMoney(wheel.Cost))
+        {
+            return false;
+        }
+
+        wheel.Level++;
+        return true;
+    }
+
+    public void Dispose() => Scene.Close();
+}
