@@ -1,0 +1,177 @@
+using Orvella.Engine;
+using Orvella.Engine.Publisher;
+
+namespace Orvella.Hydrelle.Services;
+
+/// <summary>
+/// Decides when advertisements may be shown. Nothing before the total play time exceeds a first
+/// delay; then a banner, interstitials no closer than a soft gap (others may ask for one once it
+/// has passed) and, after a hard gap, one that the manager asks for itself; and the rating prompt
+/// once the play time exceeds a second delay. The publisher services apply their own display
+/// conditions on top of the same timings.
+/// </summary>
+public sealed class AdsManager : Component
+{
+    // One game per thread: test runners play several scenes side by side.
+    [ThreadStatic]
+    private static AdsManager? s_instance;
+
+    /// <summary>Play time (seconds) that must be exceeded before any banner or interstitial.</summary>
+    internal int noAdDelay;
+
+    /// <summary>Play time (seconds) that must be exceeded before the rating prompt is requested.</summary>
+    internal int rateAppDelay;
+
+    /// <summary>Least time since the last interstitial before another may be shown.</summary>
+    internal int softInterstitialDelay;
+
+    /// <summary>Time since the last interstitial after which the manager asks for one itself.</summary>
+    internal int hardInterstitialDelay;
+
+    private float _timeSinceLastInterstitial;
+    private bool _interstitialTriggered;
+    private bool _noAdTimePassed;
+    private bool _rateAppTimePassed;
+    private bool _subscribedToPublisher;
+
+    internal static AdsManager? Instance => s_instance;
+
+    private bool InterstitialAvailable => _noAdTimePassed && InterstitialDelayPassed;
+
+    private bool InterstitialDelayPassed => _timeSinceLastInterstitial > softInterstitialDelay;
+
+    private static int TotalPlayTime => Player.Instance?.GlobalTimer ?? 0;
+
+    /// <summary>
+    /// Replaces the timings here and in the publisher's display conditions (which have no hard
+    /// gap). The banner is left as it is; the per-frame check shows it once the new delay passes.
+    /// </summary>
+    public static void SetAdTimings(int timeUntilFirstAds, int timeBetweenInterstitial, int hardTimeBetweenInterstitial)
+    {
+        var manager = s_instance;
+        if (manager is null)
+        {
+            return;
+        }
+
+        manager.Publisher.SetInterstitialConditions(new InterstitialConditions(
+            DelayBeforeFirst: timeUntilFirstAds,
+            DelayBetween: timeBetweenInterstitial,
+            GamesBetween: 0,
+            DelayAfterRewarded: timeBetweenInterstitial));
+        manager.noAdDelay = timeUntilFirstAds;
+        manager.softInterstitialDelay = timeBetweenInterstitial;
+        manager.hardInterstitialDelay = hardTimeBetweenInterstitial;
+        manager._noAdTimePassed = timeUntilFirstAds < TotalPlayTime;
+    }
+
+    public static void ShowBanner() => s_instance?.Publisher.ShowBanner();
+
+    public static void HideBanner() => s_instance?.Publisher.HideBanner();
+
+    /// <summary>
+    /// Asks for an interstitial when the first delay and the soft gap have passed. An attempt that
+    /// is still open does not stop a caller from asking again; only the manager's own hard-gap
+    /// check waits for it.
+    /// </summary>
+    public static void TryShowInterstitial()
+    {
+        var manager = s_instance;
+        if (manager is null || !manager.InterstitialAvailable)
+        {
+            return;
+        }
+
+        manager._interstitialTriggered = true;
+        manager.Publisher.ShowInterstitial(manager.OnInterstitialShown, ignoreConditions: false);
+    }
+
+    protected override void OnCreate()
+    {
+        if (s_instance is not null && s_instance != this)
+        {
+            Destroy(this);
+            return;
+        }
+
+        s_instance = this;
+        SubscribeToPublisher();
+    }
+
+    protected override void OnUpdate()
+    {
+        _timeSinceLastInterstitial += Time.DeltaTime;
+        var playTime = TotalPlayTime;
+
+        if (!_noAdTimePassed && noAdDelay < playTime)
+        {
+            _noAdTimePassed = true;
+            ShowBanner();
+        }
+
+        if (!_rateAppTimePassed && rateAppDelay < playTime)
+        {
+            _rateAppTimePassed = true;
+            Publisher.RequestAppRating();
+        }
+
+        if (_timeSinceLastInterstitial > hardInterstitialDelay && !_interstitialTriggered)
+        {
+            TryShowInterstitial();
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        UnsubscribeFromPublisher();
+        if (s_instance == this)
+        {
+            s_instance = null;
+        }
+    }
+
+    private void SubscribeToPublisher()
+    {
+        if (_subscribedToPublisher)
+        {
+            return;
+        }
+
+        Publisher.InitializationFinished += OnQuorraInitialized;
+        _subscribedToPublisher = true;
+    }
+
+    private void UnsubscribeFromPublisher()
+    {
+        if (!_subscribedToPublisher)
+        {
+            return;
+        }
+
+        Publisher.InitializationFinished -= OnQuorraInitialized;
+        _subscribedToPublisher = false;
+    }
+
+    private void OnQuorraInitialized(bool result)
+    {
+        var playTime = TotalPlayTime;
+        _noAdTimePassed = noAdDelay < playTime;
+        _rateAppTimePassed = rateAppDelay < playTime;
+        if (_noAdTimePassed)
+        {
+            ShowBanner();
+        }
+        else
+        {
+            HideBanner();
+        }
+
+        SetAdTimings(noAdDelay, softInterstitialDelay, hardInterstitialDelay);
+    }
+
+    private void OnInterstitialShown()
+    {
+        _timeSinceLastInterstitial = 0;
+        _interstitialTriggered = false;
+    }
+}

@@ -1,0 +1,291 @@
+using System.Globalization;
+using Orvella.Engine;
+using Orvella.Hydrelle.UpgradeSystem;
+using Orvella.SO;
+
+namespace Orvella.Hydrelle.Services;
+
+/// <summary>
+/// Reports every progression step to the publisher's analytics as an event whose name says what
+/// rose to which level. It listens only once the data controller has announced the loaded state,
+/// so restoring a saved game reports nothing. Rivers and wheels are numbered from 1 by their
+/// position; factories by one count over all rivers.
+/// </summary>
+public sealed class GameAnalyticsController : Component
+{
+    internal DataController? dataController;
+
+    private bool _subscribedToDataController;
+    private bool _subscribedToRiver;
+    private bool _subscribedToFactories;
+    private bool _subscribedToWheels;
+    private bool _subscribedToBonuses;
+
+    // A progress reset builds new bonus records; the old ones are what must be let go.
+    private BonusData[] _bonuses = [];
+
+    private PlayerData Data => dataController!.Data;
+
+    protected override void OnCreate() => SubscribeToDataController();
+
+    protected override void OnDestroyed()
+    {
+        UnsubscribeFromRiver();
+        UnsubscribeFromFactories();
+        UnsubscribeFromWheels();
+        UnsubscribeFromBonuses();
+        UnsubscribeFromDataController();
+    }
+
+    private void SubscribeToDataController()
+    {
+        if (_subscribedToDataController || dataController is null)
+        {
+            return;
+        }
+
+        dataController.Initialized += OnDataInitialized;
+        _subscribedToDataController = true;
+    }
+
+    private void UnsubscribeFromDataController()
+    {
+        if (!_subscribedToDataController)
+        {
+            return;
+        }
+
+        dataController!.Initialized -= OnDataInitialized;
+        _subscribedToDataController = false;
+    }
+
+    private void OnDataInitialized(DataController controller)
+    {
+        SubscribeToRiver();
+        SubscribeToFactories();
+        SubscribeToWheels();
+        if (!ReferenceEquals(_bonuses, Data.Bonuses))
+        {
+            UnsubscribeFromBonuses();
+        }
+
+        SubscribeToBonuses();
+    }
+
+    private void SubscribeToRiver()
+    {
+        if (_subscribedToRiver)
+        {
+            return;
+        }
+
+        foreach (var river in Data.Rivers)
+        {
+            river.model.LevelChanged += OnRiverLevelChanged;
+            river.model.WidthChanged += OnRiverWidthChanged;
+        }
+
+        _subscribedToRiver = true;
+    }
+
+    private void UnsubscribeFromRiver()
+    {
+        if (!_subscribedToRiver)
+        {
+            return;
+        }
+
+        foreach (var river in Data.Rivers)
+        {
+            river.model.LevelChanged -= OnRiverLevelChanged;
+            river.model.WidthChanged -= OnRiverWidthChanged;
+        }
+
+        _subscribedToRiver = false;
+    }
+
+    private void SubscribeToFactories()
+    {
+        if (_subscribedToFactories)
+        {
+            return;
+        }
+
+        foreach (var river in Data.Rivers)
+        {
+            foreach (var factory in river.factories)
+            {
+                factory.model.LevelChanged += OnFactoryLevelChanged;
+            }
+        }
+
+        _subscribedToFactories = true;
+    }
+
+    private void UnsubscribeFromFactories()
+    {
+        if (!_subscribedToFactories)
+        {
+            return;
+        }
+
+        foreach (var river in Data.Rivers)
+        {
+            foreach (var factory in river.factories)
+            {
+                factory.model.LevelChanged -= OnFactoryLevelChanged;
+            }
+        }
+
+        _subscribedToFactories = false;
+    }
+
+    private void SubscribeToWheels()
+    {
+        if (_subscribedToWheels)
+        {
+            return;
+        }
+
+        foreach (var river in Data.Rivers)
+        {
+            foreach (var factory in river.factories)
+            {
+                foreach (var wheel in factory.wheels)
+                {
+                    wheel.model.LevelChanged += OnWheelLevelChanged;
+                }
+            }
+        }
+
+        _subscribedToWheels = true;
+    }
+
+    private void UnsubscribeFromWheels()
+    {
+        if (!_subscribedToWheels)
+        {
+            return;
+        }
+
+        foreach (var river in Data.Rivers)
+        {
+            foreach (var factory in river.factories)
+            {
+                foreach (var wheel in factory.wheels)
+                {
+                    wheel.model.LevelChanged -= OnWheelLevelChanged;
+                }
+            }
+        }
+
+        _subscribedToWheels = false;
+    }
+
+    private void SubscribeToBonuses()
+    {
+        if (_subscribedToBonuses)
+        {
+            return;
+        }
+
+        _bonuses = Data.Bonuses;
+        foreach (var bonus in _bonuses)
+        {
+            bonus.LevelChanged += OnBonusLevelChanged;
+        }
+
+        _subscribedToBonuses = true;
+    }
+
+    private void UnsubscribeFromBonuses()
+    {
+        if (!_subscribedToBonuses)
+        {
+            return;
+        }
+
+        foreach (var bonus in _bonuses)
+        {
+            bonus.LevelChanged -= OnBonusLevelChanged;
+        }
+
+        _bonuses = [];
+        _subscribedToBonuses = false;
+    }
+
+    private int RiverNumber(RiverModel model)
+    {
+        var rivers = Data.Rivers;
+        for (var r = 0; r < rivers.Length; r++)
+        {
+            if (ReferenceEquals(rivers[r].model, model))
+            {
+                return r + 1;
+            }
+        }
+
+        return 0;
+    }
+
+    private void OnRiverLevelChanged(RiverModel model, int level)
+    {
+        var number = RiverNumber(model);
+        if (number > 0)
+        {
+            Send(string.Create(CultureInfo.InvariantCulture, $"River_{number}:Level_{level}"));
+        }
+    }
+
+    private void OnRiverWidthChanged(RiverModel model, int width)
+    {
+        var number = RiverNumber(model);
+        if (number > 0)
+        {
+            Send(string.Create(CultureInfo.InvariantCulture, $"River_{number}:Width_{width}"));
+        }
+    }
+
+    private void OnFactoryLevelChanged(FactoryModel model, int level)
+    {
+        var count = 0;
+        foreach (var river in Data.Rivers)
+        {
+            foreach (var factory in river.factories)
+            {
+                count++;
+                if (ReferenceEquals(factory.model, model))
+                {
+                    Send(string.Create(CultureInfo.InvariantCulture, $"Factory_{count}"));
+                    return;
+                }
+            }
+        }
+    }
+
+    private void OnWheelLevelChanged(WheelModel model, int level)
+    {
+        var count = 0;
+        foreach (var river in Data.Rivers)
+        {
+            foreach (var factory in river.factories)
+            {
+                count++;
+                var wheels = factory.wheels;
+                for (var w = 0; w < wheels.Length; w++)
+                {
+                    if (ReferenceEquals(wheels[w].model, model))
+                    {
+                        Send(string.Create(CultureInfo.InvariantCulture, $"Factory_{count}:Wheel_{w + 1}:Level_{level}"));
+                        return;
+                    }
+                }
+            }
+        }
+    }
+
+    private void OnBonusLevelChanged(BonusData bonus) =>
+        Send(string.Create(CultureInfo.InvariantCulture, $"Bonus_{bonus.Data.Type}_{bonus.Data.ShortName}:Level_{bonus.Level}"));
+
+    private void Send(string name) => Publisher.SendCustomEvent(name);
+}

@@ -1,0 +1,85 @@
+using System.Text.Json;
+
+namespace Orvella.Hydrelle.Services;
+
+/// <summary>
+/// Reads and checks the publisher services' settings file: the advertisement delays and the
+/// cohort groups with their features. Like the balance, any problem stops start-up with one
+/// message naming the file, the JSON path and the problem.
+/// </summary>
+public static class ServicesSettingsReader
+{
+    public static ServicesSettings Read(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new BalanceException($"{path}: cannot be read: {e.Message}", e);
+        }
+
+        return Parse(bytes, path);
+    }
+
+    public static ServicesSettings Parse(string json, string file) => Parse(System.Text.Encoding.UTF8.GetBytes(json), file);
+
+    public static ServicesSettings Parse(ReadOnlyMemory<byte> json, string file)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+        }
+        catch (JsonException e)
+        {
+            throw new BalanceException($"{file}: {e.Path ?? "$"}: not valid JSON at line {(e.LineNumber ?? 0) + 1}, column {(e.BytePositionInLine ?? 0) + 1}", e);
+        }
+
+        using (document)
+        {
+            var root = new BalanceNode(file, "$", document.RootElement).Object("ads", "cohorts");
+            return new ServicesSettings(file, ReadAds(root.Field("ads")), [.. root.Field("cohorts").Items().Select(ReadGroup)]);
+        }
+    }
+
+    private static AdDelays ReadAds(BalanceNode node)
+    {
+        node.Object("noAdDelay", "rateAppDelay", "softInterstitialDelay", "hardInterstitialDelay");
+        return new AdDelays(
+            node.Field("noAdDelay").NonNegativeInteger(),
+            node.Field("rateAppDelay").NonNegativeInteger(),
+            node.Field("softInterstitialDelay").NonNegativeInteger(),
+            node.Field("hardInterstitialDelay").NonNegativeInteger());
+    }
+
+    private static CohortGroupSettings ReadGroup(BalanceNode node)
+    {
+        node.Object("name", "features");
+        return new CohortGroupSettings(node.Field("name").Text(), [.. node.Field("features").Items().Select(ReadFeature)]);
+    }
+
+    private static FeatureSettings ReadFeature(BalanceNode node)
+    {
+        node.Object("adTimer", "sceneObjects");
+        var hasTimer = node.HasField("adTimer");
+        var hasObjects = node.HasField("sceneObjects");
+        if (hasTimer == hasObjects)
+        {
+            throw node.Error("a feature is either \"adTimer\" or \"sceneObjects\", exactly one of them");
+        }
+
+        if (hasTimer)
+        {
+            var timer = node.Field("adTimer").Object("timeUntilFirstAds", "softTimeBetweenAds", "hardTimeBetweenAds");
+            return new FeatureSettings(node.Path, new AdTimerSettings(
+                timer.Field("timeUntilFirstAds").NonNegativeInteger(),
+                timer.Field("softTimeBetweenAds").NonNegativeInteger(),
+                timer.Field("hardTimeBetweenAds").NonNegativeInteger()), []);
+        }
+
+        return new FeatureSettings(node.Path, null, [.. node.Field("sceneObjects").Items().Select(i => i.Integer())]);
+    }
+}
