@@ -15,8 +15,8 @@ internal sealed unsafe class LitBatcher : IDisposable
     private readonly PrimitiveMeshes _meshes;
     private readonly Shader _shader;
     private readonly Raylib_cs.Material _material;
-    private readonly Matrix4x4[][] _instances = new Matrix4x4[PrimitiveMeshes.ShapeCount][];
-    private readonly int[] _counts = new int[PrimitiveMeshes.ShapeCount];
+    private readonly Matrix4x4[][] _instances = new Matrix4x4[PrimitiveMeshes.MeshCount][];
+    private readonly int[] _counts = new int[PrimitiveMeshes.MeshCount];
 
     public LitBatcher(PrimitiveMeshes meshes)
     {
@@ -37,9 +37,11 @@ internal sealed unsafe class LitBatcher : IDisposable
     public int DrawCalls { get; private set; }
 
     /// <summary>Queues one shape; <paramref name="world"/> is the engine's row-vector transform.</summary>
-    public void Add(PrimitiveShape shape, in Matrix4x4 world, EngineColor color)
+    public void Add(PrimitiveShape shape, in Matrix4x4 world, EngineColor color) => Add((int)shape, world, color);
+
+    /// <summary>Queues one mesh by its slot in <see cref="PrimitiveMeshes"/>.</summary>
+    public void Add(int index, in Matrix4x4 world, EngineColor color)
     {
-        var index = (int)shape;
         ref var count = ref _counts[index];
         var array = _instances[index];
         if (count == array.Length)
@@ -48,7 +50,7 @@ internal sealed unsafe class LitBatcher : IDisposable
             array = _instances[index];
         }
 
-        var m = Matrix4x4.Transpose(_meshes.Fixup(shape) * world);
+        var m = Matrix4x4.Transpose(_meshes.Fixup(index) * world);
         m.M41 = color.R;
         m.M42 = color.G;
         m.M43 = color.B;
@@ -69,7 +71,7 @@ internal sealed unsafe class LitBatcher : IDisposable
 
             fixed (Matrix4x4* transforms = _instances[i])
             {
-                Raylib.DrawMeshInstanced(_meshes[(PrimitiveShape)i], _material, transforms, count);
+                Raylib.DrawMeshInstanced(_meshes[i], _material, transforms, count);
             }
 
             _counts[i] = 0;

@@ -12,8 +12,13 @@ internal sealed class PrimitiveMeshes : IDisposable
 {
     public const int ShapeCount = (int)PrimitiveShape.Quad + 1;
 
-    private readonly Mesh[] _meshes = new Mesh[ShapeCount];
-    private readonly Matrix4x4[] _fixups = new Matrix4x4[ShapeCount];
+    /// <summary>A coarse sphere for particles: they are small and many, so vertices cost more than they show.</summary>
+    public const int ParticleSphere = ShapeCount;
+
+    public const int MeshCount = ShapeCount + 1;
+
+    private readonly Mesh[] _meshes = new Mesh[MeshCount];
+    private readonly Matrix4x4[] _fixups = new Matrix4x4[MeshCount];
 
     public PrimitiveMeshes()
     {
@@ -23,7 +28,8 @@ internal sealed class PrimitiveMeshes : IDisposable
         _meshes[(int)PrimitiveShape.Cone] = Raylib.GenMeshCone(0.5f, 1f, 24);
         _meshes[(int)PrimitiveShape.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
         _meshes[(int)PrimitiveShape.Quad] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
-        for (var i = 0; i < ShapeCount; i++)
+        _meshes[ParticleSphere] = Raylib.GenMeshSphere(0.5f, 5, 8);
+        for (var i = 0; i < MeshCount; i++)
         {
             _fixups[i] = Matrix4x4.Identity;
         }
@@ -36,8 +42,15 @@ internal sealed class PrimitiveMeshes : IDisposable
 
     public Mesh this[PrimitiveShape shape] => _meshes[(int)shape];
 
+    public Mesh this[int index] => _meshes[index];
+
     /// <summary>Placement of the generated mesh inside the unit shape (row-vector form, applied first).</summary>
     public ref readonly Matrix4x4 Fixup(PrimitiveShape shape) => ref _fixups[(int)shape];
+
+    public ref readonly Matrix4x4 Fixup(int index) => ref _fixups[index];
+
+    /// <summary>The mesh slot for a particle of the given shape.</summary>
+    public static int ForParticle(PrimitiveShape shape) => shape == PrimitiveShape.Sphere ? ParticleSphere : (int)shape;
 
     public void Dispose()
     {

@@ -36,7 +36,13 @@ internal static class ShaderSources
             mat4 model = instanceTransform;
             fragColor = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
             model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
-            mat3 normalMatrix = transpose(inverse(mat3(model)));
+            // For rotation times scale (no shear) the inverse transpose is each column divided
+            // by its squared length; far cheaper per vertex than a matrix inverse.
+            mat3 basis = mat3(model);
+            mat3 normalMatrix = mat3(
+                basis[0] / max(dot(basis[0], basis[0]), 1e-8),
+                basis[1] / max(dot(basis[1], basis[1]), 1e-8),
+                basis[2] / max(dot(basis[2], basis[2]), 1e-8));
             fragNormal = normalMatrix * vertexNormal;
             gl_Position = mvp * model * vec4(vertexPosition, 1.0);
         }

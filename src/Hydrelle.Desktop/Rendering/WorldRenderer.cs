@@ -89,10 +89,11 @@ internal sealed class WorldRenderer : IDisposable
                 continue;
             }
 
+            var mesh = PrimitiveMeshes.ForParticle(ps.ParticleShape);
             foreach (ref readonly var p in ps.Particles)
             {
                 var m = Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateTranslation(p.Position);
-                _lit.Add(ps.ParticleShape, m, p.Color);
+                _lit.Add(mesh, m, p.Color);
             }
         }
 
