@@ -11,32 +11,46 @@ public sealed class Camera : Component
     public const string MainCameraTag = "MainCamera";
 
     // Each scene is driven by one thread (the desktop's main thread, or one test's thread while
-    // other tests drive their own scenes), so "the main camera" is kept per thread.
+    // other tests drive their own scenes), so the enabled cameras are kept per thread. Weak
+    // references let a scene that is dropped without being closed be collected all the same.
     [ThreadStatic]
-    private static List<Camera>? t_enabled;
+    private static List<WeakReference<Camera>>? t_enabled;
 
     private float _fieldOfView = 60f;
 
-    /// <summary>The enabled camera tagged "MainCamera" that was enabled last, else the last enabled camera.</summary>
+    /// <summary>
+    /// The main camera of the scene being run on this thread: the enabled camera tagged
+    /// "MainCamera" that was enabled last, else the last enabled camera. Code that knows its
+    /// scene can ask <see cref="MainIn"/> instead.
+    /// </summary>
     public static Camera? Main
     {
         get
         {
             var cameras = t_enabled;
-            if (cameras is null || cameras.Count == 0)
+            if (cameras is null)
             {
                 return null;
             }
 
+            Camera? fallback = null;
             for (var i = cameras.Count - 1; i >= 0; i--)
             {
-                if (cameras[i].Tag == MainCameraTag)
+                if (!cameras[i].TryGetTarget(out var camera) || camera.IsDestroyed)
                 {
-                    return cameras[i];
+                    cameras.RemoveAt(i);
+                    continue;
                 }
+
+                if (camera.Tag == MainCameraTag)
+                {
+                    return camera;
+                }
+
+                fallback ??= camera;
             }
 
-            return cameras[^1];
+            return fallback;
         }
     }
 
@@ -120,19 +134,47 @@ public sealed class Camera : Component
 
     protected internal override void OnCreate() => RenderWorld.Of(Scene).Add(this);
 
-    protected internal override void OnEnabled()
+    /// <summary>The scene's camera tagged "MainCamera" (the first such), else its first camera; only enabled, active ones count.</summary>
+    public static Camera? MainIn(Scene scene)
     {
-        t_enabled ??= [];
-        t_enabled.Remove(this);
-        t_enabled.Add(this);
+        var cameras = RenderWorld.Of(scene).Cameras;
+        Camera? first = null;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (!camera.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            if (camera.Tag == MainCameraTag)
+            {
+                return camera;
+            }
+
+            first ??= camera;
+        }
+
+        return first;
     }
 
-    protected internal override void OnDisabled() => t_enabled?.Remove(this);
+    protected internal override void OnEnabled()
+    {
+        Forget();
+        (t_enabled ??= []).Add(new WeakReference<Camera>(this));
+    }
+
+    protected internal override void OnDisabled() => Forget();
 
     protected internal override void OnDestroyed()
     {
-        t_enabled?.Remove(this);
+        Forget();
         RenderWorld.Of(Scene).Remove(this);
+    }
+
+    private void Forget()
+    {
+        t_enabled?.RemoveAll(w => !w.TryGetTarget(out var c) || c == this);
     }
 
     private static float Aspect(Vector2 screenSize) => screenSize.Y > 0 ? screenSize.X / screenSize.Y : 1f;

@@ -64,7 +64,12 @@ public sealed class PathFollower : Component
         }
         else if (Loop)
         {
-            _distance %= length;
+            // Exactly at the end stays at the end; only going past it starts over.
+            if (_distance > length)
+            {
+                _distance %= length;
+            }
+
             if (_distance < 0f)
             {
                 _distance += length;

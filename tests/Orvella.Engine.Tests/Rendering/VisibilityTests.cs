@@ -1,0 +1,86 @@
+using System.Numerics;
+using Orvella.Engine;
+using Orvella.Engine.Rendering;
+
+namespace Orvella.Engine.Tests.Rendering;
+
+public class VisibilityTests
+{
+    private readonly Scene _scene = new();
+    private readonly List<string> _journal = [];
+
+    public VisibilityTests()
+    {
+        _scene.CreateObject("camera").AddComponent<Camera>();
+    }
+
+    private SceneObject Box(string name, Vector3 position)
+    {
+        var o = _scene.CreateObject(name);
+        o.Transform.Position = position;
+        o.AddComponent<MeshRenderer>();
+        o.AddComponent<VisibilityWatcher>(w =>
+        {
+            w.Journal = _journal;
+            w.Label = name;
+        });
+        return o;
+    }
+
+    [Fact]
+    public void Objects_hear_once_when_they_come_into_view_and_once_when_they_leave()
+    {
+        var box = Box("box", new Vector3(0, 0, 10));
+        Box("behind", new Vector3(0, 0, -10));
+
+        _scene.RunFrame(0.016f);
+        _scene.RunFrame(0.016f);
+        box.Transform.Position = new Vector3(0, 0, -20);
+        _scene.RunFrame(0.016f);
+        _scene.RunFrame(0.016f);
+        box.Transform.Position = new Vector3(0, 0, 20);
+        _scene.RunFrame(0.016f);
+
+        Assert.Equal(["visible box", "invisible box", "visible box"], _journal);
+        Assert.True(box.GetComponent<MeshRenderer>()!.IsVisible);
+    }
+
+    [Fact]
+    public void A_switched_off_object_hears_nothing_and_is_announced_again_when_switched_on()
+    {
+        var box = Box("box", new Vector3(0, 0, 10));
+        _scene.RunFrame(0.016f);
+
+        box.SetActive(false);
+        _scene.RunFrame(0.016f);
+        Assert.False(box.GetComponent<MeshRenderer>()!.IsVisible);
+
+        box.SetActive(true);
+        _scene.RunFrame(0.016f);
+
+        Assert.Equal(["visible box", "visible box"], _journal);
+    }
+
+    [Fact]
+    public void Without_an_enabled_camera_nothing_is_visible()
+    {
+        Box("box", new Vector3(0, 0, 10));
+        _scene.RunFrame(0.016f);
+        _scene.FindFirst<Camera>()!.Enabled = false;
+
+        _scene.RunFrame(0.016f);
+
+        Assert.Equal(["visible box", "invisible box"], _journal);
+    }
+
+    private sealed class VisibilityWatcher : Component
+    {
+        public List<string> Journal { get; set; } = [];
+
+        public string Label { get; set; } = "?";
+
+        protected internal override void OnBecameVisible() => Journal.Add($"visible {Label}");
+
+        protected internal override void OnBecameInvisible() => Journal.Add($"invisible {Label}");
+    }
+}
