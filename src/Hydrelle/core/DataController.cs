@@ -204,8 +204,8 @@ public sealed class DataController : Component, IPersistent
     /// <summary>Amounts are kept as text so that a double survives the store, which holds only single-precision floats.</summary>
     private double ReadAmount(string key, double defaultValue)
     {
-        var text = Store.GetString(key, defaultValue.ToString("R", CultureInfo.CurrentCulture));
-        if (double.TryParse(text, NumberStyles.Float, CultureInfo.CurrentCulture, out var value))
+        var text = Store.GetString(key, StoredAmount.Format(defaultValue));
+        if (StoredAmount.TryParse(text, out var value))
         {
             return value;
         }
@@ -215,7 +215,7 @@ public sealed class DataController : Component, IPersistent
         return defaultValue;
     }
 
-    private void WriteAmount(string key, double value) => Store.SetString(key, value.ToString("R", CultureInfo.CurrentCulture));
+    private void WriteAmount(string key, double value) => Store.SetString(key, StoredAmount.Format(value));
 
     private void SubscribeToPublisher()
     {
