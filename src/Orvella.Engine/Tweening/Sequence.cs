@@ -47,7 +47,9 @@ public sealed class Sequence : Tween
             throw new ArgumentException("A tween that loops without end has no end in a sequence.", nameof(tween));
         }
 
+        // From here on only the sequence's clock moves it; whatever it waited so far does not count.
         tween.Parent = this;
+        tween.Rewind();
         var entry = new Entry(tween, time, tween.TotalLength);
 
         // Stable order by start time: what starts at the same time runs in the order it was added.

@@ -4,7 +4,8 @@ namespace Orvella.Engine.Tweening;
 /// The scene's tween system: advances every tween not in a sequence once per frame, on scaled or
 /// real time as each asks, and drops the tweens that have ended. Tweens ended during the update
 /// (by their own callbacks or those of others) are only marked then and dropped after it; tweens
-/// created during the update first advance in the next frame.
+/// created during the update first advance in the next frame. Tweens advance in the order they
+/// were made, so where two tweens write the same value at once, the newer one's value stays.
 /// </summary>
 public sealed class TweenContext : ISceneSystem
 {

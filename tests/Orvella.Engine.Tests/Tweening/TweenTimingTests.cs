@@ -140,6 +140,22 @@ public class TweenTimingTests
     }
 
     [Fact]
+    public void Of_two_tweens_on_the_same_value_the_newer_one_wins_while_both_run()
+    {
+        var stage = new TweenStage();
+        stage.Transform.LocalScale = Vector3.Zero;
+        var growing = stage.Transform.TweenScale(1f, 1f).SetEase(Ease.Linear);
+        stage.Run(2, 0.25f);
+
+        stage.Transform.TweenScale(0f, 1f).SetEase(Ease.Linear);
+        var scales = stage.Record(4, 0.25f, () => stage.Transform.LocalScale.X);
+
+        // The newer one starts from the 0.75 that the older one wrote earlier in its first frame.
+        Assert.Equal([0.5625f, 0.375f, 0.1875f, 0f], scales);
+        Assert.True(growing.IsComplete);
+    }
+
+    [Fact]
     public void A_tween_started_in_an_every_frame_step_already_advances_in_that_frame()
     {
         var stage = new TweenStage();
