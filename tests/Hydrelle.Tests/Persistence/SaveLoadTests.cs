@@ -37,7 +37,7 @@ public class SaveLoadTests
     }
 
     /// <summary>What a save keeps of <see cref="Play"/>: the booster's time left in single precision.</summary>
-    private static List<string> Rounded(List<string> snapshot) =>
+    internal static List<string> Rounded(List<string> snapshot) =>
         [.. snapshot.Select(l => l.Replace("left=12.345678901", "left=" + ((double)12.345678901f).ToString("R", System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal))];
 
     [Fact]
