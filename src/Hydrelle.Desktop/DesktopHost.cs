@@ -4,6 +4,7 @@ using Orvella.Engine;
 using Orvella.Hydrelle.Desktop.Cli;
 using Orvella.Hydrelle.Desktop.Diagnostics;
 using Orvella.Hydrelle.Desktop.Platform;
+using Orvella.Hydrelle.Desktop.Publisher;
 using Orvella.Hydrelle.Desktop.Rendering;
 using Raylib_cs;
 
@@ -22,18 +23,22 @@ internal sealed class DesktopHost : IDisposable
     private readonly DesktopOptions _options;
     private readonly ShutdownSignals _signals;
     private readonly HostCore _core;
-    private readonly UiFont _font;
     private readonly WorldRenderer _world;
+    private readonly UiRenderer _ui;
+    private readonly DesktopPublisherServices _publisher;
+    private readonly PublisherOverlay _overlay;
     private bool _minimized;
     private bool _focused;
 
-    public DesktopHost(Scene scene, DesktopOptions options, ShutdownSignals signals, UiFont font)
+    public DesktopHost(Scene scene, DesktopOptions options, ShutdownSignals signals, DesktopPublisherServices publisher, UiFont font, UiFont boldFont)
     {
         _options = options;
         _signals = signals;
         _core = new HostCore(scene);
-        _font = font;
+        _publisher = publisher;
         _world = new WorldRenderer(font);
+        _ui = new UiRenderer(font, boldFont);
+        _overlay = new PublisherOverlay(publisher, font, scene.Services.Log);
     }
 
     public Scene Scene => _core.Scene;
@@ -65,10 +70,13 @@ internal sealed class DesktopHost : IDisposable
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
             ReadInput(width, height);
+            _publisher.Update(delta);
             _core.Frame(delta);
 
             Raylib.BeginDrawing();
             _world.Draw(Scene, width, height);
+            _ui.Draw(Scene);
+            _overlay.Draw(width, height);
             frames++;
             var lastFrame = limit > 0 && frames >= limit;
             if (lastFrame && _options.ScreenshotFile is { } file)
@@ -125,6 +133,15 @@ internal sealed class DesktopHost : IDisposable
         services.Screen.Width = width;
         services.Screen.Height = height;
         var pointer = Raylib.GetMousePosition();
-        services.Input.SetPointer(new Vector2(pointer.X, pointer.Y), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove());
+        var position = new Vector2(pointer.X, pointer.Y);
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (_overlay.Update(position, down, width, height))
+        {
+            // An open overlay has the pointer: the game sees it hover, but no button and no wheel.
+            services.Input.SetPointer(position, false);
+            return;
+        }
+
+        services.Input.SetPointer(position, down, Raylib.GetMouseWheelMove());
     }
 }

@@ -1,14 +1,27 @@
 using Orvella.Engine;
+using Orvella.Engine.Storage;
 using Orvella.Hydrelle.Desktop;
 using Orvella.Hydrelle.Desktop.Cli;
-using Orvella.Hydrelle.Desktop.Demo;
 using Orvella.Hydrelle.Desktop.Platform;
+using Orvella.Hydrelle.Desktop.Publisher;
 using Orvella.Hydrelle.Desktop.Rendering;
+using Orvella.Hydrelle.Services;
 
 var (options, exitCode) = CommandLineParser.Parse(args, Console.Out, Console.Error);
 if (options is null)
 {
     return exitCode;
+}
+
+Balance balance;
+try
+{
+    balance = GameLauncher.ReadBalance(options);
+}
+catch (BalanceException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 1;
 }
 
 if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
@@ -27,13 +40,14 @@ if (!DesktopWindow.Open(options))
 
 try
 {
-    using var font = UiFont.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans.ttf"));
+    using var font = UiFont.Load(GameLauncher.AssetPath("fonts", "DejaVuSans.ttf"));
+    using var bold = UiFont.Load(GameLauncher.AssetPath("fonts", "DejaVuSans-Bold.ttf"));
     var log = new EngineLog();
     log.Written += entry => (entry.Level == LogLevel.Info ? Console.Out : Console.Error).WriteLine($"[{entry.Level}] {entry.Message}");
-    var services = new EngineServices { Log = log, DataDirectory = options.DataDirectory };
-    var scene = new Scene(services);
-    DemoScene.Build(scene);
-    using var host = new DesktopHost(scene, options, signals, font);
+    using var store = new FileKeyValueStore(options.DataDirectory, log: log);
+    var publisher = new DesktopPublisherServices(new AnalyticsLog(options.DataDirectory), log, options.Cohort);
+    var scene = GameLauncher.Build(balance, options, log, store, publisher);
+    using var host = new DesktopHost(scene, options, signals, publisher, font, bold);
     return host.Run(Console.Out);
 }
 finally

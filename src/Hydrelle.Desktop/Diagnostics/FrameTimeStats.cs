@@ -1,29 +1,37 @@
 using System.Diagnostics;
-using System.Globalization;
 
 namespace Orvella.Hydrelle.Desktop.Diagnostics;
 
 /// <summary>
 /// Collects frame times into a buffer sized up front, so measuring adds no garbage of its own,
-/// and reports percentiles, rate, peak memory and collections when the run is over.
+/// and reports percentiles, rate, peak memory and collections when the run is over. Collections
+/// and allocations are also counted from the end of a warm-up, when caches are filled and
+/// labels have their first texts, because that is where the game must not make garbage.
 /// </summary>
 internal sealed class FrameTimeStats
 {
     private readonly long[] _ticks;
+    private readonly int _warmUpFrames;
     private int _count;
+    private long _startTimestamp;
     private long _lastTimestamp;
     private int _collectionsAtStart;
-    private long _allocatedAtStart;
-    private long _startTimestamp;
+    private int _collectionsAfterWarmUp;
+    private long _allocatedAfterWarmUp;
 
-    public FrameTimeStats(int capacity) => _ticks = new long[capacity];
+    public FrameTimeStats(int capacity)
+    {
+        _ticks = new long[capacity];
+        _warmUpFrames = Math.Min(120, capacity / 10);
+    }
 
     public int Count => _count;
 
     public void Start()
     {
         _collectionsAtStart = TotalCollections();
-        _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        _collectionsAfterWarmUp = _collectionsAtStart;
+        _allocatedAfterWarmUp = GC.GetAllocatedBytesForCurrentThread();
         _startTimestamp = Stopwatch.GetTimestamp();
         _lastTimestamp = _startTimestamp;
     }
@@ -38,10 +46,17 @@ internal sealed class FrameTimeStats
         }
 
         _lastTimestamp = now;
+        if (_count == _warmUpFrames)
+        {
+            _collectionsAfterWarmUp = TotalCollections();
+            _allocatedAfterWarmUp = GC.GetAllocatedBytesForCurrentThread();
+        }
     }
 
     public FrameTimeReport Report()
     {
+        var collections = TotalCollections();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
         var sorted = _ticks.AsSpan(0, _count).ToArray();
         Array.Sort(sorted);
         var elapsed = Stopwatch.GetElapsedTime(_startTimestamp, _lastTimestamp);
@@ -53,8 +68,10 @@ internal sealed class FrameTimeStats
             Percentile(sorted, 0.99),
             elapsed.TotalSeconds > 0 ? _count / elapsed.TotalSeconds : 0,
             process.PeakWorkingSet64,
-            TotalCollections() - _collectionsAtStart,
-            GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart);
+            collections - _collectionsAtStart,
+            _warmUpFrames,
+            collections - _collectionsAfterWarmUp,
+            allocated - _allocatedAfterWarmUp);
     }
 
     /// <summary>Nearest-rank percentile in milliseconds; 0 for an empty run.</summary>
@@ -71,21 +88,4 @@ internal sealed class FrameTimeStats
     }
 
     private static int TotalCollections() => GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
-}
-
-internal readonly record struct FrameTimeReport(
-    int Frames, double P50Ms, double P95Ms, double P99Ms, double FramesPerSecond, long PeakWorkingSetBytes, int Collections, long AllocatedBytes)
-{
-    public string Format() => string.Create(
-        CultureInfo.InvariantCulture,
-        $"""
-        frames: {Frames}
-        frame time p50: {P50Ms:F2} ms
-        frame time p95: {P95Ms:F2} ms
-        frame time p99: {P99Ms:F2} ms
-        frames per second: {FramesPerSecond:F1}
-        peak working set: {PeakWorkingSetBytes / (1024.0 * 1024.0):F1} MiB
-        garbage collections: {Collections}
-        allocated on the main thread: {AllocatedBytes} bytes
-        """);
 }

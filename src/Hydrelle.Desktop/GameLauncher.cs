@@ -1,0 +1,50 @@
+using Orvella.Engine;
+using Orvella.Engine.Rendering;
+using Orvella.Engine.Storage;
+using Orvella.Hydrelle.Desktop.Cli;
+using Orvella.Hydrelle.Desktop.Demo;
+using Orvella.Hydrelle.Desktop.Platform;
+using Orvella.Hydrelle.Desktop.Publisher;
+using Orvella.Hydrelle.Services;
+
+namespace Orvella.Hydrelle.Desktop;
+
+/// <summary>
+/// Puts the game together for the window: the balance, the store in the data directory, the
+/// simulated publisher, and the scene the game's builder makes from them.
+/// </summary>
+internal static class GameLauncher
+{
+    public static string AssetPath(params string[] parts) => Path.Combine([AppContext.BaseDirectory, "assets", .. parts]);
+
+    /// <summary>Reads the balance before any window opens, so a broken file is reported on its own.</summary>
+    public static Balance ReadBalance(DesktopOptions options) => BalanceReader.Read(options.BalanceFile ?? AssetPath("balance.json"));
+
+    public static Scene Build(Balance balance, DesktopOptions options, EngineLog log, FileKeyValueStore store, DesktopPublisherServices publisher)
+    {
+        var services = new EngineServices
+        {
+            Log = log,
+            Store = store,
+            Publisher = publisher,
+            DataDirectory = options.DataDirectory,
+            UrlOpener = new SystemUrlOpener(log),
+        };
+        var game = GameSceneBuilder.Build(balance, services);
+        var servicesFile = AssetPath("services.json");
+        if (File.Exists(servicesFile))
+        {
+            ServicesSceneBuilder.Add(game, ServicesSettingsReader.Read(servicesFile));
+        }
+
+        var scene = game.Scene;
+        if (scene.FindFirst<Camera>(includeInactive: true) is null)
+        {
+            // The game's views are not in the scene yet; show the demo scenery rather than an empty window.
+            log.Warning("The game scene has no camera yet: showing the demo scenery.");
+            DemoScene.Build(scene);
+        }
+
+        return scene;
+    }
+}

@@ -1,0 +1,50 @@
+using Raylib_cs;
+
+namespace Orvella.Hydrelle.Desktop.Publisher;
+
+/// <summary>Where the parts of each overlay stand for a window size; shared by input and drawing so they agree.</summary>
+internal readonly struct OverlayLayout
+{
+    public OverlayLayout(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        Scale = Math.Clamp(MathF.Min(width / 1280f, height / 720f), 0.5f, 3f);
+        var s = Scale;
+        Banner = new Rectangle(0, height - (56 * s), width, 56 * s);
+        Card = Centered(width, height, 720 * s, 420 * s);
+        Dialog = Centered(width, height, 520 * s, 280 * s);
+        CardButton = new Rectangle(Card.X + ((Card.Width - (280 * s)) / 2), Card.Y + Card.Height - (80 * s), 280 * s, 56 * s);
+        DialogButton = new Rectangle(Dialog.X + ((Dialog.Width - (200 * s)) / 2), Dialog.Y + Dialog.Height - (70 * s), 200 * s, 50 * s);
+        Switch = new Rectangle(Dialog.X + Dialog.Width - (130 * s), Dialog.Y + (140 * s), 96 * s, 44 * s);
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public float Scale { get; }
+
+    public Rectangle Banner { get; }
+
+    public Rectangle Card { get; }
+
+    public Rectangle Dialog { get; }
+
+    public Rectangle CardButton { get; }
+
+    public Rectangle DialogButton { get; }
+
+    public Rectangle Switch { get; }
+
+    public Rectangle Star(int index)
+    {
+        var size = 56 * Scale;
+        var gap = 12 * Scale;
+        var total = (5 * size) + (4 * gap);
+        var x = Dialog.X + ((Dialog.Width - total) / 2) + (index * (size + gap));
+        return new Rectangle(x, Dialog.Y + (120 * Scale), size, size);
+    }
+
+    private static Rectangle Centered(int width, int height, float w, float h) => new((width - w) / 2, (height - h) / 2, w, h);
+}

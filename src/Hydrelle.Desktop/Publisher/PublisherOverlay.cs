@@ -1,0 +1,275 @@
+using System.Numerics;
+using Orvella.Engine;
+using Orvella.Hydrelle.Desktop.Rendering;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+
+namespace Orvella.Hydrelle.Desktop.Publisher;
+
+/// <summary>
+/// Shows the simulated publisher services over the game: the banner strip, the advertisement
+/// panels and the two dialogs. Input is read before the game's frame (so an open overlay keeps
+/// the pointer from the game) and drawing happens after the game's screen UI.
+/// </summary>
+internal sealed class PublisherOverlay
+{
+    private static readonly Color Shade = new(8, 16, 28, 200);
+    private static readonly Color CardColor = new(250, 248, 242, 255);
+    private static readonly Color Ink = new(30, 42, 58, 255);
+    private static readonly Color Accent = new(38, 132, 214, 255);
+    private static readonly Color AccentHover = new(58, 152, 234, 255);
+    private static readonly Color AccentPressed = new(24, 100, 170, 255);
+    private static readonly Color Muted = new(120, 130, 145, 255);
+    private static readonly Color Gold = new(245, 190, 40, 255);
+
+    private readonly DesktopPublisherServices _services;
+    private readonly UiFont _font;
+    private readonly OverlayTexts _texts = new();
+    private readonly EngineLog _log;
+    private OverlayPointer _pointer;
+
+    public PublisherOverlay(DesktopPublisherServices services, UiFont font, EngineLog log)
+    {
+        _services = services;
+        _font = font;
+        _log = log;
+    }
+
+    /// <summary>Reads the pointer for the overlays; returns true when the game must not see it this frame.</summary>
+    public bool Update(Vector2 pointer, bool down, int width, int height)
+    {
+        _pointer.Update(pointer, down);
+        var layout = new OverlayLayout(width, height);
+        switch (_services.Overlay)
+        {
+            case PublisherOverlayKind.Rewarded:
+                if (_pointer.Clicked(layout.CardButton))
+                {
+                    _services.CloseOverlay();
+                }
+
+                return true;
+            case PublisherOverlayKind.RatingPrompt:
+                for (var i = 0; i < 5; i++)
+                {
+                    if (_pointer.Clicked(layout.Star(i)))
+                    {
+                        _log.Info($"Publisher: the player rated the game {i + 1} of 5.");
+                        _services.CloseOverlay();
+                        return true;
+                    }
+                }
+
+                if (_pointer.Clicked(layout.DialogButton))
+                {
+                    _services.CloseOverlay();
+                }
+
+                return true;
+            case PublisherOverlayKind.PrivacySettings:
+                if (_pointer.Clicked(layout.Switch))
+                {
+                    _services.SetAnalyticsEnabled(!_services.AnalyticsEnabled);
+                }
+                else if (_pointer.Clicked(layout.DialogButton))
+                {
+                    _services.CloseOverlay();
+                }
+
+                return true;
+            case PublisherOverlayKind.Interstitial:
+                return true;
+            default:
+                return _services.BannerVisible && _pointer.Over(layout.Banner);
+        }
+    }
+
+    public void Draw(int width, int height)
+    {
+        var layout = new OverlayLayout(width, height);
+        if (_services.BannerVisible)
+        {
+            DrawBanner(layout);
+        }
+
+        switch (_services.Overlay)
+        {
+            case PublisherOverlayKind.Interstitial:
+                DrawInterstitial(layout);
+                break;
+            case PublisherOverlayKind.Rewarded:
+                DrawRewarded(layout);
+                break;
+            case PublisherOverlayKind.RatingPrompt:
+                DrawRating(layout);
+                break;
+            case PublisherOverlayKind.PrivacySettings:
+                DrawPrivacy(layout);
+                break;
+        }
+    }
+
+    private void DrawBanner(OverlayLayout layout)
+    {
+        var r = layout.Banner;
+        Raylib.DrawRectangleRec(r, new Color(24, 30, 40, 235));
+        Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, 3 * layout.Scale), Gold);
+        var size = 20 * layout.Scale;
+        Text(_texts.BannerLine, new Vector2(r.X + (r.Width / 2), r.Y + (r.Height / 2)), size, new Color(235, 238, 242, 255));
+    }
+
+    private void DrawInterstitial(OverlayLayout layout)
+    {
+        var s = layout.Scale;
+        Raylib.DrawRectangle(0, 0, layout.Width, layout.Height, Shade);
+        var card = layout.Card;
+        Panel(card, s);
+        Text(_texts.Advertisement, new Vector2(card.X + (card.Width / 2), card.Y + (34 * s)), 18 * s, Muted);
+        Text(_texts.InterstitialTitle, new Vector2(card.X + (card.Width / 2), card.Y + (130 * s)), 40 * s, Ink);
+        Text(_texts.InterstitialBody, new Vector2(card.X + (card.Width / 2), card.Y + (200 * s)), 22 * s, Ink);
+        var left = MathF.Max(0f, DesktopPublisherServices.InterstitialSeconds - _services.OverlayElapsed);
+        _texts.SetInterstitialSeconds((int)MathF.Ceiling(left));
+        Text(_texts.InterstitialCountdown, new Vector2(card.X + (card.Width / 2), card.Y + (290 * s)), 22 * s, Muted);
+        Progress(card, s, _services.OverlayElapsed / DesktopPublisherServices.InterstitialSeconds);
+    }
+
+    private void DrawRewarded(OverlayLayout layout)
+    {
+        var s = layout.Scale;
+        Raylib.DrawRectangle(0, 0, layout.Width, layout.Height, Shade);
+        var card = layout.Card;
+        Panel(card, s);
+        var centre = card.X + (card.Width / 2);
+        Text(_texts.Advertisement, new Vector2(centre, card.Y + (34 * s)), 18 * s, Muted);
+        Text(_texts.RewardedTitle, new Vector2(centre, card.Y + (110 * s)), 34 * s, Ink);
+        if (_services.RewardEarned)
+        {
+            Star(new Vector2(centre, card.Y + (205 * s)), 48 * s, Gold);
+            Text(_texts.RewardEarned, new Vector2(centre, card.Y + (280 * s)), 30 * s, Ink);
+            Button(layout.CardButton, _texts.Collect, s, enabled: true);
+        }
+        else
+        {
+            var left = MathF.Max(0f, DesktopPublisherServices.RewardedSeconds - _services.OverlayElapsed);
+            _texts.SetRewardedSeconds((int)MathF.Ceiling(left));
+            Text(_texts.RewardedCountdown, new Vector2(centre, card.Y + (220 * s)), 48 * s, Accent);
+            Progress(card, s, _services.OverlayElapsed / DesktopPublisherServices.RewardedSeconds);
+            Button(layout.CardButton, _texts.CloseEarly, s, enabled: true, quiet: true);
+        }
+    }
+
+    private void DrawRating(OverlayLayout layout)
+    {
+        var s = layout.Scale;
+        Raylib.DrawRectangle(0, 0, layout.Width, layout.Height, Shade);
+        var d = layout.Dialog;
+        Panel(d, s);
+        var centre = d.X + (d.Width / 2);
+        Text(_texts.RatingTitle, new Vector2(centre, d.Y + (44 * s)), 32 * s, Ink);
+        Text(_texts.RatingBody, new Vector2(centre, d.Y + (88 * s)), 20 * s, Muted);
+        var hovered = -1;
+        for (var i = 0; i < 5; i++)
+        {
+            if (_pointer.Over(layout.Star(i)))
+            {
+                hovered = i;
+            }
+        }
+
+        for (var i = 0; i < 5; i++)
+        {
+            var r = layout.Star(i);
+            Star(new Vector2(r.X + (r.Width / 2), r.Y + (r.Height / 2)), r.Width * 0.5f, i <= hovered ? Gold : new Color(205, 210, 218, 255));
+        }
+
+        Button(layout.DialogButton, _texts.NotNow, s, enabled: true, quiet: true);
+    }
+
+    private void DrawPrivacy(OverlayLayout layout)
+    {
+        var s = layout.Scale;
+        Raylib.DrawRectangle(0, 0, layout.Width, layout.Height, Shade);
+        var d = layout.Dialog;
+        Panel(d, s);
+        var centre = d.X + (d.Width / 2);
+        Text(_texts.PrivacyTitle, new Vector2(centre, d.Y + (44 * s)), 32 * s, Ink);
+        Text(_texts.PrivacyBody, new Vector2(centre, d.Y + (92 * s)), 17 * s, Muted);
+        var sw = layout.Switch;
+        var label = _texts.PrivacySwitch;
+        var labelSize = 22 * s;
+        var measured = _font.Measure(label, labelSize);
+        _font.Draw(label, new Vector2(d.X + (34 * s), sw.Y + ((sw.Height - measured.Y) / 2)), labelSize, Ink);
+        var on = _services.AnalyticsEnabled;
+        var track = on ? (_pointer.Over(sw) ? AccentHover : Accent) : (_pointer.Over(sw) ? new Color(175, 182, 192, 255) : new Color(190, 196, 205, 255));
+        Raylib.DrawRectangleRounded(sw, 1f, 16, track);
+        var knobRadius = (sw.Height / 2) - (4 * s);
+        var knobX = on ? sw.X + sw.Width - (sw.Height / 2) : sw.X + (sw.Height / 2);
+        Raylib.DrawCircleV(new Vector2(knobX, sw.Y + (sw.Height / 2)), knobRadius, Color.White);
+        Text(on ? _texts.On : _texts.Off, new Vector2(on ? sw.X + (sw.Width * 0.3f) : sw.X + (sw.Width * 0.7f), sw.Y + (sw.Height / 2)), 16 * s, Color.White);
+        Button(layout.DialogButton, _texts.Done, s, enabled: true);
+    }
+
+    private static void Panel(Rectangle r, float s)
+    {
+        Raylib.DrawRectangleRounded(new Rectangle(r.X + (4 * s), r.Y + (6 * s), r.Width, r.Height), 0.08f, 12, new Color(0, 0, 0, 70));
+        Raylib.DrawRectangleRounded(r, 0.08f, 12, CardColor);
+    }
+
+    private static void Progress(Rectangle card, float s, float fraction)
+    {
+        var bar = new Rectangle(card.X + (60 * s), card.Y + card.Height - (36 * s), card.Width - (120 * s), 10 * s);
+        Raylib.DrawRectangleRounded(bar, 1f, 8, new Color(220, 224, 230, 255));
+        var filled = bar with { Width = bar.Width * Math.Clamp(fraction, 0f, 1f) };
+        if (filled.Width > 1f)
+        {
+            Raylib.DrawRectangleRounded(filled, 1f, 8, Accent);
+        }
+    }
+
+    private static void Star(Vector2 centre, float radius, Color color)
+    {
+        // Ten points alternating outer and inner radius, drawn as a fan of triangles.
+        Span<Vector2> points = stackalloc Vector2[10];
+        for (var i = 0; i < 10; i++)
+        {
+            var angle = (-MathF.PI / 2f) + (i * MathF.PI / 5f);
+            var r = (i % 2 == 0) ? radius : radius * 0.45f;
+            points[i] = centre + new Vector2(MathF.Cos(angle) * r, MathF.Sin(angle) * r);
+        }
+
+        for (var i = 0; i < 10; i++)
+        {
+            Raylib.DrawTriangle(centre, points[(i + 1) % 10], points[i], color);
+        }
+    }
+
+    private void Button(Rectangle r, Utf8Text label, float s, bool enabled, bool quiet = false)
+    {
+        var over = _pointer.Over(r);
+        Color fill;
+        if (!enabled)
+        {
+            fill = new Color(200, 204, 210, 255);
+        }
+        else if (quiet)
+        {
+            fill = over && _pointer.Down ? new Color(200, 206, 214, 255) : over ? new Color(222, 227, 234, 255) : new Color(234, 237, 241, 255);
+        }
+        else
+        {
+            fill = over && _pointer.Down ? AccentPressed : over ? AccentHover : Accent;
+        }
+
+        var pressedOffset = over && _pointer.Down ? 2 * s : 0f;
+        var face = r with { Y = r.Y + pressedOffset };
+        Raylib.DrawRectangleRounded(r with { Y = r.Y + (3 * s) }, 0.5f, 12, new Color(0, 0, 0, 45));
+        Raylib.DrawRectangleRounded(face, 0.5f, 12, fill);
+        Text(label, new Vector2(face.X + (face.Width / 2), face.Y + (face.Height / 2)), 22 * s, quiet ? Ink : Color.White);
+    }
+
+    private void Text(Utf8Text text, Vector2 centre, float size, Color color)
+    {
+        var measured = _font.Measure(text, size);
+        _font.Draw(text, new Vector2(MathF.Round(centre.X - (measured.X / 2)), MathF.Round(centre.Y - (measured.Y / 2))), size, color);
+    }
+}

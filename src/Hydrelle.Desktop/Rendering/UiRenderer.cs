@@ -1,0 +1,233 @@
+using System.Numerics;
+using Orvella.Engine;
+using Orvella.Engine.UI;
+using Raylib_cs;
+using Image = Orvella.Engine.UI.Image;
+
+namespace Orvella.Hydrelle.Desktop.Rendering;
+
+/// <summary>
+/// Draws the screen UI model over the world: every canvas in its order, each graphic back to
+/// front, with the colour the model gives it (state tint and canvas-group alpha included).
+/// Images are rounded panels or icons, texts use the shipped font at the canvas's scale.
+/// </summary>
+internal sealed class UiRenderer
+{
+    private readonly UiFont _regular;
+    private readonly UiFont _bold;
+    private readonly List<Graphic> _graphics = [];
+    private readonly Dictionary<UIText, UiTextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
+    private readonly List<UIText> _dead = [];
+    private int _framesSincePrune;
+    private MouseCursor _cursor = MouseCursor.Default;
+
+    public UiRenderer(UiFont regular, UiFont bold)
+    {
+        _regular = regular;
+        _bold = bold;
+    }
+
+    public void Draw(Scene scene)
+    {
+        var events = scene.GetSystem<UiEventSystem>();
+        if (events is null)
+        {
+            return;
+        }
+
+        var canvases = events.Canvases;
+        for (var c = 0; c < canvases.Count; c++)
+        {
+            var canvas = canvases[c];
+            if (!canvas.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            _graphics.Clear();
+            canvas.GetGraphicsInDrawOrder(_graphics);
+            for (var i = 0; i < _graphics.Count; i++)
+            {
+                switch (_graphics[i])
+                {
+                    case Image image:
+                        DrawImage(image);
+                        break;
+                    case UIText text:
+                        DrawText(text);
+                        break;
+                }
+            }
+        }
+
+        UpdateCursor(events.HoveredGraphic);
+        Prune();
+    }
+
+    private static void DrawImage(Image image)
+    {
+        var rect = image.RectTransform;
+        if (rect is null)
+        {
+            return;
+        }
+
+        var color = ColorConvert.ToRaylib(image.GetDrawColor());
+        if (color.A == 0)
+        {
+            return;
+        }
+
+        var r = ToRectangle(rect.GetScreenRect());
+        if (r.Width < 0.5f || r.Height < 0.5f)
+        {
+            return;
+        }
+
+        r = Filled(image, r);
+        if (image.IconName is { Length: > 0 } icon)
+        {
+            if (image.PreserveAspect)
+            {
+                var side = MathF.Min(r.Width, r.Height);
+                r = new Rectangle(r.X + ((r.Width - side) / 2), r.Y + ((r.Height - side) / 2), side, side);
+            }
+
+            IconPainter.Draw(icon, r, color);
+            return;
+        }
+
+        var rotation = rect.ScreenRotation;
+        if (MathF.Abs(rotation) > 0.5f)
+        {
+            // A turned panel is drawn square-cornered about its pivot.
+            var size = rect.Size * rect.PixelScale;
+            var pivot = rect.Pivot;
+            var origin = new Vector2(size.X * pivot.X, size.Y * (1f - pivot.Y));
+            var at = rect.ScreenPosition;
+            Raylib.DrawRectanglePro(new Rectangle(at.X, at.Y, size.X, size.Y), origin, -rotation, color);
+            return;
+        }
+
+        var radius = image.CornerRadius * rect.PixelScale.Y;
+        if (radius < 0.5f)
+        {
+            Raylib.DrawRectangleRec(r, color);
+            return;
+        }
+
+        var shortest = MathF.Min(r.Width, r.Height);
+        var roundness = Math.Clamp(radius * 2f / shortest, 0f, 1f);
+        Raylib.DrawRectangleRounded(r, roundness, 10, color);
+    }
+
+    private static Rectangle Filled(Image image, Rectangle r)
+    {
+        var amount = image.FillAmount;
+        return image.FillMethod switch
+        {
+            ImageFillMethod.Horizontal when image.FillOrigin == ImageFillOrigin.Start => r with { Width = r.Width * amount },
+            ImageFillMethod.Horizontal => new Rectangle(r.X + (r.Width * (1f - amount)), r.Y, r.Width * amount, r.Height),
+            ImageFillMethod.Vertical when image.FillOrigin == ImageFillOrigin.Start => new Rectangle(r.X, r.Y + (r.Height * (1f - amount)), r.Width, r.Height * amount),
+            ImageFillMethod.Vertical => r with { Height = r.Height * amount },
+            _ => r,
+        };
+    }
+
+    private static Rectangle ToRectangle(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    private void DrawText(UIText text)
+    {
+        var rect = text.RectTransform;
+        if (rect is null || text.Text.Length == 0)
+        {
+            return;
+        }
+
+        var color = ColorConvert.ToRaylib(text.GetDrawColor());
+        if (color.A == 0)
+        {
+            return;
+        }
+
+        var font = text.Bold ? _bold : _regular;
+        var r = rect.GetScreenRect();
+        var box = new Vector2(r.Width, r.Height);
+        var scale = rect.PixelScale.Y;
+        if (!_layouts.TryGetValue(text, out var layout))
+        {
+            layout = new UiTextLayout();
+            _layouts.Add(text, layout);
+        }
+
+        // A change of font size by the scale counts too, as the window is resized.
+        var version = HashCode.Combine(text.Version, MathF.Round(scale * 100f));
+        if (!layout.IsCurrent(version, box))
+        {
+            layout.Build(font, text.Text, text.FontSize * scale, text.MinFontSize * scale, text.Wrap, text.AutoSize, box, version);
+        }
+
+        var lineHeight = layout.LineHeight;
+        var blockHeight = layout.LineCount * lineHeight;
+        var (horizontal, vertical) = Split(text.Alignment);
+        var y = vertical switch
+        {
+            0 => r.Y,
+            1 => r.Y + ((r.Height - blockHeight) / 2),
+            _ => r.Bottom - blockHeight,
+        };
+        for (var i = 0; i < layout.LineCount; i++)
+        {
+            var width = layout.LineWidth(i);
+            var x = horizontal switch
+            {
+                0 => r.X,
+                1 => r.X + ((r.Width - width) / 2),
+                _ => r.Right - width,
+            };
+            font.Draw(layout.Line(i), new Vector2(MathF.Round(x), MathF.Round(y + ((lineHeight - layout.PixelSize) / 2))), layout.PixelSize, color);
+            y += lineHeight;
+        }
+    }
+
+    private static (int Horizontal, int Vertical) Split(TextAnchor anchor) => ((int)anchor % 3, (int)anchor / 3);
+
+    private void UpdateCursor(Graphic? hovered)
+    {
+        var wanted = MouseCursor.Default;
+        if (hovered is not null && hovered.SceneObject.GetComponent<Selectable>() is { } control && control.IsInteractable())
+        {
+            wanted = MouseCursor.PointingHand;
+        }
+
+        if (wanted != _cursor)
+        {
+            _cursor = wanted;
+            Raylib.SetMouseCursor(wanted);
+        }
+    }
+
+    private void Prune()
+    {
+        if (++_framesSincePrune < 600)
+        {
+            return;
+        }
+
+        _framesSincePrune = 0;
+        foreach (var text in _layouts.Keys)
+        {
+            if (text.IsDestroyed)
+            {
+                _dead.Add(text);
+            }
+        }
+
+        foreach (var text in _dead)
+        {
+            _layouts.Remove(text);
+        }
+
+        _dead.Clear();
+    }
+}
