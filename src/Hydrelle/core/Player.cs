@@ -18,7 +18,8 @@ public sealed class Player : Component
 
     private bool _pause;
     private int _sessionTimer;
-    private float _globalTimer;
+    // In single precision a 1/60 s frame stops adding anything once the play time passes about six days.
+    private double _globalTimer;
     private double _timeModifier = 1d;
     private double _money;
     private double _gold;
@@ -69,7 +70,7 @@ public sealed class Player : Component
     /// <summary>Play time over all runs in whole seconds, rounded up.</summary>
     public int GlobalTimer
     {
-        get => (int)MathF.Ceiling(_globalTimer);
+        get => (int)Math.Ceiling(_globalTimer);
         set => _globalTimer = value;
     }
 

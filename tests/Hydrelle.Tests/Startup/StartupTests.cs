@@ -166,4 +166,18 @@ public class StartupTests
 
         Assert.Equal(["SendGameInteractable", "SendGameStarted"], game.Publisher.Calls);
     }
+
+    [Fact]
+    public void An_unreadable_stored_amount_starts_from_its_default_and_the_rest_still_loads()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetString("player_money_1", "a lot");
+        store.SetString("player_gold_1", "7");
+        store.SetInt("river_level_1000", 3);
+
+        using var game = TestGame.Start(store: store);
+
+        Assert.Equal((100d, 7d, 3), (game.Player.Money, game.Player.Gold, game.River.Level));
+        Assert.Contains(game.Services.Log.Entries, e => e.Level == Orvella.Engine.LogLevel.Warning && e.Message.Contains("player_money_1", StringComparison.Ordinal));
+    }
 }

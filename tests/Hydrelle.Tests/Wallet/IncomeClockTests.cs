@@ -84,4 +84,15 @@ public class IncomeClockTests
 
         Assert.Equal(expected, game.Player.GlobalTimer);
     }
+
+    [Fact]
+    public void The_play_time_keeps_counting_after_days_of_play()
+    {
+        using var game = TestGame.Start();
+        game.Player.GlobalTimer = 7 * 24 * 3600;
+
+        game.Host.Run(2, fps: 64); // 1/64 s is exact, and below half a single-precision step at that time
+
+        Assert.Equal((7 * 24 * 3600) + 2, game.Player.GlobalTimer);
+    }
 }
