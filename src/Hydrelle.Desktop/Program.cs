@@ -30,7 +30,7 @@ if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
     return 1;
 }
 
-Directory.CreateDirectory(options.DataDirectory);
+DataDirectory.Prepare(options.DataDirectory);
 using var signals = new ShutdownSignals();
 if (!DesktopWindow.Open(options))
 {
@@ -45,7 +45,8 @@ try
     var log = new EngineLog();
     log.Written += entry => (entry.Level == LogLevel.Info ? Console.Out : Console.Error).WriteLine($"[{entry.Level}] {entry.Message}");
     using var store = new FileKeyValueStore(options.DataDirectory, log: log);
-    var publisher = new DesktopPublisherServices(new AnalyticsLog(options.DataDirectory), log, options.Cohort);
+    using var analytics = new AnalyticsLogSink(options.DataDirectory, new SystemWallClock(), log);
+    var publisher = new DesktopPublisherServices(analytics, new PrivacyChoice(options.DataDirectory), log, options.Cohort);
     var scene = GameLauncher.Build(balance, options, log, store, publisher);
     using var host = new DesktopHost(scene, options, signals, publisher, font, bold);
     return host.Run(Console.Out);

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
+using Orvella.Hydrelle.Services;
 
 namespace Orvella.Hydrelle.Desktop.Cli;
 
@@ -142,8 +143,7 @@ internal static class CommandLineParser
         return (options, 0);
     }
 
-    private static string DefaultDataDirectory() =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Hydrelle");
+    private static string DefaultDataDirectory() => DataDirectory.Default();
 
     private static void RequireNonEmpty(OptionResult r, string name)
     {

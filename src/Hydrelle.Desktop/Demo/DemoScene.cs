@@ -68,6 +68,8 @@ internal static class DemoScene
             p.StartColor = Color.FromHex("#FF9A3C");
             p.MaxParticles = 128;
         });
+
+        DemoHud.Build(scene);
     }
 
     private static SceneObject Shape(Scene scene, string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color)

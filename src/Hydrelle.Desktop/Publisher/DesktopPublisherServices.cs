@@ -1,5 +1,6 @@
 using Orvella.Engine;
 using Orvella.Engine.Publisher;
+using Orvella.Hydrelle.Services;
 
 namespace Orvella.Hydrelle.Desktop.Publisher;
 
@@ -15,7 +16,8 @@ internal sealed class DesktopPublisherServices : IPublisherServices
     public const float InterstitialSeconds = 3f;
     public const float RewardedSeconds = 5f;
 
-    private readonly AnalyticsLog _analytics;
+    private readonly AnalyticsLogSink _analytics;
+    private readonly PrivacyChoice _privacy;
     private readonly EngineLog _log;
     private InterstitialConditions _conditions;
     private Action? _interstitialDone;
@@ -26,9 +28,11 @@ internal sealed class DesktopPublisherServices : IPublisherServices
     private double _lastRewardedAt = double.NegativeInfinity;
     private int _requestsSinceInterstitial = int.MaxValue;
 
-    public DesktopPublisherServices(AnalyticsLog analytics, EngineLog log, string? cohort)
+    public DesktopPublisherServices(AnalyticsLogSink analytics, PrivacyChoice privacy, EngineLog log, string? cohort)
     {
         _analytics = analytics;
+        _privacy = privacy;
+        _analytics.Enabled = privacy.AnalyticsAllowed;
         _log = log;
         CohortName = cohort ?? string.Empty;
         _initializeAt = InitializationSeconds;
@@ -101,9 +105,10 @@ internal sealed class DesktopPublisherServices : IPublisherServices
 
     public void SetAnalyticsEnabled(bool enabled)
     {
+        _analytics.Enabled = enabled;
         try
         {
-            _analytics.SetEnabled(enabled);
+            _privacy.SetAnalyticsAllowed(enabled);
         }
         catch (IOException e)
         {
@@ -156,17 +161,7 @@ internal sealed class DesktopPublisherServices : IPublisherServices
         Open(PublisherOverlayKind.Rewarded);
     }
 
-    public void SendCustomEvent(string name)
-    {
-        try
-        {
-            _analytics.Write(name, DateTime.UtcNow);
-        }
-        catch (IOException e)
-        {
-            _log.Warning($"An analytics event could not be written: {e.Message}");
-        }
-    }
+    public void SendCustomEvent(string name) => _analytics.Write(name);
 
     public void ShowPrivacySettings()
     {

@@ -1,0 +1,48 @@
+using System.Text.Json;
+
+namespace Orvella.Hydrelle.Desktop.Publisher;
+
+/// <summary>
+/// The player's choice on the privacy screen, kept in its own small file in the data directory
+/// rather than in the game's store, so that a progress reset never takes it back.
+/// </summary>
+internal sealed class PrivacyChoice
+{
+    public const string FileName = "privacy.json";
+
+    private readonly string _path;
+
+    public PrivacyChoice(string dataDirectory)
+    {
+        _path = Path.Combine(dataDirectory, FileName);
+        AnalyticsAllowed = Read();
+    }
+
+    public bool AnalyticsAllowed { get; private set; }
+
+    public void SetAnalyticsAllowed(bool allowed)
+    {
+        AnalyticsAllowed = allowed;
+        File.WriteAllText(_path, allowed ? "{\"analytics\":true}\n" : "{\"analytics\":false}\n");
+    }
+
+    private bool Read()
+    {
+        try
+        {
+            if (!File.Exists(_path))
+            {
+                // The log never leaves this computer, so it is on until the player says otherwise.
+                return true;
+            }
+
+            using var doc = JsonDocument.Parse(File.ReadAllText(_path));
+            return !doc.RootElement.TryGetProperty("analytics", out var v) || v.ValueKind != JsonValueKind.False;
+        }
+        catch (JsonException)
+        {
+            // A damaged file reads as "not allowed": writing nothing is the safe side.
+            return false;
+        }
+    }
+}
