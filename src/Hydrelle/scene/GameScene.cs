@@ -24,9 +24,9 @@ public sealed class GameScene
 
     public DataController DataController { get; internal set; } = null!;
 
-    public IReadOnlyList<RiverModel> Rivers => [.. Data.rivers.Select(r => r.model)];
+    public IReadOnlyList<RiverModel> Rivers { get; private set; } = [];
 
-    public IReadOnlyList<BoosterModel> Boosters => [.. Data.boosters.Select(b => b.model)];
+    public IReadOnlyList<BoosterModel> Boosters { get; private set; } = [];
 
     public RiverModel River(int river) => Data.rivers[river].model;
 
@@ -40,4 +40,11 @@ public sealed class GameScene
 
     /// <summary>The first booster of a type, as the wallet finds it.</summary>
     public BoosterModel? Booster(BoosterType type) => Boosters.FirstOrDefault(b => b.Data.boosterType == type);
+
+    /// <summary>Called by the builder once every record has its model.</summary>
+    internal void CollectModels()
+    {
+        Rivers = [.. Data.rivers.Select(r => r.model)];
+        Boosters = [.. Data.boosters.Select(b => b.model)];
+    }
 }

@@ -33,6 +33,7 @@ public static class GameSceneBuilder
         // Last, so that its first-frame pass runs after the wallet, the rivers and the factories have
         // subscribed: a time booster restored with time left then raises the income at once.
         AddDataController(game);
+        game.CollectModels();
         return game;
     }
 
