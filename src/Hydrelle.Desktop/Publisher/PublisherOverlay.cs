@@ -217,7 +217,7 @@ internal sealed class PublisherOverlay
 
     private static void Progress(Rectangle card, float s, float fraction)
     {
-        var bar = new Rectangle(card.X + (60 * s), card.Y + card.Height - (36 * s), card.Width - (120 * s), 10 * s);
+        var bar = new Rectangle(card.X + (60 * s), card.Y + card.Height - (112 * s), card.Width - (120 * s), 10 * s);
         Raylib.DrawRectangleRounded(bar, 1f, 8, new Color(220, 224, 230, 255));
         var filled = bar with { Width = bar.Width * Math.Clamp(fraction, 0f, 1f) };
         if (filled.Width > 1f)

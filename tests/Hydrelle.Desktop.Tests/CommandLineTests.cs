@@ -1,0 +1,86 @@
+using Orvella.Hydrelle.Desktop.Cli;
+
+namespace Hydrelle.Desktop.Tests;
+
+public class CommandLineTests
+{
+    private static (DesktopOptions? Options, int Exit, string Out, string Error) Parse(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var (options, exit) = CommandLineParser.Parse(args, output, error);
+        return (options, exit, output.ToString(), error.ToString());
+    }
+
+    [Theory]
+    [InlineData("--size", "1280", "WIDTHxHEIGHT")]
+    [InlineData("--size", "100x100", "out of range")]
+    [InlineData("--size", "-5x600", "WIDTHxHEIGHT")]
+    [InlineData("--frames", "0", "above 0")]
+    [InlineData("--frames", "ten", "ten")]
+    [InlineData("--bench-frames", "-3", "above 0")]
+    [InlineData("--screenshot", "shot.jpg", ".png")]
+    [InlineData("--balance", "/no/such/balance.json", "does not exist")]
+    [InlineData("--cohort", " ", "--cohort")]
+    [InlineData("--colour", "red", "--colour")]
+    public void A_bad_value_says_what_is_wrong_prints_the_usage_and_exits_2(string option, string value, string expected)
+    {
+        var (options, exit, _, error) = Parse(option, value);
+
+        Assert.Null(options);
+        Assert.Equal(2, exit);
+        Assert.Contains(expected, error, StringComparison.Ordinal);
+        Assert.Contains("Usage:", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Frames_and_bench_frames_together_are_refused()
+    {
+        var (_, exit, _, error) = Parse("--frames", "10", "--bench-frames", "10");
+
+        Assert.Equal(2, exit);
+        Assert.Contains("cannot be used together", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Help_lists_every_option_on_standard_output_and_exits_0()
+    {
+        var (options, exit, output, _) = Parse("--help");
+
+        Assert.Null(options);
+        Assert.Equal(0, exit);
+        foreach (var option in new[] { "--data-dir", "--balance", "--cohort", "--size", "--fullscreen", "--screenshot", "--frames", "--bench-frames" })
+        {
+            Assert.Contains(option, output, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void Good_values_come_back_as_options_with_full_paths()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "hydrelle-cli-test");
+
+        var (options, exit, _, _) = Parse("--data-dir", dir, "--size", "800x600", "--screenshot", "out/shot.PNG", "--cohort", "B", "--fullscreen");
+
+        Assert.Equal(0, exit);
+        Assert.NotNull(options);
+        Assert.Equal(Path.GetFullPath(dir), options.DataDirectory);
+        Assert.Equal(new WindowSize(800, 600), options.Size);
+        Assert.Equal(Path.GetFullPath("out/shot.PNG"), options.ScreenshotFile);
+        Assert.Equal(60, options.FrameLimit);
+        Assert.Equal("B", options.Cohort);
+        Assert.True(options.Fullscreen);
+        Assert.False(options.IsBenchmark);
+    }
+
+    [Fact]
+    public void Without_options_the_window_runs_until_closed_at_the_default_size()
+    {
+        var (options, exit, _, _) = Parse();
+
+        Assert.Equal(0, exit);
+        Assert.Equal(0, options!.FrameLimit);
+        Assert.Equal(WindowSize.Default, options.Size);
+        Assert.False(string.IsNullOrEmpty(options.DataDirectory));
+    }
+}

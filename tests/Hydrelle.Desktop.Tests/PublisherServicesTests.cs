@@ -1,0 +1,174 @@
+using Orvella.Engine;
+using Orvella.Engine.Publisher;
+using Orvella.Hydrelle.Desktop.Publisher;
+using Orvella.Hydrelle.Services;
+
+namespace Hydrelle.Desktop.Tests;
+
+public sealed class PublisherServicesTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly List<AnalyticsLogSink> _sinks = [];
+
+    public void Dispose()
+    {
+        foreach (var sink in _sinks)
+        {
+            sink.Dispose();
+        }
+
+        _folder.Dispose();
+    }
+
+    private DesktopPublisherServices Services(bool initialised = true)
+    {
+        var sink = new AnalyticsLogSink(_folder.Path, new SystemWallClock(), new EngineLog());
+        _sinks.Add(sink);
+        var services = new DesktopPublisherServices(sink, new PrivacyChoice(_folder.Path), new EngineLog(), cohort: null);
+        if (initialised)
+        {
+            services.Update(DesktopPublisherServices.InitializationSeconds);
+        }
+
+        return services;
+    }
+
+    private static void Run(DesktopPublisherServices services, float seconds)
+    {
+        for (var t = 0f; t < seconds; t += 0.1f)
+        {
+            services.Update(0.1f);
+        }
+    }
+
+    [Fact]
+    public void Initialisation_finishes_once_after_a_short_while_on_a_tick()
+    {
+        var services = Services(initialised: false);
+        var finished = 0;
+        services.InitializationFinished += _ => finished++;
+
+        services.Update(0.1f);
+        Assert.False(services.IsInitialized);
+        Assert.False(services.IsRewardedReady());
+
+        Run(services, 2f);
+        Assert.Equal(1, finished);
+        Assert.True(services.IsRewardedReady());
+    }
+
+    [Theory]
+    [InlineData(1f, false)] // closed early
+    [InlineData(DesktopPublisherServices.RewardedSeconds + 0.2f, true)] // watched to the end
+    public void A_rewarded_advertisement_succeeds_only_when_watched_to_the_end(float watched, bool expected)
+    {
+        var services = Services();
+        var outcomes = new List<bool>();
+        services.ShowRewarded(outcomes.Add);
+
+        Run(services, watched);
+        Assert.Empty(outcomes);
+        Assert.Equal(PublisherOverlayKind.Rewarded, services.Overlay);
+        services.CloseOverlay();
+
+        Assert.Equal([expected], outcomes);
+        Assert.Equal(PublisherOverlayKind.None, services.Overlay);
+    }
+
+    [Fact]
+    public void An_interstitial_closes_by_itself_and_then_reports_completion_once()
+    {
+        var services = Services();
+        var completed = 0;
+        services.ShowInterstitial(() => completed++, ignoreConditions: true);
+
+        Run(services, DesktopPublisherServices.InterstitialSeconds - 0.5f);
+        Assert.Equal(0, completed);
+        Assert.Equal(PublisherOverlayKind.Interstitial, services.Overlay);
+
+        Run(services, 1f);
+        Assert.Equal(1, completed);
+        Assert.Equal(PublisherOverlayKind.None, services.Overlay);
+    }
+
+    [Fact]
+    public void An_interstitial_the_conditions_forbid_is_not_shown_but_still_ends_the_attempt()
+    {
+        var services = Services();
+        services.SetInterstitialConditions(new InterstitialConditions(DelayBeforeFirst: 60f, DelayBetween: 30f, GamesBetween: 0, DelayAfterRewarded: 0f));
+        var completed = 0;
+
+        services.ShowInterstitial(() => completed++);
+        Assert.Equal(1, completed);
+        Assert.Equal(PublisherOverlayKind.None, services.Overlay);
+
+        Run(services, 61f);
+        services.ShowInterstitial(() => completed++);
+        Assert.Equal(PublisherOverlayKind.Interstitial, services.Overlay);
+        Run(services, DesktopPublisherServices.InterstitialSeconds + 0.5f);
+
+        // Too soon after the last one.
+        services.ShowInterstitial(() => completed++);
+        Assert.Equal(3, completed);
+        Assert.Equal(PublisherOverlayKind.None, services.Overlay);
+    }
+
+    [Fact]
+    public void While_an_advertisement_is_open_another_is_neither_ready_nor_shown()
+    {
+        var services = Services();
+        var outcomes = new List<bool>();
+        services.ShowRewarded(outcomes.Add);
+
+        Assert.False(services.IsRewardedReady());
+        services.ShowRewarded(outcomes.Add);
+
+        Assert.Equal([false], outcomes);
+    }
+
+    [Fact]
+    public void The_privacy_switch_stops_and_resumes_the_log_and_is_remembered_by_the_next_run()
+    {
+        var services = Services();
+        var log = Path.Combine(_folder.Path, AnalyticsLogSink.FileName);
+        services.SendCustomEvent("Factory_1");
+
+        services.ShowPrivacySettings();
+        Assert.Equal(PublisherOverlayKind.PrivacySettings, services.Overlay);
+        services.SetAnalyticsEnabled(false);
+        services.SendCustomEvent("Factory_2");
+        services.CloseOverlay();
+
+        var nextRun = Services();
+        nextRun.SendCustomEvent("Factory_3");
+        Assert.False(nextRun.AnalyticsEnabled);
+
+        nextRun.SetAnalyticsEnabled(true);
+        nextRun.SendCustomEvent("Factory_4");
+        foreach (var sink in _sinks)
+        {
+            sink.Dispose();
+        }
+
+        var lines = File.ReadAllLines(log);
+        Assert.Equal(2, lines.Length);
+        Assert.Contains("\"Factory_1\"", lines[0], StringComparison.Ordinal);
+        Assert.Contains("\"Factory_4\"", lines[1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_banner_and_the_rating_prompt_are_shown_and_hidden_as_asked()
+    {
+        var services = Services();
+
+        services.ShowBanner();
+        Assert.True(services.BannerVisible);
+        services.HideBanner();
+        Assert.False(services.BannerVisible);
+
+        services.RequestAppRating();
+        Assert.Equal(PublisherOverlayKind.RatingPrompt, services.Overlay);
+        services.CloseOverlay();
+        Assert.Equal(PublisherOverlayKind.None, services.Overlay);
+    }
+}
