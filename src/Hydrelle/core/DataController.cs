@@ -34,8 +34,23 @@ public sealed class DataController : Component, IPersistent
     /// <summary>Erases the whole store, other features' keys too, and starts again from the designers' defaults.</summary>
     public void Resetting()
     {
+        // Loading restores the boosters silently; a running time booster must end through its
+        // model, or the wallet would go on multiplying the income of the new game.
+        foreach (var booster in player.boosters)
+        {
+            booster.model.TimeLeft = 0;
+        }
+
+        // Loading creates new bonus records; the wallet must watch those, not the discarded ones.
+        var wallet = player.model;
+        var resubscribe = wallet.UnsubscribeFromBonuses();
         Store.DeleteAll();
         Load();
+        if (resubscribe)
+        {
+            wallet.SubscribeToBonuses();
+        }
+
         RunInitialisationPass();
         Save();
     }

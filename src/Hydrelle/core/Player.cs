@@ -213,7 +213,7 @@ public sealed class Player : Component
         }
     }
 
-    private void SubscribeToBonuses()
+    internal void SubscribeToBonuses()
     {
         if (_subscribedToBonuses)
         {
@@ -233,11 +233,12 @@ public sealed class Player : Component
         _subscribedToBonuses = true;
     }
 
-    private void UnsubscribeFromBonuses()
+    /// <returns>Whether there were subscriptions to undo.</returns>
+    internal bool UnsubscribeFromBonuses()
     {
         if (!_subscribedToBonuses)
         {
-            return;
+            return false;
         }
 
         foreach (var bonus in Data.Bonuses)
@@ -251,6 +252,7 @@ public sealed class Player : Component
         }
 
         _subscribedToBonuses = false;
+        return true;
     }
 
     private void SubscribeToRivers()

@@ -180,4 +180,22 @@ public class StartupTests
         Assert.Equal((100d, 7d, 3), (game.Player.Money, game.Player.Gold, game.River.Level));
         Assert.Contains(game.Services.Log.Entries, e => e.Level == Orvella.Engine.LogLevel.Warning && e.Message.Contains("player_money_1", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void After_a_reset_a_time_booster_no_longer_multiplies_the_income_and_bonuses_still_announce_it()
+    {
+        using var game = TestGame.Start();
+        game.BuyFactory(0);
+        game.Game.Booster(BoosterType.TimeBooster)!.TimeLeft = 30;
+
+        game.Game.DataController.Resetting();
+        game.BuyFactory(0);
+        var incomes = new List<double>();
+        game.Player.IncomeChanged += incomes.Add;
+        game.Game.Data.Bonuses[0].Level = 2;
+
+        Assert.Equal(game.Player.TimeUnmodifiedIncome, game.Player.Income);
+        Assert.Equal(1f, game.River.TimeModifier);
+        Assert.Equal([8d], incomes);
+    }
 }
