@@ -1,0 +1,141 @@
+using System.Diagnostics;
+using Orvella.Hydrelle.Desktop.Platform;
+
+namespace Hydrelle.Desktop.Tests;
+
+/// <summary>The built program in a real window under Xvfb, from the outside, as a player or a script would run it.</summary>
+public sealed class SmokeTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [XvfbFact]
+    public void A_screenshot_run_draws_a_real_picture_saves_progress_and_exits_0()
+    {
+        var shot = _folder.File("shot.png");
+        var data = _folder.File("data");
+
+        var (exit, output, error) = DesktopProgram.Run(["--data-dir", data, "--screenshot", shot, "--frames", "45"], underXvfb: true);
+
+        Assert.True(exit == 0, $"exit {exit}\n{output}\n{error}");
+        var png = PngImage.Read(shot);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+
+        // A flat fill, or a clear colour with a stray label, has a handful of colours; a lit,
+        // anti-aliased scene has thousands.
+        Assert.True(png.DistinctColours() > 500, $"only {png.DistinctColours()} colours");
+        Assert.True(File.Exists(Path.Combine(data, "progress.dat")), "quitting flushes the store");
+    }
+
+    [XvfbFact]
+    public void A_benchmark_run_reports_its_figures()
+    {
+        var (exit, output, error) = DesktopProgram.Run(["--data-dir", _folder.File("data"), "--bench-frames", "40", "--size", "640x360"], underXvfb: true);
+
+        Assert.True(exit == 0, $"exit {exit}\n{output}\n{error}");
+        foreach (var figure in new[] { "frame time p50:", "frame time p95:", "frame time p99:", "frames per second:", "peak working set:", "garbage collections:" })
+        {
+            Assert.Contains(figure, output, StringComparison.Ordinal);
+        }
+    }
+
+    [XvfbFact]
+    public void Sigterm_delivers_quit_saves_and_exits_0()
+    {
+        var data = _folder.File("data");
+        using var process = DesktopProgram.Start(["--data-dir", data], underXvfb: true);
+        process.StandardInput.Close();
+        var error = process.StandardError.ReadToEndAsync();
+        var started = new TaskCompletionSource();
+        var lines = new List<string>();
+        var reader = Task.Run(() =>
+        {
+            while (process.StandardOutput.ReadLine() is { } line)
+            {
+                lock (lines)
+                {
+                    lines.Add(line);
+                }
+
+                if (line.Contains("game has started", StringComparison.Ordinal))
+                {
+                    started.TrySetResult();
+                }
+            }
+        });
+
+        try
+        {
+            Assert.True(started.Task.Wait(TimeSpan.FromSeconds(90)), "the game did not start: " + string.Join('\n', lines));
+            var game = FindProcessWithArgument(data) ?? throw new InvalidOperationException("The game's process was not found.");
+            using (var kill = Process.Start("kill", ["-TERM", game.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+            {
+                kill.WaitForExit();
+            }
+
+            Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not stop after SIGTERM");
+            reader.Wait(TimeSpan.FromSeconds(5));
+            Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}\n{error.Result}");
+            Assert.True(File.Exists(Path.Combine(data, "progress.dat")), "quitting flushes the store");
+        }
+        finally
+        {
+            if (!process.HasExited)
+            {
+                process.Kill(entireProcessTree: true);
+            }
+        }
+    }
+
+    [LinuxFact]
+    public void Without_a_display_it_says_so_in_one_line_and_exits_1()
+    {
+        var (exit, _, error) = DesktopProgram.Run(
+            ["--data-dir", _folder.File("data")],
+            underXvfb: false,
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(1, exit);
+        Assert.Equal(DisplayCheck.NoDisplayMessage, error.Trim());
+    }
+
+    [Fact]
+    public void A_bad_argument_exits_2_before_anything_opens()
+    {
+        var (exit, _, error) = DesktopProgram.Run(["--size", "wide"], underXvfb: false);
+
+        Assert.Equal(2, exit);
+        Assert.Contains("--size", error, StringComparison.Ordinal);
+    }
+
+    /// <summary>The game's own process, told apart from xvfb-run's by its unique data folder argument.</summary>
+    private static int? FindProcessWithArgument(string argument)
+    {
+        foreach (var dir in Directory.EnumerateDirectories("/proc"))
+        {
+            if (!int.TryParse(Path.GetFileName(dir), out var pid))
+            {
+                continue;
+            }
+
+            try
+            {
+                var args = File.ReadAllText(Path.Combine(dir, "cmdline")).Split('\0');
+                if (args.Length > 0 && Path.GetFileName(args[0]) == "dotnet" && args.Contains(argument))
+                {
+                    return pid;
+                }
+            }
+            catch (IOException)
+            {
+                // The process ended while we looked.
+            }
+            catch (UnauthorizedAccessException)
+            {
+            }
+        }
+
+        return null;
+    }
+}
