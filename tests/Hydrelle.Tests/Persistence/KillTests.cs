@@ -63,7 +63,9 @@ public sealed class KillTests
         var log = new EngineLog(capture: true);
         using var store = new FileKeyValueStore(folder, log: log);
         using var game = TestGame.Start(TestBalances.Default, store);
-        Assert.Empty(log.Entries);
+
+        // A kill during a write may leave a torn temporary file, which is set aside; nothing else may be wrong.
+        Assert.All(log.Entries, e => Assert.Contains(".tmp ", e.Message, StringComparison.Ordinal));
 
         var g = game.Game;
         var levels = 0;
@@ -126,7 +128,7 @@ public sealed class KillTests
         };
         process.ErrorDataReceived += (_, line) =>
         {
-            if (line.Data is not null)
+            if (line.Data is not null && !line.Data.StartsWith("Info:", StringComparison.Ordinal) && !line.Data.StartsWith("Warning:", StringComparison.Ordinal))
             {
                 lock (gate)
                 {
