@@ -118,8 +118,8 @@ internal static class ShaderSources
         {
             vec2 uv = fract(fragTexCoord * noiseTiling + noiseOffset) * cells;
             float n = valueNoise(uv) * 0.65 + valueNoise(uv * 2.0 + 3.1) * 0.35;
-            float foam = smoothstep(0.62, 0.72, n);
-            vec3 water = colDiffuse.rgb * (0.85 + 0.3 * n);
+            float foam = smoothstep(0.66, 0.80, n) * 0.8;
+            vec3 water = colDiffuse.rgb * (0.8 + 0.4 * n);
             vec3 albedo = mix(water, foamColor.rgb, foam * foamColor.a);
             finalColor = vec4(applyLight(albedo, fragNormal), colDiffuse.a);
         }
