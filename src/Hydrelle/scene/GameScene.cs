@@ -5,7 +5,7 @@ using Orvella.Hydrelle.UpgradeSystem;
 namespace Orvella.Hydrelle;
 
 /// <summary>A built game scene and the components the builder put in it, for hosts and tests.</summary>
-public sealed class GameScene
+public sealed partial class GameScene
 {
     internal GameScene(Scene scene, PlayerData data)
     {

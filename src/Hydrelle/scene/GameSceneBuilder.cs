@@ -10,7 +10,7 @@ namespace Orvella.Hydrelle;
 /// Every object gets its stable identifier here (from the balance, or a fixed one), and every
 /// record is linked to the model that runs it.
 /// </summary>
-public static class GameSceneBuilder
+public static partial class GameSceneBuilder
 {
     /// <summary>Builds the scene without opening it: the first frame, or <see cref="Scene.Open"/>, starts the game.</summary>
     public static GameScene Build(Balance balance, EngineServices services)
@@ -29,6 +29,8 @@ public static class GameSceneBuilder
         {
             AddBooster(game, balance, b);
         }
+
+        AddControls(game, balance);
 
         // Last, so that its first-frame pass runs after the wallet, the rivers and the factories have
         // subscribed: a time booster restored with time left then raises the income at once.

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Orvella.Engine;
+using Orvella.Engine.UI;
+
+namespace Orvella.Hydrelle;
+
+/// <summary>
+/// Builds the money display: a dark rounded panel at the top centre of the screen with the money,
+/// the income per second and the gold, each behind its icon.
+/// </summary>
+internal static class MoneyHud
+{
+    private const float PanelWidth = 940f;
+    private const float PanelHeight = 104f;
+
+    public static UIMoneyCanvas Build(Scene scene)
+    {
+        var canvas = scene.CreateCanvas("MoneyCanvas", sortOrder: 10);
+        var root = canvas.Transform;
+
+        var panelRect = scene.CreateUiObject("Panel", root, new Vector2(PanelWidth, PanelHeight), new Vector2(0f, -16f));
+        panelRect.SetAnchors(new Vector2(0.5f, 1f));
+        panelRect.Pivot = new Vector2(0.5f, 1f);
+        panelRect.SceneObject.AddComponent<Image>(i =>
+        {
+            i.Color = ControlPalette.HudPanel;
+            i.CornerRadius = 30f;
+        });
+        var panel = panelRect.Transform;
+
+        Icon(scene, panel, "CoinIcon", "coin", -410f, 66f, ControlPalette.HudCoin);
+        var money = Counter(scene, panel, "Money", -368f, 280f, 58f, ControlPalette.HudMoney);
+        Icon(scene, panel, "IncomeIcon", "bolt", -46f, 46f, ControlPalette.HudIncome);
+        var income = Counter(scene, panel, "Income", -16f, 270f, 40f, ControlPalette.HudIncome);
+        Icon(scene, panel, "GoldIcon", "gold", 276f, 54f, ControlPalette.HudGold);
+        var gold = Counter(scene, panel, "Gold", 312f, 150f, 46f, ControlPalette.HudGold);
+
+        return canvas.SceneObject.AddComponent<UIMoneyCanvas>(c =>
+        {
+            c.moneyCounter = money;
+            c.goldCounter = gold;
+            c.incomeCounter = income;
+            c.moneyDuration = 0.5f;
+            c.goldDuration = 0.5f;
+        });
+    }
+
+    private static void Icon(Scene scene, Transform panel, string name, string icon, float x, float size, Color color)
+    {
+        var rect = scene.CreateUiObject(name, panel, new Vector2(size), new Vector2(x, 0f));
+        rect.SceneObject.AddComponent<Image>(i =>
+        {
+            i.IconName = icon;
+            i.Color = color;
+            i.PreserveAspect = true;
+            i.RaycastTarget = false;
+        });
+    }
+
+    /// <summary>A left-aligned number whose rectangle starts at <paramref name="left"/>.</summary>
+    private static UIText Counter(Scene scene, Transform panel, string name, float left, float width, float fontSize, Color color)
+    {
+        var rect = scene.CreateUiObject(name, panel, new Vector2(width, PanelHeight - 16f), new Vector2(left + (width * 0.5f), 0f));
+        return rect.SceneObject.AddComponent<UIText>(t =>
+        {
+            t.Color = color;
+            t.FontSize = fontSize;
+            t.Bold = true;
+            t.Wrap = false;
+            t.AutoSize = true;
+            t.MinFontSize = 20f;
+            t.Alignment = TextAnchor.MiddleLeft;
+        });
+    }
+}

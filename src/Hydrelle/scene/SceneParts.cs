@@ -1,0 +1,83 @@
+using System.Numerics;
+using Orvella.Engine;
+using Orvella.Engine.Rendering;
+
+namespace Orvella.Hydrelle;
+
+/// <summary>Small building blocks for the builder: a shaped, coloured part and a world label.</summary>
+internal static class SceneParts
+{
+    public static MeshRenderer Part(
+        Transform parent,
+        string name,
+        PrimitiveShape shape,
+        Vector3 position,
+        Vector3 size,
+        Color color,
+        Vector3? eulerDegrees = null)
+    {
+        var o = parent.SceneObject.Scene.CreateObject(name, parent);
+        o.Transform.LocalPosition = position;
+        o.Transform.LocalScale = size;
+        if (eulerDegrees is { } euler)
+        {
+            o.Transform.LocalEulerAngles = euler;
+        }
+
+        return o.AddComponent<MeshRenderer>(r =>
+        {
+            r.Shape = shape;
+            r.Material = new Material(ShaderKind.Lit, color);
+        });
+    }
+
+    public static TextLabel Label(Transform parent, string name, Vector3 position, string text, float fontSize, Color color)
+    {
+        var o = parent.SceneObject.Scene.CreateObject(name, parent);
+        o.Transform.LocalPosition = position;
+        return o.AddComponent<TextLabel>(l =>
+        {
+            l.Text = text;
+            l.FontSize = fontSize;
+            l.Color = color;
+        });
+    }
+
+    /// <summary>A thin box from one local point to another (a wire, a strut).</summary>
+    public static MeshRenderer Beam(Transform parent, string name, Vector3 from, Vector3 to, float thickness, Color color)
+    {
+        var along = to - from;
+        var length = along.Length();
+        var part = Part(parent, name, PrimitiveShape.Cube, (from + to) * 0.5f, new Vector3(thickness, thickness, length), color);
+        if (length > 1e-5f)
+        {
+            part.Transform.LocalRotation = FromTo(Vector3.UnitZ, along / length);
+        }
+
+        return part;
+    }
+
+    public static Transform Empty(Transform parent, string name, Vector3 position)
+    {
+        var o = parent.SceneObject.Scene.CreateObject(name, parent);
+        o.Transform.LocalPosition = position;
+        return o.Transform;
+    }
+
+    private static Quaternion FromTo(Vector3 from, Vector3 to)
+    {
+        var dot = Vector3.Dot(from, to);
+        if (dot > 0.99999f)
+        {
+            return Quaternion.Identity;
+        }
+
+        if (dot < -0.99999f)
+        {
+            return Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        }
+
+        var axis = Vector3.Normalize(Vector3.Cross(from, to));
+        return Quaternion.CreateFromAxisAngle(axis, MathF.Acos(dot));
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Orvella.Engine;
+using Orvella.Engine.Physics;
+using Orvella.Engine.Rendering;
+
+namespace Orvella.Hydrelle;
+
+/// <summary>
+/// Builds the in-world upgrade buttons: a rounded slab turned towards the camera, its price on it,
+/// and a gold "MAX" in place of the price once the upgrade is exhausted.
+/// </summary>
+internal static class WorldButtons
+{
+    public const float Height = 0.9f;
+    public const float Depth = 0.3f;
+
+    /// <summary>Tilted back and turned so that the face looks up towards the camera over the near bank.</summary>
+    public static readonly Vector3 Facing = new(40f, 90f, 0f);
+
+    /// <summary>A button priced in money: green when affordable, grey when not.</summary>
+    public static UpgradeButton Money(Transform parent, string name, Vector3 position, float width = 2.4f) =>
+        Create(parent, name, position, width, ControlPalette.Affordable, ControlPalette.AffordablePressed, ControlPalette.TextOn, "$");
+
+    /// <summary>A button priced in gold: amber when affordable, grey with a gold price when not.</summary>
+    public static UpgradeButton Gold(Transform parent, string name, Vector3 position, float width = 2.4f)
+    {
+        var button = Create(parent, name, position, width, ControlPalette.GoldAffordable, ControlPalette.GoldPressed, ControlPalette.TextOn, string.Empty);
+        button.costDisableColor = ControlPalette.GoldText;
+
+        // A gem beside the price says which currency it is.
+        SceneParts.Part(button.Transform, "Gem", PrimitiveShape.Cube, new Vector3(-(width * 0.5f) + 0.35f, 0f, -Depth * 0.6f), new Vector3(0.42f, 0.42f, 0.2f), ControlPalette.Gem, new Vector3(0f, 0f, 45f));
+        if (button.cost is { } cost)
+        {
+            cost.Transform.LocalPosition = cost.Transform.LocalPosition with { X = 0.25f };
+        }
+
+        return button;
+    }
+
+    private static UpgradeButton Create(Transform parent, string name, Vector3 position, float width, Color enabled, Color pressed, Color text, string postfix)
+    {
+        var scene = parent.SceneObject.Scene;
+        var o = scene.CreateObject(name, parent);
+        o.Transform.LocalPosition = position;
+        o.Transform.LocalEulerAngles = Facing;
+        o.AddComponent<BoxCollider>(c => c.Size = new Vector3(width + Height, Height, Depth + 0.2f));
+
+        // The body and its two round ends share one material, so the button's colour tween covers all three.
+        var body = SceneParts.Part(o.Transform, "Body", PrimitiveShape.Cube, Vector3.Zero, new Vector3(width, Height, Depth), ControlPalette.Unaffordable);
+        var material = body.Material;
+        foreach (var side in (ReadOnlySpan<float>)[-0.5f, 0.5f])
+        {
+            var cap = SceneParts.Part(o.Transform, side < 0 ? "CapLeft" : "CapRight", PrimitiveShape.Cylinder, new Vector3(side * width, 0f, 0f), new Vector3(Height, Depth, Height), ControlPalette.Unaffordable, new Vector3(90f, 0f, 0f));
+            cap.Material = material;
+        }
+
+        var cost = SceneParts.Label(o.Transform, "Cost", new Vector3(0f, 0f, -Depth), string.Empty, 0.55f, ControlPalette.TextOff);
+        var max = SceneParts.Label(o.Transform, "Max", new Vector3(0f, 0f, -Depth), "MAX", 0.6f, ControlPalette.Max);
+        max.SceneObject.SetActive(false);
+
+        return o.AddComponent<UpgradeButton>(b =>
+        {
+            b.background = body;
+            b.bgEnableColor = enabled;
+            b.bgDisableColor = ControlPalette.Unaffordable;
+            b.bgPressedColor = pressed;
+            b.cost = cost;
+            b.costEnableColor = text;
+            b.costDisableColor = ControlPalette.TextOff;
+            b.costPressedColor = ControlPalette.TextPressed;
+            b.maxLevelLabel = max.SceneObject;
+            b.postfix = postfix;
+        });
+    }
+}

@@ -1,0 +1,217 @@
+using System.Globalization;
+using Orvella.Engine;
+using Orvella.Engine.Rendering;
+
+namespace Orvella.Hydrelle.UpgradeSystem;
+
+/// <summary>
+/// Sells a river's levels and widths through its two buttons. It checks no upper bound: the level
+/// button stops through its max-level state, the width button by the river view hiding it.
+/// </summary>
+public sealed class RiverController : Component
+{
+    internal RiverModel? river;
+    internal UpgradeButton? levelUpgradeButton;
+    internal SceneObject? levelIcon;
+    internal TextLabel? levelCounter;
+    internal UpgradeButton? widthUpgradeButton;
+
+    private bool _subscribedToButton;
+    private bool _subscribedToPlayer;
+    private bool _subscribedToRiver;
+
+    protected override void OnCreate() => SubscribeToRiver();
+
+    protected override void OnStart()
+    {
+        SubscribeToButton();
+        SubscribeToPlayer();
+    }
+
+    protected override void OnDestroyed()
+    {
+        UnsubscribeFromButton();
+        UnsubscribeFromPlayer();
+        UnsubscribeFromRiver();
+    }
+
+    private static double Money => Player.Instance?.Money ?? 0d;
+
+    private void SubscribeToRiver()
+    {
+        if (_subscribedToRiver || river is null)
+        {
+            return;
+        }
+
+        river.Initialized += OnRiverInitialized;
+        river.LevelChanged += OnLevelChanged;
+        river.LevelCostChanged += OnLevelCostChanged;
+        river.WidthCostChanged += OnWidthCostChanged;
+        _subscribedToRiver = true;
+    }
+
+    private void UnsubscribeFromRiver()
+    {
+        if (!_subscribedToRiver || river is null)
+        {
+            return;
+        }
+
+        river.Initialized -= OnRiverInitialized;
+        river.LevelChanged -= OnLevelChanged;
+        river.LevelCostChanged -= OnLevelCostChanged;
+        river.WidthCostChanged -= OnWidthCostChanged;
+        _subscribedToRiver = false;
+    }
+
+    private void SubscribeToButton()
+    {
+        if (_subscribedToButton)
+        {
+            return;
+        }
+
+        if (levelUpgradeButton is not null)
+        {
+            levelUpgradeButton.Upgraded += OnLevelPurchase;
+        }
+
+        if (widthUpgradeButton is not null)
+        {
+            widthUpgradeButton.Upgraded += OnWidthPurchase;
+        }
+
+        _subscribedToButton = true;
+    }
+
+    private void UnsubscribeFromButton()
+    {
+        if (!_subscribedToButton)
+        {
+            return;
+        }
+
+        if (levelUpgradeButton is not null)
+        {
+            levelUpgradeButton.Upgraded -= OnLevelPurchase;
+        }
+
+        if (widthUpgradeButton is not null)
+        {
+            widthUpgradeButton.Upgraded -= OnWidthPurchase;
+        }
+
+        _subscribedToButton = false;
+    }
+
+    private void SubscribeToPlayer()
+    {
+        var player = Player.Instance;
+        if (_subscribedToPlayer || player is null)
+        {
+            return;
+        }
+
+        player.MoneyChanged += OnMoneyChanged;
+        _subscribedToPlayer = true;
+    }
+
+    private void UnsubscribeFromPlayer()
+    {
+        var player = Player.Instance;
+        if (!_subscribedToPlayer || player is null)
+        {
+            return;
+        }
+
+        player.MoneyChanged -= OnMoneyChanged;
+        _subscribedToPlayer = false;
+    }
+
+    private void OnRiverInitialized(RiverModel model)
+    {
+        if (levelUpgradeButton is not null)
+        {
+            levelUpgradeButton.SetCost(model.LevelCost);
+            Affordability.Apply(levelUpgradeButton, model.LevelCost, Money);
+        }
+
+        ShowLevel(model, model.Level);
+
+        if (widthUpgradeButton is not null)
+        {
+            widthUpgradeButton.SetCost(model.WidthCost);
+            Affordability.Apply(widthUpgradeButton, model.WidthCost, Money);
+        }
+    }
+
+    private void OnLevelChanged(RiverModel model, int level) => ShowLevel(model, level);
+
+    private void ShowLevel(RiverModel model, int level)
+    {
+        if (levelCounter is not null)
+        {
+            levelCounter.Text = (level + 1).ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (levelUpgradeButton is not null)
+        {
+            levelUpgradeButton.IsMaxLevel = level >= model.MaxLevel;
+        }
+
+        levelIcon?.SetActive(model.Level < model.MaxLevel);
+    }
+
+    private void OnLevelCostChanged(RiverModel model, double cost)
+    {
+        if (levelUpgradeButton is not null)
+        {
+            levelUpgradeButton.SetCost(cost);
+            Affordability.Apply(levelUpgradeButton, cost, Money);
+        }
+    }
+
+    private void OnWidthCostChanged(RiverModel model, double cost)
+    {
+        if (widthUpgradeButton is not null)
+        {
+            widthUpgradeButton.SetCost(cost);
+            Affordability.Apply(widthUpgradeButton, cost, Money);
+        }
+    }
+
+    private void OnMoneyChanged(double oldMoney, double newMoney)
+    {
+        if (river is null)
+        {
+            return;
+        }
+
+        if (levelUpgradeButton is not null)
+        {
+            Affordability.Apply(levelUpgradeButton, river.LevelCost, newMoney);
+        }
+
+        if (widthUpgradeButton is not null)
+        {
+            Affordability.Apply(widthUpgradeButton, river.WidthCost, newMoney);
+        }
+    }
+
+    private void OnLevelPurchase()
+    {
+        if (river is not null && Player.Instance is { } player && player.TrySpendMoney(river.LevelCost))
+        {
+            river.Level++;
+        }
+    }
+
+    private void OnWidthPurchase()
+    {
+        if (river is not null && Player.Instance is { } player && player.TrySpendMoney(river.WidthCost))
+        {
+            river.Width++;
+        }
+    }
+}

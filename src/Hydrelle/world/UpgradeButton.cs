@@ -1,0 +1,165 @@
+using Orvella.Engine;
+using Orvella.Engine.Rendering;
+using Orvella.Engine.Tweening;
+using Orvella.Hydrelle.Services;
+
+namespace Orvella.Hydrelle;
+
+/// <summary>
+/// The clickable in-world button behind every upgrade of the production chain. It knows nothing of
+/// prices or money: its controller writes the cost, whether it can be used and whether the upgrade
+/// is exhausted, and pays when the button raises <see cref="Upgraded"/>.
+/// </summary>
+public sealed class UpgradeButton : Component
+{
+    private const float LookDuration = 0.2f;
+    private const float ShrunkScale = 0.9f;
+
+    internal MeshRenderer? background;
+    internal Color bgEnableColor = Color.White;
+    internal Color bgDisableColor = Color.White;
+    internal Color bgPressedColor = Color.White;
+    internal TextLabel? cost;
+    internal Color costEnableColor = Color.White;
+    internal Color costDisableColor = Color.White;
+    internal Color costPressedColor = Color.White;
+    internal SceneObject? maxLevelLabel;
+    internal string postfix = "$";
+
+    private bool _active;
+    private bool _isMaxLevel;
+    private Tween? _scaling;
+    private Tween? _bgColoring;
+    private Tween? _costColoring;
+
+    // The engine tells a collider only of releases over it; a press dragged off the button must still end.
+    private bool _pressed;
+
+    public event Action? Upgraded;
+
+    /// <summary>Usable or not. Every write restarts the look's animation, also when the value is unchanged.</summary>
+    public bool Active
+    {
+        get => _active;
+        set
+        {
+            _active = value;
+            if (_isMaxLevel)
+            {
+                return;
+            }
+
+            if (value)
+            {
+                SetEnabledLook();
+            }
+            else
+            {
+                _pressed = false;
+                SetDisabledLook();
+            }
+        }
+    }
+
+    /// <summary>Switches between the cost and the max-level label; leaving max level keeps the look until <see cref="Active"/> is written.</summary>
+    public bool IsMaxLevel
+    {
+        get => _isMaxLevel;
+        set
+        {
+            _isMaxLevel = value;
+            cost?.SceneObject.SetActive(!value);
+            maxLevelLabel?.SetActive(value);
+            if (value)
+            {
+                _pressed = false;
+                SetMaxLevelLook();
+            }
+        }
+    }
+
+    public void SetCost(double newCost)
+    {
+        if (cost is not null)
+        {
+            cost.Text = Utils.MoneyFormat(newCost) + postfix;
+        }
+    }
+
+    protected override void OnStart() => Active = _active;
+
+    protected override void OnUpdate()
+    {
+        if (_pressed && !Input.PrimaryHeld)
+        {
+            _pressed = false;
+            if (CanBeUsed())
+            {
+                SetEnabledLook();
+            }
+        }
+    }
+
+    protected override void OnPointerPressed()
+    {
+        if (!CanBeUsed())
+        {
+            return;
+        }
+
+        _pressed = true;
+        SetLook(ShrunkScale, bgPressedColor, costPressedColor);
+    }
+
+    protected override void OnPointerReleased()
+    {
+        if (!CanBeUsed())
+        {
+            return;
+        }
+
+        _pressed = false;
+        SetEnabledLook();
+    }
+
+    protected override void OnClicked()
+    {
+        if (!CanBeUsed())
+        {
+            return;
+        }
+
+        Upgraded?.Invoke();
+        AdsManager.TryShowInterstitial();
+    }
+
+    private bool CanBeUsed() => !_isMaxLevel && _active && !Utils.IsUIOpened;
+
+    private void SetEnabledLook() => SetLook(1f, bgEnableColor, costEnableColor);
+
+    private void SetDisabledLook() => SetLook(ShrunkScale, bgDisableColor, costDisableColor);
+
+    private void SetMaxLevelLook() => SetLook(ShrunkScale, bgDisableColor, costDisableColor);
+
+    private void SetLook(float scale, Color body, Color text)
+    {
+        _scaling?.Kill();
+        _scaling = Transform.TweenScale(scale, LookDuration);
+
+        _bgColoring?.Kill();
+        _bgColoring = null;
+        if (background is { } renderer)
+        {
+            _bgColoring = Tween.To(Scene, () => renderer.Material.Color, c => renderer.Material.Color = c, body, LookDuration)
+                .SetTarget(renderer);
+        }
+
+        _costColoring?.Kill();
+        _costColoring = null;
+        if (cost is { } label)
+        {
+            _costColoring = Tween.To(Scene, () => label.Color, c => label.Color = c, text, LookDuration)
+                .SetTarget(label);
+        }
+    }
+}

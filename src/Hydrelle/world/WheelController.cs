@@ -1,0 +1,153 @@
+using System.Globalization;
+using Orvella.Engine;
+using Orvella.Engine.Rendering;
+
+namespace Orvella.Hydrelle.UpgradeSystem;
+
+/// <summary>
+/// Sells a wheel's levels through its button. The wheel view stops the purchases at the top level
+/// through the button's max-level state; the controller bounds nothing itself.
+/// </summary>
+public sealed class WheelController : Component
+{
+    internal WheelModel? wheel;
+    internal UpgradeButton? button;
+    internal TextLabel? levelCounter;
+
+    private bool _subscribedToButton;
+    private bool _subscribedToPlayer;
+    private bool _subscribedToWheel;
+
+    protected override void OnCreate() => SubscribeToWheel();
+
+    protected override void OnStart()
+    {
+        SubscribeToPlayer();
+        SubscribeToButton();
+    }
+
+    protected override void OnDestroyed()
+    {
+        UnsubscribeFromButton();
+        UnsubscribeFromWheel();
+        UnsubscribeFromPlayer();
+    }
+
+    private void SubscribeToWheel()
+    {
+        if (_subscribedToWheel || wheel is null)
+        {
+            return;
+        }
+
+        wheel.Initialized += OnWheelInitialized;
+        wheel.LevelChanged += OnLevelChanged;
+        wheel.CostChanged += OnCostChanged;
+        _subscribedToWheel = true;
+    }
+
+    private void UnsubscribeFromWheel()
+    {
+        if (!_subscribedToWheel || wheel is null)
+        {
+            return;
+        }
+
+        wheel.Initialized -= OnWheelInitialized;
+        wheel.LevelChanged -= OnLevelChanged;
+        wheel.CostChanged -= OnCostChanged;
+        _subscribedToWheel = false;
+    }
+
+    private void SubscribeToPlayer()
+    {
+        var player = Player.Instance;
+        if (_subscribedToPlayer || player is null)
+        {
+            return;
+        }
+
+        player.MoneyChanged += OnMoneyChanged;
+        _subscribedToPlayer = true;
+    }
+
+    private void UnsubscribeFromPlayer()
+    {
+        var player = Player.Instance;
+        if (!_subscribedToPlayer || player is null)
+        {
+            return;
+        }
+
+        player.MoneyChanged -= OnMoneyChanged;
+        _subscribedToPlayer = false;
+    }
+
+    private void SubscribeToButton()
+    {
+        if (_subscribedToButton || button is null)
+        {
+            return;
+        }
+
+        button.Upgraded += OnPurchase;
+        _subscribedToButton = true;
+    }
+
+    private void UnsubscribeFromButton()
+    {
+        if (!_subscribedToButton || button is null)
+        {
+            return;
+        }
+
+        button.Upgraded -= OnPurchase;
+        _subscribedToButton = false;
+    }
+
+    private void OnWheelInitialized(WheelModel model)
+    {
+        if (button is not null)
+        {
+            button.SetCost(model.Cost);
+            Affordability.Apply(button, model.Cost, Player.Instance?.Money ?? 0d);
+        }
+
+        ShowLevel(model.Level);
+    }
+
+    private void OnLevelChanged(WheelModel model, int level) => ShowLevel(level);
+
+    private void ShowLevel(int level)
+    {
+        if (levelCounter is not null)
+        {
+            levelCounter.Text = level.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    private void OnCostChanged(WheelModel model, double cost)
+    {
+        if (button is not null)
+        {
+            button.SetCost(cost);
+            Affordability.Apply(button, cost, Player.Instance?.Money ?? 0d);
+        }
+    }
+
+    private void OnMoneyChanged(double oldMoney, double newMoney)
+    {
+        if (button is not null && wheel is not null)
+        {
+            Affordability.Apply(button, wheel.Cost, newMoney);
+        }
+    }
+
+    private void OnPurchase()
+    {
+        if (wheel is not null && Player.Instance is { } player && player.TrySpendMoney(wheel.Cost))
+        {
+            wheel.Level++;
+        }
+    }
+}
