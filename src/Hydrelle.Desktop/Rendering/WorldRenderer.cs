@@ -36,7 +36,7 @@ internal sealed class WorldRenderer : IDisposable
     public void Draw(Scene scene, int width, int height)
     {
         var world = RenderWorld.Of(scene);
-        var camera = WorldPointerDispatcher.MainCamera(scene);
+        var camera = Camera.MainIn(scene);
         var deltaTime = scene.Time.DeltaTime;
         if (camera is null || !camera.IsActiveAndEnabled)
         {
