@@ -24,7 +24,7 @@ catch (BalanceException e)
     return 1;
 }
 
-if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+if (!DisplayCheck.CanOpenWindow(Environment.GetEnvironmentVariable))
 {
     Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
     return 1;

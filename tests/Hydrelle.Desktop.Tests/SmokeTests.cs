@@ -88,13 +88,16 @@ public sealed class SmokeTests : IDisposable
         }
     }
 
-    [LinuxFact]
-    public void Without_a_display_it_says_so_in_one_line_and_exits_1()
+    [LinuxTheory]
+    [InlineData(null, null)] // nothing named
+    [InlineData(":987", null)] // an X server that is not there: the window library would crash on it
+    [InlineData(null, "wayland-0")] // Wayland without its X server, which the window library needs
+    public void Without_a_reachable_display_it_says_so_in_one_line_and_exits_1(string? display, string? wayland)
     {
         var (exit, _, error) = DesktopProgram.Run(
             ["--data-dir", _folder.File("data")],
             underXvfb: false,
-            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+            new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland });
 
         Assert.Equal(1, exit);
         Assert.Equal(DisplayCheck.NoDisplayMessage, error.Trim());

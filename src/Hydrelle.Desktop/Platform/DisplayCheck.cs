@@ -17,4 +17,18 @@ internal static class DisplayCheck
 
         return !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
     }
+
+    /// <summary>
+    /// Whether the window can really be opened here: a display is named, and on Linux the X server
+    /// answers (the window library speaks X11, under Wayland through its X server).
+    /// </summary>
+    public static bool CanOpenWindow(Func<string, string?> environment)
+    {
+        if (!HasDisplay(environment))
+        {
+            return false;
+        }
+
+        return (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) || X11Probe.CanOpen(environment("DISPLAY"));
+    }
 }
