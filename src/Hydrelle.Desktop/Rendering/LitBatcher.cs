@@ -17,6 +17,8 @@ internal sealed unsafe class LitBatcher : IDisposable
     private readonly Raylib_cs.Material _material;
     private readonly Matrix4x4[][] _instances = new Matrix4x4[PrimitiveMeshes.MeshCount][];
     private readonly int[] _counts = new int[PrimitiveMeshes.MeshCount];
+    private readonly float[][] _depths = new float[PrimitiveMeshes.MeshCount][];
+    private Vector3 _eye;
 
     public LitBatcher(PrimitiveMeshes meshes)
     {
@@ -31,10 +33,14 @@ internal sealed unsafe class LitBatcher : IDisposable
         for (var i = 0; i < _instances.Length; i++)
         {
             _instances[i] = new Matrix4x4[64];
+            _depths[i] = new float[64];
         }
     }
 
     public int DrawCalls { get; private set; }
+
+    /// <summary>Starts a frame seen from <paramref name="eye"/>; each batch is drawn nearest first.</summary>
+    public void Begin(Vector3 eye) => _eye = eye;
 
     /// <summary>Queues one shape; <paramref name="world"/> is the engine's row-vector transform.</summary>
     public void Add(PrimitiveShape shape, in Matrix4x4 world, EngineColor color) => Add((int)shape, world, color);
@@ -47,8 +53,11 @@ internal sealed unsafe class LitBatcher : IDisposable
         if (count == array.Length)
         {
             Array.Resize(ref _instances[index], array.Length * 2);
+            Array.Resize(ref _depths[index], array.Length * 2);
             array = _instances[index];
         }
+
+        _depths[index][count] = Vector3.DistanceSquared(world.Translation, _eye);
 
         var m = Matrix4x4.Transpose(_meshes.Fixup(index) * world);
         m.M41 = color.R;
@@ -69,6 +78,8 @@ internal sealed unsafe class LitBatcher : IDisposable
                 continue;
             }
 
+            // Nearest first: hidden fragments then fail the depth test before they are shaded and written.
+            Array.Sort(_depths[i], _instances[i], 0, count);
             fixed (Matrix4x4* transforms = _instances[i])
             {
                 Raylib.DrawMeshInstanced(_meshes[i], _material, transforms, count);

@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Orvella.Hydrelle.Desktop.Rendering;
 
 /// <summary>
-/// One uploaded mesh per built-in shape, generated once. The generator's cylinder and cone stand
-/// on their base and its plane faces up, so each shape has a fix-up placing it as the engine describes.
+/// One uploaded mesh per built-in shape, generated once. The library's plane faces up, so the
+/// quad made from it has a fix-up that turns it to face the camera as the engine describes.
 /// </summary>
 internal sealed class PrimitiveMeshes : IDisposable
 {
@@ -23,20 +23,17 @@ internal sealed class PrimitiveMeshes : IDisposable
     public PrimitiveMeshes()
     {
         _meshes[(int)PrimitiveShape.Cube] = Raylib.GenMeshCube(1f, 1f, 1f);
-        _meshes[(int)PrimitiveShape.Sphere] = Raylib.GenMeshSphere(0.5f, 16, 24);
-        _meshes[(int)PrimitiveShape.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, 24);
-        _meshes[(int)PrimitiveShape.Cone] = Raylib.GenMeshCone(0.5f, 1f, 24);
+        _meshes[(int)PrimitiveShape.Sphere] = IndexedMeshBuilder.Sphere(12, 20);
+        _meshes[(int)PrimitiveShape.Cylinder] = IndexedMeshBuilder.Cylinder(20);
+        _meshes[(int)PrimitiveShape.Cone] = IndexedMeshBuilder.Cone(20);
         _meshes[(int)PrimitiveShape.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
         _meshes[(int)PrimitiveShape.Quad] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
-        _meshes[ParticleSphere] = Raylib.GenMeshSphere(0.5f, 5, 8);
+        _meshes[ParticleSphere] = IndexedMeshBuilder.Sphere(5, 8);
         for (var i = 0; i < MeshCount; i++)
         {
             _fixups[i] = Matrix4x4.Identity;
         }
 
-        var down = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
-        _fixups[(int)PrimitiveShape.Cylinder] = down;
-        _fixups[(int)PrimitiveShape.Cone] = down;
         _fixups[(int)PrimitiveShape.Quad] = Matrix4x4.CreateRotationX(-MathF.PI / 2f);
     }
 

@@ -44,7 +44,8 @@ internal static class ShaderSources
                 basis[1] / max(dot(basis[1], basis[1]), 1e-8),
                 basis[2] / max(dot(basis[2], basis[2]), 1e-8));
             fragNormal = normalMatrix * vertexNormal;
-            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
+            // Two matrix-vector products rather than a matrix-matrix one per vertex.
+            gl_Position = mvp * (model * vec4(vertexPosition, 1.0));
         }
         """;
 

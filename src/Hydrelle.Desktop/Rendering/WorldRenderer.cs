@@ -47,6 +47,7 @@ internal sealed class WorldRenderer : IDisposable
         Raylib.ClearBackground(ColorConvert.ToRaylib(camera.BackgroundColor));
         var screen = new Vector2(width, height);
         CameraMatrices.Begin(camera, screen);
+        _lit.Begin(camera.Transform.Position);
         DrawCalls = 0;
         var meshes = world.MeshRenderers;
         for (var i = 0; i < meshes.Count; i++)

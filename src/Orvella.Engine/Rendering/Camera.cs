@@ -110,9 +110,12 @@ public sealed class Camera : Component
     }
 
     /// <summary>True if any part of the box can be inside the view (a conservative test: it may keep a box just outside a corner).</summary>
-    public bool IsInView(Bounds worldBounds, float aspect)
+    public bool IsInView(Bounds worldBounds, float aspect) => IsInView(worldBounds, aspect, WorldToCameraMatrix);
+
+    /// <summary>The frustum test with the camera's matrix computed once by the caller, for many boxes in a row.</summary>
+    internal bool IsInView(Bounds worldBounds, float aspect, in Matrix4x4 worldToCamera)
     {
-        var box = worldBounds.Transformed(WorldToCameraMatrix);
+        var box = worldBounds.Transformed(worldToCamera);
         var min = box.Min;
         var max = box.Max;
         if (max.Z < NearClip || min.Z > FarClip)

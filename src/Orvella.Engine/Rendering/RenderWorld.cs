@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Orvella.Engine.Rendering;
 
 /// <summary>
@@ -12,6 +14,8 @@ public sealed class RenderWorld : ISceneSystem
     private readonly List<ParticleSystem> _particleSystems = [];
     private readonly List<Renderer> _renderers = [];
     private readonly List<Camera> _cameras = [];
+    private Matrix4x4[] _cameraMatrices = new Matrix4x4[4];
+    private int _cameraCount;
 
     public SceneStage Stage => SceneStage.Visibility;
 
@@ -40,6 +44,19 @@ public sealed class RenderWorld : ISceneSystem
     {
         var screen = scene.Services.Screen;
         var aspect = screen.Aspect;
+        if (_cameraMatrices.Length < _cameras.Count)
+        {
+            _cameraMatrices = new Matrix4x4[_cameras.Count * 2];
+        }
+
+        // One matrix per camera for the whole pass, not one per renderer. A camera created by a
+        // handler during the pass joins from the next frame on.
+        _cameraCount = _cameras.Count;
+        for (var i = 0; i < _cameraCount; i++)
+        {
+            _cameraMatrices[i] = _cameras[i].WorldToCameraMatrix;
+        }
+
         for (var i = 0; i < _renderers.Count; i++)
         {
             var renderer = _renderers[i];
@@ -123,10 +140,10 @@ public sealed class RenderWorld : ISceneSystem
 
     private bool InViewOfAnyCamera(Bounds bounds, float aspect)
     {
-        for (var i = 0; i < _cameras.Count; i++)
+        for (var i = 0; i < _cameraCount && i < _cameras.Count; i++)
         {
             var camera = _cameras[i];
-            if (camera.IsActiveAndEnabled && camera.IsInView(bounds, aspect))
+            if (camera.IsActiveAndEnabled && camera.IsInView(bounds, aspect, _cameraMatrices[i]))
             {
                 return true;
             }
