@@ -54,11 +54,14 @@ public sealed class Camera : Component
         }
     }
 
-    /// <summary>Vertical field of view in degrees, kept within (0, 179].</summary>
+    /// <summary>Widest vertical field of view in degrees: just short of 180, where the projection breaks down.</summary>
+    public const float MaxFieldOfView = 179.99f;
+
+    /// <summary>Vertical field of view in degrees, kept within [0.01, <see cref="MaxFieldOfView"/>].</summary>
     public float FieldOfView
     {
         get => _fieldOfView;
-        set => _fieldOfView = float.IsNaN(value) ? _fieldOfView : Math.Clamp(value, 0.01f, 179f);
+        set => _fieldOfView = float.IsNaN(value) ? _fieldOfView : Math.Clamp(value, 0.01f, MaxFieldOfView);
     }
 
     public float NearClip { get; set; } = 0.3f;

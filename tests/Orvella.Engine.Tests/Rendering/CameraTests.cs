@@ -100,4 +100,23 @@ public class CameraTests
         Assert.Null(Camera.MainIn(scene));
         Assert.NotSame(plain, Camera.Main);
     }
+
+    [Theory]
+    [InlineData(179.9f, 179.9f)]
+    [InlineData(0.1f, 0.1f)]
+    [InlineData(400f, Camera.MaxFieldOfView)]
+    [InlineData(0f, 0.01f)]
+    [InlineData(-20f, 0.01f)]
+    [InlineData(float.NaN, 60f)]
+    public void The_field_of_view_takes_any_zoom_bound_short_of_a_straight_angle(float written, float expected)
+    {
+        // A zoom that clamps to 179.9 degrees must read back the value it wrote.
+        var camera = MakeCamera(Vector3.Zero, Vector3.Zero);
+
+        camera.FieldOfView = written;
+
+        Assert.Equal(expected, camera.FieldOfView);
+        var ray = camera.ScreenPointToRay(new Vector2(0, 0), Screen);
+        Assert.True(float.IsFinite(ray.Direction.X) && float.IsFinite(ray.Direction.Y));
+    }
 }
