@@ -5,8 +5,8 @@ namespace Orvella.Engine;
 
 /// <summary>
 /// Delivers pointer presses, releases and clicks to the components of the world collider under
-/// the pointer, by a ray from the main camera. Runs after the screen UI, and stays out of the
-/// world while the UI holds the pointer.
+/// the pointer, by a ray from the main camera, and the end of a press to the object it began on.
+/// Runs after the screen UI, and stays out of the world while the UI holds the pointer.
 /// </summary>
 public sealed class WorldPointerDispatcher : ISceneSystem
 {
@@ -75,13 +75,17 @@ public sealed class WorldPointerDispatcher : ISceneSystem
         {
             var pressed = _pressed;
             _pressed = null;
-            if (target is null)
+            if (target is not null)
             {
-                return;
+                Deliver(target, static c => c.OnPointerReleased());
             }
 
-            Deliver(target, static c => c.OnPointerReleased());
-            if (pressed == target && !target.IsDestroying)
+            if (pressed is not null && !pressed.IsDestroying)
+            {
+                Deliver(pressed, static c => c.OnPointerReleasedAfterPress());
+            }
+
+            if (target is not null && pressed == target && !target.IsDestroying)
             {
                 Deliver(target, static c => c.OnClicked());
             }

@@ -160,6 +160,15 @@ public abstract class Component
     {
     }
 
+    /// <summary>
+    /// The pointer was released after a press that began on this object's collider, wherever the
+    /// pointer is now (over another collider, over nothing, over the screen UI). Comes after the
+    /// released-over moment and before the click.
+    /// </summary>
+    protected internal virtual void OnPointerReleasedAfterPress()
+    {
+    }
+
     /// <summary>The pointer was released over the same collider on which the press began.</summary>
     protected internal virtual void OnClicked()
     {
