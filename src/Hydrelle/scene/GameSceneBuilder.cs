@@ -31,6 +31,7 @@ public static partial class GameSceneBuilder
         }
 
         AddControls(game, balance);
+        AddWorld(game, balance);
 
         // Last, so that its first-frame pass runs after the wallet, the rivers and the factories have
         // subscribed: a time booster restored with time left then raises the income at once.

@@ -10,5 +10,9 @@ public static class SceneIds
     public const int GameSettings = 2;
     public const int DataController = 3;
 
+    public const int CameraRig = 20;
+    public const int CameraTarget = 21;
+    public const int MainCamera = 22;
+
     public const int FirstBalanceId = 1000;
 }

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Orvella.Engine;
+using Orvella.Engine.Physics;
+using Orvella.Engine.Rendering;
+using Orvella.Hydrelle.Services;
+using Orvella.Hydrelle.UpgradeSystem;
+
+namespace Orvella.Hydrelle;
+
+/// <summary>The world around the production chain: where its objects stand, the landscape, the wheels' looks and the camera.</summary>
+public static partial class GameSceneBuilder
+{
+    /// <summary>
+    /// Lays out the landscape and the views around the models, after the controls: the river's two
+    /// buttons move to where its view carries them, and each wheel's view gets its wheel's button and counter.
+    /// </summary>
+    private static void AddWorld(GameScene game, Balance balance)
+    {
+        _ = balance;
+        for (var r = 0; r < game.Data.rivers.Length; r++)
+        {
+            ref var river = ref game.Data.rivers[r];
+            river.model.Transform.LocalPosition = WorldLayout.RiverOrigin(r);
+            var riverView = RiverScenery.Build(river.model, river.factories.Length, river.maxWidth, 1 + r);
+            game.RiverViews.Add(riverView);
+            LinkRiverButtons(game.RiverController(r), riverView);
+            for (var f = 0; f < river.factories.Length; f++)
+            {
+                ref var factory = ref river.factories[f];
+                factory.model.Transform.LocalPosition = WorldLayout.FactoryOffset(f);
+                for (var w = 0; w < factory.wheels.Length; w++)
+                {
+                    ref var wheel = ref factory.wheels[w];
+                    wheel.model.Transform.LocalPosition = WorldLayout.WheelOffset(w);
+                    var wheelView = WheelScenery.Build(wheel.model, wheel.maxLevel);
+                    var controls = game.WheelController(r, f, w);
+                    wheelView.button = controls.button;
+                    wheelView.levelCounter = controls.levelCounter?.SceneObject;
+                    game.WheelViews.Add(wheelView);
+                }
+            }
+        }
+
+        if (game.Data.rivers.Length > 0)
+        {
+            AddCamera(game, game.Data.rivers[0]);
+        }
+    }
+
+    /// <summary>
+    /// The level button rides on the waterfall, centred on the water and lifted with the dam; the
+    /// width button stands on the far coast, which carries it out as the river widens and hides it
+    /// at the last width.
+    /// </summary>
+    private static void LinkRiverButtons(RiverController controls, RiverView view)
+    {
+        if (controls.levelUpgradeButton is { } level && view.waterfallButton is { } lift)
+        {
+            level.Transform.SetParent(lift.GetChild(0), worldPositionStays: false);
+            level.Transform.LocalPosition = Vector3.Zero;
+        }
+
+        if (controls.widthUpgradeButton is { } width && view.coastButton is { } shore)
+        {
+            width.Transform.SetParent(shore.Transform, worldPositionStays: false);
+            width.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
+        }
+    }
+
+    /// <summary>
+    /// The rig looks across the first river from above its near bank. The rig carries the whole
+    /// turn of the view (pitch and yaw), so that the target and the camera under it need none.
+    /// </summary>
+    private static void AddCamera(GameScene game, RiverData river)
+    {
+        var scene = game.Scene;
+        var origin = WorldLayout.RiverOrigin(0);
+        var factoryCount = river.factories.Length;
+        var positions = new Vector2[Math.Max(0, river.maxWidth) + 1];
+        for (var w = 0; w < positions.Length; w++)
+        {
+            positions[w] = WorldScenery.CameraPosition(w) + new Vector2(origin.X, origin.Y);
+        }
+
+        var width = Math.Clamp(river.defaultWidth, 0, positions.Length - 1);
+        var rig = scene.CreateObject("CameraRig", SceneIds.CameraRig);
+        rig.Transform.Position = new Vector3(positions[width].X, positions[width].Y, origin.Z);
+        rig.Transform.LocalEulerAngles = new Vector3(WorldScenery.CameraPitch, 90f, 0f);
+
+        var target = scene.CreateObject("CameraTarget", SceneIds.CameraTarget, rig.Transform);
+        var first = origin.Z + WorldLayout.FactoryOffset(0).Z;
+        var last = origin.Z + WorldLayout.FactoryOffset(Math.Max(0, factoryCount - 1)).Z;
+        target.Transform.Position = rig.Transform.Position with { Z = first + 2f };
+
+        var cameraObject = scene.CreateObject("Main Camera", SceneIds.MainCamera, target.Transform);
+        cameraObject.Tag = Camera.MainCameraTag;
+        var camera = cameraObject.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = WorldScenery.CameraFieldOfView;
+            c.BackgroundColor = WorldPalette.Sky;
+            c.FarClip = 500f;
+        });
+
+        game.CameraScroller = rig.AddComponent<CameraScroller>(s =>
+        {
+            s.river = river.model;
+            s.cam = camera;
+            s.target = target.Transform;
+            s.mouseZoomSpeed = 4f;
+            s.zoomMinBound = WorldScenery.CameraZoom.X;
+            s.zoomMaxBound = WorldScenery.CameraZoom.Y;
+            s.inertia = 4f;
+            s.moveRange = new Vector2(first - 8f, last + 2f);
+            s.scrollMask = PhysicsQuery.Mask(WorldScenery.GroundLayer);
+            s.everythingMask = PhysicsQuery.AllLayers;
+            s.cameraPositions = positions;
+            s.zOffset = 0f;
+        });
+        game.MainCamera = camera;
+    }
+}

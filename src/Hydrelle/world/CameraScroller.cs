@@ -1,0 +1,266 @@
+using System.Numerics;
+using Orvella.Engine;
+using Orvella.Engine.Physics;
+using Orvella.Engine.Rendering;
+using Orvella.Engine.Tweening;
+using Orvella.Hydrelle.UpgradeSystem;
+
+namespace Orvella.Hydrelle;
+
+/// <summary>
+/// Moves the camera rig along the river: a drag on the ground pulls the world with the pointer and
+/// lets it glide on after the release, the mouse wheel or a pinch zooms, and a wider river moves
+/// the rig out and up so that the far coast stays in view.
+/// </summary>
+/// <remarks>
+/// The rig is three transforms: this component's own (sideways and vertical offset, and the yaw
+/// that decides which drag direction moves along the river), <see cref="target"/> (moved along
+/// world z) and the camera under it.
+/// </remarks>
+public sealed class CameraScroller : Component
+{
+    /// <summary>Length of every view ray, in world units.</summary>
+    public const float RAYCAST_DISTANCE = 100f;
+
+    public const string GroundTag = "Ground";
+
+    private const float DegreesPerRadian = 57.29578f;
+    private const float RadiansPerDegree = 0.017453292f;
+
+    public RiverModel? river;
+    public Camera? cam;
+    public float mouseZoomSpeed = 15f;
+    public float touchZoomSpeed = 0.1f;
+    public float zoomMinBound = 0.1f;
+    public float zoomMaxBound = 179.9f;
+    public Transform? target;
+    public float inertia = 1f;
+    public float moveDuration = 1f;
+    public Vector2 moveRange;
+    public int scrollMask;
+    public int everythingMask;
+    public Vector2[]? cameraPositions;
+    public float autoscrollDuration = 0.5f;
+    public float zOffset = -3f;
+
+    private Vector3 _groundPoint;
+    private bool _isScrolling;
+    private bool _active = true;
+    private float _speed;
+    private Tween? _autoscrolling;
+    private bool _subscribedToRiver;
+
+    public event Action? DragStarted;
+
+    /// <summary>Switching off stops a running drag and its glide at once; switching on only stores the flag.</summary>
+    public bool Active
+    {
+        get => _active;
+        set
+        {
+            _active = value;
+            if (!value)
+            {
+                _speed = 0f;
+                _isScrolling = false;
+            }
+        }
+    }
+
+    /// <summary>Movement of <see cref="target"/> along z per frame, in world units; signed.</summary>
+    public float Speed => _speed;
+
+    public bool IsScrolling => _isScrolling;
+
+    /// <summary>Moves the rig to the offset of the river's current width.</summary>
+    public void Initialize() => MoveToWidth(river?.Width ?? 0);
+
+    /// <summary>Glides <see cref="target"/> to a world z (plus <see cref="zOffset"/>); a press on the ground stops it.</summary>
+    public void Autoscroll(float z)
+    {
+        if (target is null)
+        {
+            return;
+        }
+
+        var wasActive = Active;
+        Active = false;
+        _autoscrolling?.Kill();
+        var p = target.Position;
+        _autoscrolling = target.TweenMove(new Vector3(p.X, p.Y, z + zOffset), autoscrollDuration);
+        Active = wasActive;
+    }
+
+    /// <summary>Widens (positive) or narrows the field of view, within the zoom bounds.</summary>
+    public void Zoom(float deltaMagnitudeDiff, float speed)
+    {
+        if (cam is null)
+        {
+            return;
+        }
+
+        cam.FieldOfView = Math.Clamp(cam.FieldOfView + (deltaMagnitudeDiff * speed), zoomMinBound, zoomMaxBound);
+    }
+
+    protected override void OnStart()
+    {
+        Initialize();
+        SubscribeToRiver();
+    }
+
+    protected override void OnDestroyed() => UnsubscribeFromRiver();
+
+    protected override void OnUpdate()
+    {
+        if (!_active)
+        {
+            return;
+        }
+
+        if (Input.PrimaryPressed && TryGetGroundPoint(everythingMask, out _groundPoint) && !Input.PointerOverUi)
+        {
+            _isScrolling = true;
+            DragStarted?.Invoke();
+            _autoscrolling?.Kill();
+            _autoscrolling = null;
+        }
+
+        if (Input.PrimaryHeld && _isScrolling && TryGetGroundPoint(scrollMask, out var hold))
+        {
+            _speed = DragStep(_groundPoint, hold);
+        }
+
+        if (Input.PrimaryReleased && _isScrolling)
+        {
+            _isScrolling = false;
+        }
+
+        ReadZoom();
+        if (cam is not null)
+        {
+            cam.FieldOfView = Math.Clamp(cam.FieldOfView, zoomMinBound, zoomMaxBound);
+        }
+
+        if (_speed == 0f)
+        {
+            return;
+        }
+
+        Move();
+        if (!_isScrolling)
+        {
+            var step = inertia * Time.DeltaTime;
+            _speed = MathF.Abs(_speed) <= step ? 0f : _speed - MathF.CopySign(step, _speed);
+        }
+
+        if (TryGetGroundPoint(scrollMask, out var anchor))
+        {
+            _groundPoint = anchor;
+        }
+    }
+
+    /// <summary>
+    /// The signed distance the target moves for a pointer that went from over <paramref name="from"/>
+    /// to over <paramref name="to"/>: the full distance, signed by whether the drag points along
+    /// the rig's yaw or against it, and nothing for a drag almost square to it.
+    /// </summary>
+    private float DragStep(Vector3 from, Vector3 to)
+    {
+        var delta = from - to;
+        var length = delta.Length();
+        var direction = length > 0.00001f ? delta / length : Vector3.Zero;
+        var angle = SignedAngle(new Vector2(1f, 0f), new Vector2(direction.X, direction.Z));
+        var c = MathF.Cos((angle - Transform.EulerAngles.Y) * RadiansPerDegree);
+        var sign = MathF.Abs(c) < 0.1f ? 0f : c >= 0f ? 1f : -1f;
+        return Vector3.Distance(from, to) * sign;
+    }
+
+    private static float SignedAngle(Vector2 from, Vector2 to)
+    {
+        var lengths = from.Length() * to.Length();
+        var size = lengths < 1e-15f ? 0f : MathF.Acos(Math.Clamp(Vector2.Dot(from, to) / lengths, -1f, 1f)) * DegreesPerRadian;
+        return to.Y >= 0f ? size : -size;
+    }
+
+    private void ReadZoom()
+    {
+        if (!Input.TouchSupported)
+        {
+            Zoom(Input.MouseWheel, mouseZoomSpeed);
+            return;
+        }
+
+        if (Input.TouchCount != 2)
+        {
+            return;
+        }
+
+        var a = Input.Touches[0];
+        var b = Input.Touches[1];
+        var before = Vector2.Distance(a.Position - a.DeltaPosition, b.Position - b.DeltaPosition);
+        var now = Vector2.Distance(a.Position, b.Position);
+        Zoom(before - now, touchZoomSpeed);
+    }
+
+    private void Move()
+    {
+        if (target is null)
+        {
+            return;
+        }
+
+        var p = target.Position + (_speed * Vector3.UnitZ);
+        target.Position = p with { Z = Math.Clamp(p.Z, moveRange.X, moveRange.Y) };
+    }
+
+    /// <summary>The point of the ground under the pointer; the zero vector when the nearest hit is not ground.</summary>
+    private bool TryGetGroundPoint(int mask, out Vector3 point)
+    {
+        if (cam is not null
+            && PhysicsQuery.Raycast(Scene, cam.ScreenPointToRay(Input.PointerPosition), out var hit, RAYCAST_DISTANCE, mask)
+            && hit.Tag == GroundTag)
+        {
+            point = hit.Point;
+            return true;
+        }
+
+        point = Vector3.Zero;
+        return false;
+    }
+
+    private void MoveToWidth(int width)
+    {
+        if (cameraPositions is null || cameraPositions.Length == 0)
+        {
+            return;
+        }
+
+        var offset = cameraPositions[Math.Clamp(width, 0, cameraPositions.Length - 1)];
+        Transform.TweenMoveX(offset.X, moveDuration);
+        Transform.TweenMoveY(offset.Y, moveDuration);
+    }
+
+    private void SubscribeToRiver()
+    {
+        if (_subscribedToRiver || river is null)
+        {
+            return;
+        }
+
+        river.WidthChanged += OnWidthChanged;
+        _subscribedToRiver = true;
+    }
+
+    private void UnsubscribeFromRiver()
+    {
+        if (!_subscribedToRiver || river is null)
+        {
+            return;
+        }
+
+        river.WidthChanged -= OnWidthChanged;
+        _subscribedToRiver = false;
+    }
+
+    private void OnWidthChanged(RiverModel model, int width) => MoveToWidth(width);
+}
