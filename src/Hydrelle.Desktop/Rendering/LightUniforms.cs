@@ -1,21 +1,69 @@
 using System.Numerics;
+using Orvella.Engine;
+using Orvella.Engine.Rendering;
 using Raylib_cs;
 
 namespace Orvella.Hydrelle.Desktop.Rendering;
 
-internal static unsafe class LightUniforms
+/// <summary>
+/// Hands the scene's light to the lit shaders: the active directional light, none when the scene's
+/// lights are all switched off (ambient only), or the default sun for a scene that has no light.
+/// The uniforms are written only when the light changes.
+/// </summary>
+internal sealed unsafe class LightUniforms
 {
-    /// <summary>The light never moves, so each shader gets it once after compiling.</summary>
-    public static void Apply(Shader shader)
+    private readonly Shader[] _shaders;
+    private readonly int[] _direction;
+    private readonly int[] _color;
+    private Vector3 _lastDirection = new(float.NaN);
+    private Vector3 _lastColor = new(float.NaN);
+
+    public LightUniforms(params Shader[] shaders)
     {
-        Set(shader, "lightDirection", SceneLighting.Direction);
-        Set(shader, "lightColor", SceneLighting.Color);
-        Set(shader, "ambientColor", SceneLighting.Ambient);
+        _shaders = shaders;
+        _direction = new int[shaders.Length];
+        _color = new int[shaders.Length];
+        for (var i = 0; i < shaders.Length; i++)
+        {
+            _direction[i] = ShaderLoader.Uniform(shaders[i], "lightDirection");
+            _color[i] = ShaderLoader.Uniform(shaders[i], "lightColor");
+            var ambient = SceneLighting.Ambient;
+            Raylib.SetShaderValue(shaders[i], ShaderLoader.Uniform(shaders[i], "ambientColor"), &ambient, ShaderUniformDataType.Vec3);
+        }
     }
 
-    private static void Set(Shader shader, string name, Vector3 value)
+    public void Apply(Scene scene)
     {
-        var location = ShaderLoader.Uniform(shader, name);
-        Raylib.SetShaderValue(shader, location, &value, ShaderUniformDataType.Vec3);
+        Vector3 direction;
+        Vector3 color;
+        if (DirectionalLight.ActiveIn(scene) is { } light)
+        {
+            direction = Vector3.Normalize(light.Direction);
+            var c = light.Color;
+            color = new Vector3(c.R, c.G, c.B) * MathF.Max(0f, light.Intensity);
+        }
+        else if (scene.GetRegistry<DirectionalLight>().Count > 0)
+        {
+            direction = SceneLighting.Direction;
+            color = Vector3.Zero;
+        }
+        else
+        {
+            direction = SceneLighting.Direction;
+            color = SceneLighting.Color;
+        }
+
+        if (direction == _lastDirection && color == _lastColor)
+        {
+            return;
+        }
+
+        _lastDirection = direction;
+        _lastColor = color;
+        for (var i = 0; i < _shaders.Length; i++)
+        {
+            Raylib.SetShaderValue(_shaders[i], _direction[i], &direction, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(_shaders[i], _color[i], &color, ShaderUniformDataType.Vec3);
+        }
     }
 }

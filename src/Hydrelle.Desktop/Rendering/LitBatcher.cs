@@ -27,7 +27,6 @@ internal sealed unsafe class LitBatcher : IDisposable
 
         // The graphics library binds the instance matrices to the attribute at the model-matrix slot.
         _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = ShaderLoader.Attribute(_shader, "instanceTransform");
-        LightUniforms.Apply(_shader);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
         for (var i = 0; i < _instances.Length; i++)
@@ -38,6 +37,8 @@ internal sealed unsafe class LitBatcher : IDisposable
     }
 
     public int DrawCalls { get; private set; }
+
+    public Shader Shader => _shader;
 
     /// <summary>Starts a frame seen from <paramref name="eye"/>; each batch is drawn nearest first.</summary>
     public void Begin(Vector3 eye) => _eye = eye;

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Orvella.Hydrelle.Desktop.Rendering;
 
-/// <summary>The one light of the world: a soft ambient term and a sun from above, front and left.</summary>
+/// <summary>The ambient light, and the sun (from above, front and left) for a scene that brings no light of its own.</summary>
 internal static class SceneLighting
 {
     public static readonly Vector3 Direction = Vector3.Normalize(new Vector3(0.45f, -1f, 0.35f));

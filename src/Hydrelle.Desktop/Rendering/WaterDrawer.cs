@@ -28,13 +28,14 @@ internal sealed unsafe class WaterDrawer : IDisposable
     {
         _meshes = meshes;
         _shader = ShaderLoader.Load(ShaderSources.WaterVertex, ShaderSources.WaterFragment, "water");
-        LightUniforms.Apply(_shader);
         _tilingLocation = ShaderLoader.Uniform(_shader, "noiseTiling");
         _offsetLocation = ShaderLoader.Uniform(_shader, "noiseOffset");
         _foamLocation = ShaderLoader.Uniform(_shader, "foamColor");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
     }
+
+    public Shader Shader => _shader;
 
     /// <summary>Moves the surface on by its scroll speed; called once per frame per material.</summary>
     public static void Advance(EngineMaterial material, float deltaTime)

@@ -20,6 +20,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly PrimitiveMeshes _meshes = new();
     private readonly LitBatcher _lit;
     private readonly WaterDrawer _water;
+    private readonly LightUniforms _light;
     private readonly UiFont _font;
     private readonly TextCache<TextLabel> _labelTexts = new();
     private readonly TextCache<ParticleSystem> _particleTexts = new();
@@ -29,6 +30,7 @@ internal sealed class WorldRenderer : IDisposable
         _font = font;
         _lit = new LitBatcher(_meshes);
         _water = new WaterDrawer(_meshes);
+        _light = new LightUniforms(_lit.Shader, _water.Shader);
     }
 
     public int DrawCalls { get; private set; }
@@ -46,6 +48,7 @@ internal sealed class WorldRenderer : IDisposable
 
         Raylib.ClearBackground(ColorConvert.ToRaylib(camera.BackgroundColor));
         var screen = new Vector2(width, height);
+        _light.Apply(scene);
         CameraMatrices.Begin(camera, screen);
         _lit.Begin(camera.Transform.Position);
         DrawCalls = 0;
