@@ -17,10 +17,19 @@ internal static class GameLauncher
 {
     public static string AssetPath(params string[] parts) => Path.Combine([AppContext.BaseDirectory, "assets", .. parts]);
 
-    /// <summary>Reads the balance before any window opens, so a broken file is reported on its own.</summary>
-    public static Balance ReadBalance(DesktopOptions options) => BalanceReader.Read(options.BalanceFile ?? AssetPath("balance.json"));
+    /// <summary>
+    /// Reads the designers' files before any window opens, so a broken one is reported on its own
+    /// (as a <see cref="BalanceException"/> naming the file, the field and the problem).
+    /// </summary>
+    public static (Balance Balance, ServicesSettings? Services) ReadSettings(DesktopOptions options)
+    {
+        var balance = BalanceReader.Read(options.BalanceFile ?? AssetPath("balance.json"));
+        var servicesFile = AssetPath("services.json");
+        var services = File.Exists(servicesFile) ? ServicesSettingsReader.Read(servicesFile) : null;
+        return (balance, services);
+    }
 
-    public static Scene Build(Balance balance, DesktopOptions options, EngineLog log, FileKeyValueStore store, DesktopPublisherServices publisher)
+    public static Scene Build(Balance balance, ServicesSettings? servicesSettings, DesktopOptions options, EngineLog log, FileKeyValueStore store, DesktopPublisherServices publisher)
     {
         var services = new EngineServices
         {
@@ -31,10 +40,9 @@ internal static class GameLauncher
             UrlOpener = new SystemUrlOpener(log),
         };
         var game = GameSceneBuilder.Build(balance, services);
-        var servicesFile = AssetPath("services.json");
-        if (File.Exists(servicesFile))
+        if (servicesSettings is not null)
         {
-            ServicesSceneBuilder.Add(game, ServicesSettingsReader.Read(servicesFile));
+            ServicesSceneBuilder.Add(game, servicesSettings);
         }
 
         var scene = game.Scene;

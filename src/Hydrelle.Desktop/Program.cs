@@ -14,9 +14,10 @@ if (options is null)
 }
 
 Balance balance;
+ServicesSettings? servicesSettings;
 try
 {
-    balance = GameLauncher.ReadBalance(options);
+    (balance, servicesSettings) = GameLauncher.ReadSettings(options);
 }
 catch (BalanceException e)
 {
@@ -47,7 +48,7 @@ try
     using var store = new FileKeyValueStore(options.DataDirectory, log: log);
     using var analytics = new AnalyticsLogSink(options.DataDirectory, new SystemWallClock(), log);
     var publisher = new DesktopPublisherServices(analytics, new PrivacyChoice(options.DataDirectory), log, options.Cohort);
-    var scene = GameLauncher.Build(balance, options, log, store, publisher);
+    var scene = GameLauncher.Build(balance, servicesSettings, options, log, store, publisher);
     using var host = new DesktopHost(scene, options, signals, publisher, font, bold);
     return host.Run(Console.Out);
 }

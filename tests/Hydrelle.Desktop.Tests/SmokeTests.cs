@@ -104,6 +104,20 @@ public sealed class SmokeTests : IDisposable
     }
 
     [Fact]
+    public void A_broken_balance_file_stops_start_up_with_one_line_naming_the_file()
+    {
+        var balance = _folder.File("balance.json");
+        File.WriteAllText(balance, "{\"rivers\": 5}");
+
+        var (exit, _, error) = DesktopProgram.Run(["--balance", balance, "--data-dir", _folder.File("data")], underXvfb: false);
+
+        Assert.Equal(1, exit);
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith(balance, line, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(_folder.File("data")), "nothing is written before the balance is known to be good");
+    }
+
+    [Fact]
     public void A_bad_argument_exits_2_before_anything_opens()
     {
         var (exit, _, error) = DesktopProgram.Run(["--size", "wide"], underXvfb: false);
