@@ -1,0 +1,252 @@
+using System.Numerics;
+using Hydrelle.Tests.Fixtures;
+using Orvella.Engine;
+using Orvella.Hydrelle;
+
+namespace Hydrelle.Tests.World;
+
+/// <summary>
+/// The camera over the small balance's river, driven by the scripted pointer at sixty frames a
+/// second. Drags hold on to open grass on the far coast, where nothing stands in front of the ground.
+/// </summary>
+[Collection(WorldClicks.Name)]
+public sealed class CameraScrollerTests : IDisposable
+{
+    private const float FarCoastX = 10f;
+
+    private readonly TestGame _game = TestGame.Start();
+    private int _dragsStarted;
+
+    public CameraScrollerTests()
+    {
+        _game.Host.FrameStep = 1f / 60f;
+        Scroller.DragStarted += () => _dragsStarted++;
+    }
+
+    private CameraScroller Scroller => _game.Game.CameraScroller;
+
+    private Transform Target => Scroller.target!;
+
+    private float TargetZ => Target.Position.Z;
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void A_drag_along_the_river_keeps_the_ground_under_the_pointer_and_a_drag_across_it_moves_nothing()
+    {
+        var z = TargetZ;
+        var from = Screen(new Vector3(FarCoastX, 0f, z + 1f));
+        var to = Screen(new Vector3(FarCoastX, 0f, z - 1.5f));
+        var held = Ground(from);
+
+        _game.Host.PointerDown(from);
+        _game.Host.PointerMove(to);
+
+        Assert.Equal(1, _dragsStarted);
+        Assert.Equal(z + 2.5f, TargetZ, 0.01f);
+        Assert.Equal(held.Z, Ground(to).Z, 0.01f);
+        _game.Host.PointerUp(to);
+
+        Scroller.Active = false;
+        Scroller.Active = true;
+        var across = TargetZ;
+        _game.Host.PointerDown(Screen(new Vector3(FarCoastX, 0f, across)));
+        _game.Host.PointerMove(Screen(new Vector3(FarCoastX + 3f, 0f, across)));
+        Assert.Equal(0f, Scroller.Speed);
+        Assert.Equal(across, TargetZ);
+        _game.Host.PointerUp(Screen(new Vector3(FarCoastX + 3f, 0f, across)));
+    }
+
+    [Fact]
+    public void After_the_release_the_rig_glides_on_and_slows_linearly_to_a_stop()
+    {
+        Scroller.inertia = 1f;
+        var z = TargetZ;
+        var from = Screen(new Vector3(FarCoastX, 0f, z));
+        var to = Screen(new Vector3(FarCoastX, 0f, z - 0.5f));
+        _game.Host.PointerDown(from);
+        _game.Host.PointerMove(to);
+        Assert.Equal(0.5f, Scroller.Speed, 0.001f);
+
+        // The release frame moves once more and starts the slowing down: 1/60 of a unit per frame.
+        _game.Host.PointerUp(to);
+        Assert.Equal(0.5f - (1f / 60f), Scroller.Speed, 0.001f);
+        _game.Host.StepFrames(27);
+        Assert.True(Scroller.Speed > 0f);
+        _game.Host.StepFrames(3);
+        Assert.Equal(0f, Scroller.Speed);
+
+        // Half a second of frames at 0.5 slowing to 0: about 0.5 × 31 / 2 further along.
+        var stopped = TargetZ;
+        Assert.Equal(z + 0.5f + (0.5f * 31f / 2f), stopped, 0.3f);
+        _game.Host.StepFrames(10);
+        Assert.Equal(stopped, TargetZ);
+    }
+
+    [Fact]
+    public void Drags_keep_the_target_in_its_range_and_only_an_autoscroll_leaves_it()
+    {
+        var range = Scroller.moveRange;
+        for (var i = 0; i < 12; i++)
+        {
+            var z = TargetZ;
+            _game.Host.Drag(Screen(new Vector3(FarCoastX, 0f, z + 4f)), Screen(new Vector3(FarCoastX, 0f, z - 4f)), frames: 4);
+            Assert.InRange(TargetZ, range.X, range.Y);
+        }
+
+        _game.Host.Run(3f);
+        Assert.Equal(range.Y, TargetZ);
+
+        Scroller.Autoscroll(range.Y + 20f);
+        _game.Host.Run(Scroller.autoscrollDuration + 0.05f);
+        Assert.Equal(range.Y + 20f + Scroller.zOffset, TargetZ, 0.01f);
+        Assert.True(Scroller.Active);
+
+        var z2 = TargetZ;
+        _game.Host.PointerDown(Screen(new Vector3(FarCoastX, 0f, z2)));
+        _game.Host.PointerMove(Screen(new Vector3(FarCoastX, 0f, z2 + 0.5f)));
+        Assert.Equal(range.Y, TargetZ);
+        _game.Host.PointerUp(Screen(new Vector3(FarCoastX, 0f, z2 + 0.5f)));
+    }
+
+    [Fact]
+    public void A_press_on_the_ground_stops_an_autoscroll_where_it_is()
+    {
+        var start = TargetZ;
+        Scroller.Autoscroll(start + 30f);
+        _game.Host.StepFrames(10);
+        var halfway = TargetZ;
+        Assert.InRange(halfway, start + 1f, start + 29f);
+
+        _game.Host.PointerDown(Screen(new Vector3(FarCoastX, 0f, halfway)));
+        _game.Host.Run(1f);
+
+        Assert.Equal(1, _dragsStarted);
+        Assert.Equal(halfway, TargetZ, 0.5f);
+    }
+
+    [Fact]
+    public void The_mouse_wheel_zooms_by_its_speed_within_the_bounds()
+    {
+        var camera = Scroller.cam!;
+        var fov = camera.FieldOfView;
+
+        _game.Host.Scroll(1f);
+        Assert.Equal(fov + Scroller.mouseZoomSpeed, camera.FieldOfView, 0.001f);
+        _game.Host.Scroll(-2f);
+        Assert.Equal(fov - Scroller.mouseZoomSpeed, camera.FieldOfView, 0.001f);
+
+        _game.Host.Scroll(100f);
+        Assert.Equal(Scroller.zoomMaxBound, camera.FieldOfView);
+        _game.Host.Scroll(-100f);
+        Assert.Equal(Scroller.zoomMinBound, camera.FieldOfView);
+
+        // Whatever else sets the field of view, the next frame brings it back within the bounds.
+        camera.FieldOfView = 170f;
+        _game.Host.Step();
+        Assert.Equal(Scroller.zoomMaxBound, camera.FieldOfView);
+    }
+
+    [Fact]
+    public void Two_touches_moving_apart_zoom_in_by_the_touch_speed_and_the_wheel_is_then_ignored()
+    {
+        var camera = Scroller.cam!;
+        Scroller.zoomMinBound = 20f;
+        camera.FieldOfView = 45f;
+        _game.Host.Input.TouchSupported = true;
+
+        _game.Host.Input.SetTouches(Pinch(200f, 100f));
+        _game.Host.Scroll(5f);
+        Assert.Equal(35f, camera.FieldOfView, 0.001f);
+
+        _game.Host.Input.SetTouches(Pinch(400f, 300f));
+        _game.Host.Step();
+        Assert.Equal(20f, camera.FieldOfView);
+
+        _game.Host.Input.SetTouches([]);
+        _game.Host.Scroll(5f);
+        Assert.Equal(20f, camera.FieldOfView);
+    }
+
+    [Fact]
+    public void While_switched_off_nothing_moves_zooms_or_starts_a_drag()
+    {
+        var camera = Scroller.cam!;
+        var z = TargetZ;
+        var fov = camera.FieldOfView;
+        Scroller.Active = false;
+
+        _game.Host.Drag(Screen(new Vector3(FarCoastX, 0f, z + 2f)), Screen(new Vector3(FarCoastX, 0f, z - 2f)), frames: 4);
+        _game.Host.Scroll(3f);
+
+        Assert.Equal(0, _dragsStarted);
+        Assert.Equal(z, TargetZ);
+        Assert.Equal(fov, camera.FieldOfView);
+
+        // Switching off in the middle of a glide stops it at once.
+        Scroller.Active = true;
+        _game.Host.Drag(Screen(new Vector3(FarCoastX, 0f, z + 2f)), Screen(new Vector3(FarCoastX, 0f, z - 2f)), frames: 4);
+        Assert.NotEqual(0f, Scroller.Speed);
+        Scroller.Active = false;
+        var glided = TargetZ;
+        _game.Host.StepFrames(5);
+        Assert.Equal((0f, glided), (Scroller.Speed, TargetZ));
+    }
+
+    [Fact]
+    public void A_press_on_a_button_or_on_the_money_display_starts_no_drag()
+    {
+        var button = _game.Game.RiverController(0).levelUpgradeButton!;
+        _game.Host.PointerDown(WorldClick.Aim(_game, button));
+        _game.Host.PointerUp(WorldClick.Aim(_game, button));
+
+        _game.Host.PointerDown(new Vector2(_game.Services.Screen.Width * 0.5f, 30f));
+        _game.Host.PointerUp(new Vector2(_game.Services.Screen.Width * 0.5f, 30f));
+
+        Assert.Equal(0, _dragsStarted);
+    }
+
+    [Fact]
+    public void Widening_the_river_moves_the_rig_out_and_up_and_widths_past_the_last_position_keep_it()
+    {
+        var positions = Scroller.cameraPositions!;
+        Assert.Equal(_game.River.WidthMaxLevel + 1, positions.Length);
+        var rig = Scroller.Transform;
+        Assert.Equal(positions[0], new Vector2(rig.Position.X, rig.Position.Y));
+
+        _game.River.Width = 1;
+        _game.Host.Run(Scroller.moveDuration * 0.5f);
+        Assert.InRange(rig.Position.Y, positions[0].Y + 0.01f, positions[1].Y - 0.01f);
+        _game.Host.Run(Scroller.moveDuration * 0.5f + 0.05f);
+        Assert.Equal(positions[1].X, rig.Position.X, 0.001f);
+        Assert.Equal(positions[1].Y, rig.Position.Y, 0.001f);
+        Assert.True(positions[1].Y > positions[0].Y);
+
+        var z = TargetZ;
+        _game.River.Width = positions.Length + 2;
+        _game.Host.Run(Scroller.moveDuration + 0.05f);
+        Assert.Equal(positions[^1].X, rig.Position.X, 0.001f);
+        Assert.Equal(positions[^1].Y, rig.Position.Y, 0.001f);
+        Assert.Equal(z, TargetZ, 0.001f);
+    }
+
+    private static Touch[] Pinch(float distance, float growth) =>
+    [
+        new(0, new Vector2(640f - (distance * 0.5f), 400f), new Vector2(-growth * 0.5f, 0f), TouchPhase.Moved),
+        new(1, new Vector2(640f + (distance * 0.5f), 400f), new Vector2(growth * 0.5f, 0f), TouchPhase.Moved),
+    ];
+
+    private Vector2 Screen(Vector3 world)
+    {
+        var p = Scroller.cam!.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Where the view ray through a screen point meets the water's level.</summary>
+    private Vector3 Ground(Vector2 screen)
+    {
+        var ray = Scroller.cam!.ScreenPointToRay(screen);
+        var t = -ray.Origin.Y / ray.Direction.Y;
+        return ray.Origin + (ray.Direction * t);
+    }
+}
