@@ -11,7 +11,7 @@ namespace Hydrelle.Tests.World;
 /// The river's view on the small balance: levels 0 to 5, widths 0 to 2, water speed 1 + 0.5 per level.
 /// Widths are in the view's own units (one per width step); heights run between the builder's two values.
 /// </summary>
-[Collection(WorldClicks.Name)]
+[Collection(ViewClicks.Collection)]
 public sealed class RiverViewTests : IDisposable
 {
     private const float Tolerance = 1e-4f;
@@ -76,7 +76,7 @@ public sealed class RiverViewTests : IDisposable
         var widthButton = _game.Game.RiverController(0).widthUpgradeButton!;
         Assert.True(widthButton.Transform.IsChildOf(View.coastButton!.Transform));
 
-        _game.Click(widthButton);
+        _game.ClickButton(widthButton);
         Assert.Equal(1, _game.River.Width);
 
         // The texture tiling follows at once; the shapes take the view's move duration.
@@ -89,12 +89,12 @@ public sealed class RiverViewTests : IDisposable
         Assert.Equal(3f, View.bottomDam!.LocalScale.X, Tolerance);
         Assert.True(View.coastButton.ActiveSelf);
 
-        _game.Click(widthButton);
+        _game.ClickButton(widthButton);
         Assert.Equal(2, _game.River.Width);
         Assert.False(View.coastButton.ActiveSelf);
 
         var money = _game.Player.Money;
-        _game.Host.Click(WorldClick.Aim(_game, widthButton));
+        _game.Host.Click(ViewClicks.AimAt(_game, widthButton));
         Assert.Equal((2, money), (_game.River.Width, _game.Player.Money));
     }
 

@@ -10,7 +10,7 @@ namespace Hydrelle.Tests.World;
 /// The wheels' views on the small balance: station A (cost 10) has three wheels of at most level 4,
 /// each priced 4 × 1.5^level, behind a river one wheel wide.
 /// </summary>
-[Collection(WorldClicks.Name)]
+[Collection(ViewClicks.Collection)]
 public sealed class WheelViewTests : IDisposable
 {
     private const float Tolerance = 1e-3f;
@@ -100,7 +100,7 @@ public sealed class WheelViewTests : IDisposable
         Assert.Equal(Vector3.One, skin0.LocalScale);
         Assert.False(view.levelCounter!.ActiveSelf);
 
-        _game.Click(button);
+        _game.ClickButton(button);
         Assert.Equal(1, _game.Wheel(0, 0).Level);
         var skin1 = view.CurrentSkin!;
         Assert.NotSame(skin0, skin1);
@@ -113,16 +113,16 @@ public sealed class WheelViewTests : IDisposable
         _game.Host.Run(0.5f);
         Assert.Equal(Vector3.One, skin1.LocalScale);
 
-        _game.Click(button);
+        _game.ClickButton(button);
         Assert.True(view.levelUpEffect.ParticleCount > 0);
-        _game.Click(button);
-        _game.Click(button);
+        _game.ClickButton(button);
+        _game.ClickButton(button);
 
         Assert.Equal(4, _game.Wheel(0, 0).Level);
         Assert.True(button.IsMaxLevel);
         Assert.False(view.levelCounter.ActiveSelf);
         var money = _game.Player.Money;
-        _game.Host.Click(WorldClick.Aim(_game, button));
+        _game.Host.Click(ViewClicks.AimAt(_game, button));
         Assert.Equal((4, money), (_game.Wheel(0, 0).Level, _game.Player.Money));
         Assert.Equal(4, view.fans!.Count(f => f.ActiveSelf));
     }

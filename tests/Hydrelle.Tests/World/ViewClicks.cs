@@ -1,0 +1,36 @@
+using System.Numerics;
+using Hydrelle.Tests.Fixtures;
+using Orvella.Engine.Physics;
+using Orvella.Hydrelle;
+
+namespace Hydrelle.Tests.World;
+
+/// <summary>Clicks that the views' tests make on in-world buttons, through the game's own camera.</summary>
+internal static class ViewClicks
+{
+    /// <summary>The collection of every test that clicks world buttons: they share the flag of an open window.</summary>
+    public const string Collection = "World clicks";
+
+    /// <summary>Glides the camera over the button as a drag would, then presses and releases on it.</summary>
+    public static void ClickButton(this TestGame game, UpgradeButton button) => game.Host.Click(AimAt(game, button));
+
+    /// <summary>The button's place on the screen with the camera over it; fails if something else would take the click.</summary>
+    public static Vector2 AimAt(TestGame game, UpgradeButton button)
+    {
+        var scroller = game.Game.CameraScroller;
+        var collider = button.GetComponent<BoxCollider>() ?? throw new InvalidOperationException($"{button.Name} has no collider.");
+        var centre = collider.WorldBounds.Center;
+        var target = scroller.target!;
+        target.Position = target.Position with { Z = centre.Z };
+
+        var p = scroller.cam!.WorldToScreenPoint(centre);
+        var point = new Vector2(p.X, p.Y);
+        if (button.SceneObject.ActiveInHierarchy)
+        {
+            Assert.True(PhysicsQuery.Raycast(game.Scene, scroller.cam.ScreenPointToRay(point), out var hit), $"A click on {button.Name} would hit nothing.");
+            Assert.True(hit.SceneObject == button.SceneObject, $"A click on {button.Name} would hit {hit.SceneObject.Name}.");
+        }
+
+        return point;
+    }
+}
