@@ -20,6 +20,8 @@ internal sealed class DesktopHost : IDisposable
     // A frame longer than this (a stall, a debugger) counts as this long, so timers do not leap.
     private const float MaxFrameSeconds = 0.25f;
 
+    private static readonly Vector2 OffScreen = new(-100_000f, -100_000f);
+
     private readonly DesktopOptions _options;
     private readonly ShutdownSignals _signals;
     private readonly HostCore _core;
@@ -137,8 +139,9 @@ internal sealed class DesktopHost : IDisposable
         var down = Raylib.IsMouseButtonDown(MouseButton.Left);
         if (_overlay.Update(position, down, width, height))
         {
-            // An open overlay has the pointer: the game sees it hover, but no button and no wheel.
-            services.Input.SetPointer(position, false);
+            // An open overlay has the pointer: for the game it is off the screen, with no button
+            // and no wheel, so nothing under the overlay is pressed or even looks hovered.
+            services.Input.SetPointer(OffScreen, false);
             return;
         }
 

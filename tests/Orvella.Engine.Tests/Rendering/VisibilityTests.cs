@@ -73,13 +73,33 @@ public class VisibilityTests
         Assert.Equal(["visible box", "invisible box"], _journal);
     }
 
+    [Fact]
+    public void A_camera_created_while_objects_are_told_they_are_visible_joins_from_the_next_frame()
+    {
+        var box = Box("box", new Vector3(0, 0, 10));
+        box.GetComponent<VisibilityWatcher>()!.OnVisible = () => _scene.CreateObject("second camera").AddComponent<Camera>();
+        Box("other", new Vector3(0, 0, 12));
+
+        _scene.RunFrame(0.016f);
+        _scene.RunFrame(0.016f);
+
+        Assert.Equal(["visible box", "visible other"], _journal);
+        Assert.Equal(2, RenderWorld.Of(_scene).Cameras.Count);
+    }
+
     private sealed class VisibilityWatcher : Component
     {
         public List<string> Journal { get; set; } = [];
 
         public string Label { get; set; } = "?";
 
-        protected internal override void OnBecameVisible() => Journal.Add($"visible {Label}");
+        public Action? OnVisible { get; set; }
+
+        protected internal override void OnBecameVisible()
+        {
+            Journal.Add($"visible {Label}");
+            OnVisible?.Invoke();
+        }
 
         protected internal override void OnBecameInvisible() => Journal.Add($"invisible {Label}");
     }
