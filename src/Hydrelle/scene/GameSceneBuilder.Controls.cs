@@ -15,9 +15,9 @@ public static partial class GameSceneBuilder
     private const float RiverButtonWidth = 2.4f;
     private const float WheelButtonWidth = 1.9f;
 
-    /// <summary>The wheel's button over its rotor, with the level counter above it.</summary>
-    private static readonly Vector3 WheelButtonOffset = new(0f, 2.9f, 0f);
-    private static readonly Vector3 WheelCounterOffset = new(0f, 3.95f, 0f);
+    /// <summary>Beside the rotor along the river: the button on one side, the level counter on the other.</summary>
+    private static readonly Vector3 WheelButtonOffset = new(0f, 1f, -2.75f);
+    private static readonly Vector3 WheelCounterOffset = new(0f, 1f, 1.85f);
 
     private static void AddControls(GameScene game, Balance balance)
     {
@@ -26,14 +26,12 @@ public static partial class GameSceneBuilder
         for (var r = 0; r < game.Data.rivers.Length; r++)
         {
             var river = game.River(r);
-            river.Transform.LocalPosition = WorldLayout.RiverOrigin(r);
             AddRiverControls(game, river);
 
             var factories = game.Data.rivers[r].factories;
             for (var f = 0; f < factories.Length; f++)
             {
                 var factory = factories[f].model;
-                factory.Transform.LocalPosition = WorldLayout.FactoryOffset(f);
                 var previous = f > 0 ? factories[f - 1].model : null;
                 var (controller, view) = StationBuilder.Build(factory.Transform, factory, previous, f, acceleration);
                 game.Register(factory, controller, view);
@@ -42,7 +40,6 @@ public static partial class GameSceneBuilder
                 for (var w = 0; w < wheels.Length; w++)
                 {
                     var wheel = wheels[w].model;
-                    wheel.Transform.LocalPosition = WorldLayout.WheelOffset(w);
                     game.Register(wheel, AddWheelControls(wheel));
                 }
             }
@@ -51,17 +48,29 @@ public static partial class GameSceneBuilder
         game.MoneyCanvas = MoneyHud.Build(game.Scene);
     }
 
+    /// <summary>
+    /// The level button rides on the waterfall and the width button stands on the far shore, where
+    /// the river's view lifts the one with the level and hides the other at the last width. Without
+    /// those anchors both stand on the near bank at the river's head.
+    /// </summary>
     private static void AddRiverControls(GameScene game, RiverModel river)
     {
         var controls = SceneParts.Empty(river.Transform, "RiverControls", RiverControlsOffset);
+        var view = river.SceneObject.GetComponent<RiverView>();
+        var levelAnchor = view?.waterfallButton is { ChildCount: > 0 } lifted ? lifted.GetChild(0) : null;
+        var widthAnchor = view?.coastButton?.Transform;
 
-        var level = WorldButtons.Money(controls, "LevelButton", new Vector3(-3.4f, 1.6f, -2.2f), RiverButtonWidth);
+        var level = levelAnchor is null
+            ? WorldButtons.Money(controls, "LevelButton", new Vector3(-3.4f, 1.6f, -2.2f), RiverButtonWidth)
+            : WorldButtons.Money(levelAnchor, "LevelButton", Vector3.Zero, RiverButtonWidth);
         SceneParts.Label(level.Transform, "Caption", new Vector3(0f, 0.95f, 0f), "WATER LEVEL", 0.42f, ControlPalette.TextOn);
         var icon = SceneParts.Empty(level.Transform, "LevelIcon", new Vector3((RiverButtonWidth * 0.5f) + 0.05f, 0.62f, -0.12f));
         SceneParts.Part(icon, "Arrow", PrimitiveShape.Cone, Vector3.Zero, new Vector3(0.5f, 0.45f, 0.2f), ControlPalette.Max);
         var counter = Badge(level.Transform, "LevelCounter", new Vector3(-(RiverButtonWidth * 0.5f) - 1f, 0f, 0f), Vector3.Zero);
 
-        var width = WorldButtons.Money(controls, "WidthButton", new Vector3(-3.4f, 1.6f, 2.2f), RiverButtonWidth);
+        var width = widthAnchor is null
+            ? WorldButtons.Money(controls, "WidthButton", new Vector3(-3.4f, 1.6f, 2.2f), RiverButtonWidth)
+            : WorldButtons.Money(widthAnchor, "WidthButton", new Vector3(0f, 1f, 0f), RiverButtonWidth);
         SceneParts.Label(width.Transform, "Caption", new Vector3(0f, 0.95f, 0f), "WIDEN RIVER", 0.42f, ControlPalette.TextOn);
 
         var controller = controls.SceneObject.AddComponent<RiverController>(c =>
@@ -75,10 +84,20 @@ public static partial class GameSceneBuilder
         game.Register(river, controller);
     }
 
+    /// <summary>
+    /// The wheel's button and counter stand beside its rotor and under the wheel's own object, so
+    /// that they shrink away with a wheel that is locked; the wheel's view marks the button exhausted.
+    /// </summary>
     private static WheelController AddWheelControls(WheelModel wheel)
     {
         var button = WorldButtons.Money(wheel.Transform, "LevelButton", WheelButtonOffset, WheelButtonWidth);
         var counter = Badge(wheel.Transform, "LevelCounter", WheelCounterOffset, WorldButtons.Facing);
+        if (wheel.SceneObject.GetComponent<WheelView>() is { } view)
+        {
+            view.button = button;
+            view.levelCounter = counter.SceneObject;
+        }
+
         return wheel.SceneObject.AddComponent<WheelController>(c =>
         {
             c.wheel = wheel;

@@ -31,8 +31,7 @@ internal static class StationBuilder
 
     public static (FactoryController Controller, FactoryView View) Build(Transform plot, FactoryModel model, FactoryModel? previous, int factory, FactoryAccelerationSO acceleration)
     {
-        var scene = plot.SceneObject.Scene;
-        var station = SceneParts.Empty(plot, "Station", WorldLayout.StationOffset);
+        var station = SceneParts.Empty(plot, "Station", WorldLayout.StationOffset + new Vector3(0f, WorldScenery.BankTop, 0f));
 
         SceneParts.Part(station, "FoundationRim", PrimitiveShape.Cube, new Vector3(0f, 0.06f, 0f), new Vector3(6.4f, 0.12f, 7.4f), ControlPalette.ConcreteDark);
         SceneParts.Part(station, "Foundation", PrimitiveShape.Cube, new Vector3(0f, 0.25f, 0f), new Vector3(6f, 0.4f, 7f), ControlPalette.Concrete);
@@ -67,9 +66,9 @@ internal static class StationBuilder
         var accelerate = WorldButtons.Gold(station, "AccelerationButton", new Vector3(-3.9f, 0.9f, 0f));
         var caption = string.Create(CultureInfo.InvariantCulture, $"BOOST ×{acceleration.AccelerationModifier:0.##}");
         SceneParts.Label(accelerate.Transform, "Caption", new Vector3(0f, 0.95f, 0f), caption, 0.42f, ControlPalette.GoldText);
-        var timer = SceneParts.Label(station, "AccelerationTimer", new Vector3(-3.9f, 2.45f, 0f), "00:00", 0.5f, ControlPalette.TextOn);
+        var timer = SceneParts.Label(accelerate.Transform, "Timer", new Vector3(0f, -0.95f, 0f), "00:00", 0.5f, ControlPalette.TextOn);
 
-        var line = BuildPowerLine(plot, scene);
+        var line = BuildPowerLine(plot, building);
 
         var view = station.SceneObject.AddComponent<FactoryView>(v =>
         {
@@ -180,32 +179,37 @@ internal static class StationBuilder
     }
 
     /// <summary>
-    /// A line from the station's roof over two pylons inland; electrons run along it and vanish at its end.
+    /// A line from the station's roof over two pylons; electrons run along it and vanish at its end.
+    /// The pylons and wires belong to the building, so they rise with it; the path itself stays put.
     /// </summary>
-    private static ElectroPath BuildPowerLine(Transform plot, Scene scene)
+    private static ElectroPath BuildPowerLine(Transform plot, Transform building)
     {
-        var s = WorldLayout.StationOffset;
+        // Along the bank towards the next station, clear of the trees that stand between the plots.
+        var s = WorldLayout.StationOffset + new Vector3(0f, WorldScenery.BankTop, 0f);
         ReadOnlySpan<Vector3> points =
         [
             s + new Vector3(0.2f, 3.7f, 2.6f),
-            s + new Vector3(0f, 5.6f, 7f),
-            s + new Vector3(-6f, 5.6f, 7f),
-            s + new Vector3(-12f, 5.6f, 7f),
+            s + new Vector3(-1.4f, 5.2f, 4.6f),
+            s + new Vector3(-1.4f, 5.2f, 10.2f),
         ];
 
         var line = SceneParts.Empty(plot, "PowerLine", Vector3.Zero);
         var path = line.SceneObject.AddComponent<PathDefinition>();
         path.SetPoints(points);
+
+        // The building's space is the station's; the points are the plot's.
+        var toBuilding = -s;
+        var mast = SceneParts.Empty(building, "Pylons", toBuilding);
         for (var i = 1; i < points.Length; i++)
         {
             var top = points[i];
-            SceneParts.Part(line, "Pylon", PrimitiveShape.Cube, top with { Y = top.Y * 0.5f }, new Vector3(0.3f, top.Y, 0.3f), ControlPalette.Pylon);
-            SceneParts.Part(line, "Arm", PrimitiveShape.Cube, top, new Vector3(0.22f, 0.22f, 1.8f), ControlPalette.Pylon);
+            SceneParts.Part(mast, "Pylon", PrimitiveShape.Cube, top with { Y = top.Y * 0.5f }, new Vector3(0.3f, top.Y, 0.3f), ControlPalette.Pylon);
+            SceneParts.Part(mast, "Arm", PrimitiveShape.Cube, top, new Vector3(1.6f, 0.22f, 0.22f), ControlPalette.Pylon);
         }
 
         for (var i = 0; i + 1 < points.Length; i++)
         {
-            SceneParts.Beam(line, "Wire", points[i], points[i + 1], 0.07f, ControlPalette.Wire);
+            SceneParts.Beam(mast, "Wire", points[i], points[i + 1], 0.07f, ControlPalette.Wire);
         }
 
         var electrons = new PathFollower[ElectronCount];

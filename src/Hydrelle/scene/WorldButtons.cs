@@ -14,8 +14,8 @@ internal static class WorldButtons
     public const float Height = 0.9f;
     public const float Depth = 0.3f;
 
-    /// <summary>Tilted back and turned so that the face looks up towards the camera over the near bank.</summary>
-    public static readonly Vector3 Facing = new(40f, 90f, 0f);
+    /// <summary>Turned and tilted back so that the face looks straight at the camera over the near bank.</summary>
+    public static readonly Vector3 Facing = new(WorldScenery.CameraPitch, 90f, 0f);
 
     /// <summary>A button priced in money: green when affordable, grey when not.</summary>
     public static UpgradeButton Money(Transform parent, string name, Vector3 position, float width = 2.4f) =>
