@@ -45,6 +45,20 @@ public static partial class GameSceneBuilder
         {
             AddCamera(game, game.Data.rivers[0]);
         }
+
+        AddSun(game.Scene);
+    }
+
+    /// <summary>A warm sun from behind the camera and from downstream, so the faces turned to the player are lit.</summary>
+    private static void AddSun(Scene scene)
+    {
+        var sun = scene.CreateObject("Sun", SceneIds.Sun);
+        sun.Transform.LocalEulerAngles = new Vector3(58f, 128f, 0f);
+        sun.AddComponent<DirectionalLight>(l =>
+        {
+            l.Color = new Color(1f, 0.96f, 0.88f);
+            l.Intensity = 0.85f;
+        });
     }
 
     /// <summary>

@@ -33,7 +33,7 @@ internal static class RiverScenery
         var end = WorldLayout.RiverLength(factoryCount) + Margin;
 
         NearBank(root, start, end, factoryCount, random);
-        Mountain(root, start, maxWidth);
+        Mountain(root, start, maxWidth, random);
         var riverWater = RiverWater(root, end, maxWidth);
         GroundCollider(root, start, end, maxWidth);
 
@@ -62,6 +62,8 @@ internal static class RiverScenery
             v.coastButton = coastButton;
             v.waterfallRenderer = waterfallSurface;
             v.riverRenderer = riverWater;
+            v.riverSpeedModifier = 0.25f;
+            v.waterfallSpeedModifier = 0.6f;
         });
     }
 
@@ -115,20 +117,53 @@ internal static class RiverScenery
             Rock(bank, new Vector3(random.Range(-1.3f, -0.6f), ShoreTop, z + random.Range(-1.5f, 1.5f)), random.Range(0.6f, 0.9f), random);
         }
 
-        for (var i = 0; i < 6; i++)
+        // Bushes and stones at the head, small enough to leave the dams in view.
+        for (var i = 0; i < 7; i++)
         {
-            Tree(bank, new Vector3(random.Range(-12f, -4f), BankTop, random.Range(-9f, 1f)), random.Range(0.7f, 1f), true, random);
+            var at = new Vector3(random.Range(-11f, -3f), BankTop, random.Range(-9f, 8f));
+            Shape(bank, "Bush", PrimitiveShape.Sphere, at, new Vector3(1.1f, 0.8f, 1.1f) * random.Range(0.7f, 1.1f), random.Range(0f, 1f) < 0.5f ? WorldPalette.Leaves : WorldPalette.LeavesLight);
+            Rock(bank, at + new Vector3(random.Range(1f, 2f), 0f, random.Range(-2f, 2f)), random.Range(0.5f, 0.9f), random);
         }
     }
 
-    /// <summary>The mountain the river comes from, closing the head of the valley.</summary>
-    private static void Mountain(Transform root, float start, int maxWidth)
+    /// <summary>
+    /// The mountain the river comes from, closing the head of the valley: two grassy terraces of
+    /// rock with a stream falling from them into the reservoir, and snowy peaks behind.
+    /// </summary>
+    private static void Mountain(Transform root, float start, int maxWidth, GameRandom random)
     {
         var mountain = Empty(root, "Mountain", Vector3.Zero).Transform;
-        var back = TopDamZ - ReservoirLength;
+        var front = TopDamZ - ReservoirLength;
         var farEdge = WorldLayout.WaterWidth(maxWidth) + Margin;
-        Block(mountain, "Cliff", new Vector3(-Margin, -1f, start), new Vector3(farEdge, HillTop + 1.6f, back), WorldPalette.Rock);
-        Block(mountain, "Ridge", new Vector3(-Margin, HillTop + 1.6f, start), new Vector3(farEdge, HillTop + 2.2f, back - 0.6f), WorldPalette.GrassDark);
+        var terraces = new[] { (Depth: 0f, Top: HillTop - 0.4f), (Depth: 7f, Top: HillTop + 3f) };
+        foreach (var (depth, top) in terraces)
+        {
+            Block(mountain, "Cliff", new Vector3(-Margin, -1f, start), new Vector3(farEdge, top, front - depth), WorldPalette.Rock);
+            Block(mountain, "Meadow", new Vector3(-Margin, top, start), new Vector3(farEdge, top + 0.45f, front - depth - 0.35f), WorldPalette.GrassDark);
+            for (var i = 0; i < 14; i++)
+            {
+                var x = random.Range(-Margin + 3f, farEdge - 3f);
+                if (MathF.Abs(x - WorldLayout.FirstWheelOffset) < 3f)
+                {
+                    continue;
+                }
+
+                Tree(mountain, new Vector3(x, top + 0.45f, random.Range(front - depth - 6f, front - depth - 1.2f)), random.Range(0.9f, 1.4f), true, random);
+            }
+        }
+
+        for (var i = 0; i < 10; i++)
+        {
+            var x = random.Range(-Margin + 2f, farEdge - 2f);
+            Rock(mountain, new Vector3(x, 0f, front + random.Range(0.2f, 0.9f)), random.Range(1f, 2.2f), random);
+        }
+
+        // The stream that feeds the reservoir pours down the lower cliff, its pattern running down.
+        var low = terraces[0].Top;
+        var stream = Water(mountain, "Stream", new Vector3(WorldLayout.FirstWheelOffset, low * 0.5f, front + 0.04f), new Vector3(2.4f, 1f, low + 0.4f), WorldPalette.Waterfall, new Vector2(1f, 2f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f));
+        stream.Material.SetColor(RiverView.SurfaceNoiseScroll, new Color(0f, -0.8f, 0f, 0f));
+        stream.Material.SetColor("_FoamColor", new Color(1f, 1f, 1f, 0.95f));
+
         for (var i = 0; i < 5; i++)
         {
             var x = -Margin + 10f + (i * (farEdge + Margin - 20f) / 4f);

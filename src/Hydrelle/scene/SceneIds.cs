@@ -13,6 +13,7 @@ public static class SceneIds
     public const int CameraRig = 20;
     public const int CameraTarget = 21;
     public const int MainCamera = 22;
+    public const int Sun = 23;
 
     public const int FirstBalanceId = 1000;
 }

@@ -13,7 +13,7 @@ namespace Orvella.Hydrelle;
 /// </summary>
 internal static class WheelScenery
 {
-    public const float Radius = 1.1f;
+    public const float Radius = 1.3f;
     private const int Paddles = 8;
     private const int FanCount = 4;
 

@@ -42,7 +42,7 @@ public static class WorldScenery
     public const float CameraPitch = 42f;
 
     /// <summary>Vertical field of view at the default zoom, and the zoom bounds.</summary>
-    public const float CameraFieldOfView = 45f;
+    public const float CameraFieldOfView = 48f;
 
     public static readonly Vector2 CameraZoom = new(24f, 62f);
 
@@ -52,7 +52,7 @@ public static class WorldScenery
     /// </summary>
     public static Vector2 CameraPosition(int width)
     {
-        var height = 17f + (1.6f * width);
+        var height = 19f + (1.6f * width);
         var lookAt = 0f + (1.6f * width);
         return new Vector2(lookAt - (height / MathF.Tan(CameraPitch * MathF.PI / 180f)), height);
     }

@@ -124,8 +124,11 @@ public sealed class RiverViewTests : IDisposable
     public void Both_surfaces_scroll_with_the_water_speed_and_the_time_modifier()
     {
         Start();
-        Assert.Equal(0.1f, Scroll(View.riverRenderer!), Tolerance);
+        Assert.Equal(View.riverSpeedModifier * 1f, Scroll(View.riverRenderer!), Tolerance);
+        Assert.Equal(View.waterfallSpeedModifier * 1f, Scroll(View.waterfallRenderer!), Tolerance);
 
+        View.riverSpeedModifier = 0.1f;
+        View.waterfallSpeedModifier = 0.1f;
         _game.River.Level = 4;
         Assert.Equal(3f, _game.River.Speed, Tolerance);
         Assert.Equal(0.3f, Scroll(View.riverRenderer!), Tolerance);
