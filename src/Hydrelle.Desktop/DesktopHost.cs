@@ -74,6 +74,7 @@ internal sealed class DesktopHost : IDisposable
             ReadInput(width, height);
             _publisher.Update(delta);
             _core.Frame(delta);
+            stats?.UpdateDone();
 
             Raylib.BeginDrawing();
             _world.Draw(Scene, width, height);
@@ -90,6 +91,7 @@ internal sealed class DesktopHost : IDisposable
                 }
             }
 
+            stats?.DrawSubmitted();
             Raylib.EndDrawing();
             stats?.EndFrame();
             if (lastFrame)

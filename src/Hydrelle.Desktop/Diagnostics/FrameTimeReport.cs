@@ -13,7 +13,10 @@ internal readonly record struct FrameTimeReport(
     int Collections,
     int WarmUpFrames,
     int SteadyCollections,
-    long SteadyAllocatedBytes)
+    long SteadyAllocatedBytes,
+    double UpdateMs,
+    double DrawMs,
+    double PresentMs)
 {
     public string Format() => string.Create(
         CultureInfo.InvariantCulture,
@@ -26,5 +29,6 @@ internal readonly record struct FrameTimeReport(
         peak working set: {PeakWorkingSetBytes / (1024.0 * 1024.0):F1} MiB
         garbage collections: {Collections}
         after the first {WarmUpFrames} frames: {SteadyCollections} garbage collections, {SteadyAllocatedBytes} bytes allocated on the main thread
+        mean per frame: update {UpdateMs:F2} ms, issuing draws {DrawMs:F2} ms, presenting {PresentMs:F2} ms
         """);
 }

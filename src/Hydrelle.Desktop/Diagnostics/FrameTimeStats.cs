@@ -18,6 +18,10 @@ internal sealed class FrameTimeStats
     private int _collectionsAtStart;
     private int _collectionsAfterWarmUp;
     private long _allocatedAfterWarmUp;
+    private long _phaseStart;
+    private long _updateTicks;
+    private long _drawTicks;
+    private long _presentTicks;
 
     public FrameTimeStats(int capacity)
     {
@@ -36,10 +40,27 @@ internal sealed class FrameTimeStats
         _lastTimestamp = _startTimestamp;
     }
 
+    /// <summary>The frame's update (input and the engine's step) is done; the time since the frame began counts as update.</summary>
+    public void UpdateDone()
+    {
+        var now = Stopwatch.GetTimestamp();
+        _updateTicks += now - _lastTimestamp;
+        _phaseStart = now;
+    }
+
+    /// <summary>Every draw call of the frame is issued; what follows until the frame ends is presenting it.</summary>
+    public void DrawSubmitted()
+    {
+        var now = Stopwatch.GetTimestamp();
+        _drawTicks += now - _phaseStart;
+        _phaseStart = now;
+    }
+
     /// <summary>Records the time since the previous call (or since <see cref="Start"/>).</summary>
     public void EndFrame()
     {
         var now = Stopwatch.GetTimestamp();
+        _presentTicks += now - _phaseStart;
         if (_count < _ticks.Length)
         {
             _ticks[_count++] = now - _lastTimestamp;
@@ -71,7 +92,10 @@ internal sealed class FrameTimeStats
             collections - _collectionsAtStart,
             _warmUpFrames,
             collections - _collectionsAfterWarmUp,
-            allocated - _allocatedAfterWarmUp);
+            allocated - _allocatedAfterWarmUp,
+            MeanMs(_updateTicks),
+            MeanMs(_drawTicks),
+            MeanMs(_presentTicks));
     }
 
     /// <summary>Nearest-rank percentile in milliseconds; 0 for an empty run.</summary>
@@ -86,6 +110,8 @@ internal sealed class FrameTimeStats
         var index = Math.Clamp(rank - 1, 0, sortedTicks.Length - 1);
         return sortedTicks[index] * 1000.0 / Stopwatch.Frequency;
     }
+
+    private double MeanMs(long ticks) => _count == 0 ? 0 : ticks * 1000.0 / Stopwatch.Frequency / _count;
 
     private static int TotalCollections() => GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
 }
