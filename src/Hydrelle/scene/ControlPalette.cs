@@ -33,10 +33,10 @@ internal static class ControlPalette
     public static readonly Color Crane = Color.FromHex("#F2B400");
     public static readonly Color Crate = Color.FromHex("#A4703D");
     public static readonly Color Plate = Color.FromHex("#17324D");
-    public static readonly Color Pylon = Color.FromHex("#5B636B");
+    public static readonly Color Pylon = Color.FromHex("#9AA3AD");
     public static readonly Color Wire = Color.FromHex("#2D3339");
     public static readonly Color Electron = Color.FromHex("#7DF9FF");
-    public static readonly Color MoneySign = Color.FromHex("#8CF28C");
+    public static readonly Color MoneySign = Color.FromHex("#B8FF5C");
     public static readonly Color Burst = Color.FromHex("#FFE680");
 
     public static readonly Color HudPanel = new(0.05f, 0.07f, 0.1f, 0.62f);

@@ -147,9 +147,9 @@ internal static class StationBuilder
             p.Looping = true;
             p.RateOverTime = 0.6f;
             p.MaxParticles = 8;
-            p.StartLifetime = 2.4f;
-            p.StartSpeed = 1.2f;
-            p.StartSize = 0.65f;
+            p.StartLifetime = 2.2f;
+            p.StartSpeed = 1.4f;
+            p.StartSize = 0.85f;
             p.GravityModifier = 0f;
             p.SpreadAngle = 12f;
             p.StartColor = ControlPalette.MoneySign;
@@ -203,8 +203,9 @@ internal static class StationBuilder
         for (var i = 1; i < points.Length; i++)
         {
             var top = points[i];
-            SceneParts.Part(mast, "Pylon", PrimitiveShape.Cube, top with { Y = top.Y * 0.5f }, new Vector3(0.3f, top.Y, 0.3f), ControlPalette.Pylon);
-            SceneParts.Part(mast, "Arm", PrimitiveShape.Cube, top, new Vector3(1.6f, 0.22f, 0.22f), ControlPalette.Pylon);
+            SceneParts.Part(mast, "PylonFoot", PrimitiveShape.Cube, top with { Y = 0.45f }, new Vector3(0.5f, 0.2f, 0.5f), ControlPalette.ConcreteDark);
+            SceneParts.Part(mast, "Pylon", PrimitiveShape.Cylinder, top with { Y = top.Y * 0.5f }, new Vector3(0.16f, top.Y, 0.16f), ControlPalette.Pylon);
+            SceneParts.Part(mast, "Arm", PrimitiveShape.Cube, top + new Vector3(0f, -0.1f, 0f), new Vector3(1.2f, 0.12f, 0.12f), ControlPalette.Pylon);
         }
 
         for (var i = 0; i + 1 < points.Length; i++)
