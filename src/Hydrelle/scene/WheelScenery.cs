@@ -69,6 +69,11 @@ internal static class WheelScenery
             v.skins = skins;
             v.fans = fans;
             v.maxLevel = maxLevel;
+
+            // The designers' speeds are small numbers; these make a first wheel turn once in about
+            // fifteen seconds and a fast one at the cap about four times as fast.
+            v.baseSpeed = 24f;
+            v.maxSpeed = 90f;
             v.effect = effect;
             v.levelUpEffect = levelUp;
         });

@@ -36,6 +36,8 @@ public sealed class WheelViewTests : IDisposable
         wheel.TimeModifier = time;
         wheel.AccelerationModifier = acceleration;
         var view = View(0, 0);
+        view.baseSpeed = 2.5f;
+        view.maxSpeed = 60f;
         Assert.Equal(degreesPerSecond, view.RotorSpeed, Tolerance);
 
         var steps = 5;
