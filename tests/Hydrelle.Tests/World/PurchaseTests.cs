@@ -51,6 +51,7 @@ public sealed class PurchaseTests : IDisposable
     [Fact]
     public void Clicking_a_wheel_buys_its_next_level_and_its_counter_follows()
     {
+        Assert.Equal("0", Game.WheelController(0, 0, 0).levelCounter!.Text);
         _game.Click(StationA.button!);
         var wheel = Game.WheelController(0, 0, 0);
         Assert.Equal("1", wheel.levelCounter!.Text);
@@ -175,6 +176,15 @@ public sealed class PurchaseTests : IDisposable
         _game.Host.Run(0.3f);
         Assert.False(level.Active);
         Assert.Equal(0.9f, level.Transform.LocalScale.X, 3);
+
+        // Gold is different: every change rewrites the acceleration button, unchanged or not.
+        _game.Click(StationA.button!);
+        var accelerate = StationA.accelerationButton!;
+        _game.Host.Run(0.3f);
+        accelerate.Transform.LocalScale = new System.Numerics.Vector3(0.5f);
+        _game.Player.Gold += 1d;
+        _game.Host.Run(0.3f);
+        Assert.Equal(1f, accelerate.Transform.LocalScale.X, 3);
     }
 
     [Fact]
