@@ -11,8 +11,8 @@ namespace Orvella.Hydrelle;
 public static partial class GameSceneBuilder
 {
     /// <summary>
-    /// Lays out the landscape and the views around the models, after the controls: the river's two
-    /// buttons move to where its view carries them, and each wheel's view gets its wheel's button and counter.
+    /// Places the models' objects and lays out the landscape and the views around them, before the
+    /// controls: those find the river view's two button anchors and the wheel views to link to.
     /// </summary>
     private static void AddWorld(GameScene game, Balance balance)
     {
@@ -21,9 +21,7 @@ public static partial class GameSceneBuilder
         {
             ref var river = ref game.Data.rivers[r];
             river.model.Transform.LocalPosition = WorldLayout.RiverOrigin(r);
-            var riverView = RiverScenery.Build(river.model, river.factories.Length, river.maxWidth, 1 + r);
-            game.RiverViews.Add(riverView);
-            LinkRiverButtons(game.RiverController(r), riverView);
+            game.RiverViews.Add(RiverScenery.Build(river.model, river.factories.Length, river.maxWidth, 1 + r));
             for (var f = 0; f < river.factories.Length; f++)
             {
                 ref var factory = ref river.factories[f];
@@ -32,11 +30,7 @@ public static partial class GameSceneBuilder
                 {
                     ref var wheel = ref factory.wheels[w];
                     wheel.model.Transform.LocalPosition = WorldLayout.WheelOffset(w);
-                    var wheelView = WheelScenery.Build(wheel.model, wheel.maxLevel);
-                    var controls = game.WheelController(r, f, w);
-                    wheelView.button = controls.button;
-                    wheelView.levelCounter = controls.levelCounter?.SceneObject;
-                    game.WheelViews.Add(wheelView);
+                    game.WheelViews.Add(WheelScenery.Build(wheel.model, wheel.maxLevel));
                 }
             }
         }
@@ -59,26 +53,6 @@ public static partial class GameSceneBuilder
             l.Color = new Color(1f, 0.96f, 0.88f);
             l.Intensity = 0.85f;
         });
-    }
-
-    /// <summary>
-    /// The level button rides on the waterfall, centred on the water and lifted with the dam; the
-    /// width button stands on the far coast, which carries it out as the river widens and hides it
-    /// at the last width.
-    /// </summary>
-    private static void LinkRiverButtons(RiverController controls, RiverView view)
-    {
-        if (controls.levelUpgradeButton is { } level && view.waterfallButton is { } lift)
-        {
-            level.Transform.SetParent(lift.GetChild(0), worldPositionStays: false);
-            level.Transform.LocalPosition = Vector3.Zero;
-        }
-
-        if (controls.widthUpgradeButton is { } width && view.coastButton is { } shore)
-        {
-            width.Transform.SetParent(shore.Transform, worldPositionStays: false);
-            width.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
-        }
     }
 
     /// <summary>

@@ -25,13 +25,14 @@ public static partial class GameSceneBuilder
             AddRiver(game, balance, r);
         }
 
+        AddWorld(game, balance);
+
         for (var b = 0; b < game.Data.boosters.Length; b++)
         {
             AddBooster(game, balance, b);
         }
 
         AddControls(game, balance);
-        AddWorld(game, balance);
 
         // Last, so that its first-frame pass runs after the wallet, the rivers and the factories have
         // subscribed: a time booster restored with time left then raises the income at once.
