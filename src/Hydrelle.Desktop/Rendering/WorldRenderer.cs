@@ -131,7 +131,9 @@ internal sealed class WorldRenderer : IDisposable
         for (var i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
-            if (!label.IsActiveAndEnabled || !label.IsVisible || label.Text.Length == 0)
+            // A label scaled away (a wheel not yet unlocked shrinks to nothing) is hidden; the
+            // smallest readable size below is only for labels that are merely far away.
+            if (!label.IsActiveAndEnabled || !label.IsVisible || label.Text.Length == 0 || label.WorldFontSize <= 0f)
             {
                 continue;
             }
