@@ -102,6 +102,13 @@ internal static class RiverScenery
         Block(bank, "Grass", new Vector3(-Margin, -1f, last), new Vector3(-1.2f, BankTop, end), WorldPalette.GrassDark);
         Block(bank, "Shore", new Vector3(-1.7f, -1f, start), new Vector3(0.15f, ShoreTop, end), WorldPalette.Sand);
 
+        // A gravel road along the stations' backs, from the head of the valley to its end.
+        Block(bank, "Road", new Vector3(-12.6f, BankTop - 0.1f, start + 30f), new Vector3(-10.8f, BankTop + 0.03f, end), WorldPalette.Road);
+        for (var z = start + 32f; z < end; z += 7f)
+        {
+            Block(bank, "RoadStone", new Vector3(-11.85f, BankTop + 0.03f, z), new Vector3(-11.55f, BankTop + 0.05f, z + 1.6f), WorldPalette.StoneLight);
+        }
+
         for (var i = 0; i < 70; i++)
         {
             var z = random.Range(start + 10f, end - 10f);

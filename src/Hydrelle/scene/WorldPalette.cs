@@ -10,6 +10,7 @@ public static class WorldPalette
     public static readonly Color GrassLight = Color.FromHex("#7BC850");
     public static readonly Color GrassDark = Color.FromHex("#5EAE3B");
     public static readonly Color Sand = Color.FromHex("#E8D49A");
+    public static readonly Color Road = Color.FromHex("#B9AD93");
     public static readonly Color Water = Color.FromHex("#2A9CC8");
     public static readonly Color WaterFoam = new(0.93f, 0.98f, 1f, 0.8f);
     public static readonly Color Waterfall = Color.FromHex("#9ADAF0");
