@@ -19,6 +19,10 @@ public static partial class GameSceneBuilder
     private static readonly Vector3 WheelButtonOffset = new(0f, 1f, -2.75f);
     private static readonly Vector3 WheelCounterOffset = new(0f, 1f, 1.85f);
 
+    /// <summary>
+    /// Needs the world laid out first: the river's buttons go onto its view's anchors and each
+    /// wheel's button is handed to the wheel's view, which alone stops purchases at the top level.
+    /// </summary>
     private static void AddControls(GameScene game, Balance balance)
     {
         _ = balance;
