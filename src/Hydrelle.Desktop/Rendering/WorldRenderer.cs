@@ -14,7 +14,7 @@ namespace Orvella.Hydrelle.Desktop.Rendering;
 internal sealed class WorldRenderer : IDisposable
 {
     // Below this a label could not be read, so it stops shrinking with distance.
-    private const float MinLabelPixels = 13f;
+    private const float MinLabelPixels = 14f;
     private const float MaxLabelPixels = 120f;
 
     private readonly PrimitiveMeshes _meshes = new();
@@ -24,6 +24,8 @@ internal sealed class WorldRenderer : IDisposable
     private readonly UiFont _font;
     private readonly TextCache<TextLabel> _labelTexts = new();
     private readonly TextCache<ParticleSystem> _particleTexts = new();
+    private float[] _labelDepths = new float[64];
+    private int[] _labelOrder = new int[64];
 
     public WorldRenderer(UiFont font)
     {
@@ -128,6 +130,13 @@ internal sealed class WorldRenderer : IDisposable
     private void DrawLabels(RenderWorld world, Camera camera, Vector2 screen)
     {
         var labels = world.TextLabels;
+        if (_labelDepths.Length < labels.Count)
+        {
+            _labelDepths = new float[labels.Count * 2];
+            _labelOrder = new int[labels.Count * 2];
+        }
+
+        var shown = 0;
         for (var i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
@@ -138,13 +147,24 @@ internal sealed class WorldRenderer : IDisposable
                 continue;
             }
 
-            var text = _labelTexts.For(label, label.Text);
-            var p = camera.WorldToScreenPoint(label.Transform.Position, screen);
-            if (p.Z <= camera.NearClip)
+            var depth = camera.WorldToScreenPoint(label.Transform.Position, screen).Z;
+            if (depth <= camera.NearClip)
             {
                 continue;
             }
 
+            // Negated so that the sort puts the farthest first and nearer labels are drawn over them.
+            _labelDepths[shown] = -depth;
+            _labelOrder[shown] = i;
+            shown++;
+        }
+
+        Array.Sort(_labelDepths, _labelOrder, 0, shown);
+        for (var n = 0; n < shown; n++)
+        {
+            var label = labels[_labelOrder[n]];
+            var text = _labelTexts.For(label, label.Text);
+            var p = camera.WorldToScreenPoint(label.Transform.Position, screen);
             var size = PixelSize(camera, label.WorldFontSize, p.Z, screen.Y);
             DrawCentredText(text, new Vector2(p.X, p.Y), size, label.Color, label.Alignment);
         }
