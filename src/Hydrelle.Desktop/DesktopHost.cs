@@ -51,6 +51,7 @@ internal sealed class DesktopHost : IDisposable
         var stats = _options.IsBenchmark ? new FrameTimeStats(_options.BenchFrames) : null;
         var limit = _options.FrameLimit;
         var frames = 0;
+        var exitCode = 0;
         _focused = Raylib.IsWindowFocused();
         var last = Stopwatch.GetTimestamp();
         stats?.Start();
@@ -88,6 +89,7 @@ internal sealed class DesktopHost : IDisposable
                 if (!Screenshot.Write(file))
                 {
                     Scene.Services.Log.Error($"The screenshot could not be written to '{file}'.");
+                    exitCode = 1;
                 }
             }
 
@@ -106,7 +108,7 @@ internal sealed class DesktopHost : IDisposable
             output.WriteLine(stats.Report().Format());
         }
 
-        return 0;
+        return exitCode;
     }
 
     public void Dispose() => _world.Dispose();

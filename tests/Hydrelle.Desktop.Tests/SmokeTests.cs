@@ -29,6 +29,19 @@ public sealed class SmokeTests : IDisposable
     }
 
     [XvfbFact]
+    public void A_screenshot_that_cannot_be_written_is_reported_and_fails_the_run()
+    {
+        // A folder cannot be made under a plain file, whoever runs the test.
+        var blocker = _folder.File("not-a-folder");
+        File.WriteAllText(blocker, "x");
+
+        var (exit, _, error) = DesktopProgram.Run(["--data-dir", _folder.File("data"), "--screenshot", Path.Combine(blocker, "shot.png"), "--frames", "3"], underXvfb: true);
+
+        Assert.Equal(1, exit);
+        Assert.Contains("screenshot could not be written", error, StringComparison.Ordinal);
+    }
+
+    [XvfbFact]
     public void A_benchmark_run_reports_its_figures()
     {
         var (exit, output, error) = DesktopProgram.Run(["--data-dir", _folder.File("data"), "--bench-frames", "40", "--size", "640x360"], underXvfb: true);
