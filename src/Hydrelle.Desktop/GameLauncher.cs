@@ -2,7 +2,6 @@ using Orvella.Engine;
 using Orvella.Engine.Rendering;
 using Orvella.Engine.Storage;
 using Orvella.Hydrelle.Desktop.Cli;
-using Orvella.Hydrelle.Desktop.Demo;
 using Orvella.Hydrelle.Desktop.Platform;
 using Orvella.Hydrelle.Desktop.Publisher;
 using Orvella.Hydrelle.Services;
@@ -48,9 +47,7 @@ internal static class GameLauncher
         var scene = game.Scene;
         if (scene.FindFirst<Camera>(includeInactive: true) is null)
         {
-            // The game's views are not in the scene yet; show the demo scenery rather than an empty window.
-            log.Warning("The game scene has no camera yet: showing the demo scenery.");
-            DemoScene.Build(scene);
+            log.Warning("The game scene has no camera: the world will not be drawn.");
         }
 
         return scene;
