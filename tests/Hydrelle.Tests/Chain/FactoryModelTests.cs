@@ -82,21 +82,17 @@ public class FactoryModelTests
         using var game = TestGame.Start();
         var factory = game.Factory(0);
         var log = new EventLog();
-        factory.LevelChanged += (f, v) =>
-        {
-            log.Add("Level", v);
-            f.TryActivateFirstWheel(); // as the factory controller does
-        };
+        factory.LevelChanged += (_, v) => log.Add("Level", v);
         factory.WheelCountChanged += (_, v) => log.Add("WheelCount", v);
         factory.CostChanged += (_, v) => log.Add("Cost", v);
         factory.IncomeChanged += (_, v) => log.Add("Income", v);
 
         factory.Level = 1;
 
-        // The first wheel's own income events reach the factory first; the last one carries the built income.
-        Assert.Equal("Level:1", log.Lines[0]);
-        Assert.Equal(["Cost:10", "Income:4"], log.Lines.TakeLast(2));
-        Assert.Contains("WheelCount:1", log.Lines);
+        // The station's controller subscribed first and activates the first wheel inside the level
+        // event, so a later subscriber hears the wheel counted (and its two production changes)
+        // before the level; the last income event carries the built income.
+        Assert.Equal(["WheelCount:1", "Income:4", "Income:4", "Level:1", "Cost:10", "Income:4"], log.Lines);
         Assert.Equal(2 * 2 * 1d, factory.Income);
     }
 
@@ -143,13 +139,14 @@ public class FactoryModelTests
     public void As_a_bot_model_a_factory_offers_one_level_at_its_building_price()
     {
         using var game = TestGame.Start();
-        IBotUpgradeModel factory = game.Factory(0);
-        Assert.Equal((10d, 1, false), (factory.Cost, factory.MaxLevel, factory.Active));
+        IBotUpgradeModel first = game.Factory(0);
+        IBotUpgradeModel second = game.Factory(1);
+        Assert.Equal((10d, 1, true), (first.Cost, first.MaxLevel, first.Active));
+        Assert.False(second.Active);
 
-        game.Factory(0).Available = true;
-        factory.Level = 1;
+        first.Level = 1;
 
-        Assert.True(factory.Active);
-        Assert.Equal(game.Factory(0).Income, factory.Income);
+        Assert.True(second.Active);
+        Assert.Equal(game.Factory(0).Income, first.Income);
     }
 }

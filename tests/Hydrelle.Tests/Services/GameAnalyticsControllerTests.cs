@@ -65,7 +65,11 @@ public class GameAnalyticsControllerTests
         Assert.Equal(
             [
                 "River_1:Level_3", "River_1:Level_4", "River_2:Width_1",
-                "Factory_4", "Factory_4:Wheel_2:Level_2", "Factory_3",
+
+                // Building a station gives its first wheel level 1 (its controller does, inside the
+                // station's own level event), so the wheel's event arrives first.
+                "Factory_4:Wheel_1:Level_1", "Factory_4", "Factory_4:Wheel_2:Level_2",
+                "Factory_3:Wheel_1:Level_1", "Factory_3",
                 "Bonus_GOLD_X:Level_1", "Bonus_MONEY_Prod:Level_3",
             ],
             game.Publisher.Events);

@@ -64,7 +64,8 @@ public class StartupTests
         Assert.Equal(0, announced);
         Assert.Equal((100d, 20d, 0), (game.Player.Money, game.Player.Gold, game.Player.GlobalTimer));
         Assert.Equal((0, 0, 1f), (game.River.Level, game.River.Width, game.River.Speed));
-        Assert.All(game.Game.Factories(0), f => Assert.Equal((0, 1, false), (f.Level, f.MaxWheelCount, f.Available)));
+        // Only the first station can be bought at once; each later one waits for the one before it.
+        Assert.All(game.Game.Factories(0), (f, i) => Assert.Equal((0, 1, i == 0), (f.Level, f.MaxWheelCount, f.Available)));
         Assert.All(game.Game.Factories(0).SelectMany(f => f.Data.Wheels), w => Assert.Equal((0, false), (w.Model.Level, w.Model.Active)));
         Assert.All(game.Game.Data.Bonuses, b => Assert.Equal(0, b.Level));
         Assert.All(game.Game.Boosters, b => Assert.Equal((false, 0, 0d), (b.IsRecieved, b.BoosterCount, b.TimeLeft)));
