@@ -256,7 +256,8 @@ internal static class RiverScenery
         Shape(dam, "NearWall", PrimitiveShape.Cube, new Vector3(0.58f, 0.2f, 0.6f + (length * 0.5f)), new Vector3(0.09f, 1.6f, length), WorldPalette.Stone);
         Shape(dam, "NearCrest", PrimitiveShape.Cube, new Vector3(0.58f, 1f, 0.6f + (length * 0.5f)), new Vector3(0.11f, 0.1f, length), WorldPalette.StoneLight);
         Shape(dam, "FarWall", PrimitiveShape.Cube, new Vector3(-0.58f, 0.2f, 0.6f + (length * 0.5f)), new Vector3(0.09f, 1.6f, length), WorldPalette.Stone);
-        Water(dam, "Reservoir", new Vector3(0f, 0.93f, 0.6f + (length * 0.5f)), new Vector3(1.1f, 1f, length), WorldPalette.Water, new Vector2(2f, length / 4f), HalfTurn)
+        // The frame's half turn already sets the surface's scroll running towards the dam.
+        Water(dam, "Reservoir", new Vector3(0f, 0.93f, 0.6f + (length * 0.5f)), new Vector3(1.1f, 1f, length), WorldPalette.Water, new Vector2(2f, length / 4f))
             .Material.SetColor(RiverView.SurfaceNoiseScroll, new Color(0f, 0.05f, 0f, 0f));
         return dam;
     }
