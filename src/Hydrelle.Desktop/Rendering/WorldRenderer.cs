@@ -55,6 +55,9 @@ internal sealed class WorldRenderer : IDisposable
         _lit.Begin(camera.Transform.Position);
         DrawCalls = 0;
         var meshes = world.MeshRenderers;
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        var pixelsPerUnitAtOne = screen.Y / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
         for (var i = 0; i < meshes.Count; i++)
         {
             var r = meshes[i];
@@ -80,9 +83,18 @@ internal sealed class WorldRenderer : IDisposable
                 _water.Draw(r.Shape, m, material);
                 DrawCalls++;
             }
-            else
+            else if (r.Shape is PrimitiveShape.Cube or PrimitiveShape.Plane or PrimitiveShape.Quad)
             {
                 _lit.Add(r.Shape, m, material.Color);
+            }
+            else
+            {
+                // Round shapes far away are drawn with fewer facets: the setup of every triangle
+                // costs the software renderer time whether or not its facets can be told apart.
+                var depth = MathF.Max(Vector3.Dot(m.Translation - eye, forward), camera.NearClip);
+                var scale = r.Transform.LossyScale;
+                var radius = 0.5f * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+                _lit.Add(PrimitiveMeshes.ForScreenSize(r.Shape, radius * pixelsPerUnitAtOne / depth), m, material.Color);
             }
         }
 
