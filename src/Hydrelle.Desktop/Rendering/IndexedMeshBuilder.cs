@@ -16,8 +16,22 @@ internal sealed unsafe class IndexedMeshBuilder
     private readonly List<Vector2> _uvs = [];
     private readonly List<ushort> _indices = [];
 
+    public IReadOnlyList<Vector3> Positions => _positions;
+
+    public IReadOnlyList<Vector3> Normals => _normals;
+
+    public IReadOnlyList<ushort> Indices => _indices;
+
     /// <summary>Diameter 1, height 1, centred, axis along y.</summary>
-    public static Mesh Cylinder(int slices)
+    public static Mesh Cylinder(int slices) => CylinderShape(slices).Upload();
+
+    /// <summary>Base of diameter 1 at y = −0.5, tip at y = +0.5.</summary>
+    public static Mesh Cone(int slices) => ConeShape(slices).Upload();
+
+    /// <summary>Diameter 1, centred.</summary>
+    public static Mesh Sphere(int rings, int slices) => SphereShape(rings, slices).Upload();
+
+    internal static IndexedMeshBuilder CylinderShape(int slices)
     {
         var b = new IndexedMeshBuilder();
         var side = b._positions.Count;
@@ -37,11 +51,10 @@ internal sealed unsafe class IndexedMeshBuilder
 
         b.Cap(slices, 0.5f, top: true);
         b.Cap(slices, -0.5f, top: false);
-        return b.Upload();
+        return b;
     }
 
-    /// <summary>Base of diameter 1 at y = −0.5, tip at y = +0.5.</summary>
-    public static Mesh Cone(int slices)
+    internal static IndexedMeshBuilder ConeShape(int slices)
     {
         var b = new IndexedMeshBuilder();
         for (var i = 0; i < slices; i++)
@@ -62,11 +75,10 @@ internal sealed unsafe class IndexedMeshBuilder
         }
 
         b.Cap(slices, -0.5f, top: false);
-        return b.Upload();
+        return b;
     }
 
-    /// <summary>Diameter 1, centred.</summary>
-    public static Mesh Sphere(int rings, int slices)
+    internal static IndexedMeshBuilder SphereShape(int rings, int slices)
     {
         var b = new IndexedMeshBuilder();
         for (var r = 0; r <= rings; r++)
@@ -86,12 +98,21 @@ internal sealed unsafe class IndexedMeshBuilder
         {
             for (var s = 0; s < slices; s++)
             {
+                // At the poles one triangle of each quad has no area; it is left out.
                 var low = (r * row) + s;
-                b.Quad(low, low + 1, low + row, low + row + 1);
+                if (r < rings - 1)
+                {
+                    b.Triangle(low, low + row, low + row + 1);
+                }
+
+                if (r > 0)
+                {
+                    b.Triangle(low, low + row + 1, low + 1);
+                }
             }
         }
 
-        return b.Upload();
+        return b;
     }
 
     private static (float Cos, float Sin) Angle(float step, int steps)
