@@ -78,6 +78,13 @@ internal sealed class WorldRenderer : IDisposable
             }
 
             var m = r.Transform.LocalToWorldMatrix;
+            if (IsShrunkToNothing(m))
+            {
+                // Things that grow into view start at scale zero; their triangles would cost the
+                // renderer's setup time without covering a pixel.
+                continue;
+            }
+
             if (material.Shader == ShaderKind.Water)
             {
                 _water.Draw(r.Shape, m, material);
@@ -130,6 +137,14 @@ internal sealed class WorldRenderer : IDisposable
         _lit.Dispose();
         _water.Dispose();
         _meshes.Dispose();
+    }
+
+    private static bool IsShrunkToNothing(in Matrix4x4 m)
+    {
+        const float Tiny = 1e-12f;
+        return (m.M11 * m.M11) + (m.M12 * m.M12) + (m.M13 * m.M13) < Tiny
+            && (m.M21 * m.M21) + (m.M22 * m.M22) + (m.M23 * m.M23) < Tiny
+            && (m.M31 * m.M31) + (m.M32 * m.M32) + (m.M33 * m.M33) < Tiny;
     }
 
     private static float PixelSize(Camera camera, float worldSize, float depth, float screenHeight)
