@@ -19,41 +19,13 @@ public sealed class BalanceReader
         _file = file;
     }
 
-    public static Balance Read(string path)
-    {
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            throw new BalanceException($"{path}: cannot be read: {e.Message}", e);
-        }
-
-        return Parse(bytes, path);
-    }
+    public static Balance Read(string path) => CheckedJsonFile.Read(path, root => new BalanceReader(path).ReadRoot(root));
 
     /// <summary>Reads a balance from its JSON text; <paramref name="file"/> is the name used in messages.</summary>
     public static Balance Parse(string json, string file) => Parse(System.Text.Encoding.UTF8.GetBytes(json), file);
 
-    public static Balance Parse(ReadOnlyMemory<byte> json, string file)
-    {
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
-        }
-        catch (JsonException e)
-        {
-            throw new BalanceException($"{file}: {e.Path ?? "$"}: not valid JSON at line {(e.LineNumber ?? 0) + 1}, column {(e.BytePositionInLine ?? 0) + 1}", e);
-        }
-
-        using (document)
-        {
-            return new BalanceReader(file).ReadRoot(new BalanceNode(file, "$", document.RootElement));
-        }
-    }
+    public static Balance Parse(ReadOnlyMemory<byte> json, string file) =>
+        CheckedJsonFile.Parse(json, file, root => new BalanceReader(file).ReadRoot(root));
 
     private Balance ReadRoot(BalanceNode node)
     {

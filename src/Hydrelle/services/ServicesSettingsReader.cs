@@ -9,40 +9,17 @@ namespace Orvella.Hydrelle.Services;
 /// </summary>
 public static class ServicesSettingsReader
 {
-    public static ServicesSettings Read(string path)
-    {
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            throw new BalanceException($"{path}: cannot be read: {e.Message}", e);
-        }
-
-        return Parse(bytes, path);
-    }
+    public static ServicesSettings Read(string path) => CheckedJsonFile.Read(path, root => ReadRoot(path, root));
 
     public static ServicesSettings Parse(string json, string file) => Parse(System.Text.Encoding.UTF8.GetBytes(json), file);
 
-    public static ServicesSettings Parse(ReadOnlyMemory<byte> json, string file)
-    {
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
-        }
-        catch (JsonException e)
-        {
-            throw new BalanceException($"{file}: {e.Path ?? "$"}: not valid JSON at line {(e.LineNumber ?? 0) + 1}, column {(e.BytePositionInLine ?? 0) + 1}", e);
-        }
+    public static ServicesSettings Parse(ReadOnlyMemory<byte> json, string file) =>
+        CheckedJsonFile.Parse(json, file, root => ReadRoot(file, root));
 
-        using (document)
-        {
-            var root = new BalanceNode(file, "$", document.RootElement).Object("ads", "cohorts");
-            return new ServicesSettings(file, ReadAds(root.Field("ads")), [.. root.Field("cohorts").Items().Select(ReadGroup)]);
-        }
+    private static ServicesSettings ReadRoot(string file, BalanceNode node)
+    {
+        var root = node.Object("ads", "cohorts");
+        return new ServicesSettings(file, ReadAds(root.Field("ads")), [.. root.Field("cohorts").Items().Select(ReadGroup)]);
     }
 
     private static AdDelays ReadAds(BalanceNode node)
