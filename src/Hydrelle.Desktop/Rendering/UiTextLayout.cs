@@ -70,6 +70,19 @@ internal sealed class UiTextLayout
     private void Lay(UiFont font, string text, float size, bool wrap, float maxWidth)
     {
         _lineCount = 0;
+
+        // Most texts are one line that fits (a counter that changes every second): that case
+        // is laid out without splitting, so it makes no garbage.
+        if (!text.Contains('\n', StringComparison.Ordinal))
+        {
+            _probe.Set(text);
+            if (!wrap || maxWidth <= 0f || font.Measure(_probe, size).X <= maxWidth)
+            {
+                AddLine(font, text, size);
+                return;
+            }
+        }
+
         foreach (var paragraph in text.Split('\n'))
         {
             if (!wrap || maxWidth <= 0f)
