@@ -53,6 +53,7 @@ internal sealed class DesktopHost : IDisposable
         var frames = 0;
         var exitCode = 0;
         _focused = Raylib.IsWindowFocused();
+        Scene.Services.Log.Info($"Running in a {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} window; progress is kept in {_options.DataDirectory}.");
         var last = Stopwatch.GetTimestamp();
         stats?.Start();
         while (!_signals.Requested && !Raylib.WindowShouldClose())

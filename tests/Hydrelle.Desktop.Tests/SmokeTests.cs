@@ -71,7 +71,7 @@ public sealed class SmokeTests : IDisposable
                     lines.Add(line);
                 }
 
-                if (line.Contains("game has started", StringComparison.Ordinal))
+                if (line.Contains("Running in a", StringComparison.Ordinal))
                 {
                     started.TrySetResult();
                 }
