@@ -19,7 +19,7 @@ public static class WorldLayout
     public const float FirstWheelOffset = 1.75f;
 
     /// <summary>How far from the water's edge a station's building stands on the bank.</summary>
-    public const float StationSetback = 5f;
+    public const float StationSetback = 7.5f;
 
     /// <summary>Length of river before the first station (the dams and the waterfall are there).</summary>
     public const float HeadLength = 16f;

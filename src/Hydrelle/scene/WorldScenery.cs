@@ -52,8 +52,9 @@ public static class WorldScenery
     /// </summary>
     public static Vector2 CameraPosition(int width)
     {
-        var height = 19f + (1.6f * width);
-        var lookAt = 0f + (1.6f * width);
+        // Rising faster than the view moves out keeps the stations' buttons clear of the banner.
+        var height = 19f + (2.2f * width);
+        var lookAt = -1.75f + (1.1f * width);
         return new Vector2(lookAt - (height / MathF.Tan(CameraPitch * MathF.PI / 180f)), height);
     }
 }
