@@ -30,28 +30,8 @@ public sealed class WorldPointerDispatcher : ISceneSystem
         return created;
     }
 
-    /// <summary>The scene's main camera: the one tagged "MainCamera", else the first camera.</summary>
-    public static Camera? MainCamera(Scene scene)
-    {
-        var main = Camera.Main;
-        if (main is not null && main.SceneObjectOrNull?.Scene == scene && !main.IsDestroyed)
-        {
-            return main;
-        }
-
-        Camera? first = null;
-        foreach (var c in scene.FindAll<Camera>())
-        {
-            if (c.Tag == Camera.MainCameraTag)
-            {
-                return c;
-            }
-
-            first ??= c;
-        }
-
-        return first;
-    }
+    /// <summary>The scene's main camera: the one tagged "MainCamera", else the first camera; the one the desktop draws through.</summary>
+    public static Camera? MainCamera(Scene scene) => Camera.MainIn(scene);
 
     public void Tick(Scene scene)
     {
