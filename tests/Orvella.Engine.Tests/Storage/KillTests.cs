@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using System.Globalization;
-using System.Runtime.InteropServices;
 using Orvella.Engine.Storage;
 
 namespace Orvella.Engine.Tests.Storage;
@@ -17,7 +15,7 @@ public sealed class KillTests
     [Fact]
     public void A_killed_process_leaves_a_readable_counter_no_lower_than_the_last_it_printed()
     {
-        var probe = LocateProbe();
+        var probe = ProbeProcess.Locate("StoreKillProbe");
         using var folder = new TempFolder();
         var expectedStart = 0;
         for (var round = 1; round <= Rounds; round++)
@@ -38,102 +36,26 @@ public sealed class KillTests
 
     private static (int Start, int LastPrinted) RunAndKill(string probe, string folder, int countersBeforeKill)
     {
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(probe);
-        start.ArgumentList.Add(folder);
-        start.ArgumentList.Add("120");
-
-        var gate = new object();
         var startValue = -1;
         var lastPrinted = -1;
         var printed = 0;
-        var errors = new List<string>();
-        using var enough = new ManualResetEventSlim();
-        using var process = new Process { StartInfo = start };
-        process.OutputDataReceived += (_, line) =>
-        {
-            if (line.Data is null)
+        var run = ProbeProcess.RunAndKill(
+            probe,
+            [folder, "120"],
+            line =>
             {
-                return;
-            }
-
-            lock (gate)
-            {
-                if (line.Data.StartsWith("start ", StringComparison.Ordinal))
+                if (line.StartsWith("start ", StringComparison.Ordinal))
                 {
-                    startValue = int.Parse(line.Data.AsSpan(6), CultureInfo.InvariantCulture);
-                    return;
+                    startValue = int.Parse(line.AsSpan(6), CultureInfo.InvariantCulture);
+                    return false;
                 }
 
-                lastPrinted = int.Parse(line.Data, CultureInfo.InvariantCulture);
-                if (++printed >= countersBeforeKill)
-                {
-                    enough.Set();
-                }
-            }
-        };
-        process.ErrorDataReceived += (_, line) =>
-        {
-            if (line.Data is not null)
-            {
-                lock (gate)
-                {
-                    errors.Add(line.Data);
-                }
-            }
-        };
-
-        Assert.True(process.Start());
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        try
-        {
-            var reached = enough.Wait(RoundTimeout);
-            Assert.False(process.HasExited && !reached, $"the probe stopped by itself: {string.Join(" | ", errors)}");
-            Assert.True(reached, "the probe printed too few counters in time");
-        }
-        finally
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.True(process.WaitForExit(RoundTimeout), "the probe did not die");
-            // Lets the output handlers take the lines that were already in the pipe.
-            process.WaitForExit();
-        }
-
-        lock (gate)
-        {
-            return (startValue, lastPrinted);
-        }
-    }
-
-    private static string LocateProbe()
-    {
-        // The test project builds the probe beside itself: tests/StoreKillProbe/bin/<configuration>/<framework>.
-        var output = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        var framework = output.Name;
-        var configuration = output.Parent!.Name;
-        var tests = output.Parent.Parent!.Parent!.Parent!.FullName;
-        var probe = Path.Combine(tests, "StoreKillProbe", "bin", configuration, framework, "StoreKillProbe.dll");
-        Assert.True(File.Exists(probe), $"StoreKillProbe was not built at {probe}");
-        return probe;
-    }
-
-    private static string DotnetHost()
-    {
-        var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk))
-        {
-            return fromSdk;
-        }
-
-        // The runtime lives in <root>/shared/Microsoft.NETCore.App/<version>/, the host in <root>.
-        var root = Path.GetFullPath(Path.Combine(RuntimeEnvironment.GetRuntimeDirectory(), "..", "..", ".."));
-        var host = Path.Combine(root, OperatingSystem.IsWindows() ? "dotnet.exe" : "dotnet");
-        return File.Exists(host) ? host : "dotnet";
+                lastPrinted = int.Parse(line, CultureInfo.InvariantCulture);
+                return ++printed >= countersBeforeKill;
+            },
+            RoundTimeout);
+        Assert.False(run.StoppedByItself && !run.Reached, $"the probe stopped by itself: {string.Join(" | ", run.StandardError)}");
+        Assert.True(run.Reached, "the probe printed too few counters in time");
+        return (startValue, lastPrinted);
     }
 }

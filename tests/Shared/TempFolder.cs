@@ -1,11 +1,11 @@
-namespace Orvella.Engine.Tests.Storage;
+namespace Hydrelle.Testing;
 
 /// <summary>A fresh folder under the system's temporary folder, removed with everything in it.</summary>
 internal sealed class TempFolder : IDisposable
 {
     public TempFolder()
     {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "orvella-store-tests", Guid.NewGuid().ToString("N"));
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "hydrelle-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path);
     }
 
@@ -24,7 +24,8 @@ internal sealed class TempFolder : IDisposable
         }
         catch (IOException)
         {
-            // A killed child may still hold a file for a moment; the OS cleans the temp folder.
+            // A killed child may still hold a file for a moment; the system cleans its temporary
+            // folder, and a test must not fail over its scratch space.
         }
     }
 }
