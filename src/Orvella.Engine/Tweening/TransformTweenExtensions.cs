@@ -100,35 +100,28 @@ public static class TransformTweenExtensions
             TweenLerps.Rotation));
     }
 
-    private static ValueTween<float> TweenWorldAxis(Transform transform, int axis, float endValue, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(transform);
-        return On(transform, Tween.To(
-            SceneOf(transform),
-            () => transform.Position[axis],
-            v => transform.Position = With(transform.Position, axis, v),
-            endValue,
-            duration));
-    }
+    private static ValueTween<float> TweenWorldAxis(Transform transform, int axis, float endValue, float duration) =>
+        TweenAxis(transform, static t => t.Position, static (t, v) => t.Position = v, axis, endValue, duration);
 
-    private static ValueTween<float> TweenLocalAxis(Transform transform, int axis, float endValue, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(transform);
-        return On(transform, Tween.To(
-            SceneOf(transform),
-            () => transform.LocalPosition[axis],
-            v => transform.LocalPosition = With(transform.LocalPosition, axis, v),
-            endValue,
-            duration));
-    }
+    private static ValueTween<float> TweenLocalAxis(Transform transform, int axis, float endValue, float duration) =>
+        TweenAxis(transform, static t => t.LocalPosition, static (t, v) => t.LocalPosition = v, axis, endValue, duration);
 
-    private static ValueTween<float> TweenScaleAxis(Transform transform, int axis, float endValue, float duration)
+    private static ValueTween<float> TweenScaleAxis(Transform transform, int axis, float endValue, float duration) =>
+        TweenAxis(transform, static t => t.LocalScale, static (t, v) => t.LocalScale = v, axis, endValue, duration);
+
+    /// <summary>
+    /// One component of a vector property; each step writes the vector back as it stands then, so
+    /// tweens of the other components are kept. The accessors are static lambdas, cached once, so
+    /// a step costs two delegate calls and allocates nothing.
+    /// </summary>
+    private static ValueTween<float> TweenAxis(
+        Transform transform, Func<Transform, Vector3> get, Action<Transform, Vector3> set, int axis, float endValue, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
         return On(transform, Tween.To(
             SceneOf(transform),
-            () => transform.LocalScale[axis],
-            v => transform.LocalScale = With(transform.LocalScale, axis, v),
+            () => get(transform)[axis],
+            v => set(transform, With(get(transform), axis, v)),
             endValue,
             duration));
     }
