@@ -121,9 +121,8 @@ internal sealed class PublisherOverlay
     private void DrawInterstitial(OverlayLayout layout)
     {
         var s = layout.Scale;
-        Raylib.DrawRectangle(0, 0, layout.Width, layout.Height, Shade);
         var card = layout.Card;
-        Panel(card, s);
+        Modal(layout, card);
         Text(_texts.Advertisement, new Vector2(card.X + (card.Width / 2), card.Y + (34 * s)), 18 * s, Muted);
         Text(_texts.InterstitialTitle, new Vector2(card.X + (card.Width / 2), card.Y + (130 * s)), 40 * s, Ink);
         Text(_texts.InterstitialBody, new Vector2(card.X + (card.Width / 2), card.Y + (200 * s)), 22 * s, Ink);
@@ -136,15 +135,14 @@ internal sealed class PublisherOverlay
     private void DrawRewarded(OverlayLayout layout)
     {
         var s = layout.Scale;
-        Raylib.DrawRectangle(0, 0, layout.Width, layout.Height, Shade);
         var card = layout.Card;
-        Panel(card, s);
+        Modal(layout, card);
         var centre = card.X + (card.Width / 2);
         Text(_texts.Advertisement, new Vector2(centre, card.Y + (34 * s)), 18 * s, Muted);
         Text(_texts.RewardedTitle, new Vector2(centre, card.Y + (110 * s)), 34 * s, Ink);
         if (_services.RewardEarned)
         {
-            Star(new Vector2(centre, card.Y + (205 * s)), 48 * s, Gold);
+            IconPainter.Star(new Vector2(centre, card.Y + (205 * s)), 48 * s, Gold);
             Text(_texts.RewardEarned, new Vector2(centre, card.Y + (280 * s)), 30 * s, Ink);
             Button(layout.CardButton, _texts.Collect, s, enabled: true);
         }
@@ -161,12 +159,7 @@ internal sealed class PublisherOverlay
     private void DrawRating(OverlayLayout layout)
     {
         var s = layout.Scale;
-        Raylib.DrawRectangle(0, 0, layout.Width, layout.Height, Shade);
-        var d = layout.Dialog;
-        Panel(d, s);
-        var centre = d.X + (d.Width / 2);
-        Text(_texts.RatingTitle, new Vector2(centre, d.Y + (44 * s)), 32 * s, Ink);
-        Text(_texts.RatingBody, new Vector2(centre, d.Y + (88 * s)), 20 * s, Muted);
+        Dialog(layout, _texts.RatingTitle, _texts.RatingBody, bodyY: 88, bodySize: 20);
         var hovered = -1;
         for (var i = 0; i < 5; i++)
         {
@@ -179,7 +172,7 @@ internal sealed class PublisherOverlay
         for (var i = 0; i < 5; i++)
         {
             var r = layout.Star(i);
-            Star(new Vector2(r.X + (r.Width / 2), r.Y + (r.Height / 2)), r.Width * 0.5f, i <= hovered ? Gold : new Color(205, 210, 218, 255));
+            IconPainter.Star(new Vector2(r.X + (r.Width / 2), r.Y + (r.Height / 2)), r.Width * 0.5f, i <= hovered ? Gold : new Color(205, 210, 218, 255));
         }
 
         Button(layout.DialogButton, _texts.NotNow, s, enabled: true, quiet: true);
@@ -188,12 +181,8 @@ internal sealed class PublisherOverlay
     private void DrawPrivacy(OverlayLayout layout)
     {
         var s = layout.Scale;
-        Raylib.DrawRectangle(0, 0, layout.Width, layout.Height, Shade);
         var d = layout.Dialog;
-        Panel(d, s);
-        var centre = d.X + (d.Width / 2);
-        Text(_texts.PrivacyTitle, new Vector2(centre, d.Y + (44 * s)), 32 * s, Ink);
-        Text(_texts.PrivacyBody, new Vector2(centre, d.Y + (92 * s)), 17 * s, Muted);
+        Dialog(layout, _texts.PrivacyTitle, _texts.PrivacyBody, bodyY: 92, bodySize: 17);
         var sw = layout.Switch;
         var label = _texts.PrivacySwitch;
         var labelSize = 22 * s;
@@ -207,6 +196,24 @@ internal sealed class PublisherOverlay
         Raylib.DrawCircleV(new Vector2(knobX, sw.Y + (sw.Height / 2)), knobRadius, Color.White);
         Text(on ? _texts.On : _texts.Off, new Vector2(on ? sw.X + (sw.Width * 0.3f) : sw.X + (sw.Width * 0.7f), sw.Y + (sw.Height / 2)), 16 * s, Color.White);
         Button(layout.DialogButton, _texts.Done, s, enabled: true);
+    }
+
+    /// <summary>A dialog's card with its title and body text; the body's place and size are in unscaled pixels.</summary>
+    private void Dialog(OverlayLayout layout, Utf8Text title, Utf8Text body, float bodyY, float bodySize)
+    {
+        var s = layout.Scale;
+        var d = layout.Dialog;
+        Modal(layout, d);
+        var centre = d.X + (d.Width / 2);
+        Text(title, new Vector2(centre, d.Y + (44 * s)), 32 * s, Ink);
+        Text(body, new Vector2(centre, d.Y + (bodyY * s)), bodySize * s, Muted);
+    }
+
+    /// <summary>The overlay's panel over the whole window shaded, so that it stands apart from the game it covers.</summary>
+    private static void Modal(OverlayLayout layout, Rectangle panel)
+    {
+        Raylib.DrawRectangle(0, 0, layout.Width, layout.Height, Shade);
+        Panel(panel, layout.Scale);
     }
 
     private static void Panel(Rectangle r, float s)
@@ -223,23 +230,6 @@ internal sealed class PublisherOverlay
         if (filled.Width > 1f)
         {
             Raylib.DrawRectangleRounded(filled, 1f, 8, Accent);
-        }
-    }
-
-    private static void Star(Vector2 centre, float radius, Color color)
-    {
-        // Ten points alternating outer and inner radius, drawn as a fan of triangles.
-        Span<Vector2> points = stackalloc Vector2[10];
-        for (var i = 0; i < 10; i++)
-        {
-            var angle = (-MathF.PI / 2f) + (i * MathF.PI / 5f);
-            var r = (i % 2 == 0) ? radius : radius * 0.45f;
-            points[i] = centre + new Vector2(MathF.Cos(angle) * r, MathF.Sin(angle) * r);
-        }
-
-        for (var i = 0; i < 10; i++)
-        {
-            Raylib.DrawTriangle(centre, points[(i + 1) % 10], points[i], color);
         }
     }
 

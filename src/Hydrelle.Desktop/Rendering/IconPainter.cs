@@ -109,8 +109,10 @@ internal static class IconPainter
 
     private static bool Has(string name, string word) => name.Contains(word, StringComparison.OrdinalIgnoreCase);
 
-    private static void Star(Vector2 centre, float radius, Color color)
+    /// <summary>A five-pointed star, point up; the publisher overlay draws its rating stars with it too.</summary>
+    public static void Star(Vector2 centre, float radius, Color color)
     {
+        // Ten points alternating outer and inner radius, drawn as a fan of triangles.
         Span<Vector2> points = stackalloc Vector2[10];
         for (var i = 0; i < 10; i++)
         {

@@ -16,9 +16,7 @@ internal sealed class UiRenderer
     private readonly UiFont _regular;
     private readonly UiFont _bold;
     private readonly List<Graphic> _graphics = [];
-    private readonly Dictionary<UIText, UiTextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
-    private readonly List<UIText> _dead = [];
-    private int _framesSincePrune;
+    private readonly ComponentCache<UIText, UiTextLayout> _layouts = new();
     private MouseCursor _cursor = MouseCursor.Default;
 
     public UiRenderer(UiFont regular, UiFont bold)
@@ -61,7 +59,7 @@ internal sealed class UiRenderer
         }
 
         UpdateCursor(events.HoveredGraphic);
-        Prune();
+        _layouts.Prune();
     }
 
     private static void DrawImage(Image image)
@@ -154,11 +152,7 @@ internal sealed class UiRenderer
         var r = rect.GetScreenRect();
         var box = new Vector2(r.Width, r.Height);
         var scale = rect.PixelScale.Y;
-        if (!_layouts.TryGetValue(text, out var layout))
-        {
-            layout = new UiTextLayout();
-            _layouts.Add(text, layout);
-        }
+        var layout = _layouts.For(text);
 
         // A change of font size by the scale counts too, as the window is resized.
         var version = HashCode.Combine(text.Version, MathF.Round(scale * 100f));
@@ -205,29 +199,5 @@ internal sealed class UiRenderer
             _cursor = wanted;
             Raylib.SetMouseCursor(wanted);
         }
-    }
-
-    private void Prune()
-    {
-        if (++_framesSincePrune < 600)
-        {
-            return;
-        }
-
-        _framesSincePrune = 0;
-        foreach (var text in _layouts.Keys)
-        {
-            if (text.IsDestroyed)
-            {
-                _dead.Add(text);
-            }
-        }
-
-        foreach (var text in _dead)
-        {
-            _layouts.Remove(text);
-        }
-
-        _dead.Clear();
     }
 }

@@ -22,8 +22,8 @@ internal sealed class WorldRenderer : IDisposable
     private readonly WaterDrawer _water;
     private readonly LightUniforms _light;
     private readonly UiFont _font;
-    private readonly TextCache<TextLabel> _labelTexts = new();
-    private readonly TextCache<ParticleSystem> _particleTexts = new();
+    private readonly ComponentCache<TextLabel, Utf8Text> _labelTexts = new();
+    private readonly ComponentCache<ParticleSystem, Utf8Text> _particleTexts = new();
     private float[] _labelDepths = new float[64];
     private int[] _labelOrder = new int[64];
 
@@ -190,7 +190,8 @@ internal sealed class WorldRenderer : IDisposable
         for (var n = 0; n < shown; n++)
         {
             var label = labels[_labelOrder[n]];
-            var text = _labelTexts.For(label, label.Text);
+            var text = _labelTexts.For(label);
+            text.Set(label.Text);
             var p = camera.WorldToScreenPoint(label.Transform.Position, screen);
             var size = PixelSize(camera, label.WorldFontSize, p.Z, screen.Y);
             DrawCentredText(text, new Vector2(p.X, p.Y), size, label.Color, label.Alignment);
@@ -208,7 +209,8 @@ internal sealed class WorldRenderer : IDisposable
                 continue;
             }
 
-            var text = _particleTexts.For(ps, ps.Text);
+            var text = _particleTexts.For(ps);
+            text.Set(ps.Text);
             foreach (ref readonly var particle in ps.Particles)
             {
                 var p = camera.WorldToScreenPoint(particle.Position, screen);
