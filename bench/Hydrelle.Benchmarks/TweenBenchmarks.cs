@@ -1,5 +1,5 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Hydrelle.Testing;
 using Orvella.Engine;
 using Orvella.Engine.Tweening;
 
@@ -21,34 +21,11 @@ public class TweenBenchmarks
     [Params(200)]
     public int TweenCount { get; set; }
 
-    /// <summary>Starts <paramref name="count"/> endless tweens, an equal share of each kind, on objects of their own.</summary>
-    public static void StartEndless(Scene scene, int count)
-    {
-        ArgumentNullException.ThrowIfNull(scene);
-        var counted = 0.0;
-        for (var i = 0; i < count; i++)
-        {
-            var t = scene.CreateObject($"tweened {i}").Transform;
-            _ = (i % 5) switch
-            {
-                0 => t.TweenLocalMove(new Vector3(i, 1f, 2f), 1f + (i % 7)).SetLoops(-1, LoopType.Yoyo),
-                1 => t.TweenMoveBy(Vector3.UnitY, 0.5f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo),
-                2 => t.TweenRotate(new Vector3(0f, 0f, 90f), 0.7f).SetLoops(-1),
-                3 => Tween.To(scene, () => counted, v => counted = v, 1e6, 2f).SetLoops(-1, LoopType.Incremental),
-                _ => Tween.Sequence(scene)
-                    .Append(t.TweenScale(0.8f, 0.5f))
-                    .Append(t.TweenScale(1f, 0.5f))
-                    .AppendCallback(static () => { })
-                    .SetLoops(-1) as Tween,
-            };
-        }
-    }
-
     [GlobalSetup]
     public void Setup()
     {
         _scene = new Scene();
-        StartEndless(_scene, TweenCount);
+        TweenMix.Start(_scene, TweenCount);
         _tweens = TweenContext.For(_scene);
         for (var i = 0; i < 120; i++)
         {
