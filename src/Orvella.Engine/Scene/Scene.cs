@@ -400,17 +400,22 @@ public sealed class Scene
 
     private static void ForEachComponentBelow(SceneObject o, Action<Component> action)
     {
-        foreach (var c in o.Components.ToArray())
+        // Index loops, not copies: objects are switched on and off every frame (electrons, markers),
+        // and a component or child added by a callback is simply visited too.
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (!c.DestroyRequested)
             {
                 action(c);
             }
         }
 
-        foreach (var child in o.Transform.Children.ToArray())
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            ForEachComponentBelow(child.SceneObject, action);
+            ForEachComponentBelow(children[i].SceneObject, action);
         }
     }
 
