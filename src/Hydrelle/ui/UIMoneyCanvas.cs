@@ -18,6 +18,7 @@ public sealed class UIMoneyCanvas : Component
     internal float goldDuration;
 
     private bool _subscribedToPlayer;
+    private readonly NotationWatch _notation = new();
     private double _money;
     private double _gold;
     private double _income;
@@ -50,9 +51,21 @@ public sealed class UIMoneyCanvas : Component
         ShowGold(_gold);
         ShowIncome();
         SubscribeToPlayer(player);
+        _notation.SubscribeToSettings(GameSettings.Instance, OnNotationChanged);
     }
 
-    protected override void OnDestroyed() => UnsubscribeFromPlayer();
+    protected override void OnDestroyed()
+    {
+        UnsubscribeFromPlayer();
+        _notation.UnsubscribeFromSettings();
+    }
+
+    private void OnNotationChanged(GameSettings settings, NumberNotation notation)
+    {
+        ShowMoney(_money);
+        ShowGold(_gold);
+        ShowIncome();
+    }
 
     private void SubscribeToPlayer(Player player)
     {
@@ -108,7 +121,7 @@ public sealed class UIMoneyCanvas : Component
         _money = value;
         if (moneyCounter is not null)
         {
-            moneyCounter.Text = Utils.MoneyFormat(_money);
+            moneyCounter.Text = GameSettings.Money(_money);
         }
     }
 
@@ -117,7 +130,7 @@ public sealed class UIMoneyCanvas : Component
         _gold = value;
         if (goldCounter is not null)
         {
-            goldCounter.Text = Utils.MoneyFormat(_gold);
+            goldCounter.Text = GameSettings.Money(_gold);
         }
     }
 
@@ -125,7 +138,7 @@ public sealed class UIMoneyCanvas : Component
     {
         if (incomeCounter is not null)
         {
-            incomeCounter.Text = Utils.MoneyFormat(_income) + "/s";
+            incomeCounter.Text = GameSettings.Money(_income) + "/s";
         }
     }
 }

@@ -28,6 +28,8 @@ public sealed class UpgradeButton : Component
 
     private bool _active;
     private bool _isMaxLevel;
+    private double _cost = double.NaN;
+    private readonly NotationWatch _notation = new();
     private Tween? _scaling;
     private Tween? _bgColoring;
     private Tween? _costColoring;
@@ -80,13 +82,28 @@ public sealed class UpgradeButton : Component
 
     public void SetCost(double newCost)
     {
+        _cost = newCost;
         if (cost is not null)
         {
-            cost.Text = Utils.MoneyFormat(newCost) + postfix;
+            cost.Text = GameSettings.Money(newCost) + postfix;
         }
     }
 
-    protected override void OnStart() => Active = _active;
+    protected override void OnStart()
+    {
+        Active = _active;
+        _notation.SubscribeToSettings(GameSettings.Instance, OnNotationChanged);
+    }
+
+    protected override void OnDestroyed() => _notation.UnsubscribeFromSettings();
+
+    private void OnNotationChanged(GameSettings settings, NumberNotation notation)
+    {
+        if (!double.IsNaN(_cost))
+        {
+            SetCost(_cost);
+        }
+    }
 
     protected override void OnUpdate()
     {
