@@ -70,9 +70,7 @@ public class ResetTests
     [Fact]
     public void After_a_reset_the_new_bonus_records_are_reported_to_analytics()
     {
-        using var game = TestGame.Build();
-        Orvella.Hydrelle.Services.ServicesSceneBuilder.Add(game.Game, new("none", new(0, 0, 0, 0), []));
-        game.Host.Step(0f);
+        using var game = TestGame.Start(services: TestGame.NoDelayServices);
 
         game.Game.DataController.Resetting();
         game.Game.Data.Bonuses[1].Level = 1;
