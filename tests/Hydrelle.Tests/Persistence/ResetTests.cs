@@ -77,4 +77,27 @@ public class ResetTests
 
         Assert.Equal(["Bonus_GOLD_Off:Level_1"], game.Publisher.Events);
     }
+
+    [Fact]
+    public void The_reset_notice_comes_once_between_the_reload_and_the_announcement_and_what_it_stores_is_saved()
+    {
+        var store = new MemoryKeyValueStore();
+        using var game = TestGame.Start(store: store);
+        SaveLoadTests.Play(game);
+        game.Host.Pause(true);
+        store.SetInt("feature_key", 7);
+        var log = new EventLog();
+        game.Game.DataController.Initialized += _ => log.Add("announced");
+        game.Game.DataController.ProgressReset += _ =>
+        {
+            // A feature sees the erased store and a new game's wallet, and puts its own new state back.
+            log.Add("notice", (store.HasKey("feature_key"), game.Player.Money));
+            store.SetInt("feature_key", 0);
+        };
+
+        game.Game.DataController.Resetting();
+
+        Assert.Equal(["notice:(False, 100)", "announced"], log.Lines);
+        Assert.Equal(0, store.GetInt("feature_key", -1));
+    }
 }
