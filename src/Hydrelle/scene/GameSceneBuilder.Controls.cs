@@ -50,6 +50,7 @@ public static partial class GameSceneBuilder
         }
 
         game.MoneyCanvas = MoneyHud.Build(game.Scene);
+        game.ToolsRow = ToolsHud.Build(game.Scene);
     }
 
     /// <summary>
