@@ -49,6 +49,7 @@ internal static partial class GameSceneBuilder
         }
 
         game.MoneyCanvas = MoneyHud.Build(game.Scene);
+        game.ToolsRow = ToolsHud.Build(game.Scene);
     }
 
     /// <summary>
