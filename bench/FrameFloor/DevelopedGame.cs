@@ -18,7 +18,7 @@ internal static class DevelopedGame
         using var store = new FileKeyValueStore(folder, log: log);
         var services = new EngineServices { Store = store, Log = log, DataDirectory = folder };
         var balance = BalanceReader.Read(Path.Combine(AppContext.BaseDirectory, "assets", "balance.json"));
-        var game = GameSceneBuilder.Build(balance, services);
+        var game = GameRoot.Build(balance, null, services);
         var host = new HostCore(game.Scene);
         host.Frame(0);
 

@@ -3,8 +3,9 @@ using Orvella.Engine;
 namespace Orvella.Hydrelle;
 
 /// <summary>
-/// The game's settings object: there is one, and it carries the player's display choices that
-/// the game's own texts follow (the desktop keeps them with its other settings and sets them here).
+/// The game's settings object: there is one per game, and it carries the player's display
+/// choices that the game's own texts follow (the desktop keeps them with its other settings and
+/// sets them here).
 /// </summary>
 public sealed class GameSettings : Component
 {
@@ -29,25 +30,18 @@ public sealed class GameSettings : Component
         }
     }
 
-    /// <summary>An amount as this game writes it on screen.</summary>
-    public static string Money(double value) => Utils.MoneyText(value, Instance?.Notation ?? NumberNotation.Suffixes);
-
-    [ThreadStatic]
-    private static GameSettings? s_instance;
-
-    public static GameSettings? Instance
+    public static GameSettings? Of(Scene scene)
     {
-        get => s_instance;
-        private set => s_instance = value;
+        ArgumentNullException.ThrowIfNull(scene);
+        return scene.PerGame.Get<GameSettings>();
     }
+
+    /// <summary>An amount as the game of <paramref name="scene"/> writes it on screen.</summary>
+    public static string Money(Scene scene, double value) => Utils.MoneyText(value, Of(scene)?.Notation ?? NumberNotation.Suffixes);
 
     protected override void OnCreate()
     {
-        if (Instance is null)
-        {
-            Instance = this;
-        }
-        else if (Instance != this)
+        if (!PerGame.Claim(this))
         {
             Destroy(SceneObject);
         }
@@ -55,11 +49,5 @@ public sealed class GameSettings : Component
         SceneObject.KeepAliveAcrossSceneLoads();
     }
 
-    protected override void OnDestroyed()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroyed() => PerGame.Release(this);
 }

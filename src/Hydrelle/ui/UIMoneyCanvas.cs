@@ -18,7 +18,6 @@ public sealed class UIMoneyCanvas : Component
     internal float goldDuration;
 
     private bool _subscribedToPlayer;
-    private readonly NotationWatch _notation = new();
     private double _money;
     private double _gold;
     private double _income;
@@ -38,7 +37,7 @@ public sealed class UIMoneyCanvas : Component
 
     protected override void OnStart()
     {
-        var player = Player.Instance;
+        var player = Player.Of(Scene);
         if (player is null)
         {
             return;
@@ -51,13 +50,17 @@ public sealed class UIMoneyCanvas : Component
         ShowGold(_gold);
         ShowIncome();
         SubscribeToPlayer(player);
-        _notation.SubscribeToSettings(GameSettings.Instance, OnNotationChanged);
+        SubscribeToSettings();
     }
 
-    protected override void OnDestroyed()
+    protected override void OnDestroyed() => UnsubscribeFromPlayer();
+
+    private void SubscribeToSettings()
     {
-        UnsubscribeFromPlayer();
-        _notation.UnsubscribeFromSettings();
+        if (GameSettings.Of(Scene) is { } settings)
+        {
+            Subscribe(() => settings.NotationChanged += OnNotationChanged, () => settings.NotationChanged -= OnNotationChanged);
+        }
     }
 
     private void OnNotationChanged(GameSettings settings, NumberNotation notation)
@@ -82,7 +85,7 @@ public sealed class UIMoneyCanvas : Component
 
     private void UnsubscribeFromPlayer()
     {
-        var player = Player.Instance;
+        var player = Player.Of(Scene);
         if (!_subscribedToPlayer || player is null)
         {
             return;
@@ -112,7 +115,7 @@ public sealed class UIMoneyCanvas : Component
 
     private void OnIncomeChanged(double income)
     {
-        _income = Player.Instance?.Income ?? income;
+        _income = Player.Of(Scene)?.Income ?? income;
         ShowIncome();
     }
 
@@ -121,7 +124,7 @@ public sealed class UIMoneyCanvas : Component
         _money = value;
         if (moneyCounter is not null)
         {
-            moneyCounter.Text = GameSettings.Money(_money);
+            moneyCounter.Text = GameSettings.Money(Scene, _money);
         }
     }
 
@@ -130,7 +133,7 @@ public sealed class UIMoneyCanvas : Component
         _gold = value;
         if (goldCounter is not null)
         {
-            goldCounter.Text = GameSettings.Money(_gold);
+            goldCounter.Text = GameSettings.Money(Scene, _gold);
         }
     }
 
@@ -138,7 +141,7 @@ public sealed class UIMoneyCanvas : Component
     {
         if (incomeCounter is not null)
         {
-            incomeCounter.Text = GameSettings.Money(_income) + "/s";
+            incomeCounter.Text = GameSettings.Money(Scene, _income) + "/s";
         }
     }
 }

@@ -29,7 +29,6 @@ public sealed class UpgradeButton : Component
     private bool _active;
     private bool _isMaxLevel;
     private double _cost = double.NaN;
-    private readonly NotationWatch _notation = new();
     private Tween? _scaling;
     private Tween? _bgColoring;
     private Tween? _costColoring;
@@ -85,17 +84,23 @@ public sealed class UpgradeButton : Component
         _cost = newCost;
         if (cost is not null)
         {
-            cost.Text = GameSettings.Money(newCost) + postfix;
+            cost.Text = GameSettings.Money(Scene, newCost) + postfix;
         }
     }
 
     protected override void OnStart()
     {
         Active = _active;
-        _notation.SubscribeToSettings(GameSettings.Instance, OnNotationChanged);
+        SubscribeToSettings();
     }
 
-    protected override void OnDestroyed() => _notation.UnsubscribeFromSettings();
+    private void SubscribeToSettings()
+    {
+        if (GameSettings.Of(Scene) is { } settings)
+        {
+            Subscribe(() => settings.NotationChanged += OnNotationChanged, () => settings.NotationChanged -= OnNotationChanged);
+        }
+    }
 
     private void OnNotationChanged(GameSettings settings, NumberNotation notation)
     {
@@ -147,10 +152,10 @@ public sealed class UpgradeButton : Component
         }
 
         Upgraded?.Invoke();
-        AdsManager.TryShowInterstitial();
+        AdsManager.Of(Scene)?.TryShowInterstitial();
     }
 
-    private bool CanBeUsed() => !_isMaxLevel && _active && !Utils.IsUIOpened;
+    private bool CanBeUsed() => !_isMaxLevel && _active && !Utils.IsUIOpened(Scene);
 
     private void SetEnabledLook() => SetLook(1f, bgEnableColor, costEnableColor);
 
