@@ -28,5 +28,5 @@ public sealed class EngineServices
     public IUrlOpener UrlOpener { get; init; } = new RecordingUrlOpener();
 
     /// <summary>The application's persistent data directory (log files of the auto-player and such).</summary>
-    public string DataDirectory { get; init; } = Path.Combine(Path.GetTempPath(), "hydrelle-headless");
+    public string DataDirectory { get; init; } = Path.Combine(Path.GetTempPath(), "orvella-headless");
 }
