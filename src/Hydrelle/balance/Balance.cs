@@ -36,6 +36,9 @@ public sealed class Balance
 
     public int BoosterId(int booster) => _boosterIds[booster];
 
+    /// <summary>The floating containers' values; none when the file leaves the section out, and then no container floats.</summary>
+    public BoosterSpawnerData? BoosterSpawner { get; init; }
+
     /// <summary>A fresh copy of the records with arrays of their own; the balance assets are shared, since nothing changes them.</summary>
     public PlayerData CreatePlayerData()
     {

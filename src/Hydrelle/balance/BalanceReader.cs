@@ -9,7 +9,7 @@ namespace Orvella.Hydrelle.Services;
 /// <see cref="BalanceException"/> naming the file, the JSON path and the problem: the game never
 /// runs on a half-read balance.
 /// </summary>
-public sealed class BalanceReader
+public sealed partial class BalanceReader
 {
     private readonly string _file;
     private readonly Dictionary<int, string> _idPaths = [];
@@ -29,7 +29,7 @@ public sealed class BalanceReader
 
     private Balance ReadRoot(BalanceNode node)
     {
-        node.Object("defaultMoney", "defaultGold", "rivers", "factoryAcceleration", "bonusAssortment", "boosters");
+        node.Object("defaultMoney", "defaultGold", "rivers", "factoryAcceleration", "bonusAssortment", "boosters", SpawnerSection);
         var data = new PlayerData
         {
             defaultMoney = node.Field("defaultMoney").NonNegative(),
@@ -64,7 +64,7 @@ public sealed class BalanceReader
         }
 
         data.boosters = boosters;
-        return new Balance(_file, data, riverIds, factoryIds, wheelIds, boosterIds);
+        return new Balance(_file, data, riverIds, factoryIds, wheelIds, boosterIds) { BoosterSpawner = ReadSpawner(node, boosters) };
     }
 
     private RiverData ReadRiver(BalanceNode node, out int id, out int[] factoryIds, out int[][] wheelIds)

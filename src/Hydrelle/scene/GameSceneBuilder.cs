@@ -37,6 +37,7 @@ public static partial class GameSceneBuilder
         // Last, so that its first-frame pass runs after the wallet, the rivers and the factories have
         // subscribed: a time booster restored with time left then raises the income at once.
         AddDataController(game);
+        BoostersBuilder.Build(game, balance);
         game.CollectModels();
         return game;
     }

@@ -15,5 +15,8 @@ public static class SceneIds
     public const int MainCamera = 22;
     public const int Sun = 23;
 
+    /// <summary>The template of the token that flies from a taken booster container to the screen.</summary>
+    public const int BoosterToken = 40;
+
     public const int FirstBalanceId = 1000;
 }
