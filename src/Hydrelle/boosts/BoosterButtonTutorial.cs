@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvella.Engine;
 using Orvella.Engine.Tweening;
+using Orvella.Hydrelle.Services;
 using Orvella.Hydrelle.UpgradeSystem;
 
 namespace Orvella.Hydrelle;
@@ -22,7 +23,15 @@ public sealed class BoosterButtonTutorial : Component, IPersistent
 
     protected override void OnCreate() => _complete = Store.GetInt(completeKey, 0) == 1;
 
-    protected override void OnStart() => StartTutorial();
+    protected override void OnStart()
+    {
+        if (DataController.Of(Scene) is { } data)
+        {
+            Subscribe(() => data.ProgressReset += OnProgressReset, () => data.ProgressReset -= OnProgressReset);
+        }
+
+        StartTutorial();
+    }
 
     protected override void OnDestroyed()
     {
@@ -48,6 +57,13 @@ public sealed class BoosterButtonTutorial : Component, IPersistent
                 .SetLoops(-1)
                 .SetLink(this);
         }
+    }
+
+    /// <summary>A new game pulses again until its first use.</summary>
+    private void OnProgressReset(DataController data)
+    {
+        _complete = false;
+        StartTutorial();
     }
 
     private void OnBoosterUsed()

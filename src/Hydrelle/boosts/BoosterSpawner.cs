@@ -83,8 +83,15 @@ public sealed class BoosterSpawner : Component, IPersistent
         }
 
         Load();
-        SubscribeToFactories();
         _timer = timeBetweenSpawns;
+    }
+
+    /// <summary>The data controller wakes after the features, so the factories and the reset notice are watched from here.</summary>
+    protected override void OnStart()
+    {
+        dataController ??= DataController.Of(Scene);
+        SubscribeToFactories();
+        SubscribeToDataController();
     }
 
     protected override void OnUpdate()
@@ -177,12 +184,27 @@ public sealed class BoosterSpawner : Component, IPersistent
         return container;
     }
 
-    /// <summary>The tutorial first, then the badge; the track's own release comes after both.</summary>
+    /// <summary>
+    /// The tutorial first, then the badge; the track's own release comes after both. The boosters
+    /// are given at this moment, so the host is asked to save at the end of the frame: a crash
+    /// while the token flies loses nothing.
+    /// </summary>
     private void OnContainerCollected()
     {
         CompleteTutorial();
         UpdateCounter(-1);
+        Scene.RequestSave();
     }
+
+    private void SubscribeToDataController()
+    {
+        if (dataController is { } data)
+        {
+            Subscribe(() => data.ProgressReset += OnProgressReset, () => data.ProgressReset -= OnProgressReset);
+        }
+    }
+
+    private void OnProgressReset(DataController data) => ResetToNewGame();
 
     private void CompleteTutorial()
     {

@@ -13,7 +13,11 @@ public sealed record BoosterSpawnerData(
     int MinFactoryEnabled,
     BoosterContainerData Container,
     float FlightDuration,
-    IReadOnlyList<BoosterTrackData> Tracks);
+    IReadOnlyList<BoosterTrackData> Tracks)
+{
+    /// <summary>No containers at all: what a balance without the section plays with.</summary>
+    public static BoosterSpawnerData None { get; } = new(1f, 0, default, 1f, []);
+}
 
 /// <summary>The one container template: its scene object identifier and what it grants.</summary>
 public readonly record struct BoosterContainerData(int Id, BoosterType BoosterType, int Quantity);

@@ -13,8 +13,8 @@ namespace Orvella.Hydrelle;
 /// Builds what the player sees and does with boosters: a controller per booster, the time
 /// booster's widget with its offer and first-use pulse, the registry of the tokens' screen
 /// targets, and, when the balance has them, the floating containers: their spawner, tracks,
-/// template, flying token and the go-to-dam tool. Needs the money display, the tool row, the
-/// camera and the data controller built first.
+/// template, flying token and the go-to-dam tool. Needs the money display, the tool row and the
+/// camera built first.
 /// </summary>
 internal static class BoostersBuilder
 {
@@ -28,7 +28,7 @@ internal static class BoostersBuilder
     private static readonly Color TokenRim = Color.FromHex("#7FD7FF");
     private static readonly Color TutorialText = Color.FromHex("#FFFFFF");
 
-    public static void Build(GameScene game, Balance balance)
+    public static void Add(GameScene game)
     {
         var scene = game.Scene;
         var boosts = game.Boosts;
@@ -63,9 +63,35 @@ internal static class BoostersBuilder
 
         boosts.TargetService = scene.CreateObject("UITargetService").AddComponent<UITargetService>(s => s.targets = targets);
 
-        if (balance.BoosterSpawner is { } spawner && game.Data.rivers.Length > 0)
+        var spawner = game.Balance.Section<BoosterSpawnerData>();
+        if (spawner.Tracks.Count > 0 && game.Data.rivers.Length > 0)
         {
+            Check(game, spawner);
             AddSpawner(game, spawner, targets.Exists(t => t.Key == UITarget.TimeBonusIcon));
+        }
+    }
+
+    /// <summary>What the section alone cannot see: a container type without a booster, a number the rest of the file already uses.</summary>
+    private static void Check(GameScene game, BoosterSpawnerData data)
+    {
+        var file = game.Balance.File;
+        if (!Array.Exists(game.Data.boosters, b => b.boosterType == data.Container.BoosterType))
+        {
+            throw new BalanceException($"{file}: $.boosterSpawner.container.boosterType: no booster of type {data.Container.BoosterType} is listed under boosters, so the containers would grant nothing");
+        }
+
+        var ids = new List<(int Id, string Path)> { (data.Container.Id, "$.boosterSpawner.container.id") };
+        for (var t = 0; t < data.Tracks.Count; t++)
+        {
+            ids.Add((data.Tracks[t].Id, $"$.boosterSpawner.tracks[{t}].id"));
+        }
+
+        foreach (var (id, path) in ids)
+        {
+            if (game.Scene.FindObject(id) is { } other)
+            {
+                throw new BalanceException($"{file}: {path}: {id} is already the identifier of {other.Name}");
+            }
         }
     }
 
@@ -100,7 +126,6 @@ internal static class BoostersBuilder
 
         var spawner = spawnerObject.AddComponent<BoosterSpawner>(s =>
         {
-            s.dataController = game.DataController;
             s.timeBetweenSpawns = data.TimeBetweenSpawns;
             s.tracks = tracks;
             s.collectableBoosterTemplate = template;

@@ -116,7 +116,7 @@ public sealed class CollectableBoosterContainer : Component, IBotCollectableBoos
         Shrink();
 
         // Given now: quitting or a kill while the token flies must lose nothing.
-        Player.Instance?.AddBooster(boosterType, quantity);
+        Player.Of(Scene)?.AddBooster(boosterType, quantity);
         if (flyToUIObject is not null)
         {
             Scene.Instantiate(flyToUIObject, null, Transform.Position);

@@ -54,7 +54,7 @@ public sealed class FlyToUIAgent : Component
     protected override void OnStart()
     {
         _cam = Camera.MainIn(Scene);
-        if (UITargetService.Instance is { } service && service.TryGetTarget(targetUIElement, out var target))
+        if (UITargetService.Of(Scene) is { } service && service.TryGetTarget(targetUIElement, out var target))
         {
             _target = target;
         }

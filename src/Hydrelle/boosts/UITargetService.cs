@@ -3,21 +3,18 @@ using Orvella.Engine.UI;
 
 namespace Orvella.Hydrelle.Services;
 
-/// <summary>The registry of the screen elements that flying tokens aim at, one per <see cref="UITarget"/>.</summary>
+/// <summary>The game's registry of the screen elements that flying tokens aim at, one per <see cref="UITarget"/>.</summary>
 public sealed class UITargetService : Component
 {
-    // One game runs on one main thread; a test runner plays several games side by side, each on its own.
-    [ThreadStatic]
-    private static UITargetService? s_instance;
-
     internal List<Target> targets = [];
 
     private readonly Dictionary<UITarget, RectTransform> _targetMap = [];
 
-    public static UITargetService? Instance
+    /// <summary>The registry of the game <paramref name="scene"/> runs, once it has woken up.</summary>
+    public static UITargetService? Of(Scene scene)
     {
-        get => s_instance;
-        private set => s_instance = value;
+        ArgumentNullException.ThrowIfNull(scene);
+        return scene.PerGame.Get<UITargetService>();
     }
 
     /// <summary>The element registered for the key; asking for one the scene does not list is a set-up error.</summary>
@@ -28,13 +25,9 @@ public sealed class UITargetService : Component
 
     protected override void OnCreate()
     {
-        if (Instance is { IsDestroyed: false } other && other != this && other.Scene == Scene)
+        if (!PerGame.Claim(this))
         {
             Destroy(this);
-        }
-        else
-        {
-            Instance = this;
         }
 
         foreach (var target in targets)
@@ -44,13 +37,7 @@ public sealed class UITargetService : Component
         }
     }
 
-    protected override void OnDestroyed()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroyed() => PerGame.Release(this);
 
     public readonly record struct Target(UITarget Key, RectTransform UIElement);
 }

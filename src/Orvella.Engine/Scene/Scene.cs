@@ -28,6 +28,7 @@ public sealed class Scene
     private int _creationCounter;
     private int _buildDepth;
     private bool _quitDelivered;
+    private bool _saveRequested;
 
     public Scene(EngineServices? services = null)
     {
@@ -41,9 +42,26 @@ public sealed class Scene
 
     public EngineServices Services { get; }
 
+    /// <summary>
+    /// Asks the host to save everything at the end of this frame, as an autosave does: for a gain
+    /// that a crash right after it must not lose. Several requests in one frame make one save.
+    /// </summary>
+    public void RequestSave() => _saveRequested = true;
+
+    /// <summary>True once after <see cref="RequestSave"/>: the host that saves for it takes the request.</summary>
+    public bool TakeSaveRequest()
+    {
+        var requested = _saveRequested;
+        _saveRequested = false;
+        return requested;
+    }
+
     public FrameTime Time { get; } = new();
 
     public RoutineRunner Routines { get; }
+
+    /// <summary>What exists once in this game; see <see cref="PerGameState"/>.</summary>
+    public PerGameState PerGame { get; } = new();
 
     /// <summary>True once <see cref="Open"/> has delivered the on-creation steps of the scene as built.</summary>
     public bool IsOpen { get; private set; }
@@ -630,9 +648,6 @@ public sealed class Scene
         Routines.StopAll(c);
         var wasCreated = c.Created;
         c.IsDestroyed = true;
-        if (wasCreated)
-        {
-            c.OnDestroyed();
-        }
+        c.DeliverDestroyed(wasCreated);
     }
 }

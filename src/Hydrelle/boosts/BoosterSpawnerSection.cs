@@ -4,29 +4,25 @@ using Orvella.Hydrelle.UpgradeSystem;
 
 namespace Orvella.Hydrelle.Services;
 
-/// <summary>The optional section of the floating booster containers.</summary>
-public sealed partial class BalanceReader
+/// <summary>
+/// The balance file's "boosterSpawner" section. A balance without it has no floating containers.
+/// Durations and speeds must be above 0: a zero would divide by zero, a negative one run backwards.
+/// </summary>
+internal sealed class BoosterSpawnerSection : BalanceSection<BoosterSpawnerData>
 {
-    private const string SpawnerSection = "boosterSpawner";
+    public override string Name => "boosterSpawner";
 
-    private BoosterSpawnerData? ReadSpawner(BalanceNode root, BoosterData[] boosters)
+    public override BoosterSpawnerData CreateDefault() => BoosterSpawnerData.None;
+
+    public override BoosterSpawnerData Read(BalanceNode node)
     {
-        if (!root.HasField(SpawnerSection))
-        {
-            return null;
-        }
-
-        var node = root.Field(SpawnerSection).Object("timeBetweenSpawns", "minFactoryEnabled", "container", "flightDuration", "tracks");
+        node.Object("timeBetweenSpawns", "minFactoryEnabled", "container", "flightDuration", "tracks");
+        var ids = new Dictionary<int, string>();
         var container = node.Field("container").Object("id", "boosterType", "quantity");
         var containerData = new BoosterContainerData(
-            ReadId(container.Field("id")),
+            ReadId(container.Field("id"), ids),
             container.Field("boosterType").Enum<BoosterType>(),
-            Positive(container.Field("quantity").Integer(), container.Field("quantity")));
-
-        if (!Array.Exists(boosters, b => b.boosterType == containerData.BoosterType))
-        {
-            throw container.Field("boosterType").Error($"no booster of type {containerData.BoosterType} is listed under boosters, so the containers would grant nothing");
-        }
+            PositiveInteger(container.Field("quantity")));
 
         var trackNodes = node.Field("tracks").Items();
         if (trackNodes.Count == 0)
@@ -39,7 +35,7 @@ public sealed partial class BalanceReader
         {
             var track = trackNodes[t].Object("id", "start", "destination", "speed");
             tracks[t] = new BoosterTrackData(
-                ReadId(track.Field("id")),
+                ReadId(track.Field("id"), ids),
                 ReadPoint(track.Field("start")),
                 ReadPoint(track.Field("destination")),
                 Positive(track.Field("speed")));
@@ -53,15 +49,34 @@ public sealed partial class BalanceReader
             tracks);
     }
 
-    /// <summary>A duration or speed: 0 would divide by zero, and a negative one runs backwards.</summary>
     private static float Positive(BalanceNode node)
     {
         var value = node.Single();
         return value > 0f ? value : throw node.Error($"must be greater than 0 (found {value.ToString(CultureInfo.InvariantCulture)})");
     }
 
-    private static int Positive(int value, BalanceNode node) =>
-        value > 0 ? value : throw node.Error($"must be greater than 0 (found {value.ToString(CultureInfo.InvariantCulture)})");
+    private static int PositiveInteger(BalanceNode node)
+    {
+        var value = node.Integer();
+        return value > 0 ? value : throw node.Error($"must be greater than 0 (found {value.ToString(CultureInfo.InvariantCulture)})");
+    }
+
+    /// <summary>Save keys contain the tracks' identifiers, so they must be unique and among the balance's own numbers.</summary>
+    private static int ReadId(BalanceNode node, Dictionary<int, string> seen)
+    {
+        var id = node.Integer();
+        if (id < SceneIds.FirstBalanceId || id >= Orvella.Engine.Scene.FirstRuntimeId)
+        {
+            throw node.Error($"{id} is outside the identifiers left to the balance ({SceneIds.FirstBalanceId} to {Orvella.Engine.Scene.FirstRuntimeId - 1})");
+        }
+
+        if (!seen.TryAdd(id, node.Path))
+        {
+            throw node.Error($"{id} is already used at {seen[id]}");
+        }
+
+        return id;
+    }
 
     private static Vector3 ReadPoint(BalanceNode node)
     {
