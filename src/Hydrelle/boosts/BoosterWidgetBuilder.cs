@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Orvella.Engine;
 using Orvella.Engine.UI;
+using Orvella.Hydrelle.Services;
 using Orvella.Hydrelle.UI;
 using Orvella.Hydrelle.UpgradeSystem;
 
@@ -29,7 +30,7 @@ internal static class BoosterWidgetBuilder
 
     /// <summary>The widget and its parts; the icon is where the flying tokens land.</summary>
     public static (BoosterView View, UIBoosterReward Reward, BoosterButtonTutorial Tutorial, RectTransform Icon) Build(
-        Scene scene, BoosterModel booster, BoosterController controller)
+        Scene scene, BoosterModel booster, BoosterData record, BoosterController controller)
     {
         var canvas = scene.CreateCanvas("BoosterCanvas", sortOrder: 10);
         var widget = scene.CreateUiObject("TimeBoosterWidget", canvas.Transform, new Vector2(Width, RowHeight + TimerHeight), new Vector2(24f, -16f));
@@ -62,7 +63,7 @@ internal static class BoosterWidgetBuilder
         });
         var count = Label(scene, badge, "Count", "0", 30f, CountText);
 
-        var caption = string.Create(CultureInfo.InvariantCulture, $"INCOME ×{booster.Data.Modifier:0.##}");
+        var caption = string.Create(CultureInfo.InvariantCulture, $"INCOME ×{record.Modifier:0.##}");
         var use = ButtonAt(scene, widget, "UseButton", Use, out var useButton);
         Label(scene, use, "Caption", caption, 34f, Text);
 

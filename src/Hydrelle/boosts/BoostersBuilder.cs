@@ -34,14 +34,16 @@ internal static class BoostersBuilder
         var boosts = game.Boosts;
         BoosterController? timeController = null;
         BoosterModel? timeBooster = null;
+        BoosterData timeRecord = default;
         foreach (var booster in game.Data.boosters)
         {
             var model = booster.model;
             var controller = model.SceneObject.AddComponent<BoosterController>(c => c.booster = model);
             boosts.Register(model, controller);
-            if (timeBooster is null && model.Data.BoosterType == BoosterType.TimeBooster)
+            if (timeBooster is null && booster.BoosterType == BoosterType.TimeBooster)
             {
                 timeBooster = model;
+                timeRecord = booster;
                 timeController = controller;
             }
         }
@@ -54,7 +56,7 @@ internal static class BoostersBuilder
 
         if (timeBooster is not null && timeController is not null)
         {
-            var (view, reward, tutorial, icon) = BoosterWidgetBuilder.Build(scene, timeBooster, timeController);
+            var (view, reward, tutorial, icon) = BoosterWidgetBuilder.Build(scene, timeBooster, timeRecord, timeController);
             boosts.View = view;
             boosts.Reward = reward;
             boosts.Tutorial = tutorial;
@@ -172,19 +174,18 @@ internal static class BoostersBuilder
         new(data.Id, "BoosterContainer", o =>
         {
             var root = o.Transform;
-            SceneParts.Part(root, "Glow", PrimitiveShape.Cylinder, new Vector3(0f, -0.3f, 0f), new Vector3(1.9f, 0.03f, 1.9f), Glow);
-            var crate = SceneParts.Empty(root, "Crate", new Vector3(0f, 0.15f, 0f));
-            crate.LocalEulerAngles = new Vector3(0f, 30f, 0f);
-            SceneParts.Part(crate, "Box", PrimitiveShape.Cube, Vector3.Zero, new Vector3(0.95f, 0.8f, 0.95f), CrateColor);
-            SceneParts.Part(crate, "BandX", PrimitiveShape.Cube, Vector3.Zero, new Vector3(1f, 0.84f, 0.16f), CrateBand);
-            SceneParts.Part(crate, "BandZ", PrimitiveShape.Cube, Vector3.Zero, new Vector3(0.16f, 0.84f, 1f), CrateBand);
-            SceneParts.Part(crate, "Lid", PrimitiveShape.Cube, new Vector3(0f, 0.44f, 0f), new Vector3(1.02f, 0.08f, 1.02f), CrateBand);
-            SceneParts.Label(root, "Reward", new Vector3(0f, 1.15f, 0f), data.Quantity > 1 ? $"+{data.Quantity} BOOST" : "BOOST", 0.5f, TokenColor);
+            SceneParts.Part(root, "Glow", PrimitiveShape.Cylinder, new Vector3(0f, -0.12f, 0f), new Vector3(2.3f, 0.03f, 2.3f), Glow);
+            var crate = SceneParts.Empty(root, "Crate", new Vector3(0f, 0.3f, 0f));
+            crate.LocalEulerAngles = new Vector3(0f, 35f, 0f);
+            SceneParts.Part(crate, "Box", PrimitiveShape.Cube, Vector3.Zero, new Vector3(1.2f, 1f, 1.2f), CrateColor);
+            SceneParts.Part(crate, "BandX", PrimitiveShape.Cube, Vector3.Zero, new Vector3(1.26f, 1.04f, 0.2f), CrateBand);
+            SceneParts.Part(crate, "BandZ", PrimitiveShape.Cube, Vector3.Zero, new Vector3(0.2f, 1.04f, 1.26f), CrateBand);
+            SceneParts.Part(crate, "Lid", PrimitiveShape.Cube, new Vector3(0f, 0.55f, 0f), new Vector3(1.28f, 0.1f, 1.28f), CrateBand);
+            SceneParts.Part(crate, "Bolt", PrimitiveShape.Sphere, new Vector3(0f, 0.66f, 0f), new Vector3(0.45f, 0.22f, 0.45f), TokenColor);
 
-            var arrow = SceneParts.Empty(root, "Arrow", new Vector3(0f, 2.2f, 0f));
-            SceneParts.Part(arrow, "Head", PrimitiveShape.Cone, Vector3.Zero, new Vector3(0.6f, 0.6f, 0.6f), ArrowColor, new Vector3(180f, 0f, 0f));
-            SceneParts.Part(arrow, "Shaft", PrimitiveShape.Cube, new Vector3(0f, 0.55f, 0f), new Vector3(0.22f, 0.6f, 0.22f), ArrowColor);
-            SceneParts.Label(arrow, "Tap", new Vector3(0f, 1.25f, 0f), "TAP!", 0.5f, TutorialText);
+            var arrow = SceneParts.Empty(root, "Arrow", new Vector3(0f, 2.1f, 0f));
+            SceneParts.Part(arrow, "Head", PrimitiveShape.Cone, Vector3.Zero, new Vector3(0.7f, 0.7f, 0.7f), ArrowColor, new Vector3(180f, 0f, 0f));
+            SceneParts.Part(arrow, "Shaft", PrimitiveShape.Cube, new Vector3(0f, 0.65f, 0f), new Vector3(0.26f, 0.7f, 0.26f), ArrowColor);
 
             var burstObject = o.Scene.CreateObject("Burst", root);
             burstObject.SetActive(false);
@@ -207,7 +208,7 @@ internal static class BoostersBuilder
             o.AddComponent<BoxCollider>(c =>
             {
                 c.Center = new Vector3(0f, 0.4f, 0f);
-                c.Size = new Vector3(1.8f, 1.8f, 1.8f);
+                c.Size = new Vector3(1.5f, 1.6f, 1.5f);
             });
             o.AddComponent<CollectableBoosterContainer>(c =>
             {

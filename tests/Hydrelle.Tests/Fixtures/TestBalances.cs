@@ -52,9 +52,9 @@ internal static class TestBalances
             "timeBetweenSpawns": 10, "minFactoryEnabled": 2, "flightDuration": 1,
             "container": { "id": 9100, "boosterType": "TimeBooster", "quantity": 2 },
             "tracks": [
-              { "id": 9101, "start": [1, 0, 4], "destination": [1, 0, 8], "speed": 2 },
-              { "id": 9102, "start": [2, 0, 4], "destination": [2, 0, 6], "speed": 2 },
-              { "id": 9103, "start": [3, 0, 4], "destination": [3, 0, 10], "speed": 2 }
+              { "id": 9101, "start": [0, 0, 4], "destination": [0, 0, 8], "speed": 2 },
+              { "id": 9102, "start": [2.5, 0, 4], "destination": [2.5, 0, 6], "speed": 2 },
+              { "id": 9103, "start": [5, 0, 4], "destination": [5, 0, 10], "speed": 2 }
             ]
           }
         }
