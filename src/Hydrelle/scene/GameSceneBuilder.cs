@@ -37,6 +37,8 @@ public static partial class GameSceneBuilder
         // Last, so that its first-frame pass runs after the wallet, the rivers and the factories have
         // subscribed: a time booster restored with time left then raises the income at once.
         AddDataController(game);
+        BonusMenuBuilder.Build(game);
+        OfflineIncomeBuilder.Build(game);
         game.CollectModels();
         return game;
     }

@@ -1,0 +1,83 @@
+using Orvella.Engine;
+using Orvella.Engine.UI;
+using Orvella.Hydrelle.Services;
+using Orvella.UI;
+
+namespace Orvella.Hydrelle;
+
+/// <summary>
+/// The panel that greets a returning player with the money earned while away: it stands shown at
+/// once when there is an offer and, once the offer is taken, fades its backdrop and slides away.
+/// The sliding and the fading are those of the game's window, whose closing takes the move duration.
+/// </summary>
+public sealed class OfflineIncomeWindow : Component
+{
+    internal OfflineIncomeController? offlineIncome;
+    internal UIWindow? window;
+    internal UIText? income;
+    internal UIText? away;
+
+    private bool _subscribedToOfflineIncome;
+
+    protected override void OnCreate() => SubscribeToOfflineIncome();
+
+    protected override void OnDestroyed() => UnsubscribeFromOfflineIncome();
+
+    private void SubscribeToOfflineIncome()
+    {
+        if (_subscribedToOfflineIncome || offlineIncome is null)
+        {
+            return;
+        }
+
+        offlineIncome.Initialized += OnInitialized;
+        offlineIncome.IncomeTaken += OnIncomeTaken;
+        _subscribedToOfflineIncome = true;
+    }
+
+    private void UnsubscribeFromOfflineIncome()
+    {
+        if (!_subscribedToOfflineIncome || offlineIncome is null)
+        {
+            return;
+        }
+
+        offlineIncome.Initialized -= OnInitialized;
+        offlineIncome.IncomeTaken -= OnIncomeTaken;
+        _subscribedToOfflineIncome = false;
+    }
+
+    /// <summary>Without an offer the window stays as it was built, hidden, so the open-window flag of another window is left alone.</summary>
+    private void OnInitialized(OfflineIncomeController incomeController)
+    {
+        if (!incomeController.IncomeAvailable)
+        {
+            return;
+        }
+
+        if (income is not null)
+        {
+            income.Text = Utils.MoneyFormat(incomeController.Production) + "$";
+        }
+
+        if (away is not null)
+        {
+            away.Text = AwayText.Format(incomeController.AwaySeconds, incomeController.OfflineSeconds);
+        }
+
+        if (window is not null)
+        {
+            window.IsVisible = true;
+        }
+    }
+
+    private void OnIncomeTaken(OfflineIncomeController incomeController) => CloseWindow();
+
+    private void CloseWindow()
+    {
+        if (window is { IsVisible: true })
+        {
+            window.IsVisible = false;
+        }
+    }
+}
