@@ -16,7 +16,7 @@ public sealed class BonusBotSlave : BotSlave, IBonusBotSlave
         }
 
         var model = Model;
-        if (Player.Instance is not { } player || !player.TrySpendGold(model.Cost))
+        if (Player.Of(Scene) is not { } player || !player.TrySpendGold(model.Cost))
         {
             return false;
         }

@@ -22,7 +22,7 @@ public class BotSlave : Component, IBotSlave
     public virtual bool TryUpgrade()
     {
         var model = Model;
-        if (Player.Instance is not { } player || !player.TrySpendMoney(model.Cost))
+        if (Player.Of(Scene) is not { } player || !player.TrySpendMoney(model.Cost))
         {
             return false;
         }

@@ -32,6 +32,9 @@ public sealed class OfflineIncomeController : Component, IPersistent
     private DateTime _quitDate;
     private readonly List<BonusData> _bonuses = [];
     private bool _subscribedToBonus;
+    private Subscription? _bonusSubscription;
+    private bool _subscribedToDataSource;
+    private Subscription? _dataSourceSubscription;
     private bool _rewardPending;
 
     public event Action<OfflineIncomeController>? Initialized;
@@ -54,7 +57,7 @@ public sealed class OfflineIncomeController : Component, IPersistent
 
     private string QuitTimeKey => string.Format(CultureInfo.InvariantCulture, "{0}_{1}", QFFLINE_QUIT_TIME_KEY, SceneObject.Id);
 
-    private DateTime UtcNow => WallClock.UtcNow;
+    private DateTime UtcNow => Clock.UtcNow();
 
     /// <summary>
     /// Writes the quit time, never earlier than the one already stored. Before the offer has been
@@ -106,7 +109,7 @@ public sealed class OfflineIncomeController : Component, IPersistent
     /// <summary>Pays the offer; a second take pays nothing more.</summary>
     public void Take()
     {
-        var player = Player.Instance;
+        var player = Player.Of(Scene);
         if (player is not null)
         {
             player.Money += Production;
@@ -131,7 +134,11 @@ public sealed class OfflineIncomeController : Component, IPersistent
 
     void IPersistent.SaveState() => Save();
 
-    protected override void OnCreate() => Load();
+    protected override void OnCreate()
+    {
+        Load();
+        SubscribeToDataSource();
+    }
 
     protected override void OnStart() => Initialize();
 
@@ -149,7 +156,11 @@ public sealed class OfflineIncomeController : Component, IPersistent
 
     protected override void OnApplicationQuit() => Save();
 
-    protected override void OnDestroyed() => UnsubscribeFromBonus();
+    protected override void OnDestroyed()
+    {
+        UnsubscribeFromBonus();
+        UnsubscribeFromDataSource();
+    }
 
     private void Initialize()
     {
@@ -158,6 +169,21 @@ public sealed class OfflineIncomeController : Component, IPersistent
             return;
         }
 
+        CollectBonuses();
+
+        var elapsed = (UtcNow - _quitDate).TotalSeconds;
+        AwaySeconds = Math.Max(0d, elapsed);
+        OfflineSeconds = elapsed < minOfllineSeconds ? 0d : Math.Min(elapsed, MaxOfflineSeconds);
+        var income = Player.Of(Scene)?.TimeUnmodifiedIncome ?? 0d;
+        _isInitialized = true;
+        Production = income * OfflineSeconds;
+        IncomeAvailable = OfflineSeconds > 0 || Production > 0;
+        Initialized?.Invoke(this);
+    }
+
+    private void CollectBonuses()
+    {
+        UnsubscribeFromBonus();
         _bonuses.Clear();
         if (dataSource is not null)
         {
@@ -172,14 +198,22 @@ public sealed class OfflineIncomeController : Component, IPersistent
 
         SubscribeToBonus();
         _offlineBonusMinutes = SumBonusMinutes();
+    }
 
-        var elapsed = (UtcNow - _quitDate).TotalSeconds;
-        AwaySeconds = Math.Max(0d, elapsed);
-        OfflineSeconds = elapsed < minOfllineSeconds ? 0d : Math.Min(elapsed, MaxOfflineSeconds);
-        var income = Player.Instance?.TimeUnmodifiedIncome ?? 0d;
-        _isInitialized = true;
-        Production = income * OfflineSeconds;
-        IncomeAvailable = OfflineSeconds > 0 || Production > 0;
+    /// <summary>
+    /// A new game has been away for no time and has nothing to take, which is announced as its offer;
+    /// its bonuses are new records. The quit time starts again from now, even if the old one lay
+    /// ahead of the clock.
+    /// </summary>
+    private void OnProgressReset(DataController data)
+    {
+        CollectBonuses();
+        _quitDate = UtcNow;
+        _offlineIncomeTaken = false;
+        AwaySeconds = 0;
+        OfflineSeconds = 0;
+        Production = 0;
+        IncomeAvailable = false;
         Initialized?.Invoke(this);
     }
 
@@ -201,11 +235,22 @@ public sealed class OfflineIncomeController : Component, IPersistent
             return;
         }
 
-        foreach (var bonus in _bonuses)
-        {
-            bonus.LevelChanged += OnLevelChanged;
-        }
-
+        var bonuses = _bonuses.ToArray();
+        _bonusSubscription = Subscribe(
+            () =>
+            {
+                foreach (var bonus in bonuses)
+                {
+                    bonus.LevelChanged += OnLevelChanged;
+                }
+            },
+            () =>
+            {
+                foreach (var bonus in bonuses)
+                {
+                    bonus.LevelChanged -= OnLevelChanged;
+                }
+            });
         _subscribedToBonus = true;
     }
 
@@ -216,12 +261,31 @@ public sealed class OfflineIncomeController : Component, IPersistent
             return;
         }
 
-        foreach (var bonus in _bonuses)
+        _bonusSubscription?.Dispose();
+        _subscribedToBonus = false;
+    }
+
+    private void SubscribeToDataSource()
+    {
+        if (_subscribedToDataSource || dataSource is null)
         {
-            bonus.LevelChanged -= OnLevelChanged;
+            return;
         }
 
-        _subscribedToBonus = false;
+        var source = dataSource;
+        _dataSourceSubscription = Subscribe(() => source.ProgressReset += OnProgressReset, () => source.ProgressReset -= OnProgressReset);
+        _subscribedToDataSource = true;
+    }
+
+    private void UnsubscribeFromDataSource()
+    {
+        if (!_subscribedToDataSource)
+        {
+            return;
+        }
+
+        _dataSourceSubscription?.Dispose();
+        _subscribedToDataSource = false;
     }
 
     /// <summary>Only the cap of later offers follows; the amount on screen stays.</summary>
@@ -236,7 +300,7 @@ public sealed class OfflineIncomeController : Component, IPersistent
             return;
         }
 
-        var player = Player.Instance;
+        var player = Player.Of(Scene);
         if (player is not null)
         {
             player.Money += Production * 2;

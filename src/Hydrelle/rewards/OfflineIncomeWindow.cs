@@ -18,6 +18,7 @@ public sealed class OfflineIncomeWindow : Component
     internal UIText? away;
 
     private bool _subscribedToOfflineIncome;
+    private Subscription? _offlineIncomeSubscription;
 
     protected override void OnCreate() => SubscribeToOfflineIncome();
 
@@ -30,28 +31,38 @@ public sealed class OfflineIncomeWindow : Component
             return;
         }
 
-        offlineIncome.Initialized += OnInitialized;
-        offlineIncome.IncomeTaken += OnIncomeTaken;
+        var controller = offlineIncome;
+        _offlineIncomeSubscription = Subscribe(
+            () =>
+            {
+                controller.Initialized += OnInitialized;
+                controller.IncomeTaken += OnIncomeTaken;
+            },
+            () =>
+            {
+                controller.Initialized -= OnInitialized;
+                controller.IncomeTaken -= OnIncomeTaken;
+            });
         _subscribedToOfflineIncome = true;
     }
 
     private void UnsubscribeFromOfflineIncome()
     {
-        if (!_subscribedToOfflineIncome || offlineIncome is null)
+        if (!_subscribedToOfflineIncome)
         {
             return;
         }
 
-        offlineIncome.Initialized -= OnInitialized;
-        offlineIncome.IncomeTaken -= OnIncomeTaken;
+        _offlineIncomeSubscription?.Dispose();
         _subscribedToOfflineIncome = false;
     }
 
-    /// <summary>Without an offer the window stays as it was built, hidden, so the open-window flag of another window is left alone.</summary>
+    /// <summary>Without an offer (a new game after a reset, too) a shown window closes; a hidden one is left alone.</summary>
     private void OnInitialized(OfflineIncomeController incomeController)
     {
         if (!incomeController.IncomeAvailable)
         {
+            CloseWindow();
             return;
         }
 

@@ -7,8 +7,8 @@ namespace Orvella.Hydrelle;
 
 /// <summary>
 /// Builds the bonus menu: a window with a money page and a gold page behind two tabs, the element
-/// templates the menu fills them from, and the button on the screen that opens it, which carries
-/// the count of bonuses the player can pay for now.
+/// templates the menu fills them from, and the tool button that opens it, which carries the count
+/// of bonuses the player can pay for now.
 /// </summary>
 public static class BonusMenuBuilder
 {
@@ -28,8 +28,8 @@ public static class BonusMenuBuilder
         var canvas = scene.CreateCanvas("BonusMenuCanvas", sortOrder: 20);
         var root = canvas.Transform;
 
-        var openButton = OpenButton(root);
-        var (totalIcon, totalCounter) = UiParts.Badge(openButton.Transform, "Available", new Vector2(66f, 66f));
+        var openButton = ToolsHud.AddTool(game.ToolsRow, "BonusMenuButton", "bonus_menu", UiPalette.Text, visible: true, out _);
+        var (totalIcon, totalCounter) = UiParts.Badge(openButton.Transform, "Available", new Vector2(40f, 40f), 40f);
 
         var closeZone = UiParts.Fill(root, "CloseZone", UiPalette.Clear);
         var closer = closeZone.SceneObject.AddComponent<Button>(b => b.Colors = new SelectableColors(Color.White, Color.White, Color.White, Color.White));
@@ -98,18 +98,6 @@ public static class BonusMenuBuilder
         game.BonusMenuWindow = uiWindow;
         game.BonusMenuButton = openButton;
         return menu;
-    }
-
-    /// <summary>A round button at the lower left of the screen with the menu's own picture.</summary>
-    private static Button OpenButton(Transform root)
-    {
-        var button = UiParts.Button(root, "BonusMenuButton", new Vector2(150f), Vector2.Zero, UiPalette.TabActive, UiPalette.Page, UiPalette.Disabled, 40f);
-        var rect = button.SceneObject.GetComponent<RectTransform>()!;
-        rect.SetAnchors(Vector2.Zero);
-        rect.AnchoredPosition = new Vector2(110f, 110f);
-        UiParts.Icon(button.Transform, "Icon", "bonus_menu", 78f, new Vector2(0f, 16f), UiPalette.Text);
-        UiParts.Text(button.Transform, "Caption", "BONUSES", new Vector2(140f, 34f), new Vector2(0f, -48f), 26f, UiPalette.Text, bold: true);
-        return button;
     }
 
     private static TabParts Tab(Transform panel, string name, string caption, string icon, Vector2 position, Color iconColor)

@@ -31,7 +31,7 @@ public sealed class UIBonusElement : Component, IBotUpgradeModel
     private double _cost;
     private Tween? _movingProgressBar;
     private bool _subscribedToPlayer;
-    private Player? _player;
+    private Subscription? _playerSubscription;
 
     public event Action<UIBonusElement>? IconChanged;
 
@@ -176,8 +176,7 @@ public sealed class UIBonusElement : Component, IBotUpgradeModel
     /// <summary>The buy button's action: pays in the bonus's own currency, then raises the level.</summary>
     public void OnClick()
     {
-        var player = _player ?? Player.Instance;
-        if (player is null || Data is null)
+        if (Player.Of(Scene) is not { } player || Data is null)
         {
             return;
         }
@@ -192,13 +191,11 @@ public sealed class UIBonusElement : Component, IBotUpgradeModel
         Bought?.Invoke(this);
     }
 
+    /// <summary>Elements are made by the menu once the game data is announced, when the wallet is awake.</summary>
     protected override void OnCreate()
     {
         button?.AddListener(OnClick);
-        if (Player.Instance is { } player)
-        {
-            SubscribeToPlayer(player);
-        }
+        SubscribeToPlayer();
     }
 
     protected override void OnDestroyed()
@@ -209,30 +206,37 @@ public sealed class UIBonusElement : Component, IBotUpgradeModel
         _movingProgressBar?.Kill();
     }
 
-    private static void ShowInterstitial() => AdsManager.TryShowInterstitial();
+    private void ShowInterstitial() => AdsManager.Of(Scene)?.TryShowInterstitial();
 
-    private void SubscribeToPlayer(Player player)
+    private void SubscribeToPlayer()
     {
-        if (_subscribedToPlayer)
+        if (_subscribedToPlayer || Player.Of(Scene) is not { } player)
         {
             return;
         }
 
-        player.MoneyChanged += OnBalanceChanged;
-        player.GoldChanged += OnBalanceChanged;
-        _player = player;
+        _playerSubscription = Subscribe(
+            () =>
+            {
+                player.MoneyChanged += OnBalanceChanged;
+                player.GoldChanged += OnBalanceChanged;
+            },
+            () =>
+            {
+                player.MoneyChanged -= OnBalanceChanged;
+                player.GoldChanged -= OnBalanceChanged;
+            });
         _subscribedToPlayer = true;
     }
 
     private void UnsubscribeFromPlayer()
     {
-        if (!_subscribedToPlayer || _player is null)
+        if (!_subscribedToPlayer)
         {
             return;
         }
 
-        _player.MoneyChanged -= OnBalanceChanged;
-        _player.GoldChanged -= OnBalanceChanged;
+        _playerSubscription?.Dispose();
         _subscribedToPlayer = false;
     }
 
@@ -271,8 +275,7 @@ public sealed class UIBonusElement : Component, IBotUpgradeModel
 
     private double Balance()
     {
-        var player = _player ?? Player.Instance;
-        if (player is null)
+        if (Player.Of(Scene) is not { } player)
         {
             return 0d;
         }

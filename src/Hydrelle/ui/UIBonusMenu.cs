@@ -33,6 +33,7 @@ public sealed class UIBonusMenu : Component
     private readonly List<UIBonusElement> _assortment = [];
     private readonly List<UIBonusElement> _sorting = [];
     private bool _subscribedToDataSource;
+    private Subscription? _dataSourceSubscription;
 
     /// <summary>The elements in the order they were made, which is the balance's order.</summary>
     public IReadOnlyList<UIBonusElement> Elements => _assortment;
@@ -92,18 +93,19 @@ public sealed class UIBonusMenu : Component
             return;
         }
 
-        dataSource.Initialized += OnDataInitialized;
+        var source = dataSource;
+        _dataSourceSubscription = Subscribe(() => source.Initialized += OnDataInitialized, () => source.Initialized -= OnDataInitialized);
         _subscribedToDataSource = true;
     }
 
     private void UnsubscribeFromDataSource()
     {
-        if (!_subscribedToDataSource || dataSource is null)
+        if (!_subscribedToDataSource)
         {
             return;
         }
 
-        dataSource.Initialized -= OnDataInitialized;
+        _dataSourceSubscription?.Dispose();
         _subscribedToDataSource = false;
     }
 
@@ -126,7 +128,7 @@ public sealed class UIBonusMenu : Component
 
     private void Fill(DataController data)
     {
-        var player = Hydrelle.Player.Instance;
+        var player = Hydrelle.Player.Of(Scene);
         foreach (var bonus in data.Data.Bonuses)
         {
             var element = AddElement(bonus);

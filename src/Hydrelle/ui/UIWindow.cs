@@ -8,7 +8,7 @@ namespace Orvella.UI;
 /// <summary>
 /// A full-screen window: a panel that slides between a hidden and a shown anchor point over a
 /// backdrop that fades in and catches the pointer while the window is shown, so nothing behind
-/// it can be pressed. Opening and closing mark the game's full-screen window flag.
+/// it can be pressed. While shown it counts among the game's open windows (<see cref="Utils.IsUIOpened"/>).
 /// </summary>
 public sealed class UIWindow : Component
 {
@@ -29,6 +29,7 @@ public sealed class UIWindow : Component
     private Tween? _movingWindowAnchorMin;
     private Tween? _movingWindowAnchorMax;
     private Tween? _changingCloseZoneColor;
+    private bool _countedOpen;
 
     /// <summary>
     /// Writing slides the window in or out from wherever it is now, even mid-slide, and runs the
@@ -40,7 +41,7 @@ public sealed class UIWindow : Component
         set
         {
             isVisible = value;
-            Utils.IsUIOpened = value;
+            CountAsOpen(value);
             if (closeZone is not null)
             {
                 closeZone.RaycastTarget = value;
@@ -70,6 +71,29 @@ public sealed class UIWindow : Component
     }
 
     protected override void OnCreate() => Initialize();
+
+    /// <summary>A window destroyed while open no longer keeps the world behind it locked.</summary>
+    protected override void OnDestroyed() => CountAsOpen(false);
+
+    /// <summary>Each window counts once among the game's open windows, however often it is shown.</summary>
+    private void CountAsOpen(bool open)
+    {
+        if (open == _countedOpen)
+        {
+            return;
+        }
+
+        _countedOpen = open;
+        var windows = PerGame.GetOrAdd<OpenWindows>();
+        if (open)
+        {
+            windows.Open();
+        }
+        else
+        {
+            windows.Close();
+        }
+    }
 
     /// <summary>Puts the window where its state says at once: no slide, no actions, the window flag untouched.</summary>
     private void Initialize()
