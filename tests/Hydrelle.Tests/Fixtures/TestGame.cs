@@ -41,13 +41,14 @@ internal sealed class TestGame : IDisposable
     /// steps (the load) without running a frame. Without <paramref name="services"/> the game has no
     /// publisher-service components.
     /// </summary>
-    public static TestGame Build(Balance? balance = null, IKeyValueStore? store = null, bool open = true, ServicesSettings? services = null)
+    public static TestGame Build(Balance? balance = null, IKeyValueStore? store = null, bool open = true, ServicesSettings? services = null, TimeProvider? clock = null)
     {
         var platform = new EngineServices
         {
             Store = store ?? new MemoryKeyValueStore(),
             Publisher = new ScriptedPublisher(),
             Log = new EngineLog(capture: true),
+            Clock = clock ?? TimeProvider.System,
         };
         var game = new TestGame(GameRoot.Build(balance ?? TestBalances.Small, services, platform), platform);
         if (open)
@@ -59,9 +60,9 @@ internal sealed class TestGame : IDisposable
     }
 
     /// <summary>Builds the game and runs its first frame: loaded, announced, subscribed.</summary>
-    public static TestGame Start(Balance? balance = null, IKeyValueStore? store = null, ServicesSettings? services = null)
+    public static TestGame Start(Balance? balance = null, IKeyValueStore? store = null, ServicesSettings? services = null, TimeProvider? clock = null)
     {
-        var game = Build(balance, store, services: services);
+        var game = Build(balance, store, services: services, clock: clock);
         game.Host.Step(0f);
         return game;
     }
