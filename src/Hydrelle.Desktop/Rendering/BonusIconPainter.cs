@@ -72,12 +72,12 @@ internal static class BonusIconPainter
         Triangle(p, s, t, color);
     }
 
-    /// <summary>A water wheel: a rim with eight paddles round a hub, water falling onto its left side.</summary>
+    /// <summary>A water wheel: a rim with eight paddles round a hub, water showing between the spokes.</summary>
     private static void Wheel(Vector2 c, float radius, Color rim, Color dark, Color water)
     {
         var r = radius * 0.78f;
         var at = c - new Vector2(radius * 0.12f, radius * 0.08f);
-        Raylib.DrawRectangleRounded(new Rectangle(at.X - r - (radius * 0.15f), at.Y - r - (radius * 0.1f), radius * 0.3f, r * 1.2f), 0.5f, 6, water);
+        Raylib.DrawCircleV(at, r * 0.72f, water);
         for (var i = 0; i < 8; i++)
         {
             var angle = i * MathF.PI / 4f;

@@ -13,7 +13,7 @@ namespace Orvella.Hydrelle;
 public static class BonusMenuBuilder
 {
     private const float WindowWidth = 1280f;
-    private const float WindowHeight = 900f;
+    private const float WindowHeight = 760f;
     private const float RowWidth = 1180f;
     private const float RowHeight = 150f;
     private const float SlideDuration = 0.35f;
@@ -36,14 +36,14 @@ public static class BonusMenuBuilder
 
         var window = UiParts.Panel(root, "Window", new Vector2(WindowWidth, WindowHeight), Vector2.Zero, UiPalette.Window, 36f);
         var panel = window.Transform;
-        UiParts.Text(panel, "Title", "BONUSES", new Vector2(700f, 80f), new Vector2(0f, 390f), 58f, UiPalette.Text, bold: true);
-        var close = UiParts.Button(panel, "Close", new Vector2(84f), new Vector2(575f, 392f), UiPalette.Close, UiPalette.IconDisc, UiPalette.Close, 42f);
+        UiParts.Text(panel, "Title", "BONUSES", new Vector2(700f, 80f), new Vector2(0f, 318f), 58f, UiPalette.Text, bold: true);
+        var close = UiParts.Button(panel, "Close", new Vector2(84f), new Vector2(575f, 320f), UiPalette.Close, UiPalette.IconDisc, UiPalette.Close, 42f);
         UiParts.Icon(close.Transform, "Icon", "close", 40f, Vector2.Zero, UiPalette.Text);
 
-        var moneyTab = Tab(panel, "MoneyTab", "MONEY", "coin", new Vector2(-175f, 296f), UiPalette.Max);
-        var goldTab = Tab(panel, "GoldTab", "GOLD", "gold", new Vector2(175f, 296f), UiPalette.Gold);
+        var moneyTab = Tab(panel, "MoneyTab", "MONEY", "coin", new Vector2(-175f, 236f), UiPalette.Max);
+        var goldTab = Tab(panel, "GoldTab", "GOLD", "gold", new Vector2(175f, 236f), UiPalette.Gold);
 
-        var pages = scene.CreateUiObject("Pages", panel, new Vector2(RowWidth + 40f, 700f), new Vector2(0f, -80f));
+        var pages = scene.CreateUiObject("Pages", panel, new Vector2(RowWidth + 40f, 540f), new Vector2(0f, -60f));
         var goldPage = Page(pages.Transform, "GoldPage");
         var moneyPage = Page(pages.Transform, "MoneyPage");
 
@@ -174,7 +174,7 @@ public static class BonusMenuBuilder
             : UiParts.Button(row, "Buy", new Vector2(250f, 100f), new Vector2(440f, 0f), UiPalette.Money, UiPalette.MoneyPressed, UiPalette.Disabled, 28f);
         if (gold)
         {
-            UiParts.Icon(button.Transform, "Gem", "gold", 46f, new Vector2(-80f, 0f), UiPalette.Max);
+            UiParts.Icon(button.Transform, "Gem", "gold", 46f, new Vector2(-80f, 0f), UiPalette.Text);
         }
 
         var cost = UiParts.Text(button.Transform, "Cost", string.Empty, new Vector2(gold ? 150f : 220f, 80f), new Vector2(gold ? 26f : 0f, 0f), 44f, UiPalette.Text, bold: true);
