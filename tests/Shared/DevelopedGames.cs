@@ -53,13 +53,9 @@ internal static class DevelopedGames
         return BalanceReader.Parse(root.ToJsonString(), $"{Path.GetFileName(file)} x{copies}");
     }
 
-    /// <summary>Builds the whole game from a balance and opens it, without running a frame.</summary>
-    public static GameScene Build(Balance balance, EngineServices? services = null)
-    {
-        var game = GameSceneBuilder.Build(balance, services ?? new EngineServices());
-        ServicesSceneBuilder.Add(game, new ServicesSettings("services.json", new AdDelays(240, 900, 60, 150), []));
-        return game;
-    }
+    /// <summary>The whole game as the window has it, publisher services included, not yet opened.</summary>
+    public static GameScene Build(Balance balance, EngineServices? platform = null) =>
+        GameRoot.Build(balance, new ServicesSettings("services.json", new AdDelays(240, 900, 60, 150), []), platform ?? new EngineServices());
 
     /// <summary>Raises everything to the top, as the models' own setters do, and lets the looks settle.</summary>
     public static void Develop(GameScene game, HeadlessHost host)

@@ -43,7 +43,7 @@ public sealed class UIMoneyCanvas : Component
 
     protected override void OnStart()
     {
-        var player = Player.Instance;
+        var player = Player.Of(Scene);
         if (player is null)
         {
             return;
@@ -56,9 +56,25 @@ public sealed class UIMoneyCanvas : Component
         ShowGold(_gold);
         ShowIncome();
         SubscribeToPlayer(player);
+        SubscribeToSettings();
     }
 
     protected override void OnDestroyed() => UnsubscribeFromPlayer();
+
+    private void SubscribeToSettings()
+    {
+        if (GameSettings.Of(Scene) is { } settings)
+        {
+            Subscribe(() => settings.NotationChanged += OnNotationChanged, () => settings.NotationChanged -= OnNotationChanged);
+        }
+    }
+
+    private void OnNotationChanged(GameSettings settings, NumberNotation notation)
+    {
+        ShowMoney(_money);
+        ShowGold(_gold);
+        ShowIncome();
+    }
 
     private void SubscribeToPlayer(Player player)
     {
@@ -75,7 +91,7 @@ public sealed class UIMoneyCanvas : Component
 
     private void UnsubscribeFromPlayer()
     {
-        var player = Player.Instance;
+        var player = Player.Of(Scene);
         if (!_subscribedToPlayer || player is null)
         {
             return;
@@ -127,19 +143,19 @@ public sealed class UIMoneyCanvas : Component
     private void ShowMoney(double value)
     {
         _money = value;
-        moneyCounter?.SetTextLater(_moneyText ??= () => Utils.MoneyFormat(_money));
+        moneyCounter?.SetTextLater(_moneyText ??= () => GameSettings.Money(Scene, _money));
     }
 
     private void ShowGold(double value)
     {
         _gold = value;
-        goldCounter?.SetTextLater(_goldText ??= () => Utils.MoneyFormat(_gold));
+        goldCounter?.SetTextLater(_goldText ??= () => GameSettings.Money(Scene, _gold));
     }
 
     /// <summary>The wallet's total as it stands when the label is read, whatever part of a cascade announced it.</summary>
     private void ShowIncome() => incomeCounter?.SetTextLater(_incomeText ??= () =>
     {
-        _income = Player.Instance?.Income ?? _income;
-        return Utils.MoneyFormat(_income) + "/s";
+        _income = Player.Of(Scene)?.Income ?? _income;
+        return GameSettings.Money(Scene, _income) + "/s";
     });
 }
