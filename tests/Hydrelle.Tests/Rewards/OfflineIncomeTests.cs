@@ -266,7 +266,7 @@ public sealed class OfflineIncomeTests : IDisposable
         Assert.Equal("2026-10-25T02:40:00.0000000Z", _store.GetString(QuitTimeKey));
     }
 
-    private static FakeTimeProvider Clock(TestGame game) => (FakeTimeProvider)game.Services.Clock;
+    private static FakeTimeProvider Clock(TestGame game) => (FakeTimeProvider)game.Clock;
 
     private static void QuitGame(TestGame game) => game.Host.Quit();
 
