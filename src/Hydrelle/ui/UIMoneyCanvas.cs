@@ -30,6 +30,12 @@ public sealed class UIMoneyCanvas : Component
     private Func<double>? _getGold;
     private Action<double>? _setGold;
 
+    // The texts are formatted when the labels are read, once a frame at most: a cascade that
+    // changes the income once per wheel formats it once.
+    private Func<string>? _moneyText;
+    private Func<string>? _goldText;
+    private Func<string>? _incomeText;
+
     /// <summary>The money as it stands on screen now, mid-count included.</summary>
     internal double ShownMoney => _money;
 
@@ -111,6 +117,14 @@ public sealed class UIMoneyCanvas : Component
     private void OnMoneyChanged(double oldMoney, double newMoney)
     {
         _countingMoney?.Kill();
+        if (Scene.FastSimulation)
+        {
+            // Nobody watches the count.
+            _countingMoney = null;
+            ShowMoney(newMoney);
+            return;
+        }
+
         _getMoney ??= () => _money;
         _setMoney ??= ShowMoney;
         _countingMoney = Tween.To(Scene, _getMoney, _setMoney, newMoney, moneyDuration).SetLink(this);
@@ -119,6 +133,13 @@ public sealed class UIMoneyCanvas : Component
     private void OnGoldChanged(double oldGold, double newGold)
     {
         _countingGold?.Kill();
+        if (Scene.FastSimulation)
+        {
+            _countingGold = null;
+            ShowGold(newGold);
+            return;
+        }
+
         _getGold ??= () => _gold;
         _setGold ??= ShowGold;
         _countingGold = Tween.To(Scene, _getGold, _setGold, newGold, goldDuration).SetLink(this);
@@ -126,33 +147,26 @@ public sealed class UIMoneyCanvas : Component
 
     private void OnIncomeChanged(double income)
     {
-        _income = Player.Of(Scene)?.Income ?? income;
+        _income = income;
         ShowIncome();
     }
 
     private void ShowMoney(double value)
     {
         _money = value;
-        if (moneyCounter is not null)
-        {
-            moneyCounter.Text = GameSettings.Money(Scene, _money);
-        }
+        moneyCounter?.SetTextLater(_moneyText ??= () => GameSettings.Money(Scene, _money));
     }
 
     private void ShowGold(double value)
     {
         _gold = value;
-        if (goldCounter is not null)
-        {
-            goldCounter.Text = GameSettings.Money(Scene, _gold);
-        }
+        goldCounter?.SetTextLater(_goldText ??= () => GameSettings.Money(Scene, _gold));
     }
 
-    private void ShowIncome()
+    /// <summary>The wallet's total as it stands when the label is read, whatever part of a cascade announced it.</summary>
+    private void ShowIncome() => incomeCounter?.SetTextLater(_incomeText ??= () =>
     {
-        if (incomeCounter is not null)
-        {
-            incomeCounter.Text = GameSettings.Money(Scene, _income) + "/s";
-        }
-    }
+        _income = Player.Of(Scene)?.Income ?? _income;
+        return GameSettings.Money(Scene, _income) + "/s";
+    });
 }
