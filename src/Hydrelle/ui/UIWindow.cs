@@ -41,30 +41,17 @@ public sealed class UIWindow : Component
         {
             isVisible = value;
             Utils.IsUIOpened = value;
-            if (closeZone is not null)
-            {
-                closeZone.RaycastTarget = value;
-            }
-
-            var anchor = value ? visibleAnchor : invisibleAnchor;
-            var color = value ? visibleColor : invisibleColor;
-            var duration = value ? showDuration : hideDuration;
-            var ease = value ? showEase : hideEase;
-
-            _movingWindowAnchorMin?.Kill();
-            _movingWindowAnchorMax?.Kill();
-            _changingCloseZoneColor?.Kill();
-            if (window is not null)
-            {
-                _movingWindowAnchorMin = window.TweenAnchorMin(anchor, duration).SetEase(ease);
-                _movingWindowAnchorMax = window.TweenAnchorMax(anchor, duration).SetEase(ease);
-            }
-
-            if (closeZone is not null)
-            {
-                _changingCloseZoneColor = closeZone.TweenColor(color, duration);
-            }
-
+            WindowSlide.Start(
+                window,
+                closeZone,
+                value,
+                value ? visibleAnchor : invisibleAnchor,
+                value ? visibleColor : invisibleColor,
+                value ? showDuration : hideDuration,
+                value ? showEase : hideEase,
+                ref _movingWindowAnchorMin,
+                ref _movingWindowAnchorMax,
+                ref _changingCloseZoneColor);
             (value ? onShow : onHide).Invoke();
         }
     }
@@ -72,19 +59,6 @@ public sealed class UIWindow : Component
     protected override void OnCreate() => Initialize();
 
     /// <summary>Puts the window where its state says at once: no slide, no actions, the window flag untouched.</summary>
-    private void Initialize()
-    {
-        var anchor = isVisible ? visibleAnchor : invisibleAnchor;
-        if (window is not null)
-        {
-            window.AnchorMin = anchor;
-            window.AnchorMax = anchor;
-        }
-
-        if (closeZone is not null)
-        {
-            closeZone.RaycastTarget = isVisible;
-            closeZone.Color = isVisible ? visibleColor : invisibleColor;
-        }
-    }
+    private void Initialize() =>
+        WindowSlide.Place(window, closeZone, isVisible, isVisible ? visibleAnchor : invisibleAnchor, isVisible ? visibleColor : invisibleColor);
 }
