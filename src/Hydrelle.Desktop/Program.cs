@@ -46,7 +46,7 @@ try
     var log = new EngineLog();
     log.Written += entry => (entry.Level == LogLevel.Info ? Console.Out : Console.Error).WriteLine($"[{entry.Level}] {entry.Message}");
     using var store = new FileKeyValueStore(options.DataDirectory, log: log);
-    using var analytics = new AnalyticsLogSink(options.DataDirectory, new SystemWallClock(), log);
+    using var analytics = new AnalyticsLogSink(options.DataDirectory, TimeProvider.System, log);
     var publisher = new DesktopPublisherServices(analytics, new PrivacyChoice(options.DataDirectory), log, options.Cohort);
     var scene = GameLauncher.Build(balance, servicesSettings, options, log, store, publisher);
     using var host = new DesktopHost(scene, options, signals, publisher, font, bold);

@@ -45,9 +45,9 @@ public sealed class ProductData
 
     private string DailyDateKey => string.Format(CultureInfo.InvariantCulture, "{0}_{1}", DAILY_DATE_KEY, _id);
 
-    private IWallClock Clock => _services.WallClock;
+    private TimeProvider Clock => _services.Clock;
 
-    private DateTime Today => Clock.Now.Date;
+    private DateTime Today => Clock.LocalNow().Date;
 
     /// <summary>Whether the local day of the count has ended, so that the count starts again.</summary>
     public bool IsDayOver() => Today - _date >= TimeSpan.FromDays(1);

@@ -12,10 +12,13 @@ namespace Orvella.Hydrelle;
 /// </summary>
 internal static class RewardsBuilder
 {
-    public static void Add(GameScene game, DailyGiftSO? gifts, ShopAssortmentSO? shop)
+    public static void Add(GameScene game)
     {
-        var hasGift = gifts is { Gifts.Count: > 0 };
-        var hasShop = shop is { Products.Count: > 0 };
+        ArgumentNullException.ThrowIfNull(game);
+        var gifts = game.Balance.Section<DailyGiftSO>();
+        var shop = game.Balance.Section<ShopAssortmentSO>();
+        var hasGift = gifts.Gifts.Count > 0;
+        var hasShop = shop.Products.Count > 0;
         if (!hasGift && !hasShop)
         {
             return;
@@ -25,13 +28,13 @@ internal static class RewardsBuilder
         var y = 80f;
         if (hasGift)
         {
-            game.DailyGift = DailyGiftBuilder.Build(game.Scene, gifts!, column, new Vector2(0f, y));
+            game.DailyGift = DailyGiftBuilder.Build(game.Scene, gifts, column, new Vector2(0f, y));
             y -= 160f;
         }
 
         if (hasShop)
         {
-            game.Shop = ShopBuilder.Build(game.Scene, shop!, column, new Vector2(0f, y));
+            game.Shop = ShopBuilder.Build(game.Scene, shop, column, new Vector2(0f, y));
         }
     }
 

@@ -17,7 +17,7 @@ internal static class StoredDate
     /// Reads a stored moment as UTC. An old general text names no zone: <paramref name="legacyKind"/>
     /// says whether it was written as a UTC or as a local time of <paramref name="clock"/>.
     /// </summary>
-    public static bool TryParse(string? text, IWallClock clock, DateTimeKind legacyKind, out DateTime utc)
+    public static bool TryParse(string? text, TimeProvider clock, DateTimeKind legacyKind, out DateTime utc)
     {
         ArgumentNullException.ThrowIfNull(clock);
         if (DateText.TryParseRoundTrip(text, clock, out var local))
@@ -48,7 +48,7 @@ internal static class StoredDate
             return fallback;
         }
 
-        if (TryParse(services.Store.GetString(key), services.WallClock, legacyKind, out var utc))
+        if (TryParse(services.Store.GetString(key), services.Clock, legacyKind, out var utc))
         {
             return utc;
         }

@@ -59,7 +59,7 @@ public sealed class UIDailyGiftMenu : Component, IPersistent
     {
         get
         {
-            var elapsed = WallClock.UtcNow - _date;
+            var elapsed = Clock.UtcNow() - _date;
             return elapsed >= TimeSpan.Zero && (elapsed >= Day || _series == 0);
         }
     }
@@ -109,11 +109,15 @@ public sealed class UIDailyGiftMenu : Component, IPersistent
         Save();
     }
 
-    protected override void OnStart() => Initialize();
+    protected override void OnStart()
+    {
+        SubscribeToDataController();
+        Initialize();
+    }
 
     protected override void OnUpdate()
     {
-        if (!_buttonsActive && WallClock.UtcNow - _date >= Day)
+        if (!_buttonsActive && Clock.UtcNow() - _date >= Day)
         {
             SetButtonActive(true);
         }
@@ -132,7 +136,7 @@ public sealed class UIDailyGiftMenu : Component, IPersistent
     private void Initialize()
     {
         _launch++;
-        var elapsed = WallClock.UtcNow - _date;
+        var elapsed = Clock.UtcNow() - _date;
         var later = _launch > 1;
         if (elapsed < TimeSpan.Zero)
         {
@@ -169,6 +173,22 @@ public sealed class UIDailyGiftMenu : Component, IPersistent
         RefreshElements();
     }
 
+    private void SubscribeToDataController()
+    {
+        if (DataController.Of(Scene) is { } data)
+        {
+            Subscribe(() => data.ProgressReset += OnProgressReset, () => data.ProgressReset -= OnProgressReset);
+        }
+    }
+
+    /// <summary>The store has been erased: this run counts as the first start of a new game.</summary>
+    private void OnProgressReset(DataController data)
+    {
+        Load();
+        Initialize();
+        Save();
+    }
+
     private void OnRewarded(bool success)
     {
         // The gift may have been claimed plainly while the advertisement played.
@@ -191,13 +211,13 @@ public sealed class UIDailyGiftMenu : Component, IPersistent
             _series = 0;
         }
 
-        if (Player.Instance is { } player)
+        if (Player.Of(Scene) is { } player)
         {
             player.Gold += elements[_series].Gift * multiplier;
         }
 
         _series++;
-        _date = WallClock.UtcNow;
+        _date = Clock.UtcNow();
         SetButtonActive(false);
         RefreshElements();
         Save();
@@ -266,7 +286,7 @@ public sealed class UIDailyGiftMenu : Component, IPersistent
             return;
         }
 
-        var wait = _buttonsActive ? 0L : Math.Max(0L, (long)Math.Ceiling((_date + Day - WallClock.UtcNow).TotalSeconds));
+        var wait = _buttonsActive ? 0L : Math.Max(0L, (long)Math.Ceiling((_date + Day - Clock.UtcNow()).TotalSeconds));
         if (wait == _shownWaitSeconds)
         {
             return;
@@ -286,7 +306,7 @@ public sealed class UIDailyGiftMenu : Component, IPersistent
 
     private void Load()
     {
-        var now = WallClock.UtcNow;
+        var now = Clock.UtcNow();
         _launch = Store.GetInt(LaunchKey, 0);
         _date = StoredDate.Read(Scene.Services, DateKey, DateTimeKind.Utc, now);
 

@@ -205,7 +205,7 @@ public sealed class UIShopElement : Component
             return;
         }
 
-        var now = WallClock.Now;
+        var now = Clock.LocalNow();
         var span = now.Date.AddDays(1) - now;
 
         // The text changes once a second; the frames between write nothing.
@@ -227,7 +227,7 @@ public sealed class UIShopElement : Component
         }
 
         Uses = _data.Uses;
-        if (Player.Instance is { } player)
+        if (Player.Of(Scene) is { } player)
         {
             player.Gold += _data.Data.Reward;
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvella.Engine;
 using Orvella.Engine.Tweening;
 using Orvella.Engine.UI;
+using Orvella.Hydrelle.Services;
 using Orvella.SO;
 
 namespace Orvella.UI;
@@ -34,6 +35,7 @@ public sealed class UIShopMenu : Component
     private Tween? _movingWindowAnchorMin;
     private Tween? _movingWindowAnchorMax;
     private Tween? _changingCloseZoneColor;
+    private bool _countedOpen;
 
     public IReadOnlyList<UIShopElement> Elements => _assortment;
 
@@ -43,7 +45,7 @@ public sealed class UIShopMenu : Component
         set
         {
             isVisible = value;
-            Utils.IsUIOpened = value;
+            WindowSlide.CountAsOpen(this, ref _countedOpen, value);
             WindowSlide.Start(
                 window,
                 closeZone,
@@ -58,9 +60,17 @@ public sealed class UIShopMenu : Component
         }
     }
 
-    protected override void OnStart() => Initialize();
+    protected override void OnStart()
+    {
+        SubscribeToDataController();
+        Initialize();
+    }
 
-    protected override void OnDestroyed() => Clear();
+    protected override void OnDestroyed()
+    {
+        WindowSlide.CountAsOpen(this, ref _countedOpen, false);
+        Clear();
+    }
 
     private void Initialize()
     {
@@ -74,6 +84,27 @@ public sealed class UIShopMenu : Component
         for (var i = 0; i < products.Count; i++)
         {
             AddProduct(products[i], i, products.Count);
+        }
+    }
+
+    private void SubscribeToDataController()
+    {
+        if (DataController.Of(Scene) is { } data)
+        {
+            Subscribe(() => data.ProgressReset += OnProgressReset, () => data.ProgressReset -= OnProgressReset);
+        }
+    }
+
+    /// <summary>The store has been erased: every product starts the day unused.</summary>
+    private void OnProgressReset(DataController data)
+    {
+        foreach (var element in _assortment)
+        {
+            if (element.Data is { } product)
+            {
+                product.Load();
+                element.SetSettings(product);
+            }
         }
     }
 

@@ -13,13 +13,13 @@ public sealed class AnalyticsLogSink : IDisposable
 {
     public const string FileName = "analytics.jsonl";
 
-    private readonly IWallClock _clock;
+    private readonly TimeProvider _clock;
     private readonly EngineLog _log;
     private readonly LineWriter _buffer = new();
     private FileStream? _file;
     private bool _failed;
 
-    public AnalyticsLogSink(string dataDirectory, IWallClock clock, EngineLog log)
+    public AnalyticsLogSink(string dataDirectory, TimeProvider clock, EngineLog log)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(dataDirectory);
         Path = System.IO.Path.Combine(dataDirectory, FileName);
@@ -44,7 +44,7 @@ public sealed class AnalyticsLogSink : IDisposable
         try
         {
             var file = _file ??= Open();
-            var bytes = _buffer.Line(_clock.UtcNow, name);
+            var bytes = _buffer.Line(_clock.UtcNow(), name);
             file.Write(bytes);
             file.Flush();
         }

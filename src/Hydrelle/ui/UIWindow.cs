@@ -8,7 +8,7 @@ namespace Orvella.UI;
 /// <summary>
 /// A full-screen window: a panel that slides between a hidden and a shown anchor point over a
 /// backdrop that fades in and catches the pointer while the window is shown, so nothing behind
-/// it can be pressed. Opening and closing mark the game's full-screen window flag.
+/// it can be pressed. While shown it counts among the game's open windows (<see cref="Utils.IsUIOpened"/>).
 /// </summary>
 public sealed class UIWindow : Component
 {
@@ -29,6 +29,7 @@ public sealed class UIWindow : Component
     private Tween? _movingWindowAnchorMin;
     private Tween? _movingWindowAnchorMax;
     private Tween? _changingCloseZoneColor;
+    private bool _countedOpen;
 
     /// <summary>
     /// Writing slides the window in or out from wherever it is now, even mid-slide, and runs the
@@ -40,7 +41,7 @@ public sealed class UIWindow : Component
         set
         {
             isVisible = value;
-            Utils.IsUIOpened = value;
+            WindowSlide.CountAsOpen(this, ref _countedOpen, value);
             WindowSlide.Start(
                 window,
                 closeZone,
@@ -57,6 +58,9 @@ public sealed class UIWindow : Component
     }
 
     protected override void OnCreate() => Initialize();
+
+    /// <summary>A window destroyed while open no longer keeps the world behind it locked.</summary>
+    protected override void OnDestroyed() => WindowSlide.CountAsOpen(this, ref _countedOpen, false);
 
     /// <summary>Puts the window where its state says at once: no slide, no actions, the window flag untouched.</summary>
     private void Initialize() =>

@@ -62,4 +62,25 @@ internal static class WindowSlide
             backdropColor = closeZone.TweenColor(color, duration);
         }
     }
+
+    /// <summary>Each window counts once among the game's open windows, however often it is shown.</summary>
+    public static void CountAsOpen(Component window, ref bool counted, bool open)
+    {
+        ArgumentNullException.ThrowIfNull(window);
+        if (open == counted)
+        {
+            return;
+        }
+
+        counted = open;
+        var windows = window.PerGame.GetOrAdd<OpenWindows>();
+        if (open)
+        {
+            windows.Open();
+        }
+        else
+        {
+            windows.Close();
+        }
+    }
 }

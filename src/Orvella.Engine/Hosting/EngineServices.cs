@@ -13,7 +13,8 @@ public sealed class EngineServices
 
     public IKeyValueStore Store { get; init; } = new MemoryKeyValueStore();
 
-    public IWallClock WallClock { get; init; } = new SystemWallClock();
+    /// <summary>The wall clock; the game reads it in UTC (see <see cref="WallClock"/>).</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
 
     public IPublisherServices Publisher { get; init; } = new ScriptedPublisher();
 

@@ -33,16 +33,24 @@ internal sealed class TestGame : IDisposable
 
     public ScriptedPublisher Publisher => (ScriptedPublisher)Services.Publisher;
 
-    /// <summary>Builds the game; <paramref name="open"/> delivers the on-creation steps (the load) without running a frame.</summary>
-    public static TestGame Build(Balance? balance = null, IKeyValueStore? store = null, bool open = true)
+    /// <summary>Publisher services with no delays and no cohorts, for tests that need the services in the game.</summary>
+    public static ServicesSettings NoDelayServices { get; } = new("services.json", new AdDelays(0, 0, 0, 0), []);
+
+    /// <summary>
+    /// Builds the game through the composition root; <paramref name="open"/> delivers the on-creation
+    /// steps (the load) without running a frame. Without <paramref name="services"/> the game has no
+    /// publisher-service components.
+    /// </summary>
+    public static TestGame Build(Balance? balance = null, IKeyValueStore? store = null, bool open = true, ServicesSettings? services = null, TimeProvider? clock = null)
     {
-        var services = new EngineServices
+        var platform = new EngineServices
         {
             Store = store ?? new MemoryKeyValueStore(),
+            Clock = clock ?? TimeProvider.System,
             Publisher = new ScriptedPublisher(),
             Log = new EngineLog(capture: true),
         };
-        var game = new TestGame(GameSceneBuilder.Build(balance ?? TestBalances.Small, services), services);
+        var game = new TestGame(GameRoot.Build(balance ?? TestBalances.Small, services, platform), platform);
         if (open)
         {
             game.Scene.Open();
@@ -52,9 +60,9 @@ internal sealed class TestGame : IDisposable
     }
 
     /// <summary>Builds the game and runs its first frame: loaded, announced, subscribed.</summary>
-    public static TestGame Start(Balance? balance = null, IKeyValueStore? store = null)
+    public static TestGame Start(Balance? balance = null, IKeyValueStore? store = null, ServicesSettings? services = null, TimeProvider? clock = null)
     {
-        var game = Build(balance, store);
+        var game = Build(balance, store, services: services, clock: clock);
         game.Host.Step(0f);
         return game;
     }

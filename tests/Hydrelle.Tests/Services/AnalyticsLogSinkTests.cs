@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Hydrelle.Tests.Fixtures;
+using Microsoft.Extensions.Time.Testing;
 using Orvella.Engine;
+using Orvella.Engine.Testing;
 using Orvella.Hydrelle.Services;
 
 namespace Hydrelle.Tests.Services;
@@ -8,7 +10,7 @@ namespace Hydrelle.Tests.Services;
 public sealed class AnalyticsLogSinkTests : IDisposable
 {
     private readonly TempFolder _folder = new();
-    private readonly TestWallClock _clock = new(new DateTime(2026, 12, 23, 7, 30, 0, 250, DateTimeKind.Utc), TimeSpan.FromHours(5));
+    private readonly FakeTimeProvider _clock = TestClocks.At(new DateTime(2026, 12, 23, 7, 30, 0, 250, DateTimeKind.Utc), TimeSpan.FromHours(5));
 
     public void Dispose() => _folder.Dispose();
 

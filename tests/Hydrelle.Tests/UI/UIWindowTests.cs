@@ -33,18 +33,18 @@ public sealed class UIWindowTests : IDisposable
         _host = new HeadlessHost(_scene, 1f / 60f);
     }
 
-    public void Dispose()
-    {
-        _scene.Close();
-        Utils.IsUIOpened = false;
-    }
+    public void Dispose() => _scene.Close();
 
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void The_initial_state_applies_at_once_without_tweens_events_or_the_window_flag(bool visible)
     {
-        Utils.IsUIOpened = !visible;
+        if (!visible)
+        {
+            _scene.PerGame.GetOrAdd<OpenWindows>().Open();
+        }
+
         Open(visible);
 
         Assert.Equal(visible ? Shown : Hidden, _panel.AnchorMin);
@@ -52,7 +52,7 @@ public sealed class UIWindowTests : IDisposable
         Assert.Equal(visible ? Dim : Clear, _backdrop.Color);
         Assert.Equal(visible, _backdrop.RaycastTarget);
         Assert.Empty(_events);
-        Assert.Equal(!visible, Utils.IsUIOpened);
+        Assert.Equal(!visible, Utils.IsUIOpened(_scene));
     }
 
     [Fact]
@@ -62,7 +62,7 @@ public sealed class UIWindowTests : IDisposable
         _window.IsVisible = true;
 
         Assert.Equal(["show"], _events);
-        Assert.True(Utils.IsUIOpened);
+        Assert.True(Utils.IsUIOpened(_scene));
         Assert.True(_backdrop.RaycastTarget);
         Assert.Equal(Hidden, _panel.AnchorMin);
 
@@ -87,7 +87,7 @@ public sealed class UIWindowTests : IDisposable
 
         _window.IsVisible = false;
         Assert.Equal(["show", "hide"], _events);
-        Assert.False(Utils.IsUIOpened);
+        Assert.False(Utils.IsUIOpened(_scene));
         Assert.False(_backdrop.RaycastTarget);
 
         // The killed show tween does not finish: the panel heads down from where it stopped.
@@ -120,16 +120,38 @@ public sealed class UIWindowTests : IDisposable
         Assert.Equal(1, clicks);
     }
 
-    private void Open(bool visible)
+    [Fact]
+    public void Each_window_counts_once_and_the_game_stays_behind_a_window_until_the_last_one_closes()
     {
-        _window = _panel.SceneObject.AddComponent<UIWindow>(w =>
+        Open(false);
+        var first = _window;
+        Open(false, _scene.CreateUiObject("Second", _panel.Transform.Parent!, new Vector2(10f, 10f)));
+        var second = _window;
+
+        first.IsVisible = true;
+        first.IsVisible = true;
+        second.IsVisible = true;
+        first.IsVisible = false;
+        Assert.True(Utils.IsUIOpened(_scene));
+
+        // One shown twice and hidden once is closed; a destroyed window that was open closes too.
+        _scene.Destroy(second.SceneObject);
+        _host.Step();
+        Assert.False(Utils.IsUIOpened(_scene));
+        Assert.False(Utils.IsUIOpened(new Scene()));
+    }
+
+    private void Open(bool visible, RectTransform? panel = null)
+    {
+        panel ??= _panel;
+        _window = panel.SceneObject.AddComponent<UIWindow>(w =>
         {
             w.isVisible = visible;
             w.showDuration = 0.5f;
             w.showEase = Ease.OutCubic;
             w.hideDuration = 0.25f;
             w.hideEase = Ease.InCubic;
-            w.window = _panel;
+            w.window = panel;
             w.invisibleAnchor = Hidden;
             w.visibleAnchor = Shown;
             w.closeZone = _backdrop;
