@@ -24,7 +24,7 @@ internal static class DailyGiftBuilder
             scene,
             "DailyGift",
             SceneIds.DailyGiftWindow,
-            sortOrder: 30,
+            sortOrder: 28,
             new Vector2(RowWidth + 120f, PanelHeight),
             "Daily gift",
             "Come back every day for gold. Miss a day and the series starts again.");

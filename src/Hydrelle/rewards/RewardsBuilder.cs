@@ -24,17 +24,18 @@ internal static class RewardsBuilder
             return;
         }
 
+        // The shop first: the gift's button is hidden on the very first start and must leave no gap.
         var column = ToolColumn(game.Scene);
         var y = 80f;
-        if (hasGift)
-        {
-            game.DailyGift = DailyGiftBuilder.Build(game.Scene, gifts, column, new Vector2(0f, y));
-            y -= 160f;
-        }
-
         if (hasShop)
         {
             game.Shop = ShopBuilder.Build(game.Scene, shop, column, new Vector2(0f, y));
+            y -= 160f;
+        }
+
+        if (hasGift)
+        {
+            game.DailyGift = DailyGiftBuilder.Build(game.Scene, gifts, column, new Vector2(0f, y));
         }
     }
 

@@ -25,7 +25,7 @@ internal static class ShopBuilder
             scene,
             "Shop",
             SceneIds.ShopWindow,
-            sortOrder: 31,
+            sortOrder: 29,
             new Vector2(width, 760f),
             "Gold shop",
             "Watch a short video for gold. The offers renew every day at midnight.");
@@ -67,12 +67,13 @@ internal static class ShopBuilder
             i.RaycastTarget = false;
         });
         var t = rect.Transform;
-        var icon = UiParts.Icon(t, "Icon", string.Empty, 110f, new Vector2(0f, 170f), RewardPalette.GoldIcon);
-        var label = UiParts.Text(t, "Label", string.Empty, new Vector2(CardWidth - 40f, 52f), new Vector2(0f, 86f), 42f, UiPalette.Text, bold: true);
-        var content = UiParts.Text(t, "Content", string.Empty, new Vector2(CardWidth - 40f, 40f), new Vector2(0f, 38f), 28f, UiPalette.TextDim);
-        var reward = UiParts.Text(t, "Reward", string.Empty, new Vector2(CardWidth - 40f, 70f), new Vector2(0f, -22f), 62f, RewardPalette.GoldText, bold: true);
-        var caption = UiParts.Text(t, "CostCaption", string.Empty, new Vector2(CardWidth - 40f, 34f), new Vector2(0f, -86f), 26f, UiPalette.TextDim);
-        var cost = UiParts.Text(t, "Cost", string.Empty, new Vector2(CardWidth - 40f, 48f), new Vector2(0f, -124f), 40f, UiPalette.Text, bold: true);
+        var icon = UiParts.Icon(t, "Icon", string.Empty, 100f, new Vector2(0f, 182f), RewardPalette.GoldIcon);
+        var label = UiParts.Text(t, "Label", string.Empty, new Vector2(CardWidth - 40f, 52f), new Vector2(0f, 102f), 42f, UiPalette.Text, bold: true);
+        var content = UiParts.Text(t, "Content", string.Empty, new Vector2(CardWidth - 48f, 64f), new Vector2(0f, 44f), 30f, UiPalette.TextDim);
+        content.Wrap = true;
+        var reward = UiParts.Text(t, "Reward", string.Empty, new Vector2(CardWidth - 40f, 70f), new Vector2(0f, -28f), 62f, RewardPalette.GoldText, bold: true);
+        var caption = UiParts.Text(t, "CostCaption", string.Empty, new Vector2(CardWidth - 40f, 34f), new Vector2(0f, -88f), 26f, UiPalette.TextDim);
+        var cost = UiParts.Text(t, "Cost", string.Empty, new Vector2(CardWidth - 40f, 44f), new Vector2(0f, -124f), 40f, UiPalette.Text, bold: true);
 
         var button = UiParts.Button(t, "Button", new Vector2(CardWidth - 80f, 92f), new Vector2(0f, -200f), UiPalette.Gold, UiPalette.GoldPressed, UiPalette.Disabled, 28f);
         var adIcon = UiParts.Icon(button.Transform, "AdIcon", "play", 50f, new Vector2(-88f, 0f), UiPalette.Text);
