@@ -34,6 +34,10 @@ public static class GameRoot
         // raises the income at once.
         GameSceneBuilder.AddDataController(game);
 
+        // Features handed the data controller itself, which hear its announcements from their creation.
+        BonusMenuBuilder.Build(game);
+        OfflineIncomeBuilder.Build(game);
+
         if (servicesSettings is not null)
         {
             ServicesSceneBuilder.Add(game, servicesSettings);

@@ -22,5 +22,12 @@ public static class SceneIds
     public const int RewardTools = 64;
     public const int ShopProductTemplate = 65;
 
+    public const int BonusMenu = 70;
+    public const int BonusMenuWindow = 71;
+    public const int BonusMoneyElement = 72;
+    public const int BonusGoldElement = 73;
+    public const int OfflineIncome = 75;
+    public const int OfflineIncomeWindow = 76;
+
     public const int FirstBalanceId = 1000;
 }

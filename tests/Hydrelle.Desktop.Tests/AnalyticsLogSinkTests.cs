@@ -1,11 +1,10 @@
 using System.Text.Json;
-using Hydrelle.Tests.Fixtures;
 using Microsoft.Extensions.Time.Testing;
 using Orvella.Engine;
 using Orvella.Engine.Testing;
-using Orvella.Hydrelle.Services;
+using Orvella.Hydrelle.Desktop.Publisher;
 
-namespace Hydrelle.Tests.Services;
+namespace Hydrelle.Desktop.Tests;
 
 public sealed class AnalyticsLogSinkTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Orvella.Engine;
 
-namespace Orvella.Hydrelle.Services;
+namespace Orvella.Hydrelle.Desktop.Publisher;
 
 /// <summary>
 /// The simulated publisher's analytics: every custom event becomes one JSON line with its UTC time
@@ -9,7 +9,7 @@ namespace Orvella.Hydrelle.Services;
 /// so a killed game keeps the events it sent. A disk that refuses is reported once and then
 /// ignored: analytics must never stop the game.
 /// </summary>
-public sealed class AnalyticsLogSink : IDisposable
+internal sealed class AnalyticsLogSink : IDisposable
 {
     public const string FileName = "analytics.jsonl";
 
