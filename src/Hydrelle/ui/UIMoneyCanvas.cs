@@ -1,6 +1,7 @@
 using Orvella.Engine;
 using Orvella.Engine.Tweening;
 using Orvella.Engine.UI;
+using Orvella.Hydrelle.Services;
 
 namespace Orvella.Hydrelle;
 
@@ -17,7 +18,6 @@ public sealed class UIMoneyCanvas : Component
     internal float moneyDuration;
     internal float goldDuration;
 
-    private bool _subscribedToPlayer;
     private double _money;
     private double _gold;
     private double _income;
@@ -49,17 +49,11 @@ public sealed class UIMoneyCanvas : Component
             return;
         }
 
-        _money = player.Money;
-        _gold = player.Gold;
-        _income = player.Income;
-        ShowMoney(_money);
-        ShowGold(_gold);
-        ShowIncome();
+        ShowAtOnce(player);
         SubscribeToPlayer(player);
         SubscribeToSettings();
+        SubscribeToReset();
     }
-
-    protected override void OnDestroyed() => UnsubscribeFromPlayer();
 
     private void SubscribeToSettings()
     {
@@ -76,31 +70,48 @@ public sealed class UIMoneyCanvas : Component
         ShowIncome();
     }
 
-    private void SubscribeToPlayer(Player player)
-    {
-        if (_subscribedToPlayer)
+    private void SubscribeToPlayer(Player player) => Subscribe(
+        () =>
         {
-            return;
-        }
+            player.MoneyChanged += OnMoneyChanged;
+            player.GoldChanged += OnGoldChanged;
+            player.IncomeChanged += OnIncomeChanged;
+        },
+        () =>
+        {
+            player.MoneyChanged -= OnMoneyChanged;
+            player.GoldChanged -= OnGoldChanged;
+            player.IncomeChanged -= OnIncomeChanged;
+        });
 
-        player.MoneyChanged += OnMoneyChanged;
-        player.GoldChanged += OnGoldChanged;
-        player.IncomeChanged += OnIncomeChanged;
-        _subscribedToPlayer = true;
+    private void SubscribeToReset()
+    {
+        if (DataController.Of(Scene) is { } data)
+        {
+            Subscribe(() => data.ProgressReset += OnProgressReset, () => data.ProgressReset -= OnProgressReset);
+        }
     }
 
-    private void UnsubscribeFromPlayer()
+    /// <summary>
+    /// A reset reloads the amounts silently, so no change would reach the labels: a new game's
+    /// values are shown at once, without counting down from the old ones.
+    /// </summary>
+    private void OnProgressReset(DataController data)
     {
-        var player = Player.Of(Scene);
-        if (!_subscribedToPlayer || player is null)
+        if (Player.Of(Scene) is { } player)
         {
-            return;
+            ShowAtOnce(player);
         }
+    }
 
-        player.MoneyChanged -= OnMoneyChanged;
-        player.GoldChanged -= OnGoldChanged;
-        player.IncomeChanged -= OnIncomeChanged;
-        _subscribedToPlayer = false;
+    private void ShowAtOnce(Player player)
+    {
+        _countingMoney?.Kill();
+        _countingGold?.Kill();
+        _income = player.Income;
+        ShowMoney(player.Money);
+        ShowGold(player.Gold);
+        ShowIncome();
     }
 
     private void OnMoneyChanged(double oldMoney, double newMoney)

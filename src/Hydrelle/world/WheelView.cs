@@ -227,7 +227,7 @@ public sealed class WheelView : Component
         levelCounter?.SetActive(level > 0 && level < maxLevel);
         if (button is not null)
         {
-            button.IsMaxLevel = maxLevel == level;
+            Affordability.ShowMaxLevel(button, maxLevel == level);
         }
     }
 }
