@@ -15,6 +15,7 @@ public static class SceneIds
     public const int MainCamera = 22;
     public const int Sun = 23;
 
+    // The daily gift and the shop: 60 to 69.
     public const int DailyGiftMenu = 60;
     public const int DailyGiftWindow = 61;
     public const int ShopMenu = 62;
