@@ -27,6 +27,7 @@ public static class GameRoot
         GameSceneBuilder.AddControls(game);
 
         // Features whose components hear the data controller's announcements go here, before it.
+        RewardsBuilder.Add(game);
 
         // Last of the game's own objects, so that its first-frame pass runs after the wallet, the
         // rivers and the factories have subscribed: a time booster restored with time left then

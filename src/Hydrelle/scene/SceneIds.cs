@@ -15,6 +15,13 @@ public static class SceneIds
     public const int MainCamera = 22;
     public const int Sun = 23;
 
+    public const int DailyGiftMenu = 60;
+    public const int DailyGiftWindow = 61;
+    public const int ShopMenu = 62;
+    public const int ShopWindow = 63;
+    public const int RewardTools = 64;
+    public const int ShopProductTemplate = 65;
+
     public const int BonusMenu = 70;
     public const int BonusMenuWindow = 71;
     public const int BonusMoneyElement = 72;
