@@ -25,6 +25,7 @@ public sealed class AdsManager : Component
     internal int hardInterstitialDelay;
 
     private float _timeSinceLastInterstitial;
+    private Action? _interstitialShown;
     private bool _interstitialTriggered;
     private bool _noAdTimePassed;
     private bool _rateAppTimePassed;
@@ -77,7 +78,8 @@ public sealed class AdsManager : Component
         }
 
         _interstitialTriggered = true;
-        Publisher.ShowInterstitial(OnInterstitialShown, ignoreConditions: false);
+        // One callback for every interstitial: a fast simulation asks for one every few frames.
+        Publisher.ShowInterstitial(_interstitialShown ??= OnInterstitialShown, ignoreConditions: false);
     }
 
     protected override void OnCreate()
