@@ -29,6 +29,7 @@ public static class GameRoot
         game.ToolsRow = ToolsHud.Build(game.Scene);
 
         // Features whose components hear the data controller's announcements go here, before it.
+        BoostersBuilder.Add(game);
         RewardsBuilder.Add(game);
 
         // Last of the game's own objects, so that its first-frame pass runs after the wallet, the
