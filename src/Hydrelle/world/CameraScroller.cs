@@ -43,6 +43,9 @@ public sealed class CameraScroller : Component
     public float autoscrollDuration = 0.5f;
     public float zOffset = -3f;
 
+    /// <summary>The wheel zooms about the ground under the pointer rather than the screen's centre.</summary>
+    public bool zoomAboutPointer;
+
     private Vector3 _groundPoint;
     private bool _isScrolling;
     private bool _active = true;
@@ -100,6 +103,24 @@ public sealed class CameraScroller : Component
         }
 
         cam.FieldOfView = Math.Clamp(cam.FieldOfView + (deltaMagnitudeDiff * speed), zoomMinBound, zoomMaxBound);
+    }
+
+    /// <summary>
+    /// Moves the rig along the river by <paramref name="dz"/>, within <c>moveRange</c>, as a drag
+    /// would, ending any glide or automatic move; nothing happens while the scroller is inactive.
+    /// </summary>
+    public void Nudge(float dz)
+    {
+        if (!_active || target is null || dz == 0f)
+        {
+            return;
+        }
+
+        _speed = 0f;
+        _autoscrolling?.Kill();
+        _autoscrolling = null;
+        var p = target.Position;
+        target.Position = p with { Z = Math.Clamp(p.Z + dz, moveRange.X, moveRange.Y) };
     }
 
     protected override void OnStart()
@@ -186,7 +207,21 @@ public sealed class CameraScroller : Component
     {
         if (!Input.TouchSupported)
         {
-            Zoom(Input.MouseWheel, mouseZoomSpeed);
+            var wheel = Input.MouseWheel;
+            if (zoomAboutPointer && wheel != 0f && target is not null && TryGetGroundPoint(scrollMask, out var held))
+            {
+                // The ground under the pointer stays under it: the rig follows the zoom along the river.
+                Zoom(wheel, mouseZoomSpeed);
+                if (TryGetGroundPoint(scrollMask, out var after))
+                {
+                    var p = target.Position;
+                    target.Position = p with { Z = Math.Clamp(p.Z + (held.Z - after.Z), moveRange.X, moveRange.Y) };
+                }
+
+                return;
+            }
+
+            Zoom(wheel, mouseZoomSpeed);
             return;
         }
 
