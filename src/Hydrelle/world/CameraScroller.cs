@@ -51,7 +51,6 @@ public sealed class CameraScroller : Component
     private bool _active = true;
     private float _speed;
     private Tween? _autoscrolling;
-    private bool _subscribedToRiver;
 
     public event Action? DragStarted;
 
@@ -128,8 +127,6 @@ public sealed class CameraScroller : Component
         Initialize();
         SubscribeToRiver();
     }
-
-    protected override void OnDestroyed() => UnsubscribeFromRiver();
 
     protected override void OnUpdate()
     {
@@ -277,24 +274,12 @@ public sealed class CameraScroller : Component
 
     private void SubscribeToRiver()
     {
-        if (_subscribedToRiver || river is null)
+        if (river is not { } source)
         {
             return;
         }
 
-        river.WidthChanged += OnWidthChanged;
-        _subscribedToRiver = true;
-    }
-
-    private void UnsubscribeFromRiver()
-    {
-        if (!_subscribedToRiver || river is null)
-        {
-            return;
-        }
-
-        river.WidthChanged -= OnWidthChanged;
-        _subscribedToRiver = false;
+        Subscribe(() => source.WidthChanged += OnWidthChanged, () => source.WidthChanged -= OnWidthChanged);
     }
 
     private void OnWidthChanged(RiverModel model, int width) => MoveToWidth(width);
