@@ -25,6 +25,8 @@ public static class GameRoot
         GameSceneBuilder.AddWorld(game);
         GameSceneBuilder.AddBoosters(game);
         GameSceneBuilder.AddControls(game);
+        game.MoneyCanvas = MoneyHud.Build(game.Scene);
+        game.ToolsRow = ToolsHud.Build(game.Scene);
 
         // Features whose components hear the data controller's announcements go here, before it.
         BoostersBuilder.Add(game);
