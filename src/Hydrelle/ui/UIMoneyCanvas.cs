@@ -84,6 +84,13 @@ public sealed class UIMoneyCanvas : Component
     private void OnMoneyChanged(double oldMoney, double newMoney)
     {
         _countingMoney?.Kill();
+        _countingMoney = null;
+        if (!CanCount(_money, newMoney))
+        {
+            ShowMoney(newMoney);
+            return;
+        }
+
         _getMoney ??= () => _money;
         _setMoney ??= ShowMoney;
         _countingMoney = Tween.To(Scene, _getMoney, _setMoney, newMoney, moneyDuration).SetLink(this);
@@ -92,10 +99,20 @@ public sealed class UIMoneyCanvas : Component
     private void OnGoldChanged(double oldGold, double newGold)
     {
         _countingGold?.Kill();
+        _countingGold = null;
+        if (!CanCount(_gold, newGold))
+        {
+            ShowGold(newGold);
+            return;
+        }
+
         _getGold ??= () => _gold;
         _setGold ??= ShowGold;
         _countingGold = Tween.To(Scene, _getGold, _setGold, newGold, goldDuration).SetLink(this);
     }
+
+    // A count from or to infinity passes through NaN on its way; the amount is shown as it is instead.
+    private static bool CanCount(double from, double to) => double.IsFinite(from) && double.IsFinite(to);
 
     private void OnIncomeChanged(double income)
     {
