@@ -20,8 +20,6 @@ internal sealed class DesktopHost : IDisposable
     // A frame longer than this (a stall, a debugger) counts as this long, so timers do not leap.
     private const float MaxFrameSeconds = 0.25f;
 
-    private static readonly Vector2 OffScreen = new(-100_000f, -100_000f);
-
     private readonly DesktopOptions _options;
     private readonly ShutdownSignals _signals;
     private readonly HostCore _core;
@@ -29,6 +27,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly UiRenderer _ui;
     private readonly DesktopPublisherServices _publisher;
     private readonly PublisherOverlay _overlay;
+    private readonly IPointerEdgeSource? _edges;
     private bool _minimized;
     private bool _focused;
 
@@ -41,6 +40,7 @@ internal sealed class DesktopHost : IDisposable
         _world = new WorldRenderer(font);
         _ui = new UiRenderer(font, boldFont);
         _overlay = new PublisherOverlay(publisher, font, scene.Services.Log);
+        _edges = X11PointerEdges.TryOpen(Environment.GetEnvironmentVariable("DISPLAY"));
     }
 
     public Scene Scene => _core.Scene;
@@ -60,8 +60,10 @@ internal sealed class DesktopHost : IDisposable
         {
             if (DeliverWindowState())
             {
-                // Minimised: the game is paused as on a phone in the background; only events are read.
+                // Minimised: the game is paused as on a phone in the background; only events are read,
+                // and the clicks made meanwhile elsewhere on the desktop are dropped.
                 Raylib.PollInputEvents();
+                _edges?.Take();
                 Thread.Sleep(50);
                 last = Stopwatch.GetTimestamp();
                 continue;
@@ -112,7 +114,11 @@ internal sealed class DesktopHost : IDisposable
         return exitCode;
     }
 
-    public void Dispose() => _world.Dispose();
+    public void Dispose()
+    {
+        _world.Dispose();
+        _edges?.Dispose();
+    }
 
     /// <summary>Delivers pause and focus changes; returns true while the window is minimised.</summary>
     private bool DeliverWindowState()
@@ -140,16 +146,14 @@ internal sealed class DesktopHost : IDisposable
         services.Screen.Width = width;
         services.Screen.Height = height;
         var pointer = Raylib.GetMousePosition();
-        var position = new Vector2(pointer.X, pointer.Y);
-        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (_overlay.Update(position, down, width, height))
+        var edges = _edges?.Take() ?? default;
+        if (!Raylib.IsCursorOnScreen())
         {
-            // An open overlay has the pointer: for the game it is off the screen, with no button
-            // and no wheel, so nothing under the overlay is pressed or even looks hovered.
-            services.Input.SetPointer(OffScreen, false);
-            return;
+            // The raw edges come from the whole desktop; outside the window they are someone else's.
+            edges = default;
         }
 
-        services.Input.SetPointer(position, down, Raylib.GetMouseWheelMove());
+        var reading = new PointerReading(new Vector2(pointer.X, pointer.Y), Raylib.IsMouseButtonDown(MouseButton.Left), edges, Raylib.GetMouseWheelMove());
+        DesktopPointer.Apply(reading, services.Input, _overlay.Update(reading, width, height));
     }
 }
