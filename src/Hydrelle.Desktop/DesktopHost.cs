@@ -1,24 +1,33 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Orvella.Engine;
+using Orvella.Hydrelle.Desktop.Audio;
 using Orvella.Hydrelle.Desktop.Cli;
 using Orvella.Hydrelle.Desktop.Diagnostics;
+using Orvella.Hydrelle.Desktop.Menus;
 using Orvella.Hydrelle.Desktop.Platform;
 using Orvella.Hydrelle.Desktop.Publisher;
 using Orvella.Hydrelle.Desktop.Rendering;
+using Orvella.Hydrelle.Desktop.Settings;
 using Raylib_cs;
 
 namespace Orvella.Hydrelle.Desktop;
 
 /// <summary>
 /// Runs the scene in the window on the real clock: reads the window's state and input into the
-/// engine, steps the frame, then draws the world, the screen UI and the publisher overlays.
-/// Update and draw stay apart: nothing is drawn while the scene steps.
+/// engine, steps the frame, then draws the world, the screen UI, the publisher overlays and the
+/// menus. Update and draw stay apart: nothing is drawn while the scene steps. Out of focus the
+/// window draws at most ten frames a second, minimised none; the game's rules do not change.
 /// </summary>
-internal sealed class DesktopHost : IDisposable
+internal sealed class DesktopHost : IDisposable, IGameMenuActions
 {
     // A frame longer than this (a stall, a debugger) counts as this long, so timers do not leap.
     private const float MaxFrameSeconds = 0.25f;
+
+    private const double FocusedFrameSeconds = 1.0 / 60.0;
+    private const double UnfocusedFrameSeconds = 1.0 / 10.0;
+    private const int MinimizedSleepMilliseconds = 100;
 
     private readonly DesktopOptions _options;
     private readonly ShutdownSignals _signals;
@@ -27,11 +36,17 @@ internal sealed class DesktopHost : IDisposable
     private readonly UiRenderer _ui;
     private readonly DesktopPublisherServices _publisher;
     private readonly PublisherOverlay _overlay;
+    private readonly GameMenu _menu;
+    private readonly SettingsFile _settingsFile;
+    private readonly ProgressTransfer _transfer;
+    private readonly GameSounds? _sounds;
     private readonly IPointerEdgeSource? _edges;
+    private KeyboardKeys _keys;
     private bool _minimized;
     private bool _focused;
+    private bool _quitRequested;
 
-    public DesktopHost(Scene scene, DesktopOptions options, ShutdownSignals signals, DesktopPublisherServices publisher, UiFont font, UiFont boldFont)
+    public DesktopHost(Scene scene, DesktopOptions options, ShutdownSignals signals, DesktopPublisherServices publisher, UiFont font, UiFont boldFont, DesktopHostParts parts)
     {
         _options = options;
         _signals = signals;
@@ -40,10 +55,30 @@ internal sealed class DesktopHost : IDisposable
         _world = new WorldRenderer(font);
         _ui = new UiRenderer(font, boldFont);
         _overlay = new PublisherOverlay(publisher, font, scene.Services.Log);
+        _settingsFile = parts.SettingsFile;
+        _transfer = parts.Transfer;
+        _sounds = parts.Sounds;
+        _menu = new GameMenu(new OverlayPainter(font), parts.Settings, this);
         _edges = X11PointerEdges.TryOpen(Environment.GetEnvironmentVariable("DISPLAY"));
+        ApplySettings(parts.Settings);
+        _sounds?.Attach(scene);
+        if (parts.Status is { } status)
+        {
+            _menu.Open(GameMenuPage.Settings);
+            _menu.ShowStatus(status);
+        }
+        else if (options.Menu != GameMenuPage.Closed)
+        {
+            _menu.Open(options.Menu);
+        }
     }
 
     public Scene Scene => _core.Scene;
+
+    public PlayerSettings Settings => _menu.Settings;
+
+    /// <summary>Set when an import replaced the progress: the game must be built again from the store.</summary>
+    public string? RestartStatus { get; private set; }
 
     /// <summary>Runs until the window closes, a signal arrives or the frame limit is reached; returns the exit code.</summary>
     public int Run(TextWriter output)
@@ -52,11 +87,13 @@ internal sealed class DesktopHost : IDisposable
         var limit = _options.FrameLimit;
         var frames = 0;
         var exitCode = 0;
-        _focused = Raylib.IsWindowFocused();
+        _focused = WindowFocused();
         Scene.Services.Log.Info($"Running in a {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} window; progress is kept in {_options.DataDirectory}.");
+        var cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+        var wall = Stopwatch.StartNew();
         var last = Stopwatch.GetTimestamp();
         stats?.Start();
-        while (!_signals.Requested && !Raylib.WindowShouldClose())
+        while (!_signals.Requested && !_quitRequested && RestartStatus is null && !Raylib.WindowShouldClose())
         {
             if (DeliverWindowState())
             {
@@ -64,26 +101,34 @@ internal sealed class DesktopHost : IDisposable
                 // and the clicks made meanwhile elsewhere on the desktop are dropped.
                 Raylib.PollInputEvents();
                 _edges?.Take();
-                Thread.Sleep(50);
+                Thread.Sleep(MinimizedSleepMilliseconds);
                 last = Stopwatch.GetTimestamp();
+                _sounds?.Silence();
+                if (_options.WindowState == BenchWindowState.Minimized && ++frames >= limit)
+                {
+                    break;
+                }
+
                 continue;
             }
 
-            var now = Stopwatch.GetTimestamp();
-            var delta = (float)Math.Min(Stopwatch.GetElapsedTime(last, now).TotalSeconds, MaxFrameSeconds);
-            last = now;
+            var frameStart = Stopwatch.GetTimestamp();
+            var delta = (float)Math.Min(Stopwatch.GetElapsedTime(last, frameStart).TotalSeconds, MaxFrameSeconds);
+            last = frameStart;
 
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
             ReadInput(width, height);
             _publisher.Update(delta);
             _core.Frame(delta);
+            _sounds?.Update(delta, _focused);
             stats?.UpdateDone();
 
             Raylib.BeginDrawing();
             _world.Draw(Scene, width, height);
             _ui.Draw(Scene);
             _overlay.Draw(width, height);
+            _menu.Draw(width, height);
             frames++;
             var lastFrame = limit > 0 && frames >= limit;
             if (lastFrame && _options.ScreenshotFile is { } file)
@@ -103,12 +148,24 @@ internal sealed class DesktopHost : IDisposable
             {
                 break;
             }
+
+            Pace(frameStart);
         }
 
-        _core.DeliverQuit();
+        if (RestartStatus is null)
+        {
+            _core.DeliverQuit();
+        }
+
         if (stats is not null)
         {
             output.WriteLine(stats.Report().Format());
+        }
+
+        if (_options.IsBenchmark)
+        {
+            var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalSeconds / Math.Max(1e-6, wall.Elapsed.TotalSeconds);
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"window: {_options.WindowState.ToString().ToLowerInvariant()}, cpu: {cpu * 100:F1} % of one core over {wall.Elapsed.TotalSeconds:F1} s"));
         }
 
         return exitCode;
@@ -116,21 +173,92 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        _sounds?.Detach();
         _world.Dispose();
         _edges?.Dispose();
     }
 
+    public void SettingsChanged(PlayerSettings settings)
+    {
+        ApplySettings(settings);
+        _settingsFile.Save(settings);
+    }
+
+    public void Quit() => _quitRequested = true;
+
+    public string ExportProgress()
+    {
+        // The running game's latest state goes into the store before it is copied out.
+        _core.Autosave();
+        var message = _transfer.Export();
+        Scene.Services.Log.Info(message);
+        return message;
+    }
+
+    public string ImportProgress()
+    {
+        _core.Autosave();
+        var (imported, message) = _transfer.Import();
+        Scene.Services.Log.Info(message);
+        if (imported)
+        {
+            // The running components hold the old progress; the game is built again from the store.
+            RestartStatus = message;
+        }
+
+        return message;
+    }
+
+    private void ApplySettings(PlayerSettings settings)
+    {
+        _world.TextScale = settings.TextScale;
+        _ui.TextScale = settings.TextScale;
+        _publisher.AdsAllowed = settings.SimulatedAds;
+        if (GameSettings.Of(Scene) is { } game)
+        {
+            game.Notation = settings.Notation;
+        }
+
+        _sounds?.Apply(settings);
+    }
+
+    /// <summary>
+    /// Waits out the rest of the frame: the display's pace in focus, ten frames a second out of
+    /// it. A benchmark of frame times runs flat out; one of the window's states paces as a player's would.
+    /// </summary>
+    private void Pace(long frameStart)
+    {
+        if (_options.IsBenchmark && _options.WindowState == BenchWindowState.None)
+        {
+            return;
+        }
+
+        var budget = _focused ? FocusedFrameSeconds : UnfocusedFrameSeconds;
+        var left = budget - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+        if (left > 0.002)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(left - 0.001));
+        }
+    }
+
+    private bool WindowFocused() => _options.WindowState switch
+    {
+        BenchWindowState.Focused => true,
+        BenchWindowState.Unfocused or BenchWindowState.Minimized => false,
+        _ => Raylib.IsWindowFocused(),
+    };
+
     /// <summary>Delivers pause and focus changes; returns true while the window is minimised.</summary>
     private bool DeliverWindowState()
     {
-        var minimized = Raylib.IsWindowMinimized();
+        var minimized = _options.WindowState == BenchWindowState.Minimized || (_options.WindowState == BenchWindowState.None && Raylib.IsWindowMinimized());
         if (minimized != _minimized)
         {
             _minimized = minimized;
             _core.DeliverPause(minimized);
         }
 
-        var focused = Raylib.IsWindowFocused();
+        var focused = WindowFocused();
         if (focused != _focused)
         {
             _focused = focused;
@@ -145,6 +273,17 @@ internal sealed class DesktopHost : IDisposable
         var services = Scene.Services;
         services.Screen.Width = width;
         services.Screen.Height = height;
+        var held = KeyboardReader.Held();
+        var pressed = held & ~_keys;
+        _keys = held;
+        var reading = ReadPointer();
+        var taken = _overlay.Update(reading, width, height) || _menu.Update(reading, pressed, width, height);
+        DesktopPointer.Apply(reading, services.Input, taken);
+        services.Input.SetKeys(taken ? KeyboardKeys.None : held);
+    }
+
+    private PointerReading ReadPointer()
+    {
         var pointer = Raylib.GetMousePosition();
         var edges = _edges?.Take() ?? default;
         if (!Raylib.IsCursorOnScreen())
@@ -153,7 +292,7 @@ internal sealed class DesktopHost : IDisposable
             edges = default;
         }
 
-        var reading = new PointerReading(new Vector2(pointer.X, pointer.Y), Raylib.IsMouseButtonDown(MouseButton.Left), edges, Raylib.GetMouseWheelMove());
-        DesktopPointer.Apply(reading, services.Input, _overlay.Update(reading, width, height));
+        var wheel = Raylib.GetMouseWheelMove();
+        return new PointerReading(new Vector2(pointer.X, pointer.Y), Raylib.IsMouseButtonDown(MouseButton.Left), edges, _menu.Settings.InvertZoom ? -wheel : wheel);
     }
 }

@@ -52,8 +52,25 @@ internal static class DesktopProgram
         return Process.Start(info) ?? throw new InvalidOperationException("The program did not start.");
     }
 
-    /// <summary>Runs to the end (killing it after the time-out) and returns its exit code and output.</summary>
+    /// <summary>
+    /// Runs to the end (killing it after the time-out) and returns its exit code and output. Under
+    /// Xvfb a run whose server was taken by another test process starting at the same moment is
+    /// run again: that is the machine's race, not the program's failure.
+    /// </summary>
     public static (int Exit, string Out, string Error) Run(IEnumerable<string> args, bool underXvfb, IDictionary<string, string?>? environment = null, int timeoutSeconds = 180)
+    {
+        var list = args.ToList();
+        for (var attempt = 1; ; attempt++)
+        {
+            var result = RunOnce(list, underXvfb, environment, timeoutSeconds);
+            if (!underXvfb || attempt == 3 || !(result.Out + result.Error).Contains("Failed to open display", StringComparison.Ordinal))
+            {
+                return result;
+            }
+        }
+    }
+
+    private static (int Exit, string Out, string Error) RunOnce(IEnumerable<string> args, bool underXvfb, IDictionary<string, string?>? environment, int timeoutSeconds)
     {
         using var process = Start(args, underXvfb, environment);
         process.StandardInput.Close();

@@ -3,7 +3,7 @@ using Orvella.Engine;
 
 namespace Orvella.Hydrelle.Desktop.Platform;
 
-/// <summary>How the window's pointer reaches the game, once the overlays have seen it.</summary>
+/// <summary>How the window's pointer reaches the game, once the overlays and menus have seen it.</summary>
 internal static class DesktopPointer
 {
     private static readonly Vector2 OffScreen = new(-100_000f, -100_000f);
@@ -12,7 +12,7 @@ internal static class DesktopPointer
     {
         if (overlayHasPointer)
         {
-            // An open overlay has the pointer: for the game it is off the screen, with no button
+            // An open overlay or menu has the pointer: for the game it is off the screen, with no button
             // and no wheel, so nothing under the overlay is pressed or even looks hovered.
             input.SetPointer(OffScreen, false);
             return;

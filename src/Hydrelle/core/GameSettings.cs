@@ -2,25 +2,46 @@ using Orvella.Engine;
 
 namespace Orvella.Hydrelle;
 
-/// <summary>The game's settings object; it only guarantees that there is one.</summary>
+/// <summary>
+/// The game's settings object: there is one per game, and it carries the player's display
+/// choices that the game's own texts follow (the desktop keeps them with its other settings and
+/// sets them here).
+/// </summary>
 public sealed class GameSettings : Component
 {
-    [ThreadStatic]
-    private static GameSettings? s_instance;
+    private NumberNotation _notation;
 
-    public static GameSettings? Instance
+    /// <summary>Raised after the notation changed, so that amounts on screen are written again.</summary>
+    public event Action<GameSettings, NumberNotation>? NotationChanged;
+
+    /// <summary>How amounts are written on screen.</summary>
+    public NumberNotation Notation
     {
-        get => s_instance;
-        private set => s_instance = value;
+        get => _notation;
+        set
+        {
+            if (_notation == value)
+            {
+                return;
+            }
+
+            _notation = value;
+            NotationChanged?.Invoke(this, value);
+        }
     }
+
+    public static GameSettings? Of(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        return scene.PerGame.Get<GameSettings>();
+    }
+
+    /// <summary>An amount as the game of <paramref name="scene"/> writes it on screen.</summary>
+    public static string Money(Scene scene, double value) => Utils.MoneyText(value, Of(scene)?.Notation ?? NumberNotation.Suffixes);
 
     protected override void OnCreate()
     {
-        if (Instance is null)
-        {
-            Instance = this;
-        }
-        else if (Instance != this)
+        if (!PerGame.Claim(this))
         {
             Destroy(SceneObject);
         }
@@ -28,11 +49,5 @@ public sealed class GameSettings : Component
         SceneObject.KeepAliveAcrossSceneLoads();
     }
 
-    protected override void OnDestroyed()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroyed() => PerGame.Release(this);
 }

@@ -13,8 +13,12 @@ public static class Utils
     /// <summary>The suffix per power of 1000; past the last one the division goes on under it.</summary>
     public static readonly ReadOnlyCollection<string> postfixes = new(["", "K", "M", "B", "T", "aa", "bb", "cc", "dd", "ee", "ff"]);
 
-    /// <summary>True while a full-screen window is open; the in-world buttons ignore presses then.</summary>
-    public static bool IsUIOpened { get; set; }
+    /// <summary>True while a full-screen window of this game is open; the in-world buttons ignore presses then.</summary>
+    public static bool IsUIOpened(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        return scene.PerGame.Get<OpenWindows>() is { Count: > 0 };
+    }
 
     /// <summary>A money, gold, income or cost amount as a short text: 1.5K, 12.3K, 123M.</summary>
     public static string MoneyFormat(double value)
@@ -57,6 +61,28 @@ public static class Utils
         }
 
         return double.IsNegativeInfinity(value) ? "-∞" : Math.Truncate(value).ToString("F0", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// An amount as the player reads it on screen. From 10 up it is <see cref="MoneyFormat"/> (or
+    /// scientific, 1.23e15, from 1000 up when the player chose that); below 10, where the whole
+    /// part alone would hide the money a starting game earns (0.9 a second read as 0), it keeps
+    /// one decimal, cut rather than rounded as <see cref="MoneyFormat"/> cuts, and drops a ".0".
+    /// </summary>
+    public static string MoneyText(double value, NumberNotation notation = NumberNotation.Suffixes)
+    {
+        if (value is >= 0 and < 10)
+        {
+            var tenths = Math.Floor((value * 10) + 1e-9) / 10;
+            return tenths.ToString("0.#", CultureInfo.InvariantCulture);
+        }
+
+        if (notation == NumberNotation.Scientific && value >= 1000 && !double.IsPositiveInfinity(value))
+        {
+            return value.ToString("0.##e0", CultureInfo.InvariantCulture);
+        }
+
+        return MoneyFormat(value);
     }
 
     /// <summary>The one-decimal text of the auto-player's logs; large amounts as <see cref="MoneyFormat"/>.</summary>

@@ -8,15 +8,14 @@ using Orvella.Hydrelle.UpgradeSystem;
 namespace Orvella.Hydrelle;
 
 /// <summary>The world around the production chain: where its objects stand, the landscape, the wheels' looks and the camera.</summary>
-public static partial class GameSceneBuilder
+internal static partial class GameSceneBuilder
 {
     /// <summary>
     /// Places the models' objects and lays out the landscape and the views around them, before the
     /// controls: those find the river view's two button anchors and the wheel views to link to.
     /// </summary>
-    private static void AddWorld(GameScene game, Balance balance)
+    internal static void AddWorld(GameScene game)
     {
-        _ = balance;
         for (var r = 0; r < game.Data.rivers.Length; r++)
         {
             ref var river = ref game.Data.rivers[r];
@@ -94,15 +93,23 @@ public static partial class GameSceneBuilder
             s.river = river.model;
             s.cam = camera;
             s.target = target.Transform;
-            s.mouseZoomSpeed = 4f;
+            // Wheel up (a positive axis) narrows the view: it zooms in, as desktop players expect.
+            s.mouseZoomSpeed = -4f;
+            s.zoomAboutPointer = true;
             s.zoomMinBound = WorldScenery.CameraZoom.X;
             s.zoomMaxBound = WorldScenery.CameraZoom.Y;
-            s.inertia = 4f;
+            s.inertia = 10f;
             s.moveRange = new Vector2(first - 8f, last + 2f);
             s.scrollMask = PhysicsQuery.Mask(WorldScenery.GroundLayer);
             s.everythingMask = PhysicsQuery.AllLayers;
             s.cameraPositions = positions;
             s.zOffset = 0f;
+        });
+        var scroller = game.CameraScroller;
+        rig.AddComponent<CameraKeyboard>(k =>
+        {
+            k.scroller = scroller;
+            k.homeZ = target.Transform.Position.Z - scroller.zOffset;
         });
         game.MainCamera = camera;
     }

@@ -1,6 +1,7 @@
 using Orvella.Engine;
 using Orvella.Engine.Tweening;
 using Orvella.Engine.UI;
+using Orvella.Hydrelle.Services;
 
 namespace Orvella.Hydrelle;
 
@@ -17,7 +18,6 @@ public sealed class UIMoneyCanvas : Component
     internal float moneyDuration;
     internal float goldDuration;
 
-    private bool _subscribedToPlayer;
     private double _money;
     private double _gold;
     private double _income;
@@ -30,6 +30,12 @@ public sealed class UIMoneyCanvas : Component
     private Func<double>? _getGold;
     private Action<double>? _setGold;
 
+    // The texts are formatted when the labels are read, once a frame at most: a cascade that
+    // changes the income once per wheel formats it once.
+    private Func<string>? _moneyText;
+    private Func<string>? _goldText;
+    private Func<string>? _incomeText;
+
     /// <summary>The money as it stands on screen now, mid-count included.</summary>
     internal double ShownMoney => _money;
 
@@ -37,56 +43,84 @@ public sealed class UIMoneyCanvas : Component
 
     protected override void OnStart()
     {
-        var player = Player.Instance;
+        var player = Player.Of(Scene);
         if (player is null)
         {
             return;
         }
 
-        _money = player.Money;
-        _gold = player.Gold;
-        _income = player.Income;
+        ShowAtOnce(player);
+        SubscribeToPlayer(player);
+        SubscribeToSettings();
+        SubscribeToReset();
+    }
+
+    private void SubscribeToSettings()
+    {
+        if (GameSettings.Of(Scene) is { } settings)
+        {
+            Subscribe(() => settings.NotationChanged += OnNotationChanged, () => settings.NotationChanged -= OnNotationChanged);
+        }
+    }
+
+    private void OnNotationChanged(GameSettings settings, NumberNotation notation)
+    {
         ShowMoney(_money);
         ShowGold(_gold);
         ShowIncome();
-        SubscribeToPlayer(player);
     }
 
-    protected override void OnDestroyed() => UnsubscribeFromPlayer();
-
-    private void SubscribeToPlayer(Player player)
-    {
-        if (_subscribedToPlayer)
+    private void SubscribeToPlayer(Player player) => Subscribe(
+        () =>
         {
-            return;
-        }
+            player.MoneyChanged += OnMoneyChanged;
+            player.GoldChanged += OnGoldChanged;
+            player.IncomeChanged += OnIncomeChanged;
+        },
+        () =>
+        {
+            player.MoneyChanged -= OnMoneyChanged;
+            player.GoldChanged -= OnGoldChanged;
+            player.IncomeChanged -= OnIncomeChanged;
+        });
 
-        player.MoneyChanged += OnMoneyChanged;
-        player.GoldChanged += OnGoldChanged;
-        player.IncomeChanged += OnIncomeChanged;
-        _subscribedToPlayer = true;
+    private void SubscribeToReset()
+    {
+        if (DataController.Of(Scene) is { } data)
+        {
+            Subscribe(() => data.ProgressReset += OnProgressReset, () => data.ProgressReset -= OnProgressReset);
+        }
     }
 
-    private void UnsubscribeFromPlayer()
+    /// <summary>
+    /// A reset reloads the amounts silently, so no change would reach the labels: a new game's
+    /// values are shown at once, without counting down from the old ones.
+    /// </summary>
+    private void OnProgressReset(DataController data)
     {
-        var player = Player.Instance;
-        if (!_subscribedToPlayer || player is null)
+        if (Player.Of(Scene) is { } player)
         {
-            return;
+            ShowAtOnce(player);
         }
+    }
 
-        player.MoneyChanged -= OnMoneyChanged;
-        player.GoldChanged -= OnGoldChanged;
-        player.IncomeChanged -= OnIncomeChanged;
-        _subscribedToPlayer = false;
+    private void ShowAtOnce(Player player)
+    {
+        _countingMoney?.Kill();
+        _countingGold?.Kill();
+        _income = player.Income;
+        ShowMoney(player.Money);
+        ShowGold(player.Gold);
+        ShowIncome();
     }
 
     private void OnMoneyChanged(double oldMoney, double newMoney)
     {
         _countingMoney?.Kill();
-        _countingMoney = null;
-        if (!CanCount(_money, newMoney))
+        if (Scene.FastSimulation || !CanCount(_money, newMoney))
         {
+            // Nobody watches the count, or it would pass through NaN.
+            _countingMoney = null;
             ShowMoney(newMoney);
             return;
         }
@@ -99,9 +133,9 @@ public sealed class UIMoneyCanvas : Component
     private void OnGoldChanged(double oldGold, double newGold)
     {
         _countingGold?.Kill();
-        _countingGold = null;
-        if (!CanCount(_gold, newGold))
+        if (Scene.FastSimulation || !CanCount(_gold, newGold))
         {
+            _countingGold = null;
             ShowGold(newGold);
             return;
         }
@@ -116,33 +150,26 @@ public sealed class UIMoneyCanvas : Component
 
     private void OnIncomeChanged(double income)
     {
-        _income = Player.Instance?.Income ?? income;
+        _income = income;
         ShowIncome();
     }
 
     private void ShowMoney(double value)
     {
         _money = value;
-        if (moneyCounter is not null)
-        {
-            moneyCounter.Text = Utils.MoneyFormat(_money);
-        }
+        moneyCounter?.SetTextLater(_moneyText ??= () => GameSettings.Money(Scene, _money));
     }
 
     private void ShowGold(double value)
     {
         _gold = value;
-        if (goldCounter is not null)
-        {
-            goldCounter.Text = Utils.MoneyFormat(_gold);
-        }
+        goldCounter?.SetTextLater(_goldText ??= () => GameSettings.Money(Scene, _gold));
     }
 
-    private void ShowIncome()
+    /// <summary>The wallet's total as it stands when the label is read, whatever part of a cascade announced it.</summary>
+    private void ShowIncome() => incomeCounter?.SetTextLater(_incomeText ??= () =>
     {
-        if (incomeCounter is not null)
-        {
-            incomeCounter.Text = Utils.MoneyFormat(_income) + "/s";
-        }
-    }
+        _income = Player.Of(Scene)?.Income ?? _income;
+        return GameSettings.Money(Scene, _income) + "/s";
+    });
 }

@@ -26,7 +26,6 @@ public sealed class WheelView : Component
     public SceneObject[]? fans;
 
     private Transform? _currentSkin;
-    private bool _subscribedToWheel;
 
     /// <summary>The look in use; empty until the wheel is first announced.</summary>
     public Transform? CurrentSkin => _currentSkin;
@@ -56,10 +55,14 @@ public sealed class WheelView : Component
 
     protected override void OnCreate() => SubscribeToWheel();
 
-    protected override void OnDestroyed() => UnsubscribeFromWheel();
-
     protected override void OnFixedUpdate()
     {
+        if (Scene.FastSimulation)
+        {
+            // The turning rotor is a look only, and it moves the whole wheel's hierarchy.
+            return;
+        }
+
         var speed = RotorSpeed;
         if (rotor is null || speed == 0f)
         {
@@ -72,28 +75,24 @@ public sealed class WheelView : Component
 
     private void SubscribeToWheel()
     {
-        if (_subscribedToWheel || wheel is null)
+        if (wheel is not { } source)
         {
             return;
         }
 
-        wheel.Initialized += OnWheelInitialized;
-        wheel.ActiveChanged += OnActiveChanged;
-        wheel.LevelChanged += OnLevelChanged;
-        _subscribedToWheel = true;
-    }
-
-    private void UnsubscribeFromWheel()
-    {
-        if (!_subscribedToWheel || wheel is null)
-        {
-            return;
-        }
-
-        wheel.Initialized -= OnWheelInitialized;
-        wheel.ActiveChanged -= OnActiveChanged;
-        wheel.LevelChanged -= OnLevelChanged;
-        _subscribedToWheel = false;
+        Subscribe(
+            () =>
+            {
+                source.Initialized += OnWheelInitialized;
+                source.ActiveChanged += OnActiveChanged;
+                source.LevelChanged += OnLevelChanged;
+            },
+            () =>
+            {
+                source.Initialized -= OnWheelInitialized;
+                source.ActiveChanged -= OnActiveChanged;
+                source.LevelChanged -= OnLevelChanged;
+            });
     }
 
     private void OnWheelInitialized(WheelModel model)
@@ -105,11 +104,13 @@ public sealed class WheelView : Component
             if (_currentSkin is not null)
             {
                 _currentSkin.LocalScale = Vector3.Zero;
+                _currentSkin.SceneObject.SetActive(false);
             }
 
             _currentSkin = skin;
             if (skin is not null)
             {
+                skin.SceneObject.SetActive(true);
                 skin.LocalScale = Vector3.One;
             }
         }
@@ -137,15 +138,16 @@ public sealed class WheelView : Component
         if (skin != _currentSkin)
         {
             var wait = 0f;
-            if (_currentSkin is not null)
+            if (_currentSkin is { } old)
             {
-                _currentSkin.TweenScale(0f, scalingDuration);
+                old.TweenScale(0f, scalingDuration).OnKill(() => SwitchOffUnlessCurrent(old));
                 wait = scalingDuration;
             }
 
             _currentSkin = skin;
             if (skin is not null)
             {
+                skin.SceneObject.SetActive(true);
                 skin.TweenScale(1f, scalingDuration).SetDelay(wait);
                 PlayWhenGrowing(wait);
             }
@@ -161,6 +163,15 @@ public sealed class WheelView : Component
         }
 
         ShowLevel(model.Level);
+    }
+
+    /// <summary>A look that has shrunk away is switched off, so that nothing tests or draws its parts while it is not in use.</summary>
+    private void SwitchOffUnlessCurrent(Transform skin)
+    {
+        if (skin != _currentSkin && !skin.SceneObject.IsDestroying)
+        {
+            skin.SceneObject.SetActive(false);
+        }
     }
 
     private void PlayWhenGrowing(float wait)
@@ -209,7 +220,7 @@ public sealed class WheelView : Component
         levelCounter?.SetActive(level > 0 && level < maxLevel);
         if (button is not null)
         {
-            button.IsMaxLevel = maxLevel == level;
+            Affordability.ShowMaxLevel(button, maxLevel == level);
         }
     }
 }

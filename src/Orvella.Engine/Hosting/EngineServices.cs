@@ -13,9 +13,11 @@ public sealed class EngineServices
 
     public IKeyValueStore Store { get; init; } = new MemoryKeyValueStore();
 
-    public IWallClock WallClock { get; init; } = new SystemWallClock();
+    /// <summary>The wall clock; the game reads it in UTC (see <see cref="WallClock"/>).</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
 
-    public IPublisherServices Publisher { get; init; } = new ScriptedPublisher();
+    /// <summary>The publisher services; none by default (tests give a scripted one, the desktop its simulation).</summary>
+    public IPublisherServices Publisher { get; init; } = new OfflinePublisher();
 
     public InputState Input { get; init; } = new();
 
@@ -27,5 +29,5 @@ public sealed class EngineServices
     public IUrlOpener UrlOpener { get; init; } = new RecordingUrlOpener();
 
     /// <summary>The application's persistent data directory (log files of the auto-player and such).</summary>
-    public string DataDirectory { get; init; } = Path.Combine(Path.GetTempPath(), "hydrelle-headless");
+    public string DataDirectory { get; init; } = Path.Combine(Path.GetTempPath(), "orvella-headless");
 }

@@ -9,7 +9,6 @@ using Orvella.Hydrelle.UpgradeSystem;
 
 namespace Hydrelle.Tests.World;
 
-[Collection(WorldClicks.Name)]
 public sealed class FactoryViewTests
 {
     private static float ScaleOf(Transform t) => t.LocalScale.X;
@@ -68,9 +67,9 @@ public sealed class FactoryViewTests
     }
 
     [Theory]
-    [InlineData(0.5f, "$8")]
-    [InlineData(0.3f, "$13")]
-    [InlineData(100f, "$1")]
+    [InlineData(0.5f, "8$")]
+    [InlineData(0.3f, "13$")]
+    [InlineData(100f, "1$")]
     public void Each_money_sign_shows_what_the_station_earns_between_two_signs_and_never_less_than_1(float rate, string sign)
     {
         using var game = TestGame.Start();

@@ -1,0 +1,65 @@
+using System.Text.Json;
+using Microsoft.Extensions.Time.Testing;
+using Orvella.Engine;
+using Orvella.Engine.Testing;
+using Orvella.Hydrelle.Desktop.Publisher;
+
+namespace Hydrelle.Desktop.Tests;
+
+public sealed class AnalyticsLogSinkTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly FakeTimeProvider _clock = TestClocks.At(new DateTime(2026, 12, 23, 7, 30, 0, 250, DateTimeKind.Utc), TimeSpan.FromHours(5));
+
+    public void Dispose() => _folder.Dispose();
+
+    private List<(DateTime Time, string Name)> Lines() =>
+        [.. File.ReadAllLines(_folder.File(AnalyticsLogSink.FileName)).Select(line =>
+        {
+            using var json = JsonDocument.Parse(line);
+            return (json.RootElement.GetProperty("time").GetDateTime().ToUniversalTime(), json.RootElement.GetProperty("name").GetString()!);
+        })];
+
+    [Fact]
+    public void Events_are_appended_as_json_lines_with_their_utc_time()
+    {
+        var log = new EngineLog(capture: true);
+        using (var sink = new AnalyticsLogSink(_folder.Path, _clock, log))
+        {
+            sink.Write("River_1:Level_4");
+            _clock.Advance(TimeSpan.FromSeconds(2));
+            sink.Enabled = false;
+            sink.Write("dropped");
+            sink.Enabled = true;
+            sink.Write("Bonus_GOLD_\"quoted\":Level_1");
+        }
+
+        using (var again = new AnalyticsLogSink(_folder.Path, _clock, log))
+        {
+            again.Write("Factory_4");
+        }
+
+        var start = new DateTime(2026, 12, 23, 7, 30, 0, 250, DateTimeKind.Utc);
+        Assert.Equal(
+            [(start, "River_1:Level_4"), (start.AddSeconds(2), "Bonus_GOLD_\"quoted\":Level_1"), (start.AddSeconds(2), "Factory_4")],
+            Lines());
+        Assert.Contains("\"time\":\"2026-12-23T07:30:00.25Z\"", File.ReadAllLines(_folder.File(AnalyticsLogSink.FileName))[0], StringComparison.Ordinal);
+        Assert.Empty(log.Entries);
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(_folder.File(AnalyticsLogSink.FileName)));
+        }
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_written_is_reported_once_and_the_game_goes_on()
+    {
+        var log = new EngineLog(capture: true);
+        using var sink = new AnalyticsLogSink(_folder.File("missing"), _clock, log);
+
+        sink.Write("a");
+        sink.Write("b");
+
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
+    }
+}
