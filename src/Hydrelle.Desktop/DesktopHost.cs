@@ -164,6 +164,7 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
         {
             var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalSeconds / Math.Max(1e-6, wall.Elapsed.TotalSeconds);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"window: {_options.WindowState.ToString().ToLowerInvariant()}, cpu: {cpu * 100:F1} % of one core over {wall.Elapsed.TotalSeconds:F1} s"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"last frame: {_world.Instances} lit instances in {_world.DrawCalls} draws"));
         }
 
         return exitCode;
