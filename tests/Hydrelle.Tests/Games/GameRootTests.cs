@@ -78,6 +78,8 @@ public class GameRootTests
         game.BuyFactory(0);
         game.Host.Run(3f);
         game.Host.Core.Autosave();
+        game.Host.Pause(true);
+        game.Host.Quit();
 
         Assert.NotEmpty(store.Keys);
         foreach (var key in store.Keys)
