@@ -278,7 +278,22 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
         var pressed = held & ~_keys;
         _keys = held;
         var reading = ReadPointer();
-        var taken = _overlay.Update(reading, width, height) || _menu.Update(reading, pressed, width, height);
+        if (_overlay.Update(reading, width, height))
+        {
+            DesktopPointer.Apply(reading, services.Input, overlayHasPointer: true);
+            services.Input.SetKeys(KeyboardKeys.None);
+            return;
+        }
+
+        // Escape closes the game's topmost window first; only with none open does it pause.
+        if ((pressed & KeyboardKeys.Escape) != 0 && !_menu.IsOpen && Scene.PerGame.Get<OpenWindows>()?.DismissTop() == true)
+        {
+            DesktopPointer.Apply(reading with { Wheel = 0f }, services.Input, overlayHasPointer: false);
+            services.Input.SetKeys(KeyboardKeys.None);
+            return;
+        }
+
+        var taken = _menu.Update(reading, pressed, width, height);
         DesktopPointer.Apply(reading, services.Input, taken);
         services.Input.SetKeys(taken ? KeyboardKeys.None : held);
     }
