@@ -104,6 +104,13 @@ internal sealed class DesktopHost : IDisposable
         }
 
         _core.DeliverQuit();
+        if (Scene.Services.Store.SaveProblem is { } problem)
+        {
+            // The player was told in the window; whoever started the game learns it from the exit.
+            Scene.Services.Log.Error($"Quit without saving the last progress: {problem}");
+            exitCode = 1;
+        }
+
         if (stats is not null)
         {
             output.WriteLine(stats.Report().Format());

@@ -12,6 +12,9 @@ public sealed partial class GameScene
 
     public UIMoneyCanvas MoneyCanvas { get; internal set; } = null!;
 
+    /// <summary>The strip that says progress cannot be saved, hidden while saving works.</summary>
+    public SaveProblemBanner SaveProblemBanner { get; internal set; } = null!;
+
     public RiverController RiverController(int river) => _riverControllers[River(river)];
 
     public FactoryController FactoryController(int river, int factory) => _factoryControllers[Factory(river, factory)];

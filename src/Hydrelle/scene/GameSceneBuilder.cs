@@ -33,6 +33,7 @@ public static partial class GameSceneBuilder
         }
 
         AddControls(game, balance);
+        game.SaveProblemBanner = SaveProblemHud.Build(game.Scene);
 
         // Last, so that its first-frame pass runs after the wallet, the rivers and the factories have
         // subscribed: a time booster restored with time left then raises the income at once.
