@@ -20,7 +20,16 @@ public static class StoreFolder
             throw new StoreException($"The data folder '{path}' is not a usable path: {e.Message}", e);
         }
 
-        var entry = FileEntry.Inspect(full);
+        FileEntry entry;
+        try
+        {
+            entry = FileEntry.Inspect(full);
+        }
+        catch (PathTooLongException e)
+        {
+            throw new StoreException($"The data folder {full} cannot be made: a name in it is too long.", e);
+        }
+
         if (entry.Kind == FileEntryKind.Directory || (entry.Kind == FileEntryKind.Link && Directory.Exists(full)))
         {
             return full;
