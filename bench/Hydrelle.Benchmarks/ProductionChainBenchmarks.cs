@@ -35,7 +35,7 @@ public class ProductionChainBenchmarks
     public void Setup()
     {
         var balance = BalanceReader.Parse(LargeBalance(FactoriesPerRiver), "large.json");
-        _game = GameSceneBuilder.Build(balance, new EngineServices());
+        _game = GameRoot.Build(balance, null, new EngineServices());
         _game.Scene.RunFrame(0f);
         for (var r = 0; r < Rivers; r++)
         {

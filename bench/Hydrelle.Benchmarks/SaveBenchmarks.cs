@@ -75,7 +75,7 @@ public class SaveBenchmarks
     private static (FileKeyValueStore Store, GameScene Game) Open(string folder)
     {
         var store = new FileKeyValueStore(folder);
-        var game = GameSceneBuilder.Build(BalanceReader.Read(BalanceFile()), new EngineServices { Store = store });
+        var game = GameRoot.Build(BalanceReader.Read(BalanceFile()), null, new EngineServices { Store = store });
         game.Scene.RunFrame(0f);
         return (store, game);
     }

@@ -38,13 +38,7 @@ internal static class GameLauncher
             DataDirectory = options.DataDirectory,
             UrlOpener = new SystemUrlOpener(log),
         };
-        var game = GameSceneBuilder.Build(balance, services);
-        if (servicesSettings is not null)
-        {
-            ServicesSceneBuilder.Add(game, servicesSettings);
-        }
-
-        var scene = game.Scene;
+        var scene = GameRoot.Build(balance, servicesSettings, services).Scene;
         if (scene.FindFirst<Camera>(includeInactive: true) is null)
         {
             log.Warning("The game scene has no camera: the world will not be drawn.");

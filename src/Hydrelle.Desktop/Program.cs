@@ -75,7 +75,7 @@ try
 {
     using var font = UiFont.Load(GameLauncher.AssetPath("fonts", "DejaVuSans.ttf"));
     using var bold = UiFont.Load(GameLauncher.AssetPath("fonts", "DejaVuSans-Bold.ttf"));
-    using var analytics = new AnalyticsLogSink(dataDirectory, new SystemWallClock(), log);
+    using var analytics = new AnalyticsLogSink(dataDirectory, TimeProvider.System, log);
     var publisher = new DesktopPublisherServices(analytics, new PrivacyChoice(dataDirectory), log, options.Cohort);
     var scene = GameLauncher.Build(balance, servicesSettings, options, log, store, publisher);
     using var host = new DesktopHost(scene, options, signals, publisher, font, bold);

@@ -25,8 +25,10 @@ log.Written += entry => Console.Error.WriteLine($"{entry.Level}: {entry.Message}
 using var store = new FileKeyValueStore(folder, log: log);
 var services = new EngineServices { Store = store, Log = log, DataDirectory = folder };
 var assets = Path.Combine(AppContext.BaseDirectory, "assets");
-var game = GameSceneBuilder.Build(BalanceReader.Read(Path.Combine(assets, "balance.json")), services);
-ServicesSceneBuilder.Add(game, ServicesSettingsReader.Read(Path.Combine(assets, "services.json")));
+var game = GameRoot.Build(
+    BalanceReader.Read(Path.Combine(assets, "balance.json")),
+    ServicesSettingsReader.Read(Path.Combine(assets, "services.json")),
+    services);
 
 // Earn fast, so that every autosave holds something new.
 game.Scene.Time.TimeScale = 20;

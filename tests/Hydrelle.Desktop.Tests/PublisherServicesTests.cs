@@ -22,7 +22,7 @@ public sealed class PublisherServicesTests : IDisposable
 
     private DesktopPublisherServices Services(bool initialised = true)
     {
-        var sink = new AnalyticsLogSink(_folder.Path, new SystemWallClock(), new EngineLog());
+        var sink = new AnalyticsLogSink(_folder.Path, TimeProvider.System, new EngineLog());
         _sinks.Add(sink);
         var services = new DesktopPublisherServices(sink, new PrivacyChoice(_folder.Path), new EngineLog(), cohort: null);
         if (initialised)

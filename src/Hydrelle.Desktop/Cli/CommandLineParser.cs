@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
-using Orvella.Hydrelle.Services;
+using Orvella.Hydrelle.Desktop.Platform;
 
 namespace Orvella.Hydrelle.Desktop.Cli;
 

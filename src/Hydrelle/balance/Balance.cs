@@ -12,9 +12,11 @@ public sealed class Balance
     private readonly int[][] _factoryIds;
     private readonly int[][][] _wheelIds;
     private readonly int[] _boosterIds;
+    private readonly SectionValues _sections;
 
-    internal Balance(string file, PlayerData records, int[] riverIds, int[][] factoryIds, int[][][] wheelIds, int[] boosterIds)
+    internal Balance(string file, PlayerData records, int[] riverIds, int[][] factoryIds, int[][][] wheelIds, int[] boosterIds, SectionValues sections)
     {
+        _sections = sections;
         File = file;
         _records = records;
         _riverIds = riverIds;
@@ -35,6 +37,10 @@ public sealed class Balance
     public int WheelId(int river, int factory, int wheel) => _wheelIds[river][factory][wheel];
 
     public int BoosterId(int booster) => _boosterIds[booster];
+
+    /// <summary>A feature's own optional section of the file, or its default when the file leaves it out.</summary>
+    public T Section<T>()
+        where T : class => _sections.Get<T>();
 
     /// <summary>A fresh copy of the records with arrays of their own; the balance assets are shared, since nothing changes them.</summary>
     public PlayerData CreatePlayerData()

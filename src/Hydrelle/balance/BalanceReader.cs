@@ -12,24 +12,29 @@ namespace Orvella.Hydrelle.Services;
 public sealed class BalanceReader
 {
     private readonly string _file;
+    private readonly DesignerSections _sections;
     private readonly Dictionary<int, string> _idPaths = [];
 
-    private BalanceReader(string file)
+    private BalanceReader(string file, DesignerSections sections)
     {
         _file = file;
+        _sections = sections;
     }
 
-    public static Balance Read(string path) => CheckedJsonFile.Read(path, root => new BalanceReader(path).ReadRoot(root));
+    public static Balance Read(string path) => CheckedJsonFile.Read(path, root => new BalanceReader(path, DesignerSections.Balance).ReadRoot(root));
 
     /// <summary>Reads a balance from its JSON text; <paramref name="file"/> is the name used in messages.</summary>
     public static Balance Parse(string json, string file) => Parse(System.Text.Encoding.UTF8.GetBytes(json), file);
 
-    public static Balance Parse(ReadOnlyMemory<byte> json, string file) =>
-        CheckedJsonFile.Parse(json, file, root => new BalanceReader(file).ReadRoot(root));
+    public static Balance Parse(ReadOnlyMemory<byte> json, string file) => Parse(json, file, DesignerSections.Balance);
+
+    /// <summary>Reads with a chosen set of optional sections instead of the game's own.</summary>
+    internal static Balance Parse(ReadOnlyMemory<byte> json, string file, DesignerSections sections) =>
+        CheckedJsonFile.Parse(json, file, root => new BalanceReader(file, sections).ReadRoot(root));
 
     private Balance ReadRoot(BalanceNode node)
     {
-        node.Object("defaultMoney", "defaultGold", "rivers", "factoryAcceleration", "bonusAssortment", "boosters");
+        node.Object(_sections.KnownFields("defaultMoney", "defaultGold", "rivers", "factoryAcceleration", "bonusAssortment", "boosters"));
         var data = new PlayerData
         {
             defaultMoney = node.Field("defaultMoney").NonNegative(),
@@ -64,7 +69,7 @@ public sealed class BalanceReader
         }
 
         data.boosters = boosters;
-        return new Balance(_file, data, riverIds, factoryIds, wheelIds, boosterIds);
+        return new Balance(_file, data, riverIds, factoryIds, wheelIds, boosterIds, _sections.ReadFrom(node));
     }
 
     private RiverData ReadRiver(BalanceNode node, out int id, out int[] factoryIds, out int[][] wheelIds)

@@ -29,7 +29,22 @@ public sealed class DataController : Component, IPersistent
 
     public event Action<DataController>? Initialized;
 
+    /// <summary>
+    /// The reset notice: raised by <see cref="Resetting"/> once the store is erased and the wallet and
+    /// the production chain hold a new game's values, before the initialisation pass announces them
+    /// and before the new game is saved. A feature that keeps values in memory returns them to a new
+    /// game's here, so that the save that follows does not write the old ones back.
+    /// </summary>
+    public event Action<DataController>? ProgressReset;
+
     public PlayerData Data => player;
+
+    /// <summary>The data controller of the game <paramref name="scene"/> runs, once it has woken up.</summary>
+    public static DataController? Of(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        return scene.PerGame.Get<DataController>();
+    }
 
     /// <summary>Erases the whole store, other features' keys too, and starts again from the designers' defaults.</summary>
     public void Resetting()
@@ -51,6 +66,7 @@ public sealed class DataController : Component, IPersistent
             wallet.SubscribeToBonuses();
         }
 
+        ProgressReset?.Invoke(this);
         RunInitialisationPass();
         Save();
     }
@@ -131,7 +147,11 @@ public sealed class DataController : Component, IPersistent
         Initialized?.Invoke(this);
     }
 
-    protected override void OnCreate() => Load();
+    protected override void OnCreate()
+    {
+        PerGame.Claim(this);
+        Load();
+    }
 
     protected override void OnStart()
     {
@@ -145,7 +165,11 @@ public sealed class DataController : Component, IPersistent
 
     protected override void OnApplicationQuit() => Save();
 
-    protected override void OnDestroyed() => UnsubscribeFromPublisher();
+    protected override void OnDestroyed()
+    {
+        UnsubscribeFromPublisher();
+        PerGame.Release(this);
+    }
 
     private static string Key(string name, int id) => string.Format(CultureInfo.InvariantCulture, "{0}_{1}", name, id);
 

@@ -2,25 +2,18 @@ using Orvella.Engine;
 
 namespace Orvella.Hydrelle;
 
-/// <summary>The game's settings object; it only guarantees that there is one.</summary>
+/// <summary>The game's settings object; it only guarantees that there is one per game.</summary>
 public sealed class GameSettings : Component
 {
-    [ThreadStatic]
-    private static GameSettings? s_instance;
-
-    public static GameSettings? Instance
+    public static GameSettings? Of(Scene scene)
     {
-        get => s_instance;
-        private set => s_instance = value;
+        ArgumentNullException.ThrowIfNull(scene);
+        return scene.PerGame.Get<GameSettings>();
     }
 
     protected override void OnCreate()
     {
-        if (Instance is null)
-        {
-            Instance = this;
-        }
-        else if (Instance != this)
+        if (!PerGame.Claim(this))
         {
             Destroy(SceneObject);
         }
@@ -28,11 +21,5 @@ public sealed class GameSettings : Component
         SceneObject.KeepAliveAcrossSceneLoads();
     }
 
-    protected override void OnDestroyed()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroyed() => PerGame.Release(this);
 }

@@ -12,10 +12,6 @@ namespace Orvella.Hydrelle;
 /// </summary>
 public sealed class Player : Component
 {
-    // One game runs on one main thread; a test runner plays several games side by side, each on its own.
-    [ThreadStatic]
-    private static Player? s_instance;
-
     private bool _pause;
     private int _sessionTimer;
     // In single precision a 1/60 s frame stops adding anything once the play time passes about six days.
@@ -36,10 +32,11 @@ public sealed class Player : Component
 
     public event Action<double>? IncomeChanged;
 
-    public static Player? Instance
+    /// <summary>The wallet of the game <paramref name="scene"/> runs, once it has woken up.</summary>
+    public static Player? Of(Scene scene)
     {
-        get => s_instance;
-        private set => s_instance = value;
+        ArgumentNullException.ThrowIfNull(scene);
+        return scene.PerGame.Get<Player>();
     }
 
     public PlayerData Data { get; set; } = new();
@@ -160,11 +157,7 @@ public sealed class Player : Component
 
     protected override void OnCreate()
     {
-        if (Instance is null)
-        {
-            Instance = this;
-        }
-        else if (Instance != this)
+        if (!PerGame.Claim(this))
         {
             Destroy(this);
         }
@@ -207,10 +200,7 @@ public sealed class Player : Component
     {
         UnsubscribeFromBonuses();
         UnsubscribeFromRivers();
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        PerGame.Release(this);
     }
 
     internal void SubscribeToBonuses()

@@ -13,8 +13,12 @@ public static class Utils
     /// <summary>The suffix per power of 1000; past the last one the division goes on under it.</summary>
     public static readonly ReadOnlyCollection<string> postfixes = new(["", "K", "M", "B", "T", "aa", "bb", "cc", "dd", "ee", "ff"]);
 
-    /// <summary>True while a full-screen window is open; the in-world buttons ignore presses then.</summary>
-    public static bool IsUIOpened { get; set; }
+    /// <summary>True while a full-screen window of this game is open; the in-world buttons ignore presses then.</summary>
+    public static bool IsUIOpened(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        return scene.PerGame.Get<OpenWindows>() is { Count: > 0 };
+    }
 
     /// <summary>A money, gold, income or cost amount as a short text: 1.5K, 12.3K, 123M.</summary>
     public static string MoneyFormat(double value)

@@ -15,6 +15,9 @@ public sealed partial class GameScene
     /// <summary>The strip that says progress cannot be saved, hidden while saving works.</summary>
     public SaveProblemBanner SaveProblemBanner { get; internal set; } = null!;
 
+    /// <summary>The row of tool buttons at the top right; features add theirs with <see cref="ToolsHud.AddTool"/>.</summary>
+    public Orvella.Engine.UI.RectTransform ToolsRow { get; internal set; } = null!;
+
     public RiverController RiverController(int river) => _riverControllers[River(river)];
 
     public FactoryController FactoryController(int river, int factory) => _factoryControllers[Factory(river, factory)];

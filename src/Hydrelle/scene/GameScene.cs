@@ -7,13 +7,21 @@ namespace Orvella.Hydrelle;
 /// <summary>A built game scene and the components the builder put in it, for hosts and tests.</summary>
 public sealed partial class GameScene
 {
-    internal GameScene(Scene scene, PlayerData data)
+    internal GameScene(Scene scene, Balance balance, ServicesSettings? servicesSettings)
     {
         Scene = scene;
-        Data = data;
+        Balance = balance;
+        ServicesSettings = servicesSettings;
+        Data = balance.CreatePlayerData();
     }
 
     public Scene Scene { get; }
+
+    /// <summary>The designers' balance the game was built from.</summary>
+    public Balance Balance { get; }
+
+    /// <summary>The publisher services' settings; none for a game built without the services (most tests).</summary>
+    public ServicesSettings? ServicesSettings { get; }
 
     /// <summary>This scene's own copy of the balance records, linked to its models.</summary>
     public PlayerData Data { get; }
@@ -23,6 +31,9 @@ public sealed partial class GameScene
     public GameSettings GameSettings { get; internal set; } = null!;
 
     public DataController DataController { get; internal set; } = null!;
+
+    /// <summary>The publisher-service components, when the game was built with their settings.</summary>
+    public GameServices? Services { get; internal set; }
 
     public IReadOnlyList<RiverModel> Rivers { get; private set; } = [];
 
@@ -37,6 +48,10 @@ public sealed partial class GameScene
     public IEnumerable<FactoryModel> Factories(int river) => Data.rivers[river].factories.Select(f => f.model);
 
     public IEnumerable<WheelModel> Wheels(int river, int factory) => Data.rivers[river].factories[factory].wheels.Select(w => w.model);
+
+    /// <summary>A feature's optional section of the services settings; its default when the game has none or the file leaves it out.</summary>
+    public T ServicesSection<T>()
+        where T : class => ServicesSettings is { } settings ? settings.Section<T>() : SectionValues.Defaults(DesignerSections.Services).Get<T>();
 
     /// <summary>The first booster of a type, as the wallet finds it.</summary>
     public BoosterModel? Booster(BoosterType type) => Boosters.FirstOrDefault(b => b.Data.boosterType == type);

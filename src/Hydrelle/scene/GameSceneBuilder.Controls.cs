@@ -7,7 +7,7 @@ using Orvella.Hydrelle.UpgradeSystem;
 namespace Orvella.Hydrelle;
 
 /// <summary>The upgrade controls of the production chain, the stations' views and the money display.</summary>
-public static partial class GameSceneBuilder
+internal static partial class GameSceneBuilder
 {
     /// <summary>Where a river's level and width buttons stand, on the near bank at the river's head.</summary>
     internal static readonly Vector3 RiverControlsOffset = new(0f, 0f, WorldLayout.HeadLength - 6f);
@@ -23,9 +23,8 @@ public static partial class GameSceneBuilder
     /// Needs the world laid out first: the river's buttons go onto its view's anchors and each
     /// wheel's button is handed to the wheel's view, which alone stops purchases at the top level.
     /// </summary>
-    private static void AddControls(GameScene game, Balance balance)
+    internal static void AddControls(GameScene game)
     {
-        _ = balance;
         var acceleration = game.Data.factoryAcceleration;
         for (var r = 0; r < game.Data.rivers.Length; r++)
         {
@@ -50,6 +49,7 @@ public static partial class GameSceneBuilder
         }
 
         game.MoneyCanvas = MoneyHud.Build(game.Scene);
+        game.ToolsRow = ToolsHud.Build(game.Scene);
     }
 
     /// <summary>

@@ -8,15 +8,14 @@ using Orvella.Hydrelle.UpgradeSystem;
 namespace Orvella.Hydrelle;
 
 /// <summary>The world around the production chain: where its objects stand, the landscape, the wheels' looks and the camera.</summary>
-public static partial class GameSceneBuilder
+internal static partial class GameSceneBuilder
 {
     /// <summary>
     /// Places the models' objects and lays out the landscape and the views around them, before the
     /// controls: those find the river view's two button anchors and the wheel views to link to.
     /// </summary>
-    private static void AddWorld(GameScene game, Balance balance)
+    internal static void AddWorld(GameScene game)
     {
-        _ = balance;
         for (var r = 0; r < game.Data.rivers.Length; r++)
         {
             ref var river = ref game.Data.rivers[r];

@@ -5,41 +5,30 @@ using Orvella.Hydrelle.UpgradeSystem;
 namespace Orvella.Hydrelle;
 
 /// <summary>
-/// Composes the game scene from a balance: the wallet and the game settings, each river with its
-/// factories and wheels, the boosters, and the data controller that loads and announces them all.
-/// Every object gets its stable identifier here (from the balance, or a fixed one), and every
-/// record is linked to the model that runs it.
+/// The pieces of the game proper that <see cref="GameRoot"/> puts together: the wallet and the
+/// game settings, each river with its factories and wheels, the boosters, and the data controller
+/// that loads and announces them all. Every object gets its stable identifier here (from the
+/// balance, or a fixed one), and every record is linked to the model that runs it.
 /// </summary>
-public static partial class GameSceneBuilder
+internal static partial class GameSceneBuilder
 {
-    /// <summary>Builds the scene without opening it: the first frame, or <see cref="Scene.Open"/>, starts the game.</summary>
-    public static GameScene Build(Balance balance, EngineServices services)
+    /// <summary>The wallet, the settings object and the models of the production chain.</summary>
+    internal static void AddChain(GameScene game)
     {
-        var scene = new Scene(services);
-        var game = new GameScene(scene, balance.CreatePlayerData());
-
         AddWallet(game);
         AddGameSettings(game);
         for (var r = 0; r < game.Data.rivers.Length; r++)
         {
-            AddRiver(game, balance, r);
+            AddRiver(game, game.Balance, r);
         }
+    }
 
-        AddWorld(game, balance);
-
+    internal static void AddBoosters(GameScene game)
+    {
         for (var b = 0; b < game.Data.boosters.Length; b++)
         {
-            AddBooster(game, balance, b);
+            AddBooster(game, game.Balance, b);
         }
-
-        AddControls(game, balance);
-        game.SaveProblemBanner = SaveProblemHud.Build(game.Scene);
-
-        // Last, so that its first-frame pass runs after the wallet, the rivers and the factories have
-        // subscribed: a time booster restored with time left then raises the income at once.
-        AddDataController(game);
-        game.CollectModels();
-        return game;
     }
 
     private static void AddWallet(GameScene game)
@@ -87,7 +76,7 @@ public static partial class GameSceneBuilder
         booster.model = o.AddComponent<BoosterModel>();
     }
 
-    private static void AddDataController(GameScene game)
+    internal static void AddDataController(GameScene game)
     {
         var o = game.Scene.CreateObject("DataController", SceneIds.DataController);
         game.DataController = o.AddComponent<DataController>(c => c.player = game.Data);

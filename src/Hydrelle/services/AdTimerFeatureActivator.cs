@@ -9,5 +9,5 @@ public sealed class AdTimerFeatureActivator : Component, IActivatableFeature
     internal int softTimeBetweenAds;
     internal int hardTimeBetweenAds;
 
-    public void Activate() => AdsManager.SetAdTimings(timeUntilFirstAds, softTimeBetweenAds, hardTimeBetweenAds);
+    public void Activate() => AdsManager.Of(Scene)?.SetAdTimings(timeUntilFirstAds, softTimeBetweenAds, hardTimeBetweenAds);
 }

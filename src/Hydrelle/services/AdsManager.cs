@@ -12,10 +12,6 @@ namespace Orvella.Hydrelle.Services;
 /// </summary>
 public sealed class AdsManager : Component
 {
-    // One game per thread: test runners play several scenes side by side.
-    [ThreadStatic]
-    private static AdsManager? s_instance;
-
     /// <summary>Play time (seconds) that must be exceeded before any banner or interstitial.</summary>
     internal int noAdDelay;
 
@@ -34,67 +30,64 @@ public sealed class AdsManager : Component
     private bool _rateAppTimePassed;
     private bool _subscribedToPublisher;
 
-    internal static AdsManager? Instance => s_instance;
+    /// <summary>The advertisement manager of the game <paramref name="scene"/> runs, if it has one.</summary>
+    public static AdsManager? Of(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        return scene.PerGame.Get<AdsManager>();
+    }
 
     private bool InterstitialAvailable => _noAdTimePassed && InterstitialDelayPassed;
 
     private bool InterstitialDelayPassed => _timeSinceLastInterstitial > softInterstitialDelay;
 
-    private static int TotalPlayTime => Player.Instance?.GlobalTimer ?? 0;
+    private int TotalPlayTime => Player.Of(Scene)?.GlobalTimer ?? 0;
 
     /// <summary>
     /// Replaces the timings here and in the publisher's display conditions (which have no hard
     /// gap). The banner is left as it is; the per-frame check shows it once the new delay passes.
     /// </summary>
-    public static void SetAdTimings(int timeUntilFirstAds, int timeBetweenInterstitial, int hardTimeBetweenInterstitial)
+    public void SetAdTimings(int timeUntilFirstAds, int timeBetweenInterstitial, int hardTimeBetweenInterstitial)
     {
-        var manager = s_instance;
-        if (manager is null)
-        {
-            return;
-        }
-
-        manager.Publisher.SetInterstitialConditions(new InterstitialConditions(
+        Publisher.SetInterstitialConditions(new InterstitialConditions(
             DelayBeforeFirst: timeUntilFirstAds,
             DelayBetween: timeBetweenInterstitial,
             GamesBetween: 0,
             DelayAfterRewarded: timeBetweenInterstitial));
-        manager.noAdDelay = timeUntilFirstAds;
-        manager.softInterstitialDelay = timeBetweenInterstitial;
-        manager.hardInterstitialDelay = hardTimeBetweenInterstitial;
-        manager._noAdTimePassed = timeUntilFirstAds < TotalPlayTime;
+        noAdDelay = timeUntilFirstAds;
+        softInterstitialDelay = timeBetweenInterstitial;
+        hardInterstitialDelay = hardTimeBetweenInterstitial;
+        _noAdTimePassed = timeUntilFirstAds < TotalPlayTime;
     }
 
-    public static void ShowBanner() => s_instance?.Publisher.ShowBanner();
+    public void ShowBanner() => Publisher.ShowBanner();
 
-    public static void HideBanner() => s_instance?.Publisher.HideBanner();
+    public void HideBanner() => Publisher.HideBanner();
 
     /// <summary>
     /// Asks for an interstitial when the first delay and the soft gap have passed. An attempt that
     /// is still open does not stop a caller from asking again; only the manager's own hard-gap
     /// check waits for it.
     /// </summary>
-    public static void TryShowInterstitial()
+    public void TryShowInterstitial()
     {
-        var manager = s_instance;
-        if (manager is null || !manager.InterstitialAvailable)
+        if (!InterstitialAvailable)
         {
             return;
         }
 
-        manager._interstitialTriggered = true;
-        manager.Publisher.ShowInterstitial(manager.OnInterstitialShown, ignoreConditions: false);
+        _interstitialTriggered = true;
+        Publisher.ShowInterstitial(OnInterstitialShown, ignoreConditions: false);
     }
 
     protected override void OnCreate()
     {
-        if (s_instance is not null && s_instance != this)
+        if (!PerGame.Claim(this))
         {
             Destroy(this);
             return;
         }
 
-        s_instance = this;
         SubscribeToPublisher();
     }
 
@@ -124,10 +117,7 @@ public sealed class AdsManager : Component
     protected override void OnDestroyed()
     {
         UnsubscribeFromPublisher();
-        if (s_instance == this)
-        {
-            s_instance = null;
-        }
+        PerGame.Release(this);
     }
 
     private void SubscribeToPublisher()

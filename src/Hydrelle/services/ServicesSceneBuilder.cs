@@ -9,9 +9,9 @@ namespace Orvella.Hydrelle.Services;
 /// manager comes first because both handle the publisher's initialisation in the order of their
 /// creation, and a cohort's advertisement timings must be the ones that stay.
 /// </summary>
-public static class ServicesSceneBuilder
+internal static class ServicesSceneBuilder
 {
-    public static GameServices Add(GameScene game, ServicesSettings settings)
+    internal static GameServices Add(GameScene game, ServicesSettings settings)
     {
         ArgumentNullException.ThrowIfNull(game);
         ArgumentNullException.ThrowIfNull(settings);
@@ -43,7 +43,8 @@ public static class ServicesSceneBuilder
         var cohorts = cohortObject.AddComponent<CohortManager>(c => c.groups = groups);
         var analytics = scene.CreateObject("GameAnalyticsController")
             .AddComponent<GameAnalyticsController>(a => a.dataController = game.DataController);
-        return new GameServices(adsManager, cohorts, analytics);
+        game.Services = new GameServices(adsManager, cohorts, analytics);
+        return game.Services;
     }
 
     private static FeatureActivator AddFeature(Scene scene, string file, FeatureSettings feature, Transform parent, string name)

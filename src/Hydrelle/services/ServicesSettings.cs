@@ -15,4 +15,12 @@ public sealed record FeatureSettings(string Path, AdTimerSettings? AdTimer, IRea
 public sealed record CohortGroupSettings(string Name, IReadOnlyList<FeatureSettings> Features);
 
 /// <summary>The designers' settings of the publisher services, as read from their file.</summary>
-public sealed record ServicesSettings(string File, AdDelays Ads, IReadOnlyList<CohortGroupSettings> Groups);
+public sealed record ServicesSettings(string File, AdDelays Ads, IReadOnlyList<CohortGroupSettings> Groups)
+{
+    /// <summary>The features' optional sections of the file; settings made in code have only the defaults.</summary>
+    public SectionValues Sections { get; init; } = SectionValues.Defaults(DesignerSections.Services);
+
+    /// <summary>A feature's own optional section of the file, or its default when the file leaves it out.</summary>
+    public T Section<T>()
+        where T : class => Sections.Get<T>();
+}

@@ -9,17 +9,23 @@ namespace Orvella.Hydrelle.Services;
 /// </summary>
 public static class ServicesSettingsReader
 {
-    public static ServicesSettings Read(string path) => CheckedJsonFile.Read(path, root => ReadRoot(path, root));
+    public static ServicesSettings Read(string path) => CheckedJsonFile.Read(path, root => ReadRoot(path, root, DesignerSections.Services));
 
     public static ServicesSettings Parse(string json, string file) => Parse(System.Text.Encoding.UTF8.GetBytes(json), file);
 
-    public static ServicesSettings Parse(ReadOnlyMemory<byte> json, string file) =>
-        CheckedJsonFile.Parse(json, file, root => ReadRoot(file, root));
+    public static ServicesSettings Parse(ReadOnlyMemory<byte> json, string file) => Parse(json, file, DesignerSections.Services);
 
-    private static ServicesSettings ReadRoot(string file, BalanceNode node)
+    /// <summary>Reads with a chosen set of optional sections instead of the game's own.</summary>
+    internal static ServicesSettings Parse(ReadOnlyMemory<byte> json, string file, DesignerSections sections) =>
+        CheckedJsonFile.Parse(json, file, root => ReadRoot(file, root, sections));
+
+    private static ServicesSettings ReadRoot(string file, BalanceNode node, DesignerSections sections)
     {
-        var root = node.Object("ads", "cohorts");
-        return new ServicesSettings(file, ReadAds(root.Field("ads")), [.. root.Field("cohorts").Items().Select(ReadGroup)]);
+        var root = node.Object(sections.KnownFields("ads", "cohorts"));
+        return new ServicesSettings(file, ReadAds(root.Field("ads")), [.. root.Field("cohorts").Items().Select(ReadGroup)])
+        {
+            Sections = sections.ReadFrom(root),
+        };
     }
 
     private static AdDelays ReadAds(BalanceNode node)

@@ -37,7 +37,7 @@ public sealed class UIMoneyCanvas : Component
 
     protected override void OnStart()
     {
-        var player = Player.Instance;
+        var player = Player.Of(Scene);
         if (player is null)
         {
             return;
@@ -69,7 +69,7 @@ public sealed class UIMoneyCanvas : Component
 
     private void UnsubscribeFromPlayer()
     {
-        var player = Player.Instance;
+        var player = Player.Of(Scene);
         if (!_subscribedToPlayer || player is null)
         {
             return;
@@ -99,7 +99,7 @@ public sealed class UIMoneyCanvas : Component
 
     private void OnIncomeChanged(double income)
     {
-        _income = Player.Instance?.Income ?? income;
+        _income = Player.Of(Scene)?.Income ?? income;
         ShowIncome();
     }
 

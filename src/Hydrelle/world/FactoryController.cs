@@ -54,9 +54,9 @@ public sealed class FactoryController : Component
         UnsubscribeFromFactory();
     }
 
-    private static double Money => Player.Instance?.Money ?? 0d;
+    private double Money => Player.Of(Scene)?.Money ?? 0d;
 
-    private static double Gold => Player.Instance?.Gold ?? 0d;
+    private double Gold => Player.Of(Scene)?.Gold ?? 0d;
 
     private double AccelerationCost => factory?.AccelerationSettings.AccelerationCost ?? 0d;
 
@@ -169,7 +169,7 @@ public sealed class FactoryController : Component
 
     private void SubscribeToPlayer()
     {
-        var player = Player.Instance;
+        var player = Player.Of(Scene);
         if (_subscribedToPlayer || player is null)
         {
             return;
@@ -182,7 +182,7 @@ public sealed class FactoryController : Component
 
     private void UnsubscribeFromPlayer()
     {
-        var player = Player.Instance;
+        var player = Player.Of(Scene);
         if (!_subscribedToPlayer || player is null)
         {
             return;
@@ -312,7 +312,7 @@ public sealed class FactoryController : Component
 
     private void OnBuy()
     {
-        if (factory is { Available: true } && Player.Instance is { } player && player.TrySpendMoney(factory.Cost))
+        if (factory is { Available: true } && Player.Of(Scene) is { } player && player.TrySpendMoney(factory.Cost))
         {
             factory.Level++;
         }
@@ -320,7 +320,7 @@ public sealed class FactoryController : Component
 
     private void OnAccelerate()
     {
-        if (factory is not null && Player.Instance is { } player && player.TrySpendGold(AccelerationCost))
+        if (factory is not null && Player.Of(Scene) is { } player && player.TrySpendGold(AccelerationCost))
         {
             factory.AccelerationTimer += factory.AccelerationSettings.AccelerationDuration;
         }

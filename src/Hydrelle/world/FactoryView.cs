@@ -90,7 +90,7 @@ public sealed class FactoryView : Component
 
     private void SubscribeToPlayer()
     {
-        var player = Player.Instance;
+        var player = Player.Of(Scene);
         if (_subscribedToPlayer || player is null)
         {
             return;
@@ -102,7 +102,7 @@ public sealed class FactoryView : Component
 
     private void UnsubscribeFromPlayer()
     {
-        var player = Player.Instance;
+        var player = Player.Of(Scene);
         if (!_subscribedToPlayer || player is null)
         {
             return;
@@ -300,7 +300,7 @@ public sealed class FactoryView : Component
         }
 
         particles.Play();
-        var productionModifier = Player.Instance?.ProductionModifier ?? 1d;
+        var productionModifier = Player.Of(Scene)?.ProductionModifier ?? 1d;
         var rate = particles.RateOverTime;
         var perSign = rate > 0f ? productionModifier * factory.Income * factory.TimeModifier / rate : 1d;
         particles.Text = "$" + Utils.MoneyFormat(Math.Max(1d, perSign));

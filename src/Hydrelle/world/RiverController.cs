@@ -35,7 +35,7 @@ public sealed class RiverController : Component
         UnsubscribeFromRiver();
     }
 
-    private static double Money => Player.Instance?.Money ?? 0d;
+    private double Money => Player.Of(Scene)?.Money ?? 0d;
 
     private void SubscribeToRiver()
     {
@@ -107,7 +107,7 @@ public sealed class RiverController : Component
 
     private void SubscribeToPlayer()
     {
-        var player = Player.Instance;
+        var player = Player.Of(Scene);
         if (_subscribedToPlayer || player is null)
         {
             return;
@@ -119,7 +119,7 @@ public sealed class RiverController : Component
 
     private void UnsubscribeFromPlayer()
     {
-        var player = Player.Instance;
+        var player = Player.Of(Scene);
         if (!_subscribedToPlayer || player is null)
         {
             return;
@@ -201,7 +201,7 @@ public sealed class RiverController : Component
 
     private void OnLevelPurchase()
     {
-        if (river is not null && Player.Instance is { } player && player.TrySpendMoney(river.LevelCost))
+        if (river is not null && Player.Of(Scene) is { } player && player.TrySpendMoney(river.LevelCost))
         {
             river.Level++;
         }
@@ -209,7 +209,7 @@ public sealed class RiverController : Component
 
     private void OnWidthPurchase()
     {
-        if (river is not null && Player.Instance is { } player && player.TrySpendMoney(river.WidthCost))
+        if (river is not null && Player.Of(Scene) is { } player && player.TrySpendMoney(river.WidthCost))
         {
             river.Width++;
         }

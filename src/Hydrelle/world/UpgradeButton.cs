@@ -130,10 +130,10 @@ public sealed class UpgradeButton : Component
         }
 
         Upgraded?.Invoke();
-        AdsManager.TryShowInterstitial();
+        AdsManager.Of(Scene)?.TryShowInterstitial();
     }
 
-    private bool CanBeUsed() => !_isMaxLevel && _active && !Utils.IsUIOpened;
+    private bool CanBeUsed() => !_isMaxLevel && _active && !Utils.IsUIOpened(Scene);
 
     private void SetEnabledLook() => SetLook(1f, bgEnableColor, costEnableColor);
 

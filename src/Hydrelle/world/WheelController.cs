@@ -61,7 +61,7 @@ public sealed class WheelController : Component
 
     private void SubscribeToPlayer()
     {
-        var player = Player.Instance;
+        var player = Player.Of(Scene);
         if (_subscribedToPlayer || player is null)
         {
             return;
@@ -73,7 +73,7 @@ public sealed class WheelController : Component
 
     private void UnsubscribeFromPlayer()
     {
-        var player = Player.Instance;
+        var player = Player.Of(Scene);
         if (!_subscribedToPlayer || player is null)
         {
             return;
@@ -110,7 +110,7 @@ public sealed class WheelController : Component
         if (button is not null)
         {
             button.SetCost(model.Cost);
-            Affordability.Apply(button, model.Cost, Player.Instance?.Money ?? 0d);
+            Affordability.Apply(button, model.Cost, Player.Of(Scene)?.Money ?? 0d);
         }
 
         ShowLevel(model.Level);
@@ -131,7 +131,7 @@ public sealed class WheelController : Component
         if (button is not null)
         {
             button.SetCost(cost);
-            Affordability.Apply(button, cost, Player.Instance?.Money ?? 0d);
+            Affordability.Apply(button, cost, Player.Of(Scene)?.Money ?? 0d);
         }
     }
 
@@ -145,7 +145,7 @@ public sealed class WheelController : Component
 
     private void OnPurchase()
     {
-        if (wheel is not null && Player.Instance is { } player && player.TrySpendMoney(wheel.Cost))
+        if (wheel is not null && Player.Of(Scene) is { } player && player.TrySpendMoney(wheel.Cost))
         {
             wheel.Level++;
         }

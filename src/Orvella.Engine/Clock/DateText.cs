@@ -45,7 +45,7 @@ public static class DateText
     /// sees it: "Z" for a UTC time, the clock's offset for one of its local times (an unspecified
     /// kind counts as local).
     /// </summary>
-    public static string FormatRoundTrip(DateTime value, IWallClock clock)
+    public static string FormatRoundTrip(DateTime value, TimeProvider clock)
     {
         ArgumentNullException.ThrowIfNull(clock);
         if (value.Kind == DateTimeKind.Utc)
@@ -69,7 +69,7 @@ public static class DateText
     /// Reads the round-trip form, with any zone or none (then UTC), and gives the moment as a
     /// local time of <paramref name="clock"/>. False, with the default value, for any other text.
     /// </summary>
-    public static bool TryParseRoundTrip(string? text, IWallClock clock, out DateTime local)
+    public static bool TryParseRoundTrip(string? text, TimeProvider clock, out DateTime local)
     {
         ArgumentNullException.ThrowIfNull(clock);
         if (DateTimeOffset.TryParseExact(text, RoundTripFormat, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var moment))

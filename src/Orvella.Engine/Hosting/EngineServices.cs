@@ -13,7 +13,8 @@ public sealed class EngineServices
 
     public IKeyValueStore Store { get; init; } = new MemoryKeyValueStore();
 
-    public IWallClock WallClock { get; init; } = new SystemWallClock();
+    /// <summary>The wall clock; the game reads it in UTC (see <see cref="WallClock"/>).</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
 
     public IPublisherServices Publisher { get; init; } = new ScriptedPublisher();
 
@@ -27,5 +28,5 @@ public sealed class EngineServices
     public IUrlOpener UrlOpener { get; init; } = new RecordingUrlOpener();
 
     /// <summary>The application's persistent data directory (log files of the auto-player and such).</summary>
-    public string DataDirectory { get; init; } = Path.Combine(Path.GetTempPath(), "hydrelle-headless");
+    public string DataDirectory { get; init; } = Path.Combine(Path.GetTempPath(), "orvella-headless");
 }

@@ -10,49 +10,7 @@ public sealed class Camera : Component
 {
     public const string MainCameraTag = "MainCamera";
 
-    // Each scene is driven by one thread (the desktop's main thread, or one test's thread while
-    // other tests drive their own scenes), so the enabled cameras are kept per thread. Weak
-    // references let a scene that is dropped without being closed be collected all the same.
-    [ThreadStatic]
-    private static List<WeakReference<Camera>>? t_enabled;
-
     private float _fieldOfView = 60f;
-
-    /// <summary>
-    /// The main camera of the scene being run on this thread: the enabled camera tagged
-    /// "MainCamera" that was enabled last, else the last enabled camera. Code that knows its
-    /// scene can ask <see cref="MainIn"/> instead.
-    /// </summary>
-    public static Camera? Main
-    {
-        get
-        {
-            var cameras = t_enabled;
-            if (cameras is null)
-            {
-                return null;
-            }
-
-            Camera? fallback = null;
-            for (var i = cameras.Count - 1; i >= 0; i--)
-            {
-                if (!cameras[i].TryGetTarget(out var camera) || camera.IsDestroyed)
-                {
-                    cameras.RemoveAt(i);
-                    continue;
-                }
-
-                if (camera.Tag == MainCameraTag)
-                {
-                    return camera;
-                }
-
-                fallback ??= camera;
-            }
-
-            return fallback;
-        }
-    }
 
     /// <summary>Widest vertical field of view in degrees: just short of 180, where the projection breaks down.</summary>
     public const float MaxFieldOfView = 179.99f;
@@ -140,7 +98,10 @@ public sealed class Camera : Component
 
     protected internal override void OnCreate() => RenderWorld.Of(Scene).Add(this);
 
-    /// <summary>The scene's camera tagged "MainCamera" (the first such), else its first camera; only enabled, active ones count.</summary>
+    /// <summary>
+    /// The main camera of the game <paramref name="scene"/> runs: its camera tagged "MainCamera" (the
+    /// first such), else its first camera; only enabled, active ones count.
+    /// </summary>
     public static Camera? MainIn(Scene scene)
     {
         var cameras = RenderWorld.Of(scene).Cameras;
@@ -164,24 +125,7 @@ public sealed class Camera : Component
         return first;
     }
 
-    protected internal override void OnEnabled()
-    {
-        Forget();
-        (t_enabled ??= []).Add(new WeakReference<Camera>(this));
-    }
-
-    protected internal override void OnDisabled() => Forget();
-
-    protected internal override void OnDestroyed()
-    {
-        Forget();
-        RenderWorld.Of(Scene).Remove(this);
-    }
-
-    private void Forget()
-    {
-        t_enabled?.RemoveAll(w => !w.TryGetTarget(out var c) || c == this);
-    }
+    protected internal override void OnDestroyed() => RenderWorld.Of(Scene).Remove(this);
 
     private static float Aspect(Vector2 screenSize) => screenSize.Y > 0 ? screenSize.X / screenSize.Y : 1f;
 

@@ -13,6 +13,7 @@ public abstract class Component
 {
     private SceneObject? _sceneObject;
     private bool _enabled = true;
+    private List<Subscription>? _subscriptions;
 
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException("The component is not attached to a scene object.");
 
@@ -29,7 +30,11 @@ public abstract class Component
 
     public IPublisherServices Publisher => Scene.Services.Publisher;
 
-    public IWallClock WallClock => Scene.Services.WallClock;
+    /// <summary>The wall clock, always read in UTC; a test moves it.</summary>
+    public TimeProvider Clock => Scene.Services.Clock;
+
+    /// <summary>What exists once in this component's game: the wallet, the settings, registries.</summary>
+    public PerGameState PerGame => Scene.PerGame;
 
     public InputState Input => Scene.Services.Input;
 
@@ -93,6 +98,25 @@ public abstract class Component
     }
 
     public void StopAllRoutines() => Scene.Routines.StopAll(this);
+
+    /// <summary>
+    /// Runs <paramref name="subscribe"/> now and <paramref name="unsubscribe"/> when this component
+    /// is destroyed (after its destruction step), unless the returned handle is disposed first.
+    /// </summary>
+    public Subscription Subscribe(Action subscribe, Action unsubscribe)
+    {
+        ArgumentNullException.ThrowIfNull(subscribe);
+        ArgumentNullException.ThrowIfNull(unsubscribe);
+        if (IsDestroyed)
+        {
+            throw new InvalidOperationException($"'{GetType().Name}' is destroyed and can no longer subscribe.");
+        }
+
+        subscribe();
+        var subscription = new Subscription(unsubscribe);
+        (_subscriptions ??= []).Add(subscription);
+        return subscription;
+    }
 
     /// <summary>Destroys a component; takes effect at the end of the frame.</summary>
     public void Destroy(Component component) => Scene.Destroy(component);
@@ -185,4 +209,35 @@ public abstract class Component
     }
 
     internal void Attach(SceneObject owner) => _sceneObject = owner;
+
+    /// <summary>The destruction step, then every subscription still made through <see cref="Subscribe"/> is undone.</summary>
+    internal void DeliverDestroyed(bool wasCreated)
+    {
+        try
+        {
+            if (wasCreated)
+            {
+                OnDestroyed();
+            }
+        }
+        finally
+        {
+            UndoSubscriptions();
+        }
+    }
+
+    private void UndoSubscriptions()
+    {
+        var subscriptions = _subscriptions;
+        if (subscriptions is null)
+        {
+            return;
+        }
+
+        _subscriptions = null;
+        foreach (var subscription in subscriptions)
+        {
+            subscription.Dispose();
+        }
+    }
 }

@@ -45,6 +45,9 @@ public sealed class Scene
 
     public RoutineRunner Routines { get; }
 
+    /// <summary>What exists once in this game; see <see cref="PerGameState"/>.</summary>
+    public PerGameState PerGame { get; } = new();
+
     /// <summary>True once <see cref="Open"/> has delivered the on-creation steps of the scene as built.</summary>
     public bool IsOpen { get; private set; }
 
@@ -630,9 +633,6 @@ public sealed class Scene
         Routines.StopAll(c);
         var wasCreated = c.Created;
         c.IsDestroyed = true;
-        if (wasCreated)
-        {
-            c.OnDestroyed();
-        }
+        c.DeliverDestroyed(wasCreated);
     }
 }

@@ -1,13 +1,17 @@
 using Orvella.Engine;
 using Orvella.Engine.Publisher;
 using Orvella.Engine.Storage;
+using Orvella.Engine.Testing;
 using Orvella.Hydrelle;
 using Orvella.Hydrelle.Services;
 using Orvella.Hydrelle.UpgradeSystem;
 
 namespace Hydrelle.Tests.Fixtures;
 
-/// <summary>A game built by the scene builder and run by the headless host, one real second per frame unless a test says otherwise.</summary>
+/// <summary>
+/// A game built by the composition root and run by the headless host, one real second per frame
+/// unless a test says otherwise. Its wall clock stands still at a fixed UTC moment until a test moves it.
+/// </summary>
 internal sealed class TestGame : IDisposable
 {
     private TestGame(GameScene game, EngineServices services)
@@ -33,16 +37,27 @@ internal sealed class TestGame : IDisposable
 
     public ScriptedPublisher Publisher => (ScriptedPublisher)Services.Publisher;
 
-    /// <summary>Builds the game; <paramref name="open"/> delivers the on-creation steps (the load) without running a frame.</summary>
-    public static TestGame Build(Balance? balance = null, IKeyValueStore? store = null, bool open = true)
+    /// <summary>The game's wall clock: the one the test passed, or a fixed one of its own.</summary>
+    public TimeProvider Clock => Services.Clock;
+
+    /// <summary>Publisher services with no delays and no cohorts, for tests that need the services in the game.</summary>
+    public static ServicesSettings NoDelayServices { get; } = new("services.json", new AdDelays(0, 0, 0, 0), []);
+
+    /// <summary>
+    /// Builds the game through the composition root; <paramref name="open"/> delivers the on-creation
+    /// steps (the load) without running a frame. Without <paramref name="services"/> the game has no
+    /// publisher-service components.
+    /// </summary>
+    public static TestGame Build(Balance? balance = null, IKeyValueStore? store = null, bool open = true, ServicesSettings? services = null, TimeProvider? clock = null)
     {
-        var services = new EngineServices
+        var platform = new EngineServices
         {
             Store = store ?? new MemoryKeyValueStore(),
             Publisher = new ScriptedPublisher(),
             Log = new EngineLog(capture: true),
+            Clock = clock ?? TestClocks.At(new DateTime(2026, 12, 23, 9, 0, 0, DateTimeKind.Utc)),
         };
-        var game = new TestGame(GameSceneBuilder.Build(balance ?? TestBalances.Small, services), services);
+        var game = new TestGame(GameRoot.Build(balance ?? TestBalances.Small, services, platform), platform);
         if (open)
         {
             game.Scene.Open();
@@ -52,9 +67,9 @@ internal sealed class TestGame : IDisposable
     }
 
     /// <summary>Builds the game and runs its first frame: loaded, announced, subscribed.</summary>
-    public static TestGame Start(Balance? balance = null, IKeyValueStore? store = null)
+    public static TestGame Start(Balance? balance = null, IKeyValueStore? store = null, ServicesSettings? services = null, TimeProvider? clock = null)
     {
-        var game = Build(balance, store);
+        var game = Build(balance, store, services: services, clock: clock);
         game.Host.Step(0f);
         return game;
     }

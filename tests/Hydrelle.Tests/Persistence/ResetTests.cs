@@ -70,13 +70,34 @@ public class ResetTests
     [Fact]
     public void After_a_reset_the_new_bonus_records_are_reported_to_analytics()
     {
-        using var game = TestGame.Build();
-        Orvella.Hydrelle.Services.ServicesSceneBuilder.Add(game.Game, new("none", new(0, 0, 0, 0), []));
-        game.Host.Step(0f);
+        using var game = TestGame.Start(services: TestGame.NoDelayServices);
 
         game.Game.DataController.Resetting();
         game.Game.Data.Bonuses[1].Level = 1;
 
         Assert.Equal(["Bonus_GOLD_Off:Level_1"], game.Publisher.Events);
+    }
+
+    [Fact]
+    public void The_reset_notice_comes_once_between_the_reload_and_the_announcement_and_what_it_stores_is_saved()
+    {
+        var store = new MemoryKeyValueStore();
+        using var game = TestGame.Start(store: store);
+        SaveLoadTests.Play(game);
+        game.Host.Pause(true);
+        store.SetInt("feature_key", 7);
+        var log = new EventLog();
+        game.Game.DataController.Initialized += _ => log.Add("announced");
+        game.Game.DataController.ProgressReset += _ =>
+        {
+            // A feature sees the erased store and a new game's wallet, and puts its own new state back.
+            log.Add("notice", (store.HasKey("feature_key"), game.Player.Money));
+            store.SetInt("feature_key", 0);
+        };
+
+        game.Game.DataController.Resetting();
+
+        Assert.Equal(["notice:(False, 100)", "announced"], log.Lines);
+        Assert.Equal(0, store.GetInt("feature_key", -1));
     }
 }

@@ -76,11 +76,11 @@ public sealed class AdsManagerTests : IDisposable
     {
         PlayTime(500);
         _host.StepFrames(4); // 5 s: not yet more than the soft gap
-        AdsManager.TryShowInterstitial();
+        _ads.TryShowInterstitial();
         Assert.Equal(0, Calls("ShowInterstitial"));
 
         _host.StepFrames(1);
-        AdsManager.TryShowInterstitial();
+        _ads.TryShowInterstitial();
         Assert.Equal(1, Calls("ShowInterstitial"));
     }
 
@@ -95,7 +95,7 @@ public sealed class AdsManagerTests : IDisposable
         _host.StepFrames(20);
         Assert.Equal(1, Calls("ShowInterstitial"));
 
-        AdsManager.TryShowInterstitial();
+        _ads.TryShowInterstitial();
         Assert.Equal(2, Calls("ShowInterstitial"));
 
         _publisher.CompleteInterstitial();
@@ -122,7 +122,7 @@ public sealed class AdsManagerTests : IDisposable
         PlayTime(50);
         _publisher.FinishInitialization();
 
-        AdsManager.SetAdTimings(20, 3, 8);
+        _ads.SetAdTimings(20, 3, 8);
         Assert.Equal(new InterstitialConditions(20, 3, 0, 3), _publisher.Conditions);
 
         _host.StepFrames(7); // 8 s since creation
@@ -140,7 +140,7 @@ public sealed class AdsManagerTests : IDisposable
         _publisher.FinishInitialization();
         Assert.Equal(1, Calls("ShowBanner"));
 
-        AdsManager.SetAdTimings(200, 5, 10);
+        _ads.SetAdTimings(200, 5, 10);
         _host.StepFrames(30);
         Assert.True(_publisher.BannerShown);
         Assert.Equal(1, Calls("ShowBanner"));
@@ -187,6 +187,6 @@ public sealed class AdsManagerTests : IDisposable
         _host.StepFrames(1);
 
         Assert.True(second.IsDestroyed);
-        Assert.Same(_ads, AdsManager.Instance);
+        Assert.Same(_ads, AdsManager.Of(_host.Scene));
     }
 }

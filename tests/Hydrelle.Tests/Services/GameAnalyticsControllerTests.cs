@@ -41,10 +41,7 @@ public class GameAnalyticsControllerTests
 
     private static TestGame Start(Balance? balance = null)
     {
-        var game = TestGame.Build(balance ?? s_twoRivers.Value);
-        ServicesSceneBuilder.Add(game.Game, new ServicesSettings("services.json", new AdDelays(0, 0, 0, 0), []));
-        game.Host.Step(0f);
-        return game;
+        return TestGame.Start(balance ?? s_twoRivers.Value, services: TestGame.NoDelayServices);
     }
 
     [Fact]
@@ -82,9 +79,7 @@ public class GameAnalyticsControllerTests
         store.SetInt("river_level_1000", 5);
         store.SetInt("factory_level_1100", 1);
         store.SetInt("bonus_level_0", 2);
-        using var game = TestGame.Build(s_twoRivers.Value, store);
-        ServicesSceneBuilder.Add(game.Game, new ServicesSettings("services.json", new AdDelays(0, 0, 0, 0), []));
-        game.Host.Step(0f);
+        using var game = TestGame.Start(s_twoRivers.Value, store, TestGame.NoDelayServices);
 
         Assert.Equal(5, game.Game.River(0).Level);
         Assert.Empty(game.Publisher.Events);
@@ -107,13 +102,12 @@ public class GameAnalyticsControllerTests
     [Fact]
     public void A_feature_naming_an_unknown_scene_object_stops_the_build_with_its_place_in_the_file()
     {
-        using var game = TestGame.Build(open: false);
         var settings = new ServicesSettings(
             "services.json",
             new AdDelays(0, 0, 0, 0),
             [new CohortGroupSettings("a", [new FeatureSettings("$.cohorts[0].features[0]", null, [1000, 424242])])]);
 
-        var e = Assert.Throws<BalanceException>(() => ServicesSceneBuilder.Add(game.Game, settings));
+        var e = Assert.Throws<BalanceException>(() => TestGame.Build(open: false, services: settings));
 
         Assert.Equal("services.json: $.cohorts[0].features[0].sceneObjects[1]: no scene object has the identifier 424242", e.Message);
     }

@@ -69,7 +69,7 @@ public class StartupTests
         Assert.All(game.Game.Factories(0).SelectMany(f => f.Data.Wheels), w => Assert.Equal((0, false), (w.Model.Level, w.Model.Active)));
         Assert.All(game.Game.Data.Bonuses, b => Assert.Equal(0, b.Level));
         Assert.All(game.Game.Boosters, b => Assert.Equal((false, 0, 0d), (b.IsRecieved, b.BoosterCount, b.TimeLeft)));
-        Assert.Same(game.Player, Player.Instance);
+        Assert.Same(game.Player, Player.Of(game.Scene));
     }
 
     [Fact]
@@ -131,8 +131,8 @@ public class StartupTests
 
         game.Host.Step();
 
-        Assert.Same(game.Player, Player.Instance);
-        Assert.Same(game.Game.GameSettings, GameSettings.Instance);
+        Assert.Same(game.Player, Player.Of(game.Scene));
+        Assert.Same(game.Game.GameSettings, GameSettings.Of(game.Scene));
         Assert.True(secondPlayer.IsDestroyed);
         Assert.False(secondPlayer.SceneObject.IsDestroyed);
         Assert.True(secondSettings.IsDestroyed);

@@ -117,21 +117,23 @@ public sealed class UpgradeButtonTests : IDisposable
     {
         _rig.Button.Active = true;
         _rig.Settle();
-        Utils.IsUIOpened = true;
-        try
-        {
-            _rig.Press();
-            _rig.Settle();
-            Assert.Equal(1f, _rig.Scale, 3);
-            _rig.Release();
-            Assert.Empty(_rig.Log);
-            Assert.Equal(0, _rig.Interstitials);
-        }
-        finally
-        {
-            Utils.IsUIOpened = false;
-        }
+        var windows = _rig.Scene.PerGame.GetOrAdd<OpenWindows>();
 
+        // Two windows open and one closes: the other still covers the world.
+        windows.Open();
+        windows.Open();
+        windows.Close();
+        Assert.True(Utils.IsUIOpened(_rig.Scene));
+        _rig.Press();
+        _rig.Settle();
+        Assert.Equal(1f, _rig.Scale, 3);
+        _rig.Release();
+        Assert.Empty(_rig.Log);
+        Assert.Equal(0, _rig.Interstitials);
+
+        windows.Close();
+        windows.Close();
+        Assert.False(Utils.IsUIOpened(_rig.Scene));
         _rig.Click();
         Assert.Equal(["Upgraded"], _rig.Log);
     }

@@ -1,4 +1,5 @@
 using Orvella.Engine;
+using Orvella.Engine.Testing;
 
 namespace Orvella.Engine.Tests.Clock;
 
@@ -22,9 +23,9 @@ public class WallClockTests
 
     [Theory]
     [MemberData(nameof(ToLocalCases))]
-    public void The_test_clock_moves_utc_and_unspecified_times_into_its_own_zone_and_leaves_local_ones(DateTimeKind kind, DateTime time, DateTime expected)
+    public void The_clock_moves_utc_and_unspecified_times_into_its_own_zone_and_leaves_local_ones(DateTimeKind kind, DateTime time, DateTime expected)
     {
-        var clock = new TestWallClock(Utc, TimeSpan.FromHours(3));
+        var clock = TestClocks.At(Utc, TimeSpan.FromHours(3));
 
         var local = clock.ToLocalTime(DateTime.SpecifyKind(time, kind));
 
@@ -34,9 +35,9 @@ public class WallClockTests
 
     [Theory]
     [MemberData(nameof(ToUniversalCases))]
-    public void The_test_clock_moves_local_and_unspecified_times_out_of_its_zone_and_leaves_utc_ones(DateTimeKind kind, DateTime time, DateTime expected)
+    public void The_clock_moves_local_and_unspecified_times_out_of_its_zone_and_leaves_utc_ones(DateTimeKind kind, DateTime time, DateTime expected)
     {
-        var clock = new TestWallClock(Utc, TimeSpan.FromHours(3));
+        var clock = TestClocks.At(Utc, TimeSpan.FromHours(3));
 
         var utc = clock.ToUniversalTime(DateTime.SpecifyKind(time, kind));
 
@@ -45,13 +46,14 @@ public class WallClockTests
     }
 
     [Fact]
-    public void The_test_clock_now_agrees_with_its_conversions_after_the_offset_changes()
+    public void The_clock_now_agrees_with_its_conversions_after_the_offset_changes()
     {
-        var clock = new TestWallClock(Utc, TimeSpan.FromHours(3));
-        clock.LocalOffset = TimeSpan.FromHours(-8);
+        var clock = TestClocks.At(Utc, TimeSpan.FromHours(3));
+        clock.SetLocalTimeZone(TestClocks.Zone(TimeSpan.FromHours(-8)));
         clock.Advance(TimeSpan.FromMinutes(45));
 
-        Assert.Equal(clock.Now, clock.ToLocalTime(clock.UtcNow));
-        Assert.Equal(clock.UtcNow, clock.ToUniversalTime(clock.Now));
+        Assert.Equal(new DateTime(2026, 3, 1, 16, 15, 0, DateTimeKind.Local), clock.LocalNow());
+        Assert.Equal(clock.UtcNow(), clock.ToUniversalTime(clock.LocalNow()));
+        Assert.Equal(DateTimeKind.Utc, clock.UtcNow().Kind);
     }
 }

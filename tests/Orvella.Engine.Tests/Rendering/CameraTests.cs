@@ -91,14 +91,13 @@ public class CameraTests
         scene.Open();
 
         Assert.Same(tagged, Camera.MainIn(scene));
-        Assert.Same(tagged, Camera.Main);
+        Assert.Null(Camera.MainIn(new Scene()));
 
         tagged.Enabled = false;
         Assert.Same(plain, Camera.MainIn(scene));
 
         scene.Close();
         Assert.Null(Camera.MainIn(scene));
-        Assert.NotSame(plain, Camera.Main);
     }
 
     [Theory]

@@ -1,11 +1,11 @@
-namespace Orvella.Hydrelle.Services;
+namespace Orvella.Hydrelle.Desktop.Platform;
 
 /// <summary>
 /// Where a player's files live: the save, the analytics log, the auto-player's logs. On Linux and
 /// other Unix systems the XDG data folder, on Windows and macOS the platform's application-data
 /// folder. A folder the game creates is readable by its owner only.
 /// </summary>
-public static class DataDirectory
+internal static class DataDirectory
 {
     public const string LinuxName = "hydrelle";
     public const string ProductName = "Hydrelle";

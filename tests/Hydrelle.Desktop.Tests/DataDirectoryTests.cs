@@ -1,7 +1,6 @@
-using Hydrelle.Tests.Fixtures;
-using Orvella.Hydrelle.Services;
+using Orvella.Hydrelle.Desktop.Platform;
 
-namespace Hydrelle.Tests.Services;
+namespace Hydrelle.Desktop.Tests;
 
 public class DataDirectoryTests
 {

@@ -1,14 +1,15 @@
 using System.Text.Json;
-using Hydrelle.Tests.Fixtures;
+using Microsoft.Extensions.Time.Testing;
 using Orvella.Engine;
-using Orvella.Hydrelle.Services;
+using Orvella.Engine.Testing;
+using Orvella.Hydrelle.Desktop.Publisher;
 
-namespace Hydrelle.Tests.Services;
+namespace Hydrelle.Desktop.Tests;
 
 public sealed class AnalyticsLogSinkTests : IDisposable
 {
     private readonly TempFolder _folder = new();
-    private readonly TestWallClock _clock = new(new DateTime(2026, 12, 23, 7, 30, 0, 250, DateTimeKind.Utc), TimeSpan.FromHours(5));
+    private readonly FakeTimeProvider _clock = TestClocks.At(new DateTime(2026, 12, 23, 7, 30, 0, 250, DateTimeKind.Utc), TimeSpan.FromHours(5));
 
     public void Dispose() => _folder.Dispose();
 

@@ -12,7 +12,9 @@ internal static class SaveProblemHud
 {
     private const float Height = 86f;
 
-    public static SaveProblemBanner Build(Scene scene)
+    public static void Add(GameScene game) => game.SaveProblemBanner = Build(game.Scene);
+
+    private static SaveProblemBanner Build(Scene scene)
     {
         var canvas = scene.CreateCanvas("SaveProblemCanvas", sortOrder: 50);
         var panelRect = scene.CreateUiObject("Panel", canvas.Transform, new Vector2(0f, Height), new Vector2(0f, 20f));

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Orvella.Engine;
 
-namespace Orvella.Hydrelle.Services;
+namespace Orvella.Hydrelle.Desktop.Publisher;
 
 /// <summary>
 /// The simulated publisher's analytics: every custom event becomes one JSON line with its UTC time
@@ -9,17 +9,17 @@ namespace Orvella.Hydrelle.Services;
 /// so a killed game keeps the events it sent. A disk that refuses is reported once and then
 /// ignored: analytics must never stop the game.
 /// </summary>
-public sealed class AnalyticsLogSink : IDisposable
+internal sealed class AnalyticsLogSink : IDisposable
 {
     public const string FileName = "analytics.jsonl";
 
-    private readonly IWallClock _clock;
+    private readonly TimeProvider _clock;
     private readonly EngineLog _log;
     private readonly LineWriter _buffer = new();
     private FileStream? _file;
     private bool _failed;
 
-    public AnalyticsLogSink(string dataDirectory, IWallClock clock, EngineLog log)
+    public AnalyticsLogSink(string dataDirectory, TimeProvider clock, EngineLog log)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(dataDirectory);
         Path = System.IO.Path.Combine(dataDirectory, FileName);
@@ -44,7 +44,7 @@ public sealed class AnalyticsLogSink : IDisposable
         try
         {
             var file = _file ??= Open();
-            var bytes = _buffer.Line(_clock.UtcNow, name);
+            var bytes = _buffer.Line(_clock.UtcNow(), name);
             file.Write(bytes);
             file.Flush();
         }

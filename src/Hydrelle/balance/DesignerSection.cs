@@ -1,0 +1,57 @@
+namespace Orvella.Hydrelle.Services;
+
+/// <summary>
+/// An optional top-level section of a designers' file, owned by the feature that needs it. The
+/// reader finds every section class of this assembly by itself, so a feature adds its section in
+/// a file of its own folder and no shared list changes. A file without the section gets
+/// <see cref="CreateDefault"/>; a file with it must pass <see cref="Read"/>, which rejects unknown
+/// fields like the rest of the file.
+/// </summary>
+internal interface IDesignerSection
+{
+    /// <summary>The field name at the file's top level.</summary>
+    string Name { get; }
+
+    /// <summary>The type of the value the section reads; one section per type and file.</summary>
+    Type ValueType { get; }
+
+    object CreateDefault();
+
+    object Read(BalanceNode node);
+}
+
+/// <summary>A section of the balance file (<c>balance.json</c>); see <see cref="IDesignerSection"/>.</summary>
+internal abstract class BalanceSection<T> : IDesignerSection
+    where T : class
+{
+    public abstract string Name { get; }
+
+    public Type ValueType => typeof(T);
+
+    /// <summary>The value of a balance that leaves the section out.</summary>
+    public abstract T CreateDefault();
+
+    /// <summary>Checks and reads the section; throw <see cref="BalanceNode.Error"/> for any problem.</summary>
+    public abstract T Read(BalanceNode node);
+
+    object IDesignerSection.CreateDefault() => CreateDefault();
+
+    object IDesignerSection.Read(BalanceNode node) => Read(node);
+}
+
+/// <summary>A section of the services settings file (<c>services.json</c>); see <see cref="IDesignerSection"/>.</summary>
+internal abstract class ServicesSection<T> : IDesignerSection
+    where T : class
+{
+    public abstract string Name { get; }
+
+    public Type ValueType => typeof(T);
+
+    public abstract T CreateDefault();
+
+    public abstract T Read(BalanceNode node);
+
+    object IDesignerSection.CreateDefault() => CreateDefault();
+
+    object IDesignerSection.Read(BalanceNode node) => Read(node);
+}

@@ -1,0 +1,45 @@
+using Orvella.Engine;
+using Orvella.Hydrelle.Services;
+
+namespace Orvella.Hydrelle;
+
+/// <summary>
+/// The one place where a running game is composed: the window, the tests, the kill probe and the
+/// benchmarks all build their games here, from the designers' balance, the services settings and
+/// the platform's services. Each feature brings its builder and one line below, in the order its
+/// components must wake up.
+/// </summary>
+public static class GameRoot
+{
+    /// <summary>
+    /// Builds the game without opening it: the first frame, or <see cref="Scene.Open"/>, starts it.
+    /// Without <paramref name="servicesSettings"/> the publisher-service components are left out.
+    /// </summary>
+    public static GameScene Build(Balance balance, ServicesSettings? servicesSettings, EngineServices platform)
+    {
+        ArgumentNullException.ThrowIfNull(balance);
+        ArgumentNullException.ThrowIfNull(platform);
+        var game = new GameScene(new Scene(platform), balance, servicesSettings);
+
+        GameSceneBuilder.AddChain(game);
+        GameSceneBuilder.AddWorld(game);
+        GameSceneBuilder.AddBoosters(game);
+        GameSceneBuilder.AddControls(game);
+        SaveProblemHud.Add(game);
+
+        // Features whose components hear the data controller's announcements go here, before it.
+
+        // Last of the game's own objects, so that its first-frame pass runs after the wallet, the
+        // rivers and the factories have subscribed: a time booster restored with time left then
+        // raises the income at once.
+        GameSceneBuilder.AddDataController(game);
+
+        if (servicesSettings is not null)
+        {
+            ServicesSceneBuilder.Add(game, servicesSettings);
+        }
+
+        game.CollectModels();
+        return game;
+    }
+}

@@ -1,0 +1,24 @@
+using Orvella.Engine;
+using Orvella.Engine.Rendering;
+
+namespace Orvella.Hydrelle;
+
+/// <summary>A world object that runs its callbacks when tapped, with an optional effect.</summary>
+public sealed class ColliderActor : Component
+{
+    internal List<Action>? events;
+    internal ParticleSystem? _clickEffect;
+
+    protected override void OnClicked()
+    {
+        if (events is not null)
+        {
+            foreach (var action in events)
+            {
+                action();
+            }
+        }
+
+        _clickEffect?.Play();
+    }
+}
