@@ -16,7 +16,6 @@ public sealed class SaveProblemBanner : Component
     internal SceneObject? panel;
     internal UIText? message;
 
-    private bool _subscribedToStore;
     private string? _shown;
 
     /// <summary>The text on screen, or null while the banner is hidden.</summary>
@@ -24,32 +23,9 @@ public sealed class SaveProblemBanner : Component
 
     protected override void OnCreate()
     {
-        SubscribeToStore();
-        Show(Store.SaveProblem);
-    }
-
-    protected override void OnDestroyed() => UnsubscribeFromStore();
-
-    private void SubscribeToStore()
-    {
-        if (_subscribedToStore)
-        {
-            return;
-        }
-
-        Store.SaveProblemChanged += OnSaveProblemChanged;
-        _subscribedToStore = true;
-    }
-
-    private void UnsubscribeFromStore()
-    {
-        if (!_subscribedToStore)
-        {
-            return;
-        }
-
-        Store.SaveProblemChanged -= OnSaveProblemChanged;
-        _subscribedToStore = false;
+        var store = Store;
+        Subscribe(() => store.SaveProblemChanged += OnSaveProblemChanged, () => store.SaveProblemChanged -= OnSaveProblemChanged);
+        Show(store.SaveProblem);
     }
 
     private void OnSaveProblemChanged(IKeyValueStore store) => Show(store.SaveProblem);

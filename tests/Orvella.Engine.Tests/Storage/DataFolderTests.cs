@@ -136,7 +136,7 @@ public sealed class DataFolderTests : IDisposable
     public void An_unreadable_save_is_never_written_over()
     {
         File.WriteAllBytes(_folder.File("progress.dat"), Snapshots.Counter(generation: 5, counter: 5));
-        var unreadable = new UnreadableFileOperations(_folder.File("progress.dat"));
+        var unreadable = new FaultyFileOperations { Unreadable = _folder.File("progress.dat") };
 
         var refused = Assert.Throws<StoreException>(() => new FileKeyValueStore(_folder.Path, fileOps: unreadable));
         Assert.Contains("progress.dat cannot be read: the game may not open it", refused.Message, StringComparison.Ordinal);
@@ -192,28 +192,5 @@ public sealed class DataFolderTests : IDisposable
                 File.CreateSymbolicLink(path, outside);
                 break;
         }
-    }
-
-    /// <summary>The real file system, except that one file cannot be opened, as a file of another user's.</summary>
-    private sealed class UnreadableFileOperations(string unreadable) : IFileOperations
-    {
-        private readonly SystemFileOperations _real = SystemFileOperations.Instance;
-
-        public void CreateDirectory(string path) => _real.CreateDirectory(path);
-
-        public bool FileExists(string path) => _real.FileExists(path);
-
-        public byte[]? ReadFile(string path) =>
-            path == unreadable ? throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.") : _real.ReadFile(path);
-
-        public void WriteFile(string path, ReadOnlySpan<byte> contents) => _real.WriteFile(path, contents);
-
-        public void Move(string source, string destination, bool overwrite) => _real.Move(source, destination, overwrite);
-
-        public void Replace(string source, string destination, string backup) => _real.Replace(source, destination, backup);
-
-        public void Delete(string path) => _real.Delete(path);
-
-        public void SyncDirectory(string path) => _real.SyncDirectory(path);
     }
 }

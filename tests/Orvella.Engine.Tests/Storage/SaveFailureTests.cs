@@ -12,7 +12,7 @@ public sealed class SaveFailureTests : IDisposable
     [Fact]
     public void A_full_disk_is_reported_retried_at_each_flush_and_cleared_once_a_save_works()
     {
-        var files = new FullDiskFileOperations();
+        var files = new FaultyFileOperations();
         var log = new EngineLog(capture: true);
         using var store = new FileKeyValueStore(_folder.Path, log: log, fileOps: files);
         var changes = new List<string?>();
@@ -20,7 +20,7 @@ public sealed class SaveFailureTests : IDisposable
         store.SetInt("counter", 1);
         store.Flush();
 
-        files.Full = true;
+        files.DiskFull = true;
         store.SetInt("counter", 2);
         store.Flush();
         store.Flush();
@@ -32,7 +32,7 @@ public sealed class SaveFailureTests : IDisposable
         Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
 
         // Nothing changed since, yet the next flush tries again and succeeds.
-        files.Full = false;
+        files.DiskFull = false;
         store.Flush();
         Assert.Null(store.SaveProblem);
         Assert.Equal([full, null], changes);
@@ -94,42 +94,5 @@ public sealed class SaveFailureTests : IDisposable
         store.SetInt("counter", 8);
         store.Flush();
         Assert.Equal($"{disk.Path} is on a read-only disk", store.SaveProblem);
-    }
-
-    /// <summary>The real file system, except that while <see cref="Full"/> a write stops halfway with the system's "no space" error.</summary>
-    private sealed class FullDiskFileOperations : IFileOperations
-    {
-        private readonly SystemFileOperations _real = SystemFileOperations.Instance;
-
-        public bool Full { get; set; }
-
-        public int FailedWrites { get; private set; }
-
-        public void CreateDirectory(string path) => _real.CreateDirectory(path);
-
-        public bool FileExists(string path) => _real.FileExists(path);
-
-        public byte[]? ReadFile(string path) => _real.ReadFile(path);
-
-        public void WriteFile(string path, ReadOnlySpan<byte> contents)
-        {
-            if (!Full)
-            {
-                _real.WriteFile(path, contents);
-                return;
-            }
-
-            FailedWrites++;
-            _real.WriteFile(path, contents[..(contents.Length / 2)]);
-            throw new IOException($"No space left on device : '{path}'", FileProblem.NoSpace);
-        }
-
-        public void Move(string source, string destination, bool overwrite) => _real.Move(source, destination, overwrite);
-
-        public void Replace(string source, string destination, string backup) => _real.Replace(source, destination, backup);
-
-        public void Delete(string path) => _real.Delete(path);
-
-        public void SyncDirectory(string path) => _real.SyncDirectory(path);
     }
 }
