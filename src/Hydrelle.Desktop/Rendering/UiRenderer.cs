@@ -9,7 +9,9 @@ namespace Orvella.Hydrelle.Desktop.Rendering;
 /// <summary>
 /// Draws the screen UI model over the world: every canvas in its order, each graphic back to
 /// front, with the colour the model gives it (state tint and canvas-group alpha included).
-/// Images are rounded panels or icons, texts use the shipped font at the canvas's scale.
+/// Images are rounded panels or icons, texts use the shipped font at the canvas's scale and the
+/// player's text size. Every text is drawn in a colour that reads on the panels under it; a text
+/// with no panel under it sits on the world and gets a dark plate of its own.
 /// </summary>
 internal sealed class UiRenderer
 {
@@ -17,6 +19,7 @@ internal sealed class UiRenderer
     private readonly UiFont _bold;
     private readonly List<Graphic> _graphics = [];
     private readonly ComponentCache<UIText, UiTextLayout> _layouts = new();
+    private readonly List<(UiRect Rect, Orvella.Engine.Color Color)> _panels = [];
     private MouseCursor _cursor = MouseCursor.Default;
 
     public UiRenderer(UiFont regular, UiFont bold)
@@ -24,6 +27,9 @@ internal sealed class UiRenderer
         _regular = regular;
         _bold = bold;
     }
+
+    /// <summary>The player's text size (1, 1.25, 1.5); a text grows by it where its box has room.</summary>
+    public float TextScale { get; set; } = 1f;
 
     public void Draw(Scene scene)
     {
@@ -43,6 +49,7 @@ internal sealed class UiRenderer
             }
 
             _graphics.Clear();
+            _panels.Clear();
             canvas.GetGraphicsInDrawOrder(_graphics);
             for (var i = 0; i < _graphics.Count; i++)
             {
@@ -62,7 +69,7 @@ internal sealed class UiRenderer
         _layouts.Prune();
     }
 
-    private static void DrawImage(Image image)
+    private void DrawImage(Image image)
     {
         var rect = image.RectTransform;
         if (rect is null)
@@ -70,16 +77,23 @@ internal sealed class UiRenderer
             return;
         }
 
-        var color = ColorConvert.ToRaylib(image.GetDrawColor());
+        var drawColor = image.GetDrawColor();
+        var color = ColorConvert.ToRaylib(drawColor);
         if (color.A == 0)
         {
             return;
         }
 
-        var r = ToRectangle(rect.GetScreenRect());
+        var screenRect = rect.GetScreenRect();
+        var r = ToRectangle(screenRect);
         if (r.Width < 0.5f || r.Height < 0.5f)
         {
             return;
+        }
+
+        if (image.IconName is not { Length: > 0 } && image.FillAmount >= 1f)
+        {
+            _panels.Add((screenRect, drawColor));
         }
 
         r = Filled(image, r);
@@ -142,8 +156,8 @@ internal sealed class UiRenderer
             return;
         }
 
-        var color = ColorConvert.ToRaylib(text.GetDrawColor());
-        if (color.A == 0)
+        var drawColor = text.GetDrawColor();
+        if (drawColor.A <= 0f)
         {
             return;
         }
@@ -154,15 +168,19 @@ internal sealed class UiRenderer
         var scale = rect.PixelScale.Y;
         var layout = _layouts.For(text);
 
-        // A change of font size by the scale counts too, as the window is resized.
-        var version = HashCode.Combine(text.Version, MathF.Round(scale * 100f));
+        // A change of font size by the scale counts too, as the window is resized. A text enlarged
+        // by the player's choice shrinks back towards its own size where the box is too small.
+        var version = HashCode.Combine(text.Version, MathF.Round(scale * 100f), MathF.Round(TextScale * 100f));
         if (!layout.IsCurrent(version, box))
         {
-            layout.Build(font, text.Text, text.FontSize * scale, text.MinFontSize * scale, text.Wrap, text.AutoSize, box, version);
+            var grown = TextScale > 1f;
+            var minimum = text.AutoSize ? text.MinFontSize : text.FontSize;
+            layout.Build(font, text.Text, text.FontSize * scale * TextScale, minimum * scale, text.Wrap, text.AutoSize || grown, box, version);
         }
 
         var lineHeight = layout.LineHeight;
         var blockHeight = layout.LineCount * lineHeight;
+        var ink = ColorConvert.ToRaylib(ReadableInk(drawColor, r));
         var (horizontal, vertical) = Split(text.Alignment);
         var y = vertical switch
         {
@@ -179,9 +197,42 @@ internal sealed class UiRenderer
                 1 => r.X + ((r.Width - width) / 2),
                 _ => r.Right - width,
             };
-            font.Draw(layout.Line(i), new Vector2(MathF.Round(x), MathF.Round(y + ((lineHeight - layout.PixelSize) / 2))), layout.PixelSize, color);
+            font.Draw(layout.Line(i), new Vector2(MathF.Round(x), MathF.Round(y + ((lineHeight - layout.PixelSize) / 2))), layout.PixelSize, ink);
             y += lineHeight;
         }
+    }
+
+    /// <summary>
+    /// The text's colour, changed only as far as it must be to read on what lies under the middle
+    /// of its box: the panels drawn before it, and, through translucent ones, the brightest or
+    /// darkest world, whichever is harder for this text. With no panel under it, it gets a plate.
+    /// </summary>
+    private Orvella.Engine.Color ReadableInk(Orvella.Engine.Color color, UiRect box)
+    {
+        var centre = box.Center;
+        var overWhite = Orvella.Engine.Color.White;
+        var overBlack = Orvella.Engine.Color.Black;
+        var found = false;
+        for (var i = 0; i < _panels.Count; i++)
+        {
+            if (_panels[i].Rect.Contains(centre))
+            {
+                overWhite = Contrast.Over(_panels[i].Color, overWhite);
+                overBlack = Contrast.Over(_panels[i].Color, overBlack);
+                found = true;
+            }
+        }
+
+        if (!found)
+        {
+            var plate = new Rectangle(box.X, box.Y, box.Width, box.Height);
+            Raylib.DrawRectangleRounded(plate, 0.3f, 6, ColorConvert.ToRaylib(LabelSizing.Plate with { A = LabelSizing.Plate.A * color.A }));
+            return Contrast.ReadableOn(color, LabelSizing.PlateOnWhite);
+        }
+
+        // Light text is hardest to read over the lightest thing that can show through, dark text over the darkest.
+        var light = Contrast.Luminance(color) >= Contrast.Luminance(Orvella.Engine.Color.Lerp(overWhite, overBlack, 0.5f));
+        return Contrast.ReadableOn(color, light ? overWhite : overBlack);
     }
 
     private static (int Horizontal, int Vertical) Split(TextAnchor anchor) => ((int)anchor % 3, (int)anchor / 3);

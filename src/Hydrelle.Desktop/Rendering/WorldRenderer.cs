@@ -8,15 +8,12 @@ namespace Orvella.Hydrelle.Desktop.Rendering;
 
 /// <summary>
 /// Draws what the scene's render world holds, as seen by the main camera: shapes, water, particles,
-/// then the world's text over them. It reads the scene and never writes to it, except the water's
-/// scroll offset, which belongs to drawing.
+/// then the controls printed over the world (price pills) with the depth cleared, so nothing in
+/// the world hides them, then the world's text over everything. It reads the scene and never
+/// writes to it, except the water's scroll offset, which belongs to drawing.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
-    // Below this a label could not be read, so it stops shrinking with distance.
-    private const float MinLabelPixels = 14f;
-    private const float MaxLabelPixels = 120f;
-
     private readonly PrimitiveMeshes _meshes = new();
     private readonly LitBatcher _lit;
     private readonly WaterDrawer _water;
@@ -24,6 +21,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly UiFont _font;
     private readonly ComponentCache<TextLabel, Utf8Text> _labelTexts = new();
     private readonly ComponentCache<ParticleSystem, Utf8Text> _particleTexts = new();
+    private readonly List<MeshRenderer> _overlayMeshes = [];
     private float[] _labelDepths = new float[64];
     private int[] _labelOrder = new int[64];
 
@@ -36,6 +34,9 @@ internal sealed class WorldRenderer : IDisposable
     }
 
     public int DrawCalls { get; private set; }
+
+    /// <summary>The player's text size (1, 1.25, 1.5): world texts and the pills they sit on grow by it.</summary>
+    public float TextScale { get; set; } = 1f;
 
     public void Draw(Scene scene, int width, int height)
     {
@@ -74,6 +75,12 @@ internal sealed class WorldRenderer : IDisposable
 
             if (!r.IsVisible)
             {
+                continue;
+            }
+
+            if (r.Overlay is not null)
+            {
+                _overlayMeshes.Add(r);
                 continue;
             }
 
@@ -124,6 +131,7 @@ internal sealed class WorldRenderer : IDisposable
 
         _lit.Flush();
         DrawCalls += _lit.DrawCalls;
+        DrawOverlayMeshes(camera, screen);
         CameraMatrices.End();
 
         DrawLabels(world, camera, screen);
@@ -147,11 +155,61 @@ internal sealed class WorldRenderer : IDisposable
             && (m.M31 * m.M31) + (m.M32 * m.M32) + (m.M33 * m.M33) < Tiny;
     }
 
-    private static float PixelSize(Camera camera, float worldSize, float depth, float screenHeight)
+    /// <summary>
+    /// The controls printed over the world, drawn once the world is complete with its depth
+    /// forgotten: they still hide each other properly, but no wheel, rock or tree hides them.
+    /// </summary>
+    private void DrawOverlayMeshes(Camera camera, Vector2 screen)
+    {
+        if (_overlayMeshes.Count == 0)
+        {
+            return;
+        }
+
+        // The colour mask keeps the picture while the clear empties the depth buffer alone.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+        for (var i = 0; i < _overlayMeshes.Count; i++)
+        {
+            var r = _overlayMeshes[i];
+            var overlay = r.Overlay!;
+            var m = r.Transform.LocalToWorldMatrix;
+            var grow = OverlayGrowth(overlay, camera, screen);
+            if (grow != 1f)
+            {
+                m *= Matrix4x4.CreateScale(grow, overlay.Transform.Position);
+            }
+
+            if (!IsShrunkToNothing(m))
+            {
+                _lit.Add(r.Shape, m, r.Material.Color);
+            }
+        }
+
+        _overlayMeshes.Clear();
+        _lit.Flush();
+        DrawCalls += _lit.DrawCalls;
+    }
+
+    /// <summary>How much an overlay group is enlarged about its own position to reach a readable size.</summary>
+    private float OverlayGrowth(ScreenOverlay overlay, Camera camera, Vector2 screen)
+    {
+        var depth = camera.WorldToScreenPoint(overlay.Transform.Position, screen).Z;
+        if (depth <= camera.NearClip)
+        {
+            return TextScale;
+        }
+
+        var pixels = ProjectedPixels(camera, overlay.Height * MathF.Abs(overlay.Transform.LossyScale.Y), depth, screen.Y);
+        return LabelSizing.OverlayGrowth(pixels, screen.Y, TextScale);
+    }
+
+    private static float ProjectedPixels(Camera camera, float worldSize, float depth, float screenHeight)
     {
         var tanHalf = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
-        var pixels = worldSize * screenHeight / (2f * depth * tanHalf);
-        return Math.Clamp(pixels, MinLabelPixels, MaxLabelPixels);
+        return worldSize * screenHeight / (2f * depth * tanHalf);
     }
 
     private void DrawLabels(RenderWorld world, Camera camera, Vector2 screen)
@@ -192,9 +250,26 @@ internal sealed class WorldRenderer : IDisposable
             var label = labels[_labelOrder[n]];
             var text = _labelTexts.For(label);
             text.Set(label.Text);
-            var p = camera.WorldToScreenPoint(label.Transform.Position, screen);
-            var size = PixelSize(camera, label.WorldFontSize, p.Z, screen.Y);
-            DrawCentredText(text, new Vector2(p.X, p.Y), size, label.Color, label.Alignment);
+            var position = label.Transform.Position;
+            var worldSize = label.WorldFontSize;
+            float size;
+            if (label.Overlay is { } overlay)
+            {
+                // Printed on a control: it grows with the control, about the control's position.
+                var grow = OverlayGrowth(overlay, camera, screen);
+                var centre = overlay.Transform.Position;
+                position = centre + ((position - centre) * grow);
+                var p0 = camera.WorldToScreenPoint(position, screen);
+                size = LabelSizing.Clamp(ProjectedPixels(camera, worldSize * grow, p0.Z, screen.Y), screen.Y, 1f);
+            }
+            else
+            {
+                var depth = camera.WorldToScreenPoint(position, screen).Z;
+                size = LabelSizing.Clamp(ProjectedPixels(camera, worldSize, depth, screen.Y) * TextScale, screen.Y, TextScale);
+            }
+
+            var p = camera.WorldToScreenPoint(position, screen);
+            DrawWorldText(text, new Vector2(p.X, p.Y), size, label.Color, label.Alignment, label.Backdrop?.Color);
         }
     }
 
@@ -219,13 +294,18 @@ internal sealed class WorldRenderer : IDisposable
                     continue;
                 }
 
-                var size = PixelSize(camera, particle.Size, p.Z, screen.Y);
-                DrawCentredText(text, new Vector2(p.X, p.Y), size, particle.Color, TextAlignment.Center);
+                var size = LabelSizing.Clamp(ProjectedPixels(camera, particle.Size, p.Z, screen.Y) * TextScale, screen.Y, TextScale);
+                DrawWorldText(text, new Vector2(p.X, p.Y), size, particle.Color, TextAlignment.Center, null);
             }
         }
     }
 
-    private void DrawCentredText(Utf8Text text, Vector2 anchor, float size, Orvella.Engine.Color color, TextAlignment alignment)
+    /// <summary>
+    /// Draws a world text centred on its anchor. Text printed on a surface takes a colour that
+    /// reads on it; free text gets a dark plate of its own, since the world behind it can be
+    /// anything from white foam to dark rock.
+    /// </summary>
+    private void DrawWorldText(Utf8Text text, Vector2 anchor, float size, Orvella.Engine.Color color, TextAlignment alignment, Orvella.Engine.Color? surface)
     {
         var measured = _font.Measure(text, size);
         var x = alignment switch
@@ -235,11 +315,20 @@ internal sealed class WorldRenderer : IDisposable
             _ => anchor.X - (measured.X * 0.5f),
         };
         var position = new Vector2(MathF.Round(x), MathF.Round(anchor.Y - (measured.Y * 0.5f)));
+        var alpha = Math.Clamp(color.A, 0f, 1f);
+        Orvella.Engine.Color ink;
+        if (surface is { } backdrop)
+        {
+            ink = Contrast.ReadableOn(color, backdrop with { A = 1f });
+        }
+        else
+        {
+            var pad = new Vector2(MathF.Round(size * 0.3f), MathF.Round(size * 0.08f));
+            var plate = new Rectangle(position.X - pad.X, position.Y - pad.Y, measured.X + (2 * pad.X), measured.Y + (2 * pad.Y));
+            Raylib.DrawRectangleRounded(plate, 0.5f, 6, ColorConvert.ToRaylib(LabelSizing.Plate with { A = LabelSizing.Plate.A * alpha }));
+            ink = Contrast.ReadableOn(color, LabelSizing.PlateOnWhite);
+        }
 
-        // A soft dark copy underneath keeps light text readable over water and sky alike.
-        var shadow = new Raylib_cs.Color(0, 0, 0, (int)(110 * Math.Clamp(color.A, 0f, 1f)));
-        var offset = MathF.Max(1f, size * 0.06f);
-        _font.Draw(text, position + new Vector2(offset, offset), size, shadow);
-        _font.Draw(text, position, size, ColorConvert.ToRaylib(color));
+        _font.Draw(text, position, size, ColorConvert.ToRaylib(ink with { A = alpha }));
     }
 }

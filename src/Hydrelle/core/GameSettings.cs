@@ -2,14 +2,42 @@ using Orvella.Engine;
 
 namespace Orvella.Hydrelle;
 
-/// <summary>The game's settings object; it only guarantees that there is one per game.</summary>
+/// <summary>
+/// The game's settings object: there is one per game, and it carries the player's display
+/// choices that the game's own texts follow (the desktop keeps them with its other settings and
+/// sets them here).
+/// </summary>
 public sealed class GameSettings : Component
 {
+    private NumberNotation _notation;
+
+    /// <summary>Raised after the notation changed, so that amounts on screen are written again.</summary>
+    public event Action<GameSettings, NumberNotation>? NotationChanged;
+
+    /// <summary>How amounts are written on screen.</summary>
+    public NumberNotation Notation
+    {
+        get => _notation;
+        set
+        {
+            if (_notation == value)
+            {
+                return;
+            }
+
+            _notation = value;
+            NotationChanged?.Invoke(this, value);
+        }
+    }
+
     public static GameSettings? Of(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
         return scene.PerGame.Get<GameSettings>();
     }
+
+    /// <summary>An amount as the game of <paramref name="scene"/> writes it on screen.</summary>
+    public static string Money(Scene scene, double value) => Utils.MoneyText(value, Of(scene)?.Notation ?? NumberNotation.Suffixes);
 
     protected override void OnCreate()
     {

@@ -52,6 +52,28 @@ public static class Utils
         return digits + postfixes[Math.Min(i, postfixes.Count - 1)];
     }
 
+    /// <summary>
+    /// An amount as the player reads it on screen. From 10 up it is <see cref="MoneyFormat"/> (or
+    /// scientific, 1.23e15, from 1000 up when the player chose that); below 10, where the whole
+    /// part alone would hide the money a starting game earns (0.9 a second read as 0), it keeps
+    /// one decimal, cut rather than rounded as <see cref="MoneyFormat"/> cuts, and drops a ".0".
+    /// </summary>
+    public static string MoneyText(double value, NumberNotation notation = NumberNotation.Suffixes)
+    {
+        if (value is >= 0 and < 10)
+        {
+            var tenths = Math.Floor((value * 10) + 1e-9) / 10;
+            return tenths.ToString("0.#", CultureInfo.InvariantCulture);
+        }
+
+        if (notation == NumberNotation.Scientific && value >= 1000 && !double.IsPositiveInfinity(value))
+        {
+            return value.ToString("0.##e0", CultureInfo.InvariantCulture);
+        }
+
+        return MoneyFormat(value);
+    }
+
     /// <summary>The one-decimal text of the auto-player's logs; large amounts as <see cref="MoneyFormat"/>.</summary>
     public static string AccurancyFormat(double value) =>
         value >= 1000 ? MoneyFormat(value) : value.ToString("F1", CultureInfo.CurrentCulture);

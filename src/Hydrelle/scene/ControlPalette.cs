@@ -5,19 +5,21 @@ namespace Orvella.Hydrelle;
 /// <summary>
 /// The colours of the controls. A player must tell at a glance what can be bought (green, or
 /// amber for gold), what cannot be afforded yet (grey) and what is finished (a gold "MAX").
+/// Every text colour here reads on the surface it is printed on at a contrast of 4.5:1 or more.
 /// </summary>
 internal static class ControlPalette
 {
-    public static readonly Color Affordable = Color.FromHex("#3FB950");
-    public static readonly Color AffordablePressed = Color.FromHex("#2A8A3C");
-    public static readonly Color Unaffordable = Color.FromHex("#6E7681");
+    public static readonly Color Affordable = Color.FromHex("#238636");
+    public static readonly Color AffordablePressed = Color.FromHex("#1A6B2B");
+    public static readonly Color Unaffordable = Color.FromHex("#5B636D");
     public static readonly Color GoldAffordable = Color.FromHex("#E3A21A");
-    public static readonly Color GoldPressed = Color.FromHex("#B07A0C");
+    public static readonly Color GoldPressed = Color.FromHex("#C98A10");
     public static readonly Color TextOn = Color.FromHex("#FFFFFF");
-    public static readonly Color TextOff = Color.FromHex("#D7DCE1");
+    public static readonly Color TextOff = Color.FromHex("#F0F3F6");
+    public static readonly Color GoldInk = Color.FromHex("#2B1D00");
     public static readonly Color TextPressed = Color.FromHex("#E6F4EA");
-    public static readonly Color GoldText = Color.FromHex("#FFD866");
-    public static readonly Color Max = Color.FromHex("#FFCC33");
+    public static readonly Color GoldText = Color.FromHex("#FFE08A");
+    public static readonly Color Max = Color.FromHex("#FFDD55");
     public static readonly Color Badge = Color.FromHex("#1F2A37");
     public static readonly Color Lock = Color.FromHex("#2B3138");
     public static readonly Color Gem = Color.FromHex("#F5C542");
@@ -39,7 +41,7 @@ internal static class ControlPalette
     public static readonly Color MoneySign = Color.FromHex("#B8FF5C");
     public static readonly Color Burst = Color.FromHex("#FFE680");
 
-    public static readonly Color HudPanel = new(0.05f, 0.07f, 0.1f, 0.62f);
+    public static readonly Color HudPanel = new(0.05f, 0.07f, 0.1f, 0.8f);
     public static readonly Color Warning = new(0.72f, 0.12f, 0.1f, 0.92f);
     public static readonly Color HudMoney = Color.FromHex("#FFFFFF");
     public static readonly Color HudIncome = Color.FromHex("#8BE28B");

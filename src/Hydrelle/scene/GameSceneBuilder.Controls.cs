@@ -118,7 +118,9 @@ internal static partial class GameSceneBuilder
     {
         var badge = SceneParts.Label(parent, name, position, string.Empty, 0.5f, ControlPalette.TextOn);
         badge.Transform.LocalEulerAngles = facing;
-        SceneParts.Part(badge.Transform, "Disc", PrimitiveShape.Cylinder, new Vector3(0f, 0f, 0.12f), new Vector3(0.95f, 0.12f, 0.95f), ControlPalette.Badge, new Vector3(90f, 0f, 0f));
+        var disc = SceneParts.Part(badge.Transform, "Disc", PrimitiveShape.Cylinder, new Vector3(0f, 0f, 0.12f), new Vector3(0.95f, 0.12f, 0.95f), ControlPalette.Badge, new Vector3(90f, 0f, 0f));
+        badge.Backdrop = disc.Material;
+        badge.SceneObject.AddComponent<ScreenOverlay>(s => s.Height = 0.95f);
         return badge;
     }
 }

@@ -162,8 +162,9 @@ internal static class StationBuilder
     private static (SceneObject Nameplate, TextLabel Text) BuildNameplate(Transform station)
     {
         var plate = SceneParts.Empty(station, "Nameplate", new Vector3(-1.2f, 4.35f, 1.1f));
-        SceneParts.Part(plate, "Board", PrimitiveShape.Cube, Vector3.Zero, new Vector3(3.6f, 0.8f, 0.12f), ControlPalette.Plate, WorldButtons.Facing);
+        var board = SceneParts.Part(plate, "Board", PrimitiveShape.Cube, Vector3.Zero, new Vector3(3.6f, 0.8f, 0.12f), ControlPalette.Plate, WorldButtons.Facing);
         var text = SceneParts.Label(plate, "Name", new Vector3(-0.15f, 0.1f, 0f), string.Empty, 0.55f, ControlPalette.TextOn);
+        text.Backdrop = board.Material;
         return (plate.SceneObject, text);
     }
 

@@ -24,8 +24,9 @@ internal static class WorldButtons
     /// <summary>A button priced in gold: amber when affordable, grey with a gold price when not.</summary>
     public static UpgradeButton Gold(Transform parent, string name, Vector3 position, float width = 2.4f)
     {
-        var button = Create(parent, name, position, width, ControlPalette.GoldAffordable, ControlPalette.GoldPressed, ControlPalette.TextOn, string.Empty);
+        var button = Create(parent, name, position, width, ControlPalette.GoldAffordable, ControlPalette.GoldPressed, ControlPalette.GoldInk, string.Empty);
         button.costDisableColor = ControlPalette.GoldText;
+        button.costPressedColor = ControlPalette.GoldInk;
 
         // A gem beside the price says which currency it is.
         SceneParts.Part(button.Transform, "Gem", PrimitiveShape.Cube, new Vector3(-(width * 0.5f) + 0.35f, 0f, -Depth * 0.6f), new Vector3(0.42f, 0.42f, 0.2f), ControlPalette.Gem, new Vector3(0f, 0f, 45f));
@@ -56,7 +57,12 @@ internal static class WorldButtons
 
         var cost = SceneParts.Label(o.Transform, "Cost", new Vector3(0f, 0f, -Depth), string.Empty, 0.55f, ControlPalette.TextOff);
         var max = SceneParts.Label(o.Transform, "Max", new Vector3(0f, 0f, -Depth), "MAX", 0.6f, ControlPalette.Max);
+        cost.Backdrop = material;
+        max.Backdrop = material;
         max.SceneObject.SetActive(false);
+
+        // A price is read over the world, not in it: no wheel or tree in front may hide it.
+        o.AddComponent<ScreenOverlay>(s => s.Height = Height);
 
         return o.AddComponent<UpgradeButton>(b =>
         {

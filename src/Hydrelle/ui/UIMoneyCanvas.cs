@@ -50,9 +50,25 @@ public sealed class UIMoneyCanvas : Component
         ShowGold(_gold);
         ShowIncome();
         SubscribeToPlayer(player);
+        SubscribeToSettings();
     }
 
     protected override void OnDestroyed() => UnsubscribeFromPlayer();
+
+    private void SubscribeToSettings()
+    {
+        if (GameSettings.Of(Scene) is { } settings)
+        {
+            Subscribe(() => settings.NotationChanged += OnNotationChanged, () => settings.NotationChanged -= OnNotationChanged);
+        }
+    }
+
+    private void OnNotationChanged(GameSettings settings, NumberNotation notation)
+    {
+        ShowMoney(_money);
+        ShowGold(_gold);
+        ShowIncome();
+    }
 
     private void SubscribeToPlayer(Player player)
     {
@@ -108,7 +124,7 @@ public sealed class UIMoneyCanvas : Component
         _money = value;
         if (moneyCounter is not null)
         {
-            moneyCounter.Text = Utils.MoneyFormat(_money);
+            moneyCounter.Text = GameSettings.Money(Scene, _money);
         }
     }
 
@@ -117,7 +133,7 @@ public sealed class UIMoneyCanvas : Component
         _gold = value;
         if (goldCounter is not null)
         {
-            goldCounter.Text = Utils.MoneyFormat(_gold);
+            goldCounter.Text = GameSettings.Money(Scene, _gold);
         }
     }
 
@@ -125,7 +141,7 @@ public sealed class UIMoneyCanvas : Component
     {
         if (incomeCounter is not null)
         {
-            incomeCounter.Text = Utils.MoneyFormat(_income) + "/s";
+            incomeCounter.Text = GameSettings.Money(Scene, _income) + "/s";
         }
     }
 }

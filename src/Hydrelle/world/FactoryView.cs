@@ -303,6 +303,7 @@ public sealed class FactoryView : Component
         var productionModifier = Player.Of(Scene)?.ProductionModifier ?? 1d;
         var rate = particles.RateOverTime;
         var perSign = rate > 0f ? productionModifier * factory.Income * factory.TimeModifier / rate : 1d;
-        particles.Text = "$" + Utils.MoneyFormat(Math.Max(1d, perSign));
+        // Written as every price is, the sign after the amount, so money reads the same everywhere.
+        particles.Text = GameSettings.Money(Scene, Math.Max(1d, perSign)) + "$";
     }
 }

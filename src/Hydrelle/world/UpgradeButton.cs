@@ -28,6 +28,7 @@ public sealed class UpgradeButton : Component
 
     private bool _active;
     private bool _isMaxLevel;
+    private double _cost = double.NaN;
     private Tween? _scaling;
     private Tween? _bgColoring;
     private Tween? _costColoring;
@@ -80,13 +81,34 @@ public sealed class UpgradeButton : Component
 
     public void SetCost(double newCost)
     {
+        _cost = newCost;
         if (cost is not null)
         {
-            cost.Text = Utils.MoneyFormat(newCost) + postfix;
+            cost.Text = GameSettings.Money(Scene, newCost) + postfix;
         }
     }
 
-    protected override void OnStart() => Active = _active;
+    protected override void OnStart()
+    {
+        Active = _active;
+        SubscribeToSettings();
+    }
+
+    private void SubscribeToSettings()
+    {
+        if (GameSettings.Of(Scene) is { } settings)
+        {
+            Subscribe(() => settings.NotationChanged += OnNotationChanged, () => settings.NotationChanged -= OnNotationChanged);
+        }
+    }
+
+    private void OnNotationChanged(GameSettings settings, NumberNotation notation)
+    {
+        if (!double.IsNaN(_cost))
+        {
+            SetCost(_cost);
+        }
+    }
 
     protected override void OnUpdate()
     {

@@ -17,6 +17,12 @@ public sealed class TextLabel : Renderer
 
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
 
+    /// <summary>
+    /// The surface the text is printed on (a button's face, a sign), whose colour it must stand
+    /// out from; null for a label that stands free, which the desktop sets on a dark plate.
+    /// </summary>
+    public Material? Backdrop { get; set; }
+
     /// <summary>Line height in world units after the object's scale.</summary>
     public float WorldFontSize => FontSize * MathF.Abs(Transform.LossyScale.Y);
 

@@ -34,6 +34,27 @@ public class UtilsTests
     }
 
     [Theory]
+    [InlineData(0.9, NumberNotation.Suffixes, "0.9")] // a new game's first wheel, not "0"
+    [InlineData(0.99, NumberNotation.Suffixes, "0.9")] // cut like the whole amounts, never rounded up
+    [InlineData(6, NumberNotation.Suffixes, "6")]
+    [InlineData(9.96, NumberNotation.Suffixes, "9.9")]
+    [InlineData(0, NumberNotation.Suffixes, "0")]
+    [InlineData(10, NumberNotation.Suffixes, "10")]
+    [InlineData(999.9, NumberNotation.Suffixes, "999")]
+    [InlineData(1500, NumberNotation.Suffixes, "1.5K")]
+    [InlineData(-5000, NumberNotation.Suffixes, "-5000")]
+    [InlineData(999.9, NumberNotation.Scientific, "999")]
+    [InlineData(1500, NumberNotation.Scientific, "1.5e3")]
+    [InlineData(1.234e15, NumberNotation.Scientific, "1.23e15")]
+    [InlineData(2e40, NumberNotation.Scientific, "2e40")] // no suffix runs out
+    [InlineData(0.9, NumberNotation.Scientific, "0.9")]
+    [InlineData(double.PositiveInfinity, NumberNotation.Scientific, "∞")]
+    public void MoneyText_keeps_a_decimal_below_10_and_follows_the_notation(double value, NumberNotation notation, string expected)
+    {
+        Assert.Equal(expected, Utils.MoneyText(value, notation));
+    }
+
+    [Theory]
     [InlineData("de-DE")]
     [InlineData("fr-FR")]
     [InlineData("ar-SA")]

@@ -68,9 +68,9 @@ public sealed class FactoryViewTests
     }
 
     [Theory]
-    [InlineData(0.5f, "$8")]
-    [InlineData(0.3f, "$13")]
-    [InlineData(100f, "$1")]
+    [InlineData(0.5f, "8$")]
+    [InlineData(0.3f, "13$")]
+    [InlineData(100f, "1$")]
     public void Each_money_sign_shows_what_the_station_earns_between_two_signs_and_never_less_than_1(float rate, string sign)
     {
         using var game = TestGame.Start();

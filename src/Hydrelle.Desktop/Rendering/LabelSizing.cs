@@ -1,0 +1,46 @@
+using Orvella.Engine;
+
+namespace Orvella.Hydrelle.Desktop.Rendering;
+
+/// <summary>
+/// The readability rules of world text, whatever feature it belongs to: a floor and a ceiling on
+/// its size that follow the window's height, the player's text size on top, and the plate under
+/// text that stands free in the world.
+/// </summary>
+internal static class LabelSizing
+{
+    /// <summary>The window height the sizes below are given for; other windows scale them.</summary>
+    public const float ReferenceHeight = 720f;
+
+    /// <summary>No world text is drawn smaller than this (in pixels at the reference height).</summary>
+    public const float MinTextPixels = 17f;
+
+    public const float MaxTextPixels = 120f;
+
+    /// <summary>A control printed over the world (a price pill) is at least this tall.</summary>
+    public const float MinOverlayPixels = 28f;
+
+    /// <summary>The dark plate under free text; translucent so the world still shows through it.</summary>
+    public static readonly Color Plate = new(0.04f, 0.06f, 0.09f, 0.74f);
+
+    /// <summary>The plate at its lightest, over white foam: the surface free text must read on.</summary>
+    public static readonly Color PlateOnWhite = Contrast.Over(Plate, Color.White);
+
+    /// <summary>A text size in pixels held between the floor and the ceiling of this window.</summary>
+    public static float Clamp(float pixels, float screenHeight, float textScale)
+    {
+        var window = screenHeight / ReferenceHeight;
+        return Math.Clamp(pixels, MinTextPixels * window * textScale, MaxTextPixels * window * textScale);
+    }
+
+    /// <summary>
+    /// The factor by which an overlay group of <paramref name="pixels"/> height is enlarged: the
+    /// player's text size, and more where the camera is so far that the group would be too small.
+    /// </summary>
+    public static float OverlayGrowth(float pixels, float screenHeight, float textScale)
+    {
+        var floor = MinOverlayPixels * (screenHeight / ReferenceHeight);
+        var fit = pixels > 0f && pixels < floor ? floor / pixels : 1f;
+        return fit * textScale;
+    }
+}
