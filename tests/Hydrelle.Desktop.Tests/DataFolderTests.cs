@@ -16,10 +16,10 @@ public sealed class DataFolderTests : IDisposable
         var data = _folder.File("data");
         using var first = DesktopProgram.Start(["--data-dir", data], underXvfb: true);
         first.StandardInput.Close();
-        _ = first.StandardError.ReadToEndAsync();
+        var firstErrors = first.StandardError.ReadToEndAsync();
         try
         {
-            Assert.True(WaitForLine(first, "Running in a", TimeSpan.FromSeconds(90)), "the first copy did not start");
+            Assert.True(WaitForLine(first, "Running in a", TimeSpan.FromSeconds(90)), "the first copy did not start: " + (first.WaitForExit(5000) ? firstErrors.Result : string.Empty));
             var before = Contents(data);
 
             var (exit, _, error) = DesktopProgram.Run(["--data-dir", data], underXvfb: false);
