@@ -6,12 +6,18 @@ namespace Orvella.Hydrelle.Desktop.Rendering;
 /// <summary>
 /// Draws the game's icons from shapes, so they stay sharp at any size and ship no image files.
 /// An icon is chosen by a word in its name (coin, gold, clock, star, bolt, lock, close, plus,
-/// arrow, check, gift, play, gear, hand); any other name draws a plain disc.
+/// arrow, check, gift, play, gear, hand); the bonus pictures have names of their own; any other
+/// name draws a plain disc.
 /// </summary>
 internal static class IconPainter
 {
     public static void Draw(string name, Rectangle r, Color color)
     {
+        if (BonusIconPainter.TryDraw(name, r, color))
+        {
+            return;
+        }
+
         var c = new Vector2(r.X + (r.Width / 2), r.Y + (r.Height / 2));
         var radius = MathF.Min(r.Width, r.Height) / 2;
         var dark = new Color((byte)(color.R * 0.6f), (byte)(color.G * 0.6f), (byte)(color.B * 0.6f), color.A);

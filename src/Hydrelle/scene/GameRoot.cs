@@ -28,11 +28,16 @@ public static class GameRoot
         SaveProblemHud.Add(game);
 
         // Features whose components hear the data controller's announcements go here, before it.
+        RewardsBuilder.Add(game);
 
         // Last of the game's own objects, so that its first-frame pass runs after the wallet, the
         // rivers and the factories have subscribed: a time booster restored with time left then
         // raises the income at once.
         GameSceneBuilder.AddDataController(game);
+
+        // Features handed the data controller itself, which hear its announcements from their creation.
+        BonusMenuBuilder.Build(game);
+        OfflineIncomeBuilder.Build(game);
 
         if (servicesSettings is not null)
         {

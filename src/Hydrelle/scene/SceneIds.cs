@@ -15,5 +15,19 @@ public static class SceneIds
     public const int MainCamera = 22;
     public const int Sun = 23;
 
+    public const int DailyGiftMenu = 60;
+    public const int DailyGiftWindow = 61;
+    public const int ShopMenu = 62;
+    public const int ShopWindow = 63;
+    public const int RewardTools = 64;
+    public const int ShopProductTemplate = 65;
+
+    public const int BonusMenu = 70;
+    public const int BonusMenuWindow = 71;
+    public const int BonusMoneyElement = 72;
+    public const int BonusGoldElement = 73;
+    public const int OfflineIncome = 75;
+    public const int OfflineIncomeWindow = 76;
+
     public const int FirstBalanceId = 1000;
 }

@@ -45,6 +45,7 @@ internal static class WheelScenery
         {
             looks[i] = Skin(rotor, (Look)i);
             looks[i].LocalScale = Vector3.Zero;
+            looks[i].SceneObject.SetActive(false);
         }
 
         var skins = new Transform[top + 1];

@@ -1,6 +1,7 @@
 using Orvella.Engine;
 using Orvella.Engine.Tweening;
 using Orvella.Engine.UI;
+using Orvella.Hydrelle.Services;
 
 namespace Orvella.Hydrelle;
 
@@ -17,7 +18,6 @@ public sealed class UIMoneyCanvas : Component
     internal float moneyDuration;
     internal float goldDuration;
 
-    private bool _subscribedToPlayer;
     private double _money;
     private double _gold;
     private double _income;
@@ -29,6 +29,12 @@ public sealed class UIMoneyCanvas : Component
     private Action<double>? _setMoney;
     private Func<double>? _getGold;
     private Action<double>? _setGold;
+
+    // The texts are formatted when the labels are read, once a frame at most: a cascade that
+    // changes the income once per wheel formats it once.
+    private Func<string>? _moneyText;
+    private Func<string>? _goldText;
+    private Func<string>? _incomeText;
 
     /// <summary>The money as it stands on screen now, mid-count included.</summary>
     internal double ShownMoney => _money;
@@ -43,17 +49,11 @@ public sealed class UIMoneyCanvas : Component
             return;
         }
 
-        _money = player.Money;
-        _gold = player.Gold;
-        _income = player.Income;
-        ShowMoney(_money);
-        ShowGold(_gold);
-        ShowIncome();
+        ShowAtOnce(player);
         SubscribeToPlayer(player);
         SubscribeToSettings();
+        SubscribeToReset();
     }
-
-    protected override void OnDestroyed() => UnsubscribeFromPlayer();
 
     private void SubscribeToSettings()
     {
@@ -70,36 +70,61 @@ public sealed class UIMoneyCanvas : Component
         ShowIncome();
     }
 
-    private void SubscribeToPlayer(Player player)
-    {
-        if (_subscribedToPlayer)
+    private void SubscribeToPlayer(Player player) => Subscribe(
+        () =>
         {
-            return;
-        }
+            player.MoneyChanged += OnMoneyChanged;
+            player.GoldChanged += OnGoldChanged;
+            player.IncomeChanged += OnIncomeChanged;
+        },
+        () =>
+        {
+            player.MoneyChanged -= OnMoneyChanged;
+            player.GoldChanged -= OnGoldChanged;
+            player.IncomeChanged -= OnIncomeChanged;
+        });
 
-        player.MoneyChanged += OnMoneyChanged;
-        player.GoldChanged += OnGoldChanged;
-        player.IncomeChanged += OnIncomeChanged;
-        _subscribedToPlayer = true;
+    private void SubscribeToReset()
+    {
+        if (DataController.Of(Scene) is { } data)
+        {
+            Subscribe(() => data.ProgressReset += OnProgressReset, () => data.ProgressReset -= OnProgressReset);
+        }
     }
 
-    private void UnsubscribeFromPlayer()
+    /// <summary>
+    /// A reset reloads the amounts silently, so no change would reach the labels: a new game's
+    /// values are shown at once, without counting down from the old ones.
+    /// </summary>
+    private void OnProgressReset(DataController data)
     {
-        var player = Player.Of(Scene);
-        if (!_subscribedToPlayer || player is null)
+        if (Player.Of(Scene) is { } player)
         {
-            return;
+            ShowAtOnce(player);
         }
+    }
 
-        player.MoneyChanged -= OnMoneyChanged;
-        player.GoldChanged -= OnGoldChanged;
-        player.IncomeChanged -= OnIncomeChanged;
-        _subscribedToPlayer = false;
+    private void ShowAtOnce(Player player)
+    {
+        _countingMoney?.Kill();
+        _countingGold?.Kill();
+        _income = player.Income;
+        ShowMoney(player.Money);
+        ShowGold(player.Gold);
+        ShowIncome();
     }
 
     private void OnMoneyChanged(double oldMoney, double newMoney)
     {
         _countingMoney?.Kill();
+        if (Scene.FastSimulation)
+        {
+            // Nobody watches the count.
+            _countingMoney = null;
+            ShowMoney(newMoney);
+            return;
+        }
+
         _getMoney ??= () => _money;
         _setMoney ??= ShowMoney;
         _countingMoney = Tween.To(Scene, _getMoney, _setMoney, newMoney, moneyDuration).SetLink(this);
@@ -108,6 +133,13 @@ public sealed class UIMoneyCanvas : Component
     private void OnGoldChanged(double oldGold, double newGold)
     {
         _countingGold?.Kill();
+        if (Scene.FastSimulation)
+        {
+            _countingGold = null;
+            ShowGold(newGold);
+            return;
+        }
+
         _getGold ??= () => _gold;
         _setGold ??= ShowGold;
         _countingGold = Tween.To(Scene, _getGold, _setGold, newGold, goldDuration).SetLink(this);
@@ -115,33 +147,26 @@ public sealed class UIMoneyCanvas : Component
 
     private void OnIncomeChanged(double income)
     {
-        _income = Player.Of(Scene)?.Income ?? income;
+        _income = income;
         ShowIncome();
     }
 
     private void ShowMoney(double value)
     {
         _money = value;
-        if (moneyCounter is not null)
-        {
-            moneyCounter.Text = GameSettings.Money(Scene, _money);
-        }
+        moneyCounter?.SetTextLater(_moneyText ??= () => GameSettings.Money(Scene, _money));
     }
 
     private void ShowGold(double value)
     {
         _gold = value;
-        if (goldCounter is not null)
-        {
-            goldCounter.Text = GameSettings.Money(Scene, _gold);
-        }
+        goldCounter?.SetTextLater(_goldText ??= () => GameSettings.Money(Scene, _gold));
     }
 
-    private void ShowIncome()
+    /// <summary>The wallet's total as it stands when the label is read, whatever part of a cascade announced it.</summary>
+    private void ShowIncome() => incomeCounter?.SetTextLater(_incomeText ??= () =>
     {
-        if (incomeCounter is not null)
-        {
-            incomeCounter.Text = GameSettings.Money(Scene, _income) + "/s";
-        }
-    }
+        _income = Player.Of(Scene)?.Income ?? _income;
+        return GameSettings.Money(Scene, _income) + "/s";
+    });
 }

@@ -41,31 +41,18 @@ public sealed class UIWindow : Component
         set
         {
             isVisible = value;
-            CountAsOpen(value);
-            if (closeZone is not null)
-            {
-                closeZone.RaycastTarget = value;
-            }
-
-            var anchor = value ? visibleAnchor : invisibleAnchor;
-            var color = value ? visibleColor : invisibleColor;
-            var duration = value ? showDuration : hideDuration;
-            var ease = value ? showEase : hideEase;
-
-            _movingWindowAnchorMin?.Kill();
-            _movingWindowAnchorMax?.Kill();
-            _changingCloseZoneColor?.Kill();
-            if (window is not null)
-            {
-                _movingWindowAnchorMin = window.TweenAnchorMin(anchor, duration).SetEase(ease);
-                _movingWindowAnchorMax = window.TweenAnchorMax(anchor, duration).SetEase(ease);
-            }
-
-            if (closeZone is not null)
-            {
-                _changingCloseZoneColor = closeZone.TweenColor(color, duration);
-            }
-
+            WindowSlide.CountAsOpen(this, ref _countedOpen, value);
+            WindowSlide.Start(
+                window,
+                closeZone,
+                value,
+                value ? visibleAnchor : invisibleAnchor,
+                value ? visibleColor : invisibleColor,
+                value ? showDuration : hideDuration,
+                value ? showEase : hideEase,
+                ref _movingWindowAnchorMin,
+                ref _movingWindowAnchorMax,
+                ref _changingCloseZoneColor);
             (value ? onShow : onHide).Invoke();
         }
     }
@@ -73,42 +60,9 @@ public sealed class UIWindow : Component
     protected override void OnCreate() => Initialize();
 
     /// <summary>A window destroyed while open no longer keeps the world behind it locked.</summary>
-    protected override void OnDestroyed() => CountAsOpen(false);
-
-    /// <summary>Each window counts once among the game's open windows, however often it is shown.</summary>
-    private void CountAsOpen(bool open)
-    {
-        if (open == _countedOpen)
-        {
-            return;
-        }
-
-        _countedOpen = open;
-        var windows = PerGame.GetOrAdd<OpenWindows>();
-        if (open)
-        {
-            windows.Open();
-        }
-        else
-        {
-            windows.Close();
-        }
-    }
+    protected override void OnDestroyed() => WindowSlide.CountAsOpen(this, ref _countedOpen, false);
 
     /// <summary>Puts the window where its state says at once: no slide, no actions, the window flag untouched.</summary>
-    private void Initialize()
-    {
-        var anchor = isVisible ? visibleAnchor : invisibleAnchor;
-        if (window is not null)
-        {
-            window.AnchorMin = anchor;
-            window.AnchorMax = anchor;
-        }
-
-        if (closeZone is not null)
-        {
-            closeZone.RaycastTarget = isVisible;
-            closeZone.Color = isVisible ? visibleColor : invisibleColor;
-        }
-    }
+    private void Initialize() =>
+        WindowSlide.Place(window, closeZone, isVisible, isVisible ? visibleAnchor : invisibleAnchor, isVisible ? visibleColor : invisibleColor);
 }

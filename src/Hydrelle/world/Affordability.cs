@@ -15,4 +15,19 @@ internal static class Affordability
             button.Active = affordable;
         }
     }
+
+    /// <summary>
+    /// Marks the upgrade exhausted or not. A button lifted from its top level (a reset, a level
+    /// written back) gets its usable state written again, so it no longer keeps the exhausted look
+    /// while it can be bought.
+    /// </summary>
+    public static void ShowMaxLevel(UpgradeButton button, bool atMaxLevel)
+    {
+        var leaving = button.IsMaxLevel && !atMaxLevel;
+        button.IsMaxLevel = atMaxLevel;
+        if (leaving)
+        {
+            button.Active = button.Active;
+        }
+    }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Orvella.Engine;
 using Orvella.Engine.Rendering;
+using Orvella.Hydrelle.Services;
 
 namespace Orvella.Hydrelle.UpgradeSystem;
 
@@ -21,10 +22,6 @@ public sealed class FactoryController : Component
     internal float baseSpeed = 1f;
     internal float speedModifier = 1f;
 
-    private bool _subscribedToButton;
-    private bool _subscribedToPlayer;
-    private bool _subscribedToFactory;
-
     // The countdown label changes once a second; formatting it only then keeps the frames free of garbage.
     private long _shownTimerSeconds = -1;
 
@@ -34,6 +31,7 @@ public sealed class FactoryController : Component
     {
         SubscribeToButton();
         SubscribeToPlayer();
+        SubscribeToReset();
     }
 
     protected override void OnUpdate()
@@ -45,13 +43,6 @@ public sealed class FactoryController : Component
 
         factory.AccelerationTimer -= Time.DeltaTime;
         ShowTimer(factory.AccelerationTimer);
-    }
-
-    protected override void OnDestroyed()
-    {
-        UnsubscribeFromButton();
-        UnsubscribeFromPlayer();
-        UnsubscribeFromFactory();
     }
 
     private double Money => Player.Of(Scene)?.Money ?? 0d;
@@ -83,114 +74,90 @@ public sealed class FactoryController : Component
 
     private void SubscribeToFactory()
     {
-        if (_subscribedToFactory || factory is null)
+        if (factory is not { } model)
         {
             return;
         }
 
-        factory.Initialized += OnFactoryInitialized;
-        factory.LevelChanged += OnLevelChanged;
-        factory.CostChanged += OnCostChanged;
-        factory.WheelCountChanged += OnWheelCountChanged;
-        factory.WheelUniteLevelChanged += OnWheelUniteLevelChanged;
-        factory.TimeModifierChanged += OnTimeModifierChanged;
-        factory.AccelerationModifierChanged += OnAccelerationModifierChanged;
-        factory.AccelerationActivated += OnAccelerationActivated;
-        if (previousFactory is not null)
+        Subscribe(
+            () =>
+            {
+                model.Initialized += OnFactoryInitialized;
+                model.LevelChanged += OnLevelChanged;
+                model.CostChanged += OnCostChanged;
+                model.WheelCountChanged += OnWheelCountChanged;
+                model.WheelUniteLevelChanged += OnWheelUniteLevelChanged;
+                model.TimeModifierChanged += OnTimeModifierChanged;
+                model.AccelerationModifierChanged += OnAccelerationModifierChanged;
+                model.AccelerationActivated += OnAccelerationActivated;
+            },
+            () =>
+            {
+                model.Initialized -= OnFactoryInitialized;
+                model.LevelChanged -= OnLevelChanged;
+                model.CostChanged -= OnCostChanged;
+                model.WheelCountChanged -= OnWheelCountChanged;
+                model.WheelUniteLevelChanged -= OnWheelUniteLevelChanged;
+                model.TimeModifierChanged -= OnTimeModifierChanged;
+                model.AccelerationModifierChanged -= OnAccelerationModifierChanged;
+                model.AccelerationActivated -= OnAccelerationActivated;
+            });
+        if (previousFactory is { } previous)
         {
-            previousFactory.LevelChanged += OnPreviousFactoryLevelChanged;
+            Subscribe(() => previous.LevelChanged += OnPreviousFactoryLevelChanged, () => previous.LevelChanged -= OnPreviousFactoryLevelChanged);
         }
-
-        _subscribedToFactory = true;
-    }
-
-    private void UnsubscribeFromFactory()
-    {
-        if (!_subscribedToFactory || factory is null)
-        {
-            return;
-        }
-
-        factory.Initialized -= OnFactoryInitialized;
-        factory.LevelChanged -= OnLevelChanged;
-        factory.CostChanged -= OnCostChanged;
-        factory.WheelCountChanged -= OnWheelCountChanged;
-        factory.WheelUniteLevelChanged -= OnWheelUniteLevelChanged;
-        factory.TimeModifierChanged -= OnTimeModifierChanged;
-        factory.AccelerationModifierChanged -= OnAccelerationModifierChanged;
-        factory.AccelerationActivated -= OnAccelerationActivated;
-        if (previousFactory is not null)
-        {
-            previousFactory.LevelChanged -= OnPreviousFactoryLevelChanged;
-        }
-
-        _subscribedToFactory = false;
     }
 
     private void SubscribeToButton()
     {
-        if (_subscribedToButton)
+        if (button is { } buy)
         {
-            return;
+            Subscribe(() => buy.Upgraded += OnBuy, () => buy.Upgraded -= OnBuy);
         }
 
-        if (button is not null)
+        if (accelerationButton is { } accelerate)
         {
-            button.Upgraded += OnBuy;
+            Subscribe(() => accelerate.Upgraded += OnAccelerate, () => accelerate.Upgraded -= OnAccelerate);
         }
-
-        if (accelerationButton is not null)
-        {
-            accelerationButton.Upgraded += OnAccelerate;
-        }
-
-        _subscribedToButton = true;
-    }
-
-    private void UnsubscribeFromButton()
-    {
-        if (!_subscribedToButton)
-        {
-            return;
-        }
-
-        if (button is not null)
-        {
-            button.Upgraded -= OnBuy;
-        }
-
-        if (accelerationButton is not null)
-        {
-            accelerationButton.Upgraded -= OnAccelerate;
-        }
-
-        _subscribedToButton = false;
     }
 
     private void SubscribeToPlayer()
     {
-        var player = Player.Of(Scene);
-        if (_subscribedToPlayer || player is null)
+        if (Player.Of(Scene) is { } player)
         {
-            return;
+            Subscribe(
+                () =>
+                {
+                    player.MoneyChanged += OnMoneyChanged;
+                    player.GoldChanged += OnGoldChanged;
+                },
+                () =>
+                {
+                    player.MoneyChanged -= OnMoneyChanged;
+                    player.GoldChanged -= OnGoldChanged;
+                });
         }
-
-        player.MoneyChanged += OnMoneyChanged;
-        player.GoldChanged += OnGoldChanged;
-        _subscribedToPlayer = true;
     }
 
-    private void UnsubscribeFromPlayer()
+    private void SubscribeToReset()
     {
-        var player = Player.Of(Scene);
-        if (!_subscribedToPlayer || player is null)
+        if (DataController.Of(Scene) is { } data)
         {
-            return;
+            Subscribe(() => data.ProgressReset += OnProgressReset, () => data.ProgressReset -= OnProgressReset);
         }
+    }
 
-        player.MoneyChanged -= OnMoneyChanged;
-        player.GoldChanged -= OnGoldChanged;
-        _subscribedToPlayer = false;
+    /// <summary>
+    /// An acceleration is not stored, so the reload of a reset leaves it running: end it through the
+    /// model, which takes its modifier off the station and its wheels, as when its time runs out.
+    /// </summary>
+    private void OnProgressReset(DataController data)
+    {
+        if (factory is { AccelerationTimer: > 0f })
+        {
+            factory.AccelerationTimer = 0f;
+            ShowTimer(0f);
+        }
     }
 
     private void OnFactoryInitialized(FactoryModel model)

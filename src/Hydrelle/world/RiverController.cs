@@ -157,7 +157,7 @@ public sealed class RiverController : Component
 
         if (levelUpgradeButton is not null)
         {
-            levelUpgradeButton.IsMaxLevel = level >= model.MaxLevel;
+            Affordability.ShowMaxLevel(levelUpgradeButton, level >= model.MaxLevel);
         }
 
         levelIcon?.SetActive(model.Level < model.MaxLevel);

@@ -60,6 +60,12 @@ public sealed class WheelView : Component
 
     protected override void OnFixedUpdate()
     {
+        if (Scene.FastSimulation)
+        {
+            // The turning rotor is a look only, and it moves the whole wheel's hierarchy.
+            return;
+        }
+
         var speed = RotorSpeed;
         if (rotor is null || speed == 0f)
         {
@@ -105,11 +111,13 @@ public sealed class WheelView : Component
             if (_currentSkin is not null)
             {
                 _currentSkin.LocalScale = Vector3.Zero;
+                _currentSkin.SceneObject.SetActive(false);
             }
 
             _currentSkin = skin;
             if (skin is not null)
             {
+                skin.SceneObject.SetActive(true);
                 skin.LocalScale = Vector3.One;
             }
         }
@@ -137,15 +145,16 @@ public sealed class WheelView : Component
         if (skin != _currentSkin)
         {
             var wait = 0f;
-            if (_currentSkin is not null)
+            if (_currentSkin is { } old)
             {
-                _currentSkin.TweenScale(0f, scalingDuration);
+                old.TweenScale(0f, scalingDuration).OnKill(() => SwitchOffUnlessCurrent(old));
                 wait = scalingDuration;
             }
 
             _currentSkin = skin;
             if (skin is not null)
             {
+                skin.SceneObject.SetActive(true);
                 skin.TweenScale(1f, scalingDuration).SetDelay(wait);
                 PlayWhenGrowing(wait);
             }
@@ -161,6 +170,15 @@ public sealed class WheelView : Component
         }
 
         ShowLevel(model.Level);
+    }
+
+    /// <summary>A look that has shrunk away is switched off, so that nothing tests or draws its parts while it is not in use.</summary>
+    private void SwitchOffUnlessCurrent(Transform skin)
+    {
+        if (skin != _currentSkin && !skin.SceneObject.IsDestroying)
+        {
+            skin.SceneObject.SetActive(false);
+        }
     }
 
     private void PlayWhenGrowing(float wait)
@@ -209,7 +227,7 @@ public sealed class WheelView : Component
         levelCounter?.SetActive(level > 0 && level < maxLevel);
         if (button is not null)
         {
-            button.IsMaxLevel = maxLevel == level;
+            Affordability.ShowMaxLevel(button, maxLevel == level);
         }
     }
 }

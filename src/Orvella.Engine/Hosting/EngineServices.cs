@@ -16,7 +16,8 @@ public sealed class EngineServices
     /// <summary>The wall clock; the game reads it in UTC (see <see cref="WallClock"/>).</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
-    public IPublisherServices Publisher { get; init; } = new ScriptedPublisher();
+    /// <summary>The publisher services; none by default (tests give a scripted one, the desktop its simulation).</summary>
+    public IPublisherServices Publisher { get; init; } = new OfflinePublisher();
 
     public InputState Input { get; init; } = new();
 

@@ -23,6 +23,17 @@ public sealed class HeadlessHost
 
     public HostCore Core { get; }
 
+    /// <summary>
+    /// For simulation runs: frames skip what only the eye needs and keep every game rule (see
+    /// <see cref="Scene.FastSimulation"/>). Steps of more than a second lose income ticks, so a
+    /// simulation steps at most a second of real time per frame and speeds up by the time scale.
+    /// </summary>
+    public bool FastSimulation
+    {
+        get => Scene.FastSimulation;
+        set => Scene.FastSimulation = value;
+    }
+
     /// <summary>Real seconds per frame when none is given.</summary>
     public float FrameStep { get; set; }
 

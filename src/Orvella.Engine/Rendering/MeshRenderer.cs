@@ -6,8 +6,17 @@ namespace Orvella.Engine.Rendering;
 public sealed class MeshRenderer : Renderer
 {
     private Material? _material;
+    private PrimitiveShape _shape = PrimitiveShape.Cube;
 
-    public PrimitiveShape Shape { get; set; } = PrimitiveShape.Cube;
+    public PrimitiveShape Shape
+    {
+        get => _shape;
+        set
+        {
+            _shape = value;
+            InvalidateBounds();
+        }
+    }
 
     /// <summary>This renderer's own material, created on first use.</summary>
     public Material Material
@@ -16,14 +25,7 @@ public sealed class MeshRenderer : Renderer
         set => _material = value;
     }
 
-    public override Bounds WorldBounds
-    {
-        get
-        {
-            var m = Transform.LocalToWorldMatrix;
-            return LocalBounds(Shape).Transformed(m);
-        }
-    }
+    protected override Bounds ComputeWorldBounds() => LocalBounds(_shape).Transformed(Transform.LocalToWorldMatrix);
 
     /// <summary>The shape's box in its own space, before the transform.</summary>
     public static Bounds LocalBounds(PrimitiveShape shape) => shape switch

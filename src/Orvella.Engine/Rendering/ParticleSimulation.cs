@@ -21,6 +21,11 @@ public sealed class ParticleSimulation : ISceneSystem
 
     public void Tick(Scene scene)
     {
+        if (scene.FastSimulation)
+        {
+            return;
+        }
+
         _world ??= RenderWorld.Of(scene);
         var systems = _world.ParticleSystems;
         var deltaTime = scene.Time.DeltaTime;

@@ -16,6 +16,7 @@ public sealed class ParticleSystem : Renderer
     private int _count;
     private float _emitCarry;
     private float _elapsed;
+    private float _startSize = 0.2f;
 
     /// <summary>Most particles alive at once; emission beyond it is dropped.</summary>
     public int MaxParticles
@@ -28,6 +29,7 @@ public sealed class ParticleSystem : Renderer
             {
                 Array.Resize(ref _pool, size);
                 _count = Math.Min(_count, size);
+                InvalidateBounds();
             }
         }
     }
@@ -54,7 +56,15 @@ public sealed class ParticleSystem : Renderer
     public float StartSpeed { get; set; } = 2f;
 
     /// <summary>Size of a particle (its shape's diameter, or its text's line height) in world units.</summary>
-    public float StartSize { get; set; } = 0.2f;
+    public float StartSize
+    {
+        get => _startSize;
+        set
+        {
+            _startSize = value;
+            InvalidateBounds();
+        }
+    }
 
     /// <summary>Multiple of standard gravity pulling particles down; 0 lets them fly straight.</summary>
     public float GravityModifier { get; set; }
@@ -81,27 +91,24 @@ public sealed class ParticleSystem : Renderer
     /// <summary>The live particles, valid until the next simulation step.</summary>
     public ReadOnlySpan<Particle> Particles => _pool.AsSpan(0, _count);
 
-    public override Bounds WorldBounds
+    protected override Bounds ComputeWorldBounds()
     {
-        get
+        var origin = Transform.Position;
+        if (_count == 0)
         {
-            var origin = Transform.Position;
-            if (_count == 0)
-            {
-                return new Bounds(origin, new Vector3(StartSize));
-            }
-
-            var min = origin;
-            var max = origin;
-            for (var i = 0; i < _count; i++)
-            {
-                min = Vector3.Min(min, _pool[i].Position);
-                max = Vector3.Max(max, _pool[i].Position);
-            }
-
-            var pad = new Vector3(StartSize);
-            return Bounds.FromMinMax(min - pad, max + pad);
+            return new Bounds(origin, new Vector3(StartSize));
         }
+
+        var min = origin;
+        var max = origin;
+        for (var i = 0; i < _count; i++)
+        {
+            min = Vector3.Min(min, _pool[i].Position);
+            max = Vector3.Max(max, _pool[i].Position);
+        }
+
+        var pad = new Vector3(StartSize);
+        return Bounds.FromMinMax(min - pad, max + pad);
     }
 
     /// <summary>Starts a play: the burst at once, then the rate. Playing again restarts the duration.</summary>
@@ -128,7 +135,11 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
-    public void Clear() => _count = 0;
+    public void Clear()
+    {
+        _count = 0;
+        InvalidateBounds();
+    }
 
     /// <summary>Emits particles at once, whether or not the system is playing.</summary>
     public void Emit(int count)
@@ -156,6 +167,7 @@ public sealed class ParticleSystem : Renderer
         if (count > 0)
         {
             IsPlaying = true;
+            InvalidateBounds();
         }
     }
 
@@ -165,6 +177,11 @@ public sealed class ParticleSystem : Renderer
         if (deltaTime <= 0f)
         {
             return;
+        }
+
+        if (_count > 0)
+        {
+            InvalidateBounds();
         }
 
         var gravity = new Vector3(0f, -StandardGravity * GravityModifier * deltaTime, 0f);

@@ -3,7 +3,7 @@ namespace Orvella.Engine.Rendering;
 /// <summary>Advances every active path follower once per frame with the scaled frame time.</summary>
 public sealed class PathFollowing : ISceneSystem
 {
-    private readonly List<PathFollower> _followers = [];
+    private readonly ComponentList<PathFollower> _followers = [];
 
     public SceneStage Stage => SceneStage.Late;
 

@@ -9,13 +9,16 @@ namespace Orvella.Engine.Rendering;
 /// </summary>
 public sealed class RenderWorld : ISceneSystem
 {
-    private readonly List<MeshRenderer> _meshRenderers = [];
-    private readonly List<TextLabel> _textLabels = [];
-    private readonly List<ParticleSystem> _particleSystems = [];
-    private readonly List<Renderer> _renderers = [];
-    private readonly List<Camera> _cameras = [];
+    private readonly ComponentList<MeshRenderer> _meshRenderers = [];
+    private readonly ComponentList<TextLabel> _textLabels = [];
+    private readonly ComponentList<ParticleSystem> _particleSystems = [];
+    private readonly ComponentList<Renderer> _renderers = [];
+    private readonly ComponentList<Camera> _cameras = [];
     private Matrix4x4[] _cameraMatrices = new Matrix4x4[4];
+    private CameraView[] _lastViews = new CameraView[4];
     private int _cameraCount;
+    private int _lastCameraCount = -1;
+    private int _viewStamp;
 
     public SceneStage Stage => SceneStage.Visibility;
 
@@ -47,14 +50,29 @@ public sealed class RenderWorld : ISceneSystem
         if (_cameraMatrices.Length < _cameras.Count)
         {
             _cameraMatrices = new Matrix4x4[_cameras.Count * 2];
+            _lastViews = new CameraView[_cameras.Count * 2];
         }
 
         // One matrix per camera for the whole pass, not one per renderer. A camera created by a
         // handler during the pass joins from the next frame on.
         _cameraCount = _cameras.Count;
+        var viewChanged = _cameraCount != _lastCameraCount;
         for (var i = 0; i < _cameraCount; i++)
         {
-            _cameraMatrices[i] = _cameras[i].WorldToCameraMatrix;
+            var camera = _cameras[i];
+            _cameraMatrices[i] = camera.WorldToCameraMatrix;
+            var view = new CameraView(_cameraMatrices[i], aspect, camera.FieldOfView, camera.NearClip, camera.FarClip, camera.IsActiveAndEnabled);
+            if (!view.Equals(_lastViews[i]))
+            {
+                _lastViews[i] = view;
+                viewChanged = true;
+            }
+        }
+
+        _lastCameraCount = _cameraCount;
+        if (viewChanged)
+        {
+            _viewStamp++;
         }
 
         for (var i = 0; i < _renderers.Count; i++)
@@ -69,10 +87,20 @@ public sealed class RenderWorld : ISceneSystem
             {
                 // An object that is switched off hears nothing; it starts afresh when switched on.
                 renderer.IsVisible = false;
+                renderer.TestedViewStamp = -1;
                 continue;
             }
 
-            var visible = InViewOfAnyCamera(renderer.WorldBounds, aspect);
+            // Most of a scene stands still under a still camera: its answer is the last one.
+            var bounds = renderer.WorldBounds;
+            if (renderer.TestedViewStamp == _viewStamp && renderer.TestedBoundsStamp == renderer.BoundsStamp)
+            {
+                continue;
+            }
+
+            renderer.TestedViewStamp = _viewStamp;
+            renderer.TestedBoundsStamp = renderer.BoundsStamp;
+            var visible = InViewOfAnyCamera(bounds, aspect);
             if (visible == renderer.IsVisible)
             {
                 continue;
@@ -137,6 +165,9 @@ public sealed class RenderWorld : ISceneSystem
     internal void Add(Camera camera) => _cameras.Add(camera);
 
     internal void Remove(Camera camera) => _cameras.Remove(camera);
+
+    /// <summary>What a camera's frustum test depends on, to tell a still view from a moved one.</summary>
+    private readonly record struct CameraView(Matrix4x4 WorldToCamera, float Aspect, float FieldOfView, float NearClip, float FarClip, bool Active);
 
     private bool InViewOfAnyCamera(Bounds bounds, float aspect)
     {

@@ -6,14 +6,49 @@ namespace Orvella.Engine.Rendering;
 /// </summary>
 public abstract class Renderer : Component
 {
+    private Bounds _worldBounds;
+    private int _boundsTransformVersion;
+    private bool _boundsCurrent;
     private ScreenOverlay? _overlay;
     private bool _overlayResolved;
 
     /// <summary>In view of at least one camera as of the last visibility pass.</summary>
     public bool IsVisible { get; internal set; }
 
-    /// <summary>The world-space box that holds what this renderer draws.</summary>
-    public abstract Bounds WorldBounds { get; }
+    /// <summary>Moves on whenever the world bounds are worked out anew.</summary>
+    internal int BoundsStamp { get; private set; }
+
+    /// <summary>The bounds and the view the last visibility test saw; the render world skips the test while both stand.</summary>
+    internal int TestedBoundsStamp { get; set; }
+
+    internal int TestedViewStamp { get; set; } = -1;
+
+    /// <summary>
+    /// The world-space box that holds what this renderer draws. Kept until the transform's change
+    /// mark moves or the renderer says its own shape changed, as most of a scene stands still.
+    /// </summary>
+    public Bounds WorldBounds
+    {
+        get
+        {
+            var version = Transform.Version;
+            if (!_boundsCurrent || version != _boundsTransformVersion)
+            {
+                _worldBounds = ComputeWorldBounds();
+                _boundsTransformVersion = version;
+                _boundsCurrent = true;
+                BoundsStamp++;
+            }
+
+            return _worldBounds;
+        }
+    }
+
+    /// <summary>The box from the transform and the renderer's own settings.</summary>
+    protected abstract Bounds ComputeWorldBounds();
+
+    /// <summary>Called by a subclass when something beside the transform changes what it draws.</summary>
+    protected void InvalidateBounds() => _boundsCurrent = false;
 
     /// <summary>The overlay group this renderer belongs to (on its object or a parent), or null.</summary>
     public ScreenOverlay? Overlay

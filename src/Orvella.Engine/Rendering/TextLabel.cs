@@ -8,14 +8,47 @@ namespace Orvella.Engine.Rendering;
 /// </summary>
 public sealed class TextLabel : Renderer
 {
-    public string Text { get; set; } = string.Empty;
+    private string _text = string.Empty;
+    private float _fontSize = 1f;
+    private TextAlignment _alignment = TextAlignment.Center;
+
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            if (value.Length != _text.Length)
+            {
+                // The box follows the number of characters only.
+                InvalidateBounds();
+            }
+
+            _text = value;
+        }
+    }
 
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Height of a line in world units, before the object's scale.</summary>
-    public float FontSize { get; set; } = 1f;
+    public float FontSize
+    {
+        get => _fontSize;
+        set
+        {
+            _fontSize = value;
+            InvalidateBounds();
+        }
+    }
 
-    public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+    public TextAlignment Alignment
+    {
+        get => _alignment;
+        set
+        {
+            _alignment = value;
+            InvalidateBounds();
+        }
+    }
 
     /// <summary>
     /// The surface the text is printed on (a button's face, a sign), whose colour it must stand
@@ -26,21 +59,19 @@ public sealed class TextLabel : Renderer
     /// <summary>Line height in world units after the object's scale.</summary>
     public float WorldFontSize => FontSize * MathF.Abs(Transform.LossyScale.Y);
 
-    public override Bounds WorldBounds
+    protected override Bounds ComputeWorldBounds()
     {
-        get
+        // An estimate from the character count: glyphs are about 0.6 of the line height wide.
+        // The position first: reading it brings the whole chain of parents up to date.
+        var center = Transform.Position;
+        var size = WorldFontSize;
+        var halfWidth = Math.Max(1, _text.Length) * size * 0.3f;
+        var offset = _alignment switch
         {
-            // An estimate from the character count: glyphs are about 0.6 of the line height wide.
-            var size = WorldFontSize;
-            var halfWidth = Math.Max(1, Text.Length) * size * 0.3f;
-            var center = Transform.Position;
-            var offset = Alignment switch
-            {
-                TextAlignment.Left => halfWidth,
-                TextAlignment.Right => -halfWidth,
-                _ => 0f,
-            };
-            return new Bounds(center + new Vector3(offset, 0f, 0f), new Vector3(halfWidth, size * 0.5f, halfWidth));
-        }
+            TextAlignment.Left => halfWidth,
+            TextAlignment.Right => -halfWidth,
+            _ => 0f,
+        };
+        return new Bounds(center + new Vector3(offset, 0f, 0f), new Vector3(halfWidth, size * 0.5f, halfWidth));
     }
 }

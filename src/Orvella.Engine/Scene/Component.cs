@@ -72,6 +72,9 @@ public abstract class Component
 
     internal bool Started { get; set; }
 
+    /// <summary>Set while the activation that created the component enables the rest of its part of the scene.</summary>
+    internal bool CreatedByActivation { get; set; }
+
     internal bool WaitingForStart { get; set; }
 
     internal int CreationOrder { get; set; }

@@ -45,6 +45,13 @@ public sealed class Scene
 
     public RoutineRunner Routines { get; }
 
+    /// <summary>
+    /// Plays for the numbers only: frames skip what only the eye needs (the visibility pass,
+    /// particles, physics steps beyond one per frame) and keep every rule of the game. A component
+    /// whose every-frame work is only for the eye may skip it too.
+    /// </summary>
+    public bool FastSimulation { get; set; }
+
     /// <summary>What exists once in this game; see <see cref="PerGameState"/>.</summary>
     public PerGameState PerGame { get; } = new();
 
@@ -68,8 +75,12 @@ public sealed class Scene
 
         var o = new SceneObject(this, id, name);
         _byId[id] = o;
-        _roots.Add(o);
-        if (parent is not null)
+        if (parent is null)
+        {
+            o.IsRoot = true;
+            _roots.Add(o);
+        }
+        else
         {
             o.Transform.SetParent(parent, worldPositionStays: false);
         }
@@ -187,7 +198,11 @@ public sealed class Scene
         Routines.Tick();
         RunSystems(SceneStage.Tweens);
         RunSystems(SceneStage.Late);
-        RunSystems(SceneStage.Visibility);
+        if (!FastSimulation)
+        {
+            RunSystems(SceneStage.Visibility);
+        }
+
         ApplyDestructions();
     }
 
@@ -213,16 +228,16 @@ public sealed class Scene
     /// A per-scene list that engine components of one kind (cameras, colliders, renderers) keep
     /// themselves in while they are alive, so that systems need not search the scene.
     /// </summary>
-    public List<T> GetRegistry<T>()
-        where T : class
+    public ComponentList<T> GetRegistry<T>()
+        where T : Component
     {
         if (!_registries.TryGetValue(typeof(T), out var list))
         {
-            list = new List<T>();
+            list = new ComponentList<T>();
             _registries[typeof(T)] = list;
         }
 
-        return (List<T>)list;
+        return (ComponentList<T>)list;
     }
 
     public T? GetSystem<T>()
@@ -319,12 +334,16 @@ public sealed class Scene
 
     internal void OnParentChanged(SceneObject o)
     {
-        if (o.Transform.Parent is null)
+        var isRoot = o.Transform.Parent is null;
+        if (isRoot == o.IsRoot)
         {
-            if (!_roots.Contains(o))
-            {
-                _roots.Add(o);
-            }
+            return;
+        }
+
+        o.IsRoot = isRoot;
+        if (isRoot)
+        {
+            _roots.Add(o);
         }
         else
         {
@@ -357,19 +376,25 @@ public sealed class Scene
     {
         if (active)
         {
-            if (IsOpen && _buildDepth == 0)
-            {
-                FlushAwaitingCreate();
-            }
-
+            // Components that were waiting for their object get their on-creation step (and with it
+            // their enabling) first; the others below are enabled again.
+            var created = CreateDormantBelow(o);
             ForEachComponentBelow(o, static c =>
             {
-                if (c.Created && c.Enabled && c.SceneObject.ActiveInHierarchy)
+                if (c.Created && !c.CreatedByActivation && c.Enabled && c.SceneObject.ActiveInHierarchy)
                 {
                     c.OnEnabled();
                     c.Scene.QueueStart(c);
                 }
             });
+
+            if (created is not null)
+            {
+                foreach (var c in created)
+                {
+                    c.CreatedByActivation = false;
+                }
+            }
         }
         else
         {
@@ -422,6 +447,67 @@ public sealed class Scene
         }
     }
 
+    /// <summary>
+    /// Delivers on-creation, in creation order, to the components below an object that has just
+    /// become active and that were waiting for it. Only the object's own part of the scene is
+    /// searched, so switching objects on costs nothing for the rest of the scene.
+    /// </summary>
+    /// <returns>The components created, marked as such; null when there were none.</returns>
+    internal List<Component>? CreateDormantBelow(SceneObject o)
+    {
+        if (!IsOpen)
+        {
+            return null;
+        }
+
+        List<Component>? dormant = null;
+        CollectDormant(o, ref dormant);
+        if (dormant is null)
+        {
+            return null;
+        }
+
+        if (_buildDepth > 0)
+        {
+            // A copy is being built: they are created with it, when it is complete.
+            _awaitingCreate.AddRange(dormant);
+            return null;
+        }
+
+        dormant.Sort(static (a, b) => a.CreationOrder.CompareTo(b.CreationOrder));
+        foreach (var c in dormant)
+        {
+            c.CreatedByActivation = true;
+            Create(c);
+        }
+
+        return dormant;
+
+        static void CollectDormant(SceneObject o, ref List<Component>? into)
+        {
+            if (!o.ActiveInHierarchy || o.IsDestroying)
+            {
+                return;
+            }
+
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (!c.Created && !c.DestroyRequested)
+                {
+                    (into ??= []).Add(c);
+                }
+            }
+
+            var children = o.Transform.Children;
+            for (var i = 0; i < children.Count; i++)
+            {
+                CollectDormant(children[i].SceneObject, ref into);
+            }
+        }
+    }
+
     private static void MarkDestroying(SceneObject o)
     {
         o.IsDestroying = true;
@@ -449,7 +535,8 @@ public sealed class Scene
             return;
         }
 
-        // On-creation steps may add components; they join the same pass.
+        // On-creation steps may add components; they join the same pass. A component whose object
+        // is switched off leaves the list: its object's activation creates it.
         for (var i = 0; i < _awaitingCreate.Count; i++)
         {
             var c = _awaitingCreate[i];
@@ -458,17 +545,22 @@ public sealed class Scene
                 continue;
             }
 
-            c.Created = true;
-            c.OnCreate();
-            if (!c.DestroyRequested && c.Enabled && c.SceneObject.ActiveInHierarchy)
-            {
-                c.OnEnabled();
-            }
-
-            QueueStart(c);
+            Create(c);
         }
 
-        _awaitingCreate.RemoveAll(static c => c.Created || c.DestroyRequested);
+        _awaitingCreate.Clear();
+    }
+
+    private void Create(Component c)
+    {
+        c.Created = true;
+        c.OnCreate();
+        if (!c.DestroyRequested && c.Enabled && c.SceneObject.ActiveInHierarchy)
+        {
+            c.OnEnabled();
+        }
+
+        QueueStart(c);
     }
 
     internal void QueueStart(Component c)
@@ -519,7 +611,7 @@ public sealed class Scene
         while (Time.PhysicsAccumulator >= step - 1e-6)
         {
             Time.PhysicsAccumulator -= step;
-            if (++steps > Time.MaxPhysicsStepsPerFrame)
+            if (++steps > (FastSimulation ? 1 : Time.MaxPhysicsStepsPerFrame))
             {
                 // Drop the backlog rather than fall further behind.
                 Time.PhysicsAccumulator = 0;
@@ -589,6 +681,7 @@ public sealed class Scene
 
         if (any)
         {
+            _roots.RemoveAll(static o => o.IsDestroyed);
             _components.RemoveAll(static c => c.IsDestroyed);
             _updatables.RemoveAll(static c => c.IsDestroyed);
             _fixedUpdatables.RemoveAll(static c => c.IsDestroyed);
@@ -597,7 +690,8 @@ public sealed class Scene
         }
     }
 
-    private void DestroyNow(SceneObject o)
+    /// <param name="parentGoesToo">The parent is being destroyed in the same pass and drops its children at once.</param>
+    private void DestroyNow(SceneObject o, bool parentGoesToo = false)
     {
         if (o.IsDestroyed)
         {
@@ -606,8 +700,11 @@ public sealed class Scene
 
         foreach (var child in o.Transform.Children.ToArray())
         {
-            DestroyNow(child.SceneObject);
+            DestroyNow(child.SceneObject, parentGoesToo: true);
         }
+
+        // A destruction step may have given the object a new child; it stays until its own destruction.
+        o.Transform.DropDestroyedChildren();
 
         foreach (var c in o.Components)
         {
@@ -617,9 +714,13 @@ public sealed class Scene
 
         o.RemoveDestroyedComponents();
         o.IsDestroyed = true;
-        o.Transform.Parent?.DetachChild(o.Transform);
+        if (!parentGoesToo)
+        {
+            o.Transform.Parent?.DetachChild(o.Transform);
+        }
+
+        // Roots leave their list in one sweep at the end of the pass.
         o.Transform.ClearParentForDestruction();
-        _roots.Remove(o);
         _byId.Remove(o.Id);
     }
 

@@ -9,6 +9,9 @@ public sealed class SceneObject
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
 
+    // Kept current as objects are switched and moved, since every system asks it of every object every frame.
+    private bool _activeInHierarchy = true;
+
     internal SceneObject(Scene scene, int id, string name)
     {
         Scene = scene;
@@ -35,21 +38,8 @@ public sealed class SceneObject
 
     public bool ActiveSelf => _activeSelf;
 
-    public bool ActiveInHierarchy
-    {
-        get
-        {
-            for (var t = Transform; t is not null; t = t.Parent)
-            {
-                if (!t.SceneObject._activeSelf)
-                {
-                    return false;
-                }
-            }
-
-            return true;
-        }
-    }
+    /// <summary>Active itself and under active parents only.</summary>
+    public bool ActiveInHierarchy => _activeInHierarchy;
 
     /// <summary>True once the object is marked to stay alive when another scene is loaded.</summary>
     public bool KeepAlive { get; private set; }
@@ -80,12 +70,12 @@ public sealed class SceneObject
             return;
         }
 
-        var wasActive = ActiveInHierarchy;
+        var wasActive = _activeInHierarchy;
         _activeSelf = active;
-        var isActive = ActiveInHierarchy;
-        if (wasActive != isActive)
+        RefreshActiveInHierarchy();
+        if (wasActive != _activeInHierarchy)
         {
-            Scene.OnActiveInHierarchyChanged(this, isActive);
+            Scene.OnActiveInHierarchyChanged(this, _activeInHierarchy);
         }
     }
 
@@ -209,7 +199,37 @@ public sealed class SceneObject
 
     public override string ToString() => $"{Name} (#{Id})";
 
-    internal void OnParentChanged() => Scene.OnParentChanged(this);
+    /// <summary>True while the object is in the scene's list of roots.</summary>
+    internal bool IsRoot { get; set; }
+
+    internal void OnParentChanged()
+    {
+        var wasActive = _activeInHierarchy;
+        RefreshActiveInHierarchy();
+        Scene.OnParentChanged(this);
+        if (!wasActive && _activeInHierarchy)
+        {
+            Scene.CreateDormantBelow(this)?.ForEach(static c => c.CreatedByActivation = false);
+        }
+    }
+
+    /// <summary>Derives the flag from the parent's and passes a change on to the children.</summary>
+    private void RefreshActiveInHierarchy()
+    {
+        var parent = Transform.Parent;
+        var active = _activeSelf && (parent is null || parent.SceneObject._activeInHierarchy);
+        if (active == _activeInHierarchy)
+        {
+            return;
+        }
+
+        _activeInHierarchy = active;
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].SceneObject.RefreshActiveInHierarchy();
+        }
+    }
 
     internal void RemoveDestroyedComponents() => _components.RemoveAll(static c => c.IsDestroyed);
 

@@ -211,6 +211,8 @@ public sealed class Transform
 
     internal void ClearParentForDestruction() => Parent = null;
 
+    internal void DropDestroyedChildren() => _children.RemoveAll(static c => c.SceneObject.IsDestroyed);
+
     private void MarkDirty()
     {
         _dirty = true;

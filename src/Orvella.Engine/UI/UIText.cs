@@ -8,6 +8,7 @@ namespace Orvella.Engine.UI;
 public sealed class UIText : Graphic
 {
     private string _text = string.Empty;
+    private Func<string>? _pendingText;
     private float _fontSize = 36f;
     private bool _bold;
     private bool _wrap = true;
@@ -21,15 +22,16 @@ public sealed class UIText : Graphic
 
     public string Text
     {
-        get => _text;
+        get
+        {
+            FormatPendingText();
+            return _text;
+        }
+
         set
         {
-            value ??= string.Empty;
-            if (!string.Equals(_text, value, StringComparison.Ordinal))
-            {
-                _text = value;
-                Version++;
-            }
+            _pendingText = null;
+            SetText(value);
         }
     }
 
@@ -65,7 +67,42 @@ public sealed class UIText : Graphic
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
 
     /// <summary>Increases whenever the text, its font size, weight, wrapping or auto-size setting changes.</summary>
-    public int Version { get; private set; }
+    public int Version
+    {
+        get
+        {
+            FormatPendingText();
+            return field;
+        }
+
+        private set;
+    }
+
+    /// <summary>
+    /// Leaves the text to <paramref name="format"/> the next time it is read (by the drawing, once a
+    /// frame): a value that changes many times between two reads is formatted once, and a run
+    /// without a window formats nothing.
+    /// </summary>
+    public void SetTextLater(Func<string> format) => _pendingText = format;
+
+    private void FormatPendingText()
+    {
+        if (_pendingText is { } format)
+        {
+            _pendingText = null;
+            SetText(format());
+        }
+    }
+
+    private void SetText(string? value)
+    {
+        value ??= string.Empty;
+        if (!string.Equals(_text, value, StringComparison.Ordinal))
+        {
+            _text = value;
+            Version++;
+        }
+    }
 
     private void SetFormat<T>(ref T field, T value)
         where T : IEquatable<T>

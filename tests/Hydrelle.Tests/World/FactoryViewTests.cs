@@ -9,7 +9,6 @@ using Orvella.Hydrelle.UpgradeSystem;
 
 namespace Hydrelle.Tests.World;
 
-[Collection(WorldClicks.Name)]
 public sealed class FactoryViewTests
 {
     private static float ScaleOf(Transform t) => t.LocalScale.X;

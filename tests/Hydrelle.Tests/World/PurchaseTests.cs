@@ -9,7 +9,6 @@ namespace Hydrelle.Tests.World;
 /// its wheels 4 × 1.5^level, the river's level 100 × 2^level and its width 50 × 3^width; an
 /// acceleration costs 5 gold for 60 seconds at ×2.
 /// </summary>
-[Collection(WorldClicks.Name)]
 public sealed class PurchaseTests : IDisposable
 {
     private readonly TestGame _game = TestGame.Start();

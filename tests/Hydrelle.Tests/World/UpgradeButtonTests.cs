@@ -3,7 +3,6 @@ using Orvella.Engine;
 
 namespace Hydrelle.Tests.World;
 
-[Collection(WorldClicks.Name)]
 public sealed class UpgradeButtonTests : IDisposable
 {
     private readonly ButtonRig _rig = new();

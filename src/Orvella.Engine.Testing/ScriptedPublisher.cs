@@ -28,6 +28,9 @@ public sealed class ScriptedPublisher : IPublisherServices
     /// <summary>When set, a rewarded advertisement completes at once with this outcome; otherwise it waits for <see cref="CompleteRewarded"/>.</summary>
     public bool? AutoRewardedOutcome { get; set; } = true;
 
+    /// <summary>How many times a rewarded advertisement that completes at once calls its callback; a faulty SDK may call it more than once.</summary>
+    public int RewardedCompletions { get; set; } = 1;
+
     /// <summary>When true, an interstitial completes at once; otherwise it waits for <see cref="CompleteInterstitial"/>.</summary>
     public bool AutoCompleteInterstitial { get; set; } = true;
 
@@ -95,7 +98,10 @@ public sealed class ScriptedPublisher : IPublisherServices
         _calls.Add(nameof(ShowRewarded));
         if (AutoRewardedOutcome is { } outcome)
         {
-            completed(outcome);
+            for (var i = 0; i < RewardedCompletions; i++)
+            {
+                completed(outcome);
+            }
         }
         else
         {

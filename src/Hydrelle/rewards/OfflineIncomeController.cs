@@ -1,0 +1,313 @@
+using System.Globalization;
+using Orvella.Engine;
+using Orvella.SO;
+
+namespace Orvella.Hydrelle.Services;
+
+/// <summary>
+/// Offers, once per run, what the stations earned while the game was closed: the absence since
+/// the stored quit time, from a minimum up to a cap that offline-income bonuses lengthen by
+/// minutes, times the income without the time booster. The player takes it plainly or, for a
+/// rewarded advertisement, twice.
+/// </summary>
+/// <remarks>
+/// The absence is measured on the UTC clock alone, so a change of zone or daylight saving moves
+/// nothing. The stored quit time only ever moves forward: setting the clock back and forward again
+/// cannot pay the same hours twice, and an offer left untaken is carried to the next start as the
+/// absence it had already earned, never together with the time played since.
+/// </remarks>
+public sealed class OfflineIncomeController : Component, IPersistent
+{
+    public const string QFFLINE_QUIT_TIME_KEY = "offline_quit_time";
+
+    private const string QuitTimeFormat = "O";
+
+    internal DataController? dataSource;
+    internal double minOfllineSeconds = 300;
+    internal double maxOfllineSeconds = 3600;
+
+    private bool _isInitialized;
+    private bool _offlineIncomeTaken;
+    private double _offlineBonusMinutes;
+    private DateTime _quitDate;
+    private readonly List<BonusData> _bonuses = [];
+    private bool _subscribedToBonus;
+    private Subscription? _bonusSubscription;
+    private bool _subscribedToDataSource;
+    private Subscription? _dataSourceSubscription;
+    private bool _rewardPending;
+
+    public event Action<OfflineIncomeController>? Initialized;
+
+    public event Action<OfflineIncomeController>? IncomeTaken;
+
+    /// <summary>The paid absence in seconds.</summary>
+    public double OfflineSeconds { get; private set; }
+
+    /// <summary>How long the game was closed, in seconds, before the minimum and the cap; 0 when the clock went back.</summary>
+    public double AwaySeconds { get; private set; }
+
+    /// <summary>The money offered; 0 once it has been taken.</summary>
+    public double Production { get; private set; }
+
+    public bool IncomeAvailable { get; private set; }
+
+    /// <summary>The longest absence paid now, with the bonus minutes as they stand.</summary>
+    public double MaxOfflineSeconds => maxOfllineSeconds + (_offlineBonusMinutes * 60);
+
+    private string QuitTimeKey => string.Format(CultureInfo.InvariantCulture, "{0}_{1}", QFFLINE_QUIT_TIME_KEY, SceneObject.Id);
+
+    private DateTime UtcNow => Clock.UtcNow();
+
+    /// <summary>
+    /// Writes the quit time, never earlier than the one already stored. Before the offer has been
+    /// worked out nothing is written, since that would wipe the absence still to be paid.
+    /// </summary>
+    public void Save()
+    {
+        if (!_isInitialized)
+        {
+            return;
+        }
+
+        var quit = UtcNow;
+        if (!_offlineIncomeTaken && OfflineSeconds > 0)
+        {
+            quit -= TimeSpan.FromSeconds(OfflineSeconds);
+        }
+
+        if (quit < _quitDate)
+        {
+            quit = _quitDate;
+        }
+
+        _quitDate = quit;
+        Store.SetString(QuitTimeKey, quit.ToString(QuitTimeFormat, CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Reads the quit time; without one the absence starts now, and an unreadable one is reported and treated the same.</summary>
+    public void Load()
+    {
+        var now = UtcNow;
+        var text = Store.GetString(QuitTimeKey, string.Empty);
+        if (text.Length == 0)
+        {
+            _quitDate = now;
+            return;
+        }
+
+        if (DateTimeOffset.TryParseExact(text, QuitTimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var stored))
+        {
+            _quitDate = stored.UtcDateTime;
+            return;
+        }
+
+        Log.Warning($"Stored quit time '{QuitTimeKey}' (\"{text}\") could not be read; the time away is counted from now.");
+        _quitDate = now;
+    }
+
+    /// <summary>Pays the offer; a second take pays nothing more.</summary>
+    public void Take()
+    {
+        var player = Player.Of(Scene);
+        if (player is not null)
+        {
+            player.Money += Production;
+        }
+
+        _offlineIncomeTaken = true;
+        Production = 0;
+        IncomeTaken?.Invoke(this);
+    }
+
+    /// <summary>Shows one rewarded advertisement at a time, and none for an offer already paid.</summary>
+    public void TakeWithReward()
+    {
+        if (_offlineIncomeTaken || _rewardPending || !Publisher.IsRewardedReady())
+        {
+            return;
+        }
+
+        _rewardPending = true;
+        Publisher.ShowRewarded(OnRewarded);
+    }
+
+    void IPersistent.SaveState() => Save();
+
+    protected override void OnCreate()
+    {
+        Load();
+        SubscribeToDataSource();
+    }
+
+    protected override void OnStart() => Initialize();
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            Save();
+            return;
+        }
+
+        Load();
+        Initialize();
+    }
+
+    protected override void OnApplicationQuit() => Save();
+
+    protected override void OnDestroyed()
+    {
+        UnsubscribeFromBonus();
+        UnsubscribeFromDataSource();
+    }
+
+    private void Initialize()
+    {
+        if (_isInitialized)
+        {
+            return;
+        }
+
+        CollectBonuses();
+
+        var elapsed = (UtcNow - _quitDate).TotalSeconds;
+        AwaySeconds = Math.Max(0d, elapsed);
+        OfflineSeconds = elapsed < minOfllineSeconds ? 0d : Math.Min(elapsed, MaxOfflineSeconds);
+        var income = Player.Of(Scene)?.TimeUnmodifiedIncome ?? 0d;
+        _isInitialized = true;
+        Production = income * OfflineSeconds;
+        IncomeAvailable = OfflineSeconds > 0 || Production > 0;
+        Initialized?.Invoke(this);
+    }
+
+    private void CollectBonuses()
+    {
+        UnsubscribeFromBonus();
+        _bonuses.Clear();
+        if (dataSource is not null)
+        {
+            foreach (var bonus in dataSource.Data.Bonuses)
+            {
+                if (bonus.ModifierType == ModifierType.OFFLINEINCOME)
+                {
+                    _bonuses.Add(bonus);
+                }
+            }
+        }
+
+        SubscribeToBonus();
+        _offlineBonusMinutes = SumBonusMinutes();
+    }
+
+    /// <summary>
+    /// A new game has been away for no time and has nothing to take, which is announced as its offer;
+    /// its bonuses are new records. The quit time starts again from now, even if the old one lay
+    /// ahead of the clock.
+    /// </summary>
+    private void OnProgressReset(DataController data)
+    {
+        CollectBonuses();
+        _quitDate = UtcNow;
+        _offlineIncomeTaken = false;
+        AwaySeconds = 0;
+        OfflineSeconds = 0;
+        Production = 0;
+        IncomeAvailable = false;
+        Initialized?.Invoke(this);
+    }
+
+    private double SumBonusMinutes()
+    {
+        var sum = 0d;
+        foreach (var bonus in _bonuses)
+        {
+            sum += bonus.Modifier;
+        }
+
+        return sum;
+    }
+
+    private void SubscribeToBonus()
+    {
+        if (_subscribedToBonus)
+        {
+            return;
+        }
+
+        var bonuses = _bonuses.ToArray();
+        _bonusSubscription = Subscribe(
+            () =>
+            {
+                foreach (var bonus in bonuses)
+                {
+                    bonus.LevelChanged += OnLevelChanged;
+                }
+            },
+            () =>
+            {
+                foreach (var bonus in bonuses)
+                {
+                    bonus.LevelChanged -= OnLevelChanged;
+                }
+            });
+        _subscribedToBonus = true;
+    }
+
+    private void UnsubscribeFromBonus()
+    {
+        if (!_subscribedToBonus)
+        {
+            return;
+        }
+
+        _bonusSubscription?.Dispose();
+        _subscribedToBonus = false;
+    }
+
+    private void SubscribeToDataSource()
+    {
+        if (_subscribedToDataSource || dataSource is null)
+        {
+            return;
+        }
+
+        var source = dataSource;
+        _dataSourceSubscription = Subscribe(() => source.ProgressReset += OnProgressReset, () => source.ProgressReset -= OnProgressReset);
+        _subscribedToDataSource = true;
+    }
+
+    private void UnsubscribeFromDataSource()
+    {
+        if (!_subscribedToDataSource)
+        {
+            return;
+        }
+
+        _dataSourceSubscription?.Dispose();
+        _subscribedToDataSource = false;
+    }
+
+    /// <summary>Only the cap of later offers follows; the amount on screen stays.</summary>
+    private void OnLevelChanged(BonusData data) => _offlineBonusMinutes = SumBonusMinutes();
+
+    /// <summary>Pays twice at most once, and nothing after the offer was taken plainly.</summary>
+    private void OnRewarded(bool success)
+    {
+        _rewardPending = false;
+        if (!success || _offlineIncomeTaken)
+        {
+            return;
+        }
+
+        var player = Player.Of(Scene);
+        if (player is not null)
+        {
+            player.Money += Production * 2;
+        }
+
+        _offlineIncomeTaken = true;
+        Production = 0;
+        IncomeTaken?.Invoke(this);
+    }
+}

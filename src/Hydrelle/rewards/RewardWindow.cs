@@ -1,0 +1,72 @@
+using System.Numerics;
+using Orvella.Engine;
+using Orvella.Engine.Tweening;
+using Orvella.Engine.UI;
+
+namespace Orvella.Hydrelle;
+
+/// <summary>
+/// The frame the gift and shop windows share: their own canvas over the game, a backdrop that
+/// closes the window when pressed beside the panel, the panel with its title and a short line
+/// under it, and a close button in its corner. The window slides up from below the screen.
+/// </summary>
+internal sealed class RewardWindow
+{
+    public const float ShowDuration = 0.45f;
+    public const float HideDuration = 0.3f;
+    public const Ease ShowEase = Ease.OutBack;
+    public const Ease HideEase = Ease.InCubic;
+    public static readonly Vector2 VisibleAnchor = new(0.5f, 0.5f);
+    public static readonly Vector2 InvisibleAnchor = new(0.5f, -0.75f);
+
+    private RewardWindow(Image backdrop, RectTransform panel, Button backdropButton, Button closeButton)
+    {
+        Backdrop = backdrop;
+        Panel = panel;
+        BackdropButton = backdropButton;
+        CloseButton = closeButton;
+    }
+
+    public Image Backdrop { get; }
+
+    public RectTransform Panel { get; }
+
+    public Button BackdropButton { get; }
+
+    public Button CloseButton { get; }
+
+    public static RewardWindow Build(Scene scene, string name, int id, int sortOrder, Vector2 size, string title, string subtitle)
+    {
+        var canvasObject = scene.CreateObject(name, id);
+        canvasObject.AddComponent<RectTransform>();
+        var canvas = canvasObject.AddComponent<Canvas>(c => c.SortOrder = sortOrder);
+
+        var backdrop = UiParts.Fill(canvas.Transform, "Backdrop", UiPalette.Clear);
+        backdrop.RaycastTarget = false;
+
+        // The backdrop's colour is the window's to fade; pressing it must not tint it.
+        var plain = new SelectableColors(Color.White, Color.White, Color.White, Color.White);
+        var backdropButton = backdrop.SceneObject.AddComponent<Button>(b => b.Colors = plain);
+
+        var panel = UiParts.Panel(canvas.Transform, "Panel", size, Vector2.Zero, UiPalette.Window, 36f);
+        var rect = panel.RectTransform!;
+        rect.AnchorMin = InvisibleAnchor;
+        rect.AnchorMax = InvisibleAnchor;
+        var top = size.Y * 0.5f;
+        UiParts.Text(rect.Transform, "Title", title, new Vector2(size.X - 240f, 76f), new Vector2(0f, top - 64f), 60f, UiPalette.Text, bold: true);
+        UiParts.Text(rect.Transform, "Subtitle", subtitle, new Vector2(size.X - 120f, 44f), new Vector2(0f, top - 124f), 32f, UiPalette.TextDim);
+
+        var close = UiParts.Button(rect.Transform, "CloseButton", new Vector2(76f), new Vector2((size.X * 0.5f) - 62f, top - 62f), UiPalette.Close, UiPalette.IconDisc, UiPalette.Disabled, 38f);
+        UiParts.Icon(close.Transform, "Icon", "close", 40f, Vector2.Zero, UiPalette.Text);
+        return new RewardWindow(backdrop, rect, backdropButton, close);
+    }
+
+    /// <summary>A round button of the tool column at the screen's edge: an icon over a caption.</summary>
+    public static Button ToolButton(Transform column, string name, string icon, Color iconColor, string caption, Vector2 position)
+    {
+        var button = UiParts.Button(column, name, new Vector2(132f), position, RewardPalette.ToolButton, RewardPalette.ToolButtonPressed, UiPalette.Disabled, 66f);
+        UiParts.Icon(button.Transform, "Icon", icon, 64f, new Vector2(0f, 14f), iconColor);
+        UiParts.Text(button.Transform, "Caption", caption, new Vector2(120f, 34f), new Vector2(0f, -40f), 28f, UiPalette.Text, bold: true);
+        return button;
+    }
+}

@@ -1,0 +1,238 @@
+using System.Globalization;
+using Orvella.Engine;
+using Orvella.Engine.UI;
+using Orvella.Hydrelle;
+using Orvella.SO;
+
+namespace Orvella.UI;
+
+/// <summary>
+/// One product's card in the shop: its picture, title, description and gold, how often it was
+/// used today, and a button that shows a rewarded advertisement for the gold. At its daily limit
+/// the card locks and counts down to the next local midnight.
+/// </summary>
+public sealed class UIShopElement : Component
+{
+    internal Image? icon;
+    internal Button? button;
+    internal UIText? label;
+    internal UIText? content;
+    internal UIText? costText;
+    internal Image? adIcon;
+    internal Image? lockIcon;
+
+    /// <summary>Optional: the gold a use grants.</summary>
+    internal UIText? rewardText;
+
+    /// <summary>Optional: what the count or the countdown means.</summary>
+    internal UIText? costCaption;
+
+    private int _uses;
+    private ProductData? _data;
+    private long _shownSeconds = -1;
+
+    public event Action<UIShopElement>? IconChanged;
+
+    public event Action<UIShopElement>? AvailableChanged;
+
+    public event Action<UIShopElement>? UsesChanged;
+
+    public event Action<UIShopElement>? LabelChanged;
+
+    public event Action<UIShopElement>? ContentChanged;
+
+    public event Action<UIShopElement>? Bought;
+
+    public ProductData? Data => _data;
+
+    /// <summary>The name of the picture shown.</summary>
+    public string? Icon
+    {
+        get => icon?.IconName;
+        set
+        {
+            if (icon is not null)
+            {
+                icon.IconName = value;
+            }
+
+            IconChanged?.Invoke(this);
+        }
+    }
+
+    public string Label
+    {
+        get => label?.Text ?? string.Empty;
+        set
+        {
+            if (label is not null)
+            {
+                label.Text = value;
+            }
+
+            LabelChanged?.Invoke(this);
+        }
+    }
+
+    public string Content
+    {
+        get => content?.Text ?? string.Empty;
+        set
+        {
+            if (content is not null)
+            {
+                content.Text = value;
+            }
+
+            ContentChanged?.Invoke(this);
+        }
+    }
+
+    public bool Available
+    {
+        get => button is not null && button.Interactable;
+        set
+        {
+            if (button is not null)
+            {
+                button.Interactable = value;
+            }
+
+            AvailableChanged?.Invoke(this);
+            adIcon?.SceneObject.SetActive(value);
+            lockIcon?.SceneObject.SetActive(!value);
+        }
+    }
+
+    public int Uses
+    {
+        get => _uses;
+        set
+        {
+            _uses = value;
+            var limit = Limit;
+            _shownSeconds = -1;
+            if (costText is not null)
+            {
+                costText.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", value, limit);
+            }
+
+            if (costCaption is not null)
+            {
+                costCaption.Text = "Used today";
+            }
+
+            Available = value < limit;
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "{0} : {1} : {2}", value, limit, Available));
+            UsesChanged?.Invoke(this);
+        }
+    }
+
+    private int Limit => _data?.Data.DailyUseLimit ?? 0;
+
+    public void SetSettings(ProductData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        _data = data;
+        var product = data.Data;
+        Icon = product.Icon;
+        Label = product.Label;
+        Content = product.Content;
+        if (rewardText is not null)
+        {
+            rewardText.Text = "+" + Utils.MoneyFormat(product.Reward);
+        }
+
+        Uses = data.Uses;
+        Available = data.Uses < product.DailyUseLimit;
+    }
+
+    public void CheckAvailability() => Available = _data is not null && _data.Uses < Limit;
+
+    /// <summary>Shows the time left as hours, minutes and seconds.</summary>
+    public void SetTimer(TimeSpan span)
+    {
+        if (costText is not null)
+        {
+            costText.Text = Countdown.Format(span);
+        }
+
+        if (costCaption is not null)
+        {
+            costCaption.Text = "New views in";
+        }
+    }
+
+    public void OnClick()
+    {
+        if (_data is null || !Publisher.IsRewardedReady())
+        {
+            return;
+        }
+
+        // One advertisement pays at most once, however often its completion arrives.
+        var answered = false;
+        Publisher.ShowRewarded(success =>
+        {
+            if (!answered)
+            {
+                answered = true;
+                OnRewarded(success);
+            }
+        });
+    }
+
+    protected override void OnCreate() => button?.AddListener(OnClick);
+
+    protected override void OnUpdate()
+    {
+        var data = _data;
+        if (data is null)
+        {
+            return;
+        }
+
+        // Every card starts its new day at midnight, not only those at their limit.
+        if (data.IsDayOver())
+        {
+            data.Load();
+            SetSettings(data);
+            return;
+        }
+
+        if (!data.IsLimited)
+        {
+            return;
+        }
+
+        var now = Clock.LocalNow();
+        var span = now.Date.AddDays(1) - now;
+
+        // The text changes once a second; the frames between write nothing.
+        var seconds = (long)span.TotalSeconds;
+        if (seconds != _shownSeconds)
+        {
+            _shownSeconds = seconds;
+            SetTimer(span);
+        }
+    }
+
+    protected override void OnDestroyed() => button?.RemoveListener(OnClick);
+
+    private void OnRewarded(bool success)
+    {
+        if (!success || _data is null || !_data.TryUse())
+        {
+            return;
+        }
+
+        Uses = _data.Uses;
+        if (Player.Of(Scene) is { } player)
+        {
+            player.Gold += _data.Data.Reward;
+        }
+
+        Bought?.Invoke(this);
+        Publisher.SendCustomEvent("Coins_Reward");
+    }
+}

@@ -1,0 +1,210 @@
+using System.Numerics;
+using Orvella.Engine;
+using Orvella.Engine.UI;
+using Orvella.UI;
+
+namespace Orvella.Hydrelle;
+
+/// <summary>
+/// Builds the bonus menu: a window with a money page and a gold page behind two tabs, the element
+/// templates the menu fills them from, and the tool button that opens it, which carries the count
+/// of bonuses the player can pay for now.
+/// </summary>
+public static class BonusMenuBuilder
+{
+    private const float WindowWidth = 1280f;
+    private const float WindowHeight = 760f;
+    private const float RowWidth = 1180f;
+    private const float RowHeight = 150f;
+    private const float SlideDuration = 0.35f;
+
+    private static readonly Vector2 Shown = new(0.5f, 0.5f);
+    private static readonly Vector2 Hidden = new(0.5f, -0.6f);
+
+    public static UIBonusMenu Build(GameScene game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        var scene = game.Scene;
+        var canvas = scene.CreateCanvas("BonusMenuCanvas", sortOrder: 20);
+        var root = canvas.Transform;
+
+        var openButton = ToolsHud.AddTool(game.ToolsRow, "BonusMenuButton", "bonus_menu", UiPalette.Text, visible: true, out _);
+        var (totalIcon, totalCounter) = UiParts.Badge(openButton.Transform, "Available", new Vector2(40f, 40f), 40f);
+
+        var closeZone = UiParts.Fill(root, "CloseZone", UiPalette.Clear);
+        var closer = closeZone.SceneObject.AddComponent<Button>(b => b.Colors = new SelectableColors(Color.White, Color.White, Color.White, Color.White));
+
+        var window = UiParts.Panel(root, "Window", new Vector2(WindowWidth, WindowHeight), Vector2.Zero, UiPalette.Window, 36f);
+        var panel = window.Transform;
+        UiParts.Text(panel, "Title", "BONUSES", new Vector2(700f, 80f), new Vector2(0f, 318f), 58f, UiPalette.Text, bold: true);
+        var close = UiParts.Button(panel, "Close", new Vector2(84f), new Vector2(575f, 320f), UiPalette.Close, UiPalette.IconDisc, UiPalette.Close, 42f);
+        UiParts.Icon(close.Transform, "Icon", "close", 40f, Vector2.Zero, UiPalette.Text);
+
+        var moneyTab = Tab(panel, "MoneyTab", "MONEY", "coin", new Vector2(-175f, 236f), UiPalette.Max);
+        var goldTab = Tab(panel, "GoldTab", "GOLD", "gold", new Vector2(175f, 236f), UiPalette.Gold);
+
+        var pages = scene.CreateUiObject("Pages", panel, new Vector2(RowWidth + 40f, 540f), new Vector2(0f, -60f));
+        var goldPage = Page(pages.Transform, "GoldPage");
+        var moneyPage = Page(pages.Transform, "MoneyPage");
+
+        var windowObject = scene.CreateObject("BonusMenuWindow", SceneIds.BonusMenuWindow, root);
+        var uiWindow = windowObject.AddComponent<UIWindow>(w =>
+        {
+            w.window = window.RectTransform;
+            w.closeZone = closeZone;
+            w.visibleAnchor = Shown;
+            w.invisibleAnchor = Hidden;
+            w.visibleColor = UiPalette.Backdrop;
+            w.invisibleColor = UiPalette.Clear;
+            w.showDuration = SlideDuration;
+            w.hideDuration = SlideDuration;
+            w.showEase = Engine.Tweening.Ease.OutBack;
+            w.hideEase = Engine.Tweening.Ease.InQuad;
+        });
+
+        var menuObject = scene.CreateObject("BonusMenu", SceneIds.BonusMenu, root);
+        var menu = menuObject.AddComponent<UIBonusMenu>(m =>
+        {
+            m.dataSource = game.DataController;
+            m.elementMoneyTemplate = ElementTemplate(SceneIds.BonusMoneyElement, BonusType.MONEY);
+            m.elementGoldTemplate = ElementTemplate(SceneIds.BonusGoldElement, BonusType.GOLD);
+            m.moneyElementContainer = moneyPage.Elements;
+            m.goldElementContainer = goldPage.Elements;
+            m.availableBonusesIcon = totalIcon;
+            m.availableBonusesCounter = totalCounter;
+            m.availableMoneyBonusesIcon = moneyTab.BadgeIcon;
+            m.availableMoneyBonusesCounter = moneyTab.BadgeCounter;
+            m.availableGoldBonusesIcon = goldTab.BadgeIcon;
+            m.availableGoldBonusesCounter = goldTab.BadgeCounter;
+            m.moneyPage = moneyPage.Page;
+            m.moneyPageHeader = moneyTab.Header;
+            m.goldPage = goldPage.Page;
+            m.goldPageHeader = goldTab.Header;
+            m.activePageColor = UiPalette.TabActive;
+            m.deactivePageColor = UiPalette.TabInactive;
+        });
+
+        moneyTab.Button.AddListener(() => menu.ShowPage(0));
+        goldTab.Button.AddListener(() => menu.ShowPage(1));
+        menu.ShowPage(0);
+
+        // The list is put in order as it opens, never under the player's pointer while it is open.
+        uiWindow.onShow.AddListener(menu.SortProducts);
+        openButton.AddListener(() => uiWindow.IsVisible = true);
+        close.AddListener(() => uiWindow.IsVisible = false);
+        closer.AddListener(() => uiWindow.IsVisible = false);
+
+        game.BonusMenu = menu;
+        game.BonusMenuWindow = uiWindow;
+        game.BonusMenuButton = openButton;
+        return menu;
+    }
+
+    private static TabParts Tab(Transform panel, string name, string caption, string icon, Vector2 position, Color iconColor)
+    {
+        var header = UiParts.Panel(panel, name, new Vector2(330f, 86f), position, UiPalette.TabInactive, 24f);
+        var button = header.SceneObject.AddComponent<Button>();
+        UiParts.Icon(header.Transform, "Icon", icon, 48f, new Vector2(-96f, 0f), iconColor);
+        UiParts.Text(header.Transform, "Caption", caption, new Vector2(190f, 60f), new Vector2(24f, 0f), 38f, UiPalette.Text, bold: true);
+        var (badgeIcon, badgeCounter) = UiParts.Badge(header.Transform, "Available", new Vector2(158f, 38f));
+        return new TabParts(header, button, badgeIcon, badgeCounter);
+    }
+
+    /// <summary>An opaque page, so the page in front hides the one behind it.</summary>
+    private static PageParts Page(Transform pages, string name)
+    {
+        var page = UiParts.Fill(pages, name, UiPalette.Page);
+        page.CornerRadius = 26f;
+        var elements = page.SceneObject.Scene.CreateUiObject("Elements", page.Transform, Vector2.Zero);
+        elements.Stretch();
+        elements.SceneObject.AddComponent<UIVerticalRuntimeGroup>(g =>
+        {
+            g.top = 24f;
+            g.spacing = 18f;
+        });
+        return new PageParts(page.Transform, elements.Transform);
+    }
+
+    private static SceneTemplate ElementTemplate(int id, BonusType type)
+    {
+        var gold = type == BonusType.GOLD;
+        return new SceneTemplate(id, gold ? "GoldBonus" : "MoneyBonus", o => BuildElement(o, type));
+    }
+
+    /// <summary>One row: the picture on a disc, name and description, the level bar with the total effect, and the price or the maximum badge.</summary>
+    private static void BuildElement(SceneObject o, BonusType type)
+    {
+        var gold = type == BonusType.GOLD;
+        var rect = o.AddComponent<RectTransform>(r =>
+        {
+            r.SizeDelta = new Vector2(RowWidth, RowHeight);
+            r.SetAnchors(new Vector2(0.5f, 1f));
+            r.Pivot = new Vector2(0.5f, 1f);
+        });
+        o.AddComponent<Image>(i =>
+        {
+            i.Color = UiPalette.Row;
+            i.CornerRadius = 24f;
+        });
+        var row = rect.Transform;
+
+        var disc = UiParts.Panel(row, "IconDisc", new Vector2(118f), new Vector2(-510f, 0f), UiPalette.IconDisc, 59f);
+        disc.RaycastTarget = false;
+        var icon = UiParts.Icon(disc.Transform, "Icon", string.Empty, 96f, Vector2.Zero, Color.White);
+
+        var label = UiParts.Text(row, "Label", string.Empty, new Vector2(560f, 50f), new Vector2(-150f, 42f), 40f, UiPalette.Text, TextAnchor.MiddleLeft, bold: true);
+        var content = UiParts.Text(row, "Content", string.Empty, new Vector2(560f, 38f), new Vector2(-150f, 0f), 27f, UiPalette.TextDim, TextAnchor.MiddleLeft);
+
+        var bar = UiParts.Panel(row, "Level", new Vector2(390f, 24f), new Vector2(-235f, -44f), UiPalette.BarBack, 12f);
+        bar.RaycastTarget = false;
+        var fill = UiParts.Fill(bar.Transform, "Fill", gold ? UiPalette.Gold : UiPalette.BarFill);
+        fill.CornerRadius = 12f;
+        fill.FillMethod = ImageFillMethod.Horizontal;
+        fill.RaycastTarget = false;
+        var slider = bar.SceneObject.AddComponent<Slider>(s =>
+        {
+            s.Interactable = false;
+            s.FillImage = fill;
+            s.Colors = new SelectableColors(Color.White, Color.White, Color.White, Color.White);
+        });
+        var effect = UiParts.Text(row, "Effect", string.Empty, new Vector2(230f, 40f), new Vector2(100f, -44f), 30f, UiPalette.Effect, TextAnchor.MiddleLeft, bold: true);
+
+        var button = gold
+            ? UiParts.Button(row, "Buy", new Vector2(250f, 100f), new Vector2(440f, 0f), UiPalette.Gold, UiPalette.GoldPressed, UiPalette.Disabled, 28f)
+            : UiParts.Button(row, "Buy", new Vector2(250f, 100f), new Vector2(440f, 0f), UiPalette.Money, UiPalette.MoneyPressed, UiPalette.Disabled, 28f);
+        if (gold)
+        {
+            UiParts.Icon(button.Transform, "Gem", "gold", 46f, new Vector2(-80f, 0f), UiPalette.Text);
+        }
+
+        var cost = UiParts.Text(button.Transform, "Cost", string.Empty, new Vector2(gold ? 150f : 220f, 80f), new Vector2(gold ? 26f : 0f, 0f), 44f, UiPalette.Text, bold: true);
+
+        var max = UiParts.Panel(row, "Max", new Vector2(250f, 100f), new Vector2(440f, 0f), UiPalette.Max, 28f);
+        max.RaycastTarget = false;
+        UiParts.Text(max.Transform, "Caption", "MAX", new Vector2(220f, 80f), Vector2.Zero, 46f, UiPalette.Window, bold: true);
+        max.SceneObject.SetActive(false);
+
+        var element = o.AddComponent<UIBonusElement>(e =>
+        {
+            e.icon = icon;
+            e.label = label;
+            e.content = content;
+            e.costText = cost;
+            e.prefix = string.Empty;
+            e.postfix = gold ? string.Empty : "$";
+            e.button = button;
+            e.maxLevel = max;
+            e.progressBar = slider;
+            e.progressCounter = effect;
+        });
+        o.AddComponent<BonusBotSlave>(s =>
+        {
+            s._bonusType = type;
+            s._model = element;
+        });
+    }
+
+    private readonly record struct TabParts(Image Header, Button Button, Image BadgeIcon, UIText BadgeCounter);
+
+    private readonly record struct PageParts(Transform Page, Transform Elements);
+}

@@ -1,0 +1,301 @@
+using Orvella.Engine;
+using Orvella.Engine.Tweening;
+using Orvella.Engine.UI;
+using Orvella.Hydrelle;
+using Orvella.Hydrelle.Services;
+using Orvella.SO;
+
+namespace Orvella.UI;
+
+/// <summary>
+/// One bonus of the bonus menu: its icon, name, description, price, level bar and total effect,
+/// with a buy button that a maximum badge replaces at the last level. The auto-player sees it as
+/// an upgrade model: writing <see cref="Level"/> raises the bonus as a purchase would, without
+/// charging anything.
+/// </summary>
+public sealed class UIBonusElement : Component, IBotUpgradeModel
+{
+    private const float ProgressDuration = 0.25f;
+
+    internal Image? icon;
+    internal UIText? label;
+    internal UIText? content;
+    internal UIText? costText;
+    internal string prefix = string.Empty;
+    internal string postfix = string.Empty;
+    internal Button? button;
+    internal Image? maxLevel;
+    internal Slider? progressBar;
+    internal UIText? progressCounter;
+
+    private double _cost;
+    private Tween? _movingProgressBar;
+    private bool _subscribedToPlayer;
+    private Subscription? _playerSubscription;
+
+    public event Action<UIBonusElement>? IconChanged;
+
+    public event Action<UIBonusElement>? AvailableChanged;
+
+    public event Action<UIBonusElement>? CostChanged;
+
+    public event Action<UIBonusElement>? LabelChanged;
+
+    public event Action<UIBonusElement>? ContentChanged;
+
+    public event Action<UIBonusElement>? Bought;
+
+    /// <summary>Setting it fills nothing: <see cref="SetData"/> does.</summary>
+    public BonusData Data { get; set; } = null!;
+
+    /// <summary>The name of the bonus's picture among the game's icons.</summary>
+    public string? Icon
+    {
+        get => icon?.IconName;
+        set
+        {
+            if (icon is not null)
+            {
+                icon.IconName = value;
+            }
+
+            IconChanged?.Invoke(this);
+        }
+    }
+
+    /// <summary>Whether the buy button takes a click; every write announces, also an unchanged one.</summary>
+    public bool Available
+    {
+        get => button?.Interactable ?? false;
+        set
+        {
+            if (button is not null)
+            {
+                button.Interactable = value;
+            }
+
+            AvailableChanged?.Invoke(this);
+        }
+    }
+
+    /// <summary>The price shown; writing it also re-judges whether it can be paid.</summary>
+    public double Cost
+    {
+        get => _cost;
+        set
+        {
+            _cost = value;
+            if (costText is not null)
+            {
+                var before = Data.BonusType == BonusType.MONEY ? prefix : string.Empty;
+                costText.Text = before + Utils.MoneyFormat(value) + postfix;
+            }
+
+            UpdateButtonState();
+            CostChanged?.Invoke(this);
+        }
+    }
+
+    public string Label
+    {
+        get => label?.Text ?? string.Empty;
+        set
+        {
+            if (label is not null)
+            {
+                label.Text = value;
+            }
+
+            LabelChanged?.Invoke(this);
+        }
+    }
+
+    public string Content
+    {
+        get => content?.Text ?? string.Empty;
+        set
+        {
+            if (content is not null)
+            {
+                content.Text = value;
+            }
+
+            ContentChanged?.Invoke(this);
+        }
+    }
+
+    /// <summary>Writing raises the bonus itself, so the wallet and offline income follow it; nothing is charged.</summary>
+    public int Level
+    {
+        get => Data.Level;
+        set
+        {
+            Data.Level = value;
+            Cost = Data.Cost;
+            if (progressBar is not null)
+            {
+                progressBar.MaxValue = Data.Data.MaxLevel;
+                _movingProgressBar?.Kill();
+                _movingProgressBar = progressBar.TweenValue(value, ProgressDuration);
+            }
+
+            ShowEffect();
+        }
+    }
+
+    public int MaxLevel => Data.Data.MaxLevel;
+
+    /// <summary>The bonus's whole effect at its current level.</summary>
+    public double Income => Data.Data.Modifier(Data.Level);
+
+    public bool Active => Available;
+
+    /// <summary>Fills the element from a bonus, its level bar at once.</summary>
+    public void SetData(BonusData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        Data = data;
+        var asset = data.Data;
+        Icon = asset.Icon;
+        Label = asset.Label;
+        Content = asset.Content;
+        Cost = data.Cost;
+        if (progressBar is not null)
+        {
+            progressBar.MaxValue = asset.MaxLevel;
+            progressBar.Value = data.Level;
+        }
+
+        ShowEffect();
+        if (data.BonusType == BonusType.MONEY)
+        {
+            button?.AddListener(ShowInterstitial);
+        }
+    }
+
+    /// <summary>The buy button's action: pays in the bonus's own currency, then raises the level.</summary>
+    public void OnClick()
+    {
+        if (Player.Of(Scene) is not { } player || Data is null)
+        {
+            return;
+        }
+
+        var paid = Data.BonusType == BonusType.GOLD ? player.TrySpendGold(_cost) : player.TrySpendMoney(_cost);
+        if (!paid)
+        {
+            return;
+        }
+
+        Level++;
+        Bought?.Invoke(this);
+    }
+
+    /// <summary>Elements are made by the menu once the game data is announced, when the wallet is awake.</summary>
+    protected override void OnCreate()
+    {
+        button?.AddListener(OnClick);
+        SubscribeToPlayer();
+    }
+
+    protected override void OnDestroyed()
+    {
+        UnsubscribeFromPlayer();
+        button?.RemoveListener(OnClick);
+        button?.RemoveListener(ShowInterstitial);
+        _movingProgressBar?.Kill();
+    }
+
+    private void ShowInterstitial() => AdsManager.Of(Scene)?.TryShowInterstitial();
+
+    private void SubscribeToPlayer()
+    {
+        if (_subscribedToPlayer || Player.Of(Scene) is not { } player)
+        {
+            return;
+        }
+
+        _playerSubscription = Subscribe(
+            () =>
+            {
+                player.MoneyChanged += OnBalanceChanged;
+                player.GoldChanged += OnBalanceChanged;
+            },
+            () =>
+            {
+                player.MoneyChanged -= OnBalanceChanged;
+                player.GoldChanged -= OnBalanceChanged;
+            });
+        _subscribedToPlayer = true;
+    }
+
+    private void UnsubscribeFromPlayer()
+    {
+        if (!_subscribedToPlayer)
+        {
+            return;
+        }
+
+        _playerSubscription?.Dispose();
+        _subscribedToPlayer = false;
+    }
+
+    private void OnBalanceChanged(double oldValue, double newValue) => UpdateButtonState();
+
+    /// <summary>A finished bonus shows its badge and is never available; otherwise the button follows the balance.</summary>
+    private void UpdateButtonState()
+    {
+        if (Data is null)
+        {
+            return;
+        }
+
+        if (Data.Level >= Data.Data.MaxLevel)
+        {
+            SetShown(button, false);
+            SetShown(costText, false);
+            SetShown(maxLevel, true);
+            Available = false;
+            return;
+        }
+
+        SetShown(button, true);
+        SetShown(costText, true);
+        SetShown(maxLevel, false);
+        var balance = Balance();
+        if (!Available && balance >= _cost)
+        {
+            Available = true;
+        }
+        else if (Available && _cost > balance)
+        {
+            Available = false;
+        }
+    }
+
+    private double Balance()
+    {
+        if (Player.Of(Scene) is not { } player)
+        {
+            return 0d;
+        }
+
+        return Data.BonusType == BonusType.GOLD ? player.Gold : player.Money;
+    }
+
+    private void ShowEffect()
+    {
+        if (progressCounter is not null)
+        {
+            progressCounter.Text = BonusEffectText.Format(Data.Data, Data.Level);
+        }
+    }
+
+    private static void SetShown(Component? component, bool shown)
+    {
+        if (component is not null && component.SceneObject.ActiveSelf != shown)
+        {
+            component.SceneObject.SetActive(shown);
+        }
+    }
+}
