@@ -18,7 +18,7 @@ internal static class DailyGiftBuilder
     private const float CardGap = 16f;
     private const float CardHeight = 232f;
 
-    public static UIDailyGiftMenu Build(Scene scene, DailyGiftSO gifts, Transform toolColumn, Vector2 openButtonPosition)
+    public static UIDailyGiftMenu Build(Scene scene, DailyGiftSO gifts, RectTransform toolsRow)
     {
         var frame = RewardWindow.Build(
             scene,
@@ -41,7 +41,7 @@ internal static class DailyGiftBuilder
         var adIcon = UiParts.Icon(claimAd.Transform, "AdIcon", "play", 54f, new Vector2(-112f, 0f), UiPalette.Text);
         var claimAdText = UiParts.Text(claimAd.Transform, "Caption", "Claim ×2", new Vector2(220f, 70f), new Vector2(34f, 0f), 44f, UiPalette.Text, bold: true);
 
-        var openButton = RewardWindow.ToolButton(toolColumn, "DailyGiftButton", "gift", RewardPalette.GiftIcon, "Gift", openButtonPosition);
+        var openButton = ToolsHud.AddTool(toolsRow, "DailyGiftButton", "gift", RewardPalette.GiftIcon, visible: false, out var openTool);
 
         var windowObject = frame.Panel.SceneObject;
         var window = windowObject.AddComponent<UIWindow>(w =>
@@ -65,6 +65,7 @@ internal static class DailyGiftBuilder
         {
             m.window = window;
             m.openButton = openButton.SceneObject;
+            m.openTool = openTool;
             m.claimButton = claim;
             m.claimText = claimText;
             m.claimTextActiveColor = UiPalette.Text;

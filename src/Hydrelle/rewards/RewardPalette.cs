@@ -14,6 +14,4 @@ internal static class RewardPalette
     public static readonly Color GiftIcon = Color.FromHex("#F47C7C");
     public static readonly Color TextOff = Color.FromHex("#E6EAEE");
     public static readonly Color IconOff = new(1f, 1f, 1f, 0.55f);
-    public static readonly Color ToolButton = Color.FromHex("#16202B");
-    public static readonly Color ToolButtonPressed = Color.FromHex("#0E151D");
 }

@@ -60,13 +60,4 @@ internal sealed class RewardWindow
         UiParts.Icon(close.Transform, "Icon", "close", 40f, Vector2.Zero, UiPalette.Text);
         return new RewardWindow(backdrop, rect, backdropButton, close);
     }
-
-    /// <summary>A round button of the tool column at the screen's edge: an icon over a caption.</summary>
-    public static Button ToolButton(Transform column, string name, string icon, Color iconColor, string caption, Vector2 position)
-    {
-        var button = UiParts.Button(column, name, new Vector2(132f), position, RewardPalette.ToolButton, RewardPalette.ToolButtonPressed, UiPalette.Disabled, 66f);
-        UiParts.Icon(button.Transform, "Icon", icon, 64f, new Vector2(0f, 14f), iconColor);
-        UiParts.Text(button.Transform, "Caption", caption, new Vector2(120f, 34f), new Vector2(0f, -40f), 28f, UiPalette.Text, bold: true);
-        return button;
-    }
 }

@@ -1,14 +1,11 @@
-using System.Numerics;
-using Orvella.Engine;
-using Orvella.Engine.UI;
 using Orvella.SO;
 
 namespace Orvella.Hydrelle;
 
 /// <summary>
 /// Adds the rewarded features to a game: the daily gift and the shop, each with its window and
-/// its open button in a column at the right edge of the screen. A balance without gifts or
-/// products leaves the feature out.
+/// its open button in the tool row at the top right. A balance without gifts or products leaves
+/// the feature out.
 /// </summary>
 internal static class RewardsBuilder
 {
@@ -24,29 +21,15 @@ internal static class RewardsBuilder
             return;
         }
 
-        // The shop first: the gift's button is hidden on the very first start and must leave no gap.
-        var column = ToolColumn(game.Scene);
-        var y = 80f;
+        // Right to left in the tool row: the shop, then the gift, whose button grows in from the second start on.
         if (hasShop)
         {
-            game.Shop = ShopBuilder.Build(game.Scene, shop, column, new Vector2(0f, y));
-            y -= 160f;
+            game.Shop = ShopBuilder.Build(game.Scene, shop, game.ToolsRow);
         }
 
         if (hasGift)
         {
-            game.DailyGift = DailyGiftBuilder.Build(game.Scene, gifts, column, new Vector2(0f, y));
+            game.DailyGift = DailyGiftBuilder.Build(game.Scene, gifts, game.ToolsRow);
         }
-    }
-
-    /// <summary>A column at the right edge, halfway up, below the windows and above the money display.</summary>
-    private static Transform ToolColumn(Scene scene)
-    {
-        var canvasObject = scene.CreateObject("RewardTools", SceneIds.RewardTools);
-        canvasObject.AddComponent<RectTransform>();
-        var canvas = canvasObject.AddComponent<Canvas>(c => c.SortOrder = 12);
-        var column = scene.CreateUiObject("Column", canvas.Transform, new Vector2(140f, 320f), new Vector2(-96f, 0f));
-        column.SetAnchors(new Vector2(1f, 0.5f));
-        return column.Transform;
     }
 }

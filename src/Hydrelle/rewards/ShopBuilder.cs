@@ -17,7 +17,7 @@ internal static class ShopBuilder
     private const float CardHeight = 500f;
     private const float CardGap = 36f;
 
-    public static UIShopMenu Build(Scene scene, ShopAssortmentSO assortment, Transform toolColumn, Vector2 openButtonPosition)
+    public static UIShopMenu Build(Scene scene, ShopAssortmentSO assortment, RectTransform toolsRow)
     {
         var count = Math.Max(1, assortment.Products.Count);
         var width = MathF.Max(1000f, (count * CardWidth) + ((count - 1) * CardGap) + 120f);
@@ -31,7 +31,7 @@ internal static class ShopBuilder
             "Watch a short video for gold. The offers renew every day at midnight.");
 
         var container = scene.CreateUiObject("Products", frame.Panel.Transform, new Vector2(width - 120f, CardHeight), new Vector2(0f, -90f));
-        var openButton = RewardWindow.ToolButton(toolColumn, "ShopButton", "gold", RewardPalette.GoldIcon, "Shop", openButtonPosition);
+        var openButton = ToolsHud.AddTool(toolsRow, "ShopButton", "gold", RewardPalette.GoldIcon, visible: true, out _);
 
         var menu = scene.CreateObject("ShopMenu", SceneIds.ShopMenu).AddComponent<UIShopMenu>(m =>
         {

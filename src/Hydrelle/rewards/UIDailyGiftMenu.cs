@@ -19,6 +19,9 @@ public sealed class UIDailyGiftMenu : Component, IPersistent
     internal string seriesKey = "daily_series";
     internal UIWindow? window;
     internal SceneObject? openButton;
+
+    /// <summary>Optional: grows the open button in and shrinks it away instead of switching it on and off.</summary>
+    internal UITool? openTool;
     internal Button? claimButton;
     internal UIText? claimText;
     internal Color claimTextActiveColor = new(0f, 0f, 0f, 0f);
@@ -169,7 +172,7 @@ public sealed class UIDailyGiftMenu : Component, IPersistent
             SetButtonActive(false);
         }
 
-        openButton?.SetActive(later);
+        ShowOpenButton(later);
         RefreshElements();
     }
 
@@ -221,6 +224,21 @@ public sealed class UIDailyGiftMenu : Component, IPersistent
         SetButtonActive(false);
         RefreshElements();
         Save();
+    }
+
+    /// <summary>Whether the open button is shown, or growing in.</summary>
+    internal bool OpenButtonShown => openTool?.IsVisible ?? openButton?.ActiveSelf ?? false;
+
+    private void ShowOpenButton(bool shown)
+    {
+        if (openTool is not null)
+        {
+            openTool.IsVisible = shown;
+        }
+        else
+        {
+            openButton?.SetActive(shown);
+        }
     }
 
     private void SetVisible(bool visible)

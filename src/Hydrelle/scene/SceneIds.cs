@@ -19,7 +19,6 @@ public static class SceneIds
     public const int DailyGiftWindow = 61;
     public const int ShopMenu = 62;
     public const int ShopWindow = 63;
-    public const int RewardTools = 64;
     public const int ShopProductTemplate = 65;
 
     public const int BonusMenu = 70;

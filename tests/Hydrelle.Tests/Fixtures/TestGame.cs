@@ -53,7 +53,6 @@ internal sealed class TestGame : IDisposable
         var platform = new EngineServices
         {
             Store = store ?? new MemoryKeyValueStore(),
-            Clock = clock ?? TimeProvider.System,
             Publisher = new ScriptedPublisher(),
             Log = new EngineLog(capture: true),
             Clock = clock ?? TestClocks.At(new DateTime(2026, 12, 23, 9, 0, 0, DateTimeKind.Utc)),

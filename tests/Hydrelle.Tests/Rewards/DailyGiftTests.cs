@@ -21,7 +21,7 @@ public sealed class DailyGiftTests : IDisposable
         Assert.Equal(1, _runs.Gift.Launch);
         Assert.True(_runs.Gift.claimButton!.Interactable);
         Assert.False(_runs.Gift.window!.IsVisible);
-        Assert.False(_runs.Gift.openButton!.ActiveSelf);
+        Assert.False(_runs.Gift.OpenButtonShown);
         Assert.False(Utils.IsUIOpened(_runs.Game!.Scene));
 
         // The first save stores the default date at once, in the culture-independent UTC form.
@@ -31,7 +31,7 @@ public sealed class DailyGiftTests : IDisposable
         _runs.Start();
         Assert.True(_runs.Gift.window!.IsVisible);
         Assert.True(Utils.IsUIOpened(_runs.Game!.Scene));
-        Assert.True(_runs.Gift.openButton!.ActiveSelf);
+        Assert.True(_runs.Gift.OpenButtonShown);
         Assert.Equal("Your gift for day 1 is ready!", _runs.Gift.nextGiftText!.Text);
 
         _runs.Gift.Claim();
@@ -62,7 +62,7 @@ public sealed class DailyGiftTests : IDisposable
         Assert.Equal(due, gift.CanClaim);
         Assert.Equal(due, gift.claimButton!.Interactable);
         Assert.Equal(due, gift.window!.IsVisible);
-        Assert.True(gift.openButton!.ActiveSelf);
+        Assert.True(gift.OpenButtonShown);
         Assert.Equal(series, gift.Series);
 
         gift.Claim();
@@ -197,7 +197,7 @@ public sealed class DailyGiftTests : IDisposable
         _runs.Game.Host.Pause(true);
         Assert.Equal(0, _runs.Gift.Series);
         Assert.True(_runs.Gift.CanClaim);
-        Assert.False(_runs.Gift.openButton!.ActiveSelf);
+        Assert.False(_runs.Gift.OpenButtonShown);
         Assert.Equal(0, _runs.Store.GetInt(SeriesKey));
         Assert.Equal(1, _runs.Store.GetInt(LaunchKey));
         Assert.Equal("2026-12-21T11:00:00.0000000Z", _runs.Store.GetString(DateKey));

@@ -60,6 +60,19 @@ public sealed class OfflineIncomeTests : IDisposable
     }
 
     [Fact]
+    public void The_hour_the_clocks_go_back_is_paid_like_any_other()
+    {
+        // 02:30 summer time on the way out, 02:30 winter time on the way back: an hour apart.
+        var zone = TimeZoneInfo.CreateCustomTimeZone("Test summer time", TimeSpan.FromHours(1), "Test", "Test", "Test summer", [SummerTime()]);
+        QuitWithAStation(Quit, clock: Zoned(Quit, zone));
+        var game = TestGame.Start(store: _store, clock: Zoned(Quit.AddHours(1), zone));
+        _runs.Add(game);
+
+        Assert.Equal(game.Clock.LocalNow(), Zoned(Quit, zone).LocalNow());
+        Assert.Equal(3600, game.Game.OfflineIncome.OfflineSeconds);
+    }
+
+    [Fact]
     public void Without_income_a_paid_absence_still_shows_the_window_with_nothing_in_it()
     {
         QuitGame(Run(Quit));
@@ -266,6 +279,21 @@ public sealed class OfflineIncomeTests : IDisposable
         Assert.Equal("2026-10-25T02:40:00.0000000Z", _store.GetString(QuitTimeKey));
     }
 
+    /// <summary>An hour ahead from the last Sunday of March to the last Sunday of October, 03:00 local time.</summary>
+    private static TimeZoneInfo.AdjustmentRule SummerTime() => TimeZoneInfo.AdjustmentRule.CreateAdjustmentRule(
+        DateTime.MinValue.Date,
+        DateTime.MaxValue.Date,
+        TimeSpan.FromHours(1),
+        TimeZoneInfo.TransitionTime.CreateFloatingDateRule(new DateTime(1, 1, 1, 2, 0, 0), 3, 5, DayOfWeek.Sunday),
+        TimeZoneInfo.TransitionTime.CreateFloatingDateRule(new DateTime(1, 1, 1, 3, 0, 0), 10, 5, DayOfWeek.Sunday));
+
+    private static FakeTimeProvider Zoned(DateTime utc, TimeZoneInfo zone)
+    {
+        var clock = TestClocks.At(utc);
+        clock.SetLocalTimeZone(zone);
+        return clock;
+    }
+
     private static FakeTimeProvider Clock(TestGame game) => (FakeTimeProvider)game.Clock;
 
     private static void QuitGame(TestGame game) => game.Host.Quit();
@@ -277,9 +305,10 @@ public sealed class OfflineIncomeTests : IDisposable
         return game;
     }
 
-    private void QuitWithAStation(DateTime utc, TimeSpan? zone = null)
+    private void QuitWithAStation(DateTime utc, TimeSpan? zone = null, FakeTimeProvider? clock = null)
     {
-        var game = Run(utc, zone);
+        var game = TestGame.Start(store: _store, clock: clock ?? TestClocks.At(utc, zone));
+        _runs.Add(game);
         Assert.True(game.BuyFactory(0));
         QuitGame(game);
     }

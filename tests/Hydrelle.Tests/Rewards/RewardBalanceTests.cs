@@ -36,6 +36,6 @@ public sealed class RewardBalanceTests
         using var game = TestGame.Start();
         Assert.Null(game.Game.DailyGift);
         Assert.Null(game.Game.Shop);
-        Assert.Null(game.Scene.FindObject("RewardTools"));
+        Assert.Null(game.Scene.FindObject("ShopButton"));
     }
 }
