@@ -53,6 +53,7 @@ internal sealed class DesktopHost : IDisposable
         var frames = 0;
         var exitCode = 0;
         _focused = Raylib.IsWindowFocused();
+        DisplayLoss.Watch(OnDisplayLost);
         Scene.Services.Log.Info($"Running in a {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} window; progress is kept in {_options.DataDirectory}.");
         var last = Stopwatch.GetTimestamp();
         stats?.Start();
@@ -103,14 +104,7 @@ internal sealed class DesktopHost : IDisposable
             }
         }
 
-        _core.DeliverQuit();
-        if (Scene.Services.Store.SaveProblem is { } problem)
-        {
-            // The player was told in the window; whoever started the game learns it from the exit.
-            Scene.Services.Log.Error($"Quit without saving the last progress: {problem}");
-            exitCode = 1;
-        }
-
+        exitCode = Math.Max(exitCode, Quit());
         if (stats is not null)
         {
             output.WriteLine(stats.Report().Format());
@@ -120,6 +114,27 @@ internal sealed class DesktopHost : IDisposable
     }
 
     public void Dispose() => _world.Dispose();
+
+    /// <summary>Delivers the quit moment, which saves; 1 when the last save did not reach the disk.</summary>
+    private int Quit()
+    {
+        _core.DeliverQuit();
+        if (Scene.Services.Store.SaveProblem is { } problem)
+        {
+            // The player was told in the window; whoever started the game learns it from the exit.
+            Scene.Services.Log.Error($"Quit without saving the last progress: {problem}");
+            return 1;
+        }
+
+        return 0;
+    }
+
+    private int OnDisplayLost()
+    {
+        Scene.Services.Log.Error("The connection to the display was lost; saving and quitting.");
+        Quit();
+        return 1;
+    }
 
     /// <summary>Delivers pause and focus changes; returns true while the window is minimised.</summary>
     private bool DeliverWindowState()

@@ -4,6 +4,7 @@ using Orvella.Engine.Storage;
 namespace Hydrelle.Desktop.Tests;
 
 /// <summary>The program and its data folder, from the outside: a second copy, folders it cannot use, a disk that refuses.</summary>
+[Collection(DisplayCollection.Name)]
 public sealed class DataFolderTests : IDisposable
 {
     private readonly TempFolder _folder = new();
@@ -14,12 +15,10 @@ public sealed class DataFolderTests : IDisposable
     public void A_second_copy_on_the_same_folder_says_so_and_touches_nothing_and_the_lock_dies_with_the_first()
     {
         var data = _folder.File("data");
-        using var first = DesktopProgram.Start(["--data-dir", data], underXvfb: true);
-        first.StandardInput.Close();
-        var firstErrors = first.StandardError.ReadToEndAsync();
+        var (first, _) = DesktopProgram.StartRunning(["--data-dir", data]);
+        using var owned = first;
         try
         {
-            Assert.True(WaitForLine(first, "Running in a", TimeSpan.FromSeconds(90)), "the first copy did not start: " + (first.WaitForExit(5000) ? firstErrors.Result : string.Empty));
             var before = Contents(data);
 
             var (exit, _, error) = DesktopProgram.Run(["--data-dir", data], underXvfb: false);
@@ -119,23 +118,6 @@ public sealed class DataFolderTests : IDisposable
         // The banner's red, low in the picture, where the world is green and sand.
         var png = PngImage.Read(shot);
         Assert.True(png.RedPixelsBelow(png.Height * 4 / 5) > png.Width * 20, "the banner is not on screen");
-    }
-
-    private static bool WaitForLine(Process process, string text, TimeSpan timeout)
-    {
-        var found = Task.Run(() =>
-        {
-            while (process.StandardOutput.ReadLine() is { } line)
-            {
-                if (line.Contains(text, StringComparison.Ordinal))
-                {
-                    return true;
-                }
-            }
-
-            return false;
-        });
-        return found.Wait(timeout) && found.Result;
     }
 
     /// <summary>Every entry with its bytes, but the lock file's name only: it cannot be opened while held.</summary>
