@@ -3,6 +3,7 @@ using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
+using Hydrelle.Testing;
 using Orvella.Engine;
 using Orvella.Engine.Storage;
 using Orvella.Hydrelle;
@@ -75,23 +76,9 @@ public class SaveBenchmarks
     private static (FileKeyValueStore Store, GameScene Game) Open(string folder)
     {
         var store = new FileKeyValueStore(folder);
-        var game = GameRoot.Build(BalanceReader.Read(BalanceFile()), null, new EngineServices { Store = store });
+        var game = GameRoot.Build(DevelopedGames.Balance(), null, new EngineServices { Store = store });
         game.Scene.RunFrame(0f);
         return (store, game);
-    }
-
-    private static string BalanceFile()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "assets", "balance.json");
-            if (File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-
-        throw new FileNotFoundException("assets/balance.json not found above " + AppContext.BaseDirectory);
     }
 
     private sealed class SaveConfig : ManualConfig

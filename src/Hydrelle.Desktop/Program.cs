@@ -1,6 +1,8 @@
 using Orvella.Engine;
 using Orvella.Engine.Storage;
 using Orvella.Hydrelle.Desktop;
+using Orvella.Hydrelle.Desktop.Audio;
+using Orvella.Hydrelle.Desktop.Settings;
 using Orvella.Hydrelle.Desktop.Cli;
 using Orvella.Hydrelle.Desktop.Platform;
 using Orvella.Hydrelle.Desktop.Publisher;
@@ -76,10 +78,25 @@ try
     using var font = UiFont.Load(GameLauncher.AssetPath("fonts", "DejaVuSans.ttf"));
     using var bold = UiFont.Load(GameLauncher.AssetPath("fonts", "DejaVuSans-Bold.ttf"));
     using var analytics = new AnalyticsLogSink(dataDirectory, TimeProvider.System, log);
-    var publisher = new DesktopPublisherServices(analytics, new PrivacyChoice(dataDirectory), log, options.Cohort);
-    var scene = GameLauncher.Build(balance, servicesSettings, options, log, store, publisher);
-    using var host = new DesktopHost(scene, options, signals, publisher, font, bold);
-    return host.Run(Console.Out);
+    var publisher = new DesktopPublisherServices(analytics, new PrivacyChoice(dataDirectory), log, options.Cohort, new PublisherMemory(dataDirectory, log));
+    var settingsFile = new SettingsFile(dataDirectory, log);
+    using var sounds = GameSounds.Open(log);
+    var parts = new DesktopHostParts(settingsFile, settingsFile.Load(), new ProgressTransfer(store, dataDirectory, new WindowClipboard()), sounds);
+    while (true)
+    {
+        // An import replaces the progress under the running game; the game is then built again
+        // from the store, with the same window, settings and publisher.
+        var scene = GameLauncher.Build(balance, servicesSettings, options, log, store, publisher);
+        using var host = new DesktopHost(scene, options, signals, publisher, font, bold, parts);
+        var exit = host.Run(Console.Out);
+        if (host.RestartStatus is not { } status)
+        {
+            return exit;
+        }
+
+        scene.Close();
+        parts = parts with { Settings = host.Settings, Status = status };
+    }
 }
 finally
 {

@@ -50,13 +50,18 @@ internal static class DesktopProgram
         return Process.Start(info) ?? throw new InvalidOperationException("The program did not start.");
     }
 
-    /// <summary>Runs to the end (killing it after the time-out) and returns its exit code and output.</summary>
+    /// <summary>
+    /// Runs to the end (killing it after the time-out) and returns its exit code and output. Under
+    /// Xvfb a run whose server was taken by another test process starting at the same moment is
+    /// run again: that is the machine's race, not the program's failure.
+    /// </summary>
     public static (int Exit, string Out, string Error) Run(IEnumerable<string> args, bool underXvfb, IDictionary<string, string?>? environment = null, int timeoutSeconds = 180, string xvfbServer = XvfbScreen)
     {
+        var list = args.ToList();
         for (var attempt = 1; ; attempt++)
         {
-            var result = RunOnce(args, underXvfb, environment, timeoutSeconds, xvfbServer);
-            if (!underXvfb || attempt >= 3 || result.Exit != 1 || !LostItsDisplay(result.Error))
+            var result = RunOnce(list, underXvfb, environment, timeoutSeconds, xvfbServer);
+            if (!underXvfb || attempt == 3 || !LostItsDisplay(result.Out + result.Error))
             {
                 return result;
             }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvella.Engine;
 using Orvella.Engine.UI;
 using Orvella.Hydrelle.Services;
+using Orvella.SO;
 using Orvella.UI;
 
 namespace Orvella.Hydrelle;
@@ -27,8 +28,13 @@ public static class OfflineIncomeBuilder
     {
         ArgumentNullException.ThrowIfNull(game);
         var scene = game.Scene;
-        var controller = scene.CreateObject("OfflineIncome", SceneIds.OfflineIncome)
-            .AddComponent<OfflineIncomeController>(c => c.dataSource = game.DataController);
+        var bounds = game.Balance.Section<OfflineIncomeSO>();
+        var controller = scene.CreateObject("OfflineIncome", SceneIds.OfflineIncome).AddComponent<OfflineIncomeController>(c =>
+        {
+            c.dataSource = game.DataController;
+            c.minOfllineSeconds = bounds.MinOfflineSeconds;
+            c.maxOfllineSeconds = bounds.MaxOfflineSeconds;
+        });
 
         var canvas = scene.CreateCanvas("OfflineIncomeCanvas", sortOrder: 30);
         var root = canvas.Transform;

@@ -25,10 +25,10 @@ public sealed class AdsManager : Component
     internal int hardInterstitialDelay;
 
     private float _timeSinceLastInterstitial;
+    private Action? _interstitialShown;
     private bool _interstitialTriggered;
     private bool _noAdTimePassed;
     private bool _rateAppTimePassed;
-    private bool _subscribedToPublisher;
 
     /// <summary>The advertisement manager of the game <paramref name="scene"/> runs, if it has one.</summary>
     public static AdsManager? Of(Scene scene)
@@ -77,7 +77,8 @@ public sealed class AdsManager : Component
         }
 
         _interstitialTriggered = true;
-        Publisher.ShowInterstitial(OnInterstitialShown, ignoreConditions: false);
+        // One callback for every interstitial: a fast simulation asks for one every few frames.
+        Publisher.ShowInterstitial(_interstitialShown ??= OnInterstitialShown, ignoreConditions: false);
     }
 
     protected override void OnCreate()
@@ -114,32 +115,12 @@ public sealed class AdsManager : Component
         }
     }
 
-    protected override void OnDestroyed()
-    {
-        UnsubscribeFromPublisher();
-        PerGame.Release(this);
-    }
+    protected override void OnDestroyed() => PerGame.Release(this);
 
     private void SubscribeToPublisher()
     {
-        if (_subscribedToPublisher)
-        {
-            return;
-        }
-
-        Publisher.InitializationFinished += OnQuorraInitialized;
-        _subscribedToPublisher = true;
-    }
-
-    private void UnsubscribeFromPublisher()
-    {
-        if (!_subscribedToPublisher)
-        {
-            return;
-        }
-
-        Publisher.InitializationFinished -= OnQuorraInitialized;
-        _subscribedToPublisher = false;
+        var publisher = Publisher;
+        Subscribe(() => publisher.InitializationFinished += OnQuorraInitialized, () => publisher.InitializationFinished -= OnQuorraInitialized);
     }
 
     private void OnQuorraInitialized(bool result)

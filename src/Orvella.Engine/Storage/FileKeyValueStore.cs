@@ -199,6 +199,40 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
+    /// <summary>The values as they stand in memory, as one snapshot in the file format (for an export).</summary>
+    public byte[] Snapshot()
+    {
+        lock (_gate)
+        {
+            return _writer.Write(_table, _generation).ToArray();
+        }
+    }
+
+    /// <summary>
+    /// Replaces every value by those of a snapshot written by <see cref="Snapshot"/> here or on
+    /// another computer, once it is checked whole; the next <see cref="Flush"/> writes them and,
+    /// as after an erase, keeps no backup of the old values (the caller keeps its own copy).
+    /// </summary>
+    /// <returns>Null when replaced; otherwise why not, and nothing changed.</returns>
+    public StoreSnapshotProblem? TryReplaceWith(ReadOnlySpan<byte> snapshot)
+    {
+        var contents = StoreFileFormat.Read(snapshot);
+        if (contents.State != StoreFileState.Valid || contents.Values is null)
+        {
+            return new StoreSnapshotProblem(contents.State == StoreFileState.FutureFormat, contents.Problem);
+        }
+
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            _table = contents.Values;
+            _erasePending = true;
+            _dirty = true;
+        }
+
+        return null;
+    }
+
     public void Dispose()
     {
         lock (_gate)

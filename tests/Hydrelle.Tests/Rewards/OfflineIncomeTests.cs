@@ -113,13 +113,22 @@ public sealed class OfflineIncomeTests : IDisposable
         Assert.Equal(1200 + 300, next.Game.OfflineIncome.OfflineSeconds);
     }
 
-    [Fact]
-    public void A_game_killed_after_an_autosave_counts_its_absence_from_that_save()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_game_killed_after_an_autosave_or_a_lost_focus_counts_its_absence_from_then(bool focus)
     {
         var first = Run(Quit);
         first.BuyFactory(0);
         Clock(first).Advance(TimeSpan.FromMinutes(20));
-        first.Host.Core.Autosave();
+        if (focus)
+        {
+            first.Host.Focus(false);
+        }
+        else
+        {
+            first.Host.Core.Autosave();
+        }
 
         // Killed: no pause, no quit, nothing more saved.
         var next = Run(Quit.AddMinutes(26));

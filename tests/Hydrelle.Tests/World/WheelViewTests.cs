@@ -107,8 +107,13 @@ public sealed class WheelViewTests : IDisposable
         var skin1 = view.CurrentSkin!;
         Assert.NotSame(skin0, skin1);
         Assert.Equal(0, view.effect!.ParticleCount);
+        Assert.True(skin0.SceneObject.ActiveSelf && skin1.SceneObject.ActiveSelf);
         _game.Host.Run(0.55f);
         Assert.Equal(Vector3.Zero, skin0.LocalScale);
+
+        // A look that has shrunk away is switched off; only the one in use stays on.
+        Assert.False(skin0.SceneObject.ActiveSelf);
+        Assert.Equal([skin1], view.skins!.Distinct().Where(s => s.SceneObject.ActiveSelf));
         Assert.True(view.effect.ParticleCount > 0);
         Assert.Equal(0, view.levelUpEffect!.ParticleCount);
         Assert.True(view.levelCounter.ActiveSelf);

@@ -12,6 +12,9 @@ internal sealed class Recorder : Component
 
     public Action<Recorder>? OnCreateAction { get; set; }
 
+    /// <summary>Also writes the enabling moments.</summary>
+    public bool RecordsEnabling { get; set; }
+
     public int Updates { get; private set; }
 
     public int FixedSteps { get; private set; }
@@ -23,6 +26,14 @@ internal sealed class Recorder : Component
     }
 
     protected internal override void OnStart() => Journal.Add($"start {Label}");
+
+    protected internal override void OnEnabled()
+    {
+        if (RecordsEnabling)
+        {
+            Journal.Add($"enable {Label}");
+        }
+    }
 
     protected internal override void OnUpdate()
     {

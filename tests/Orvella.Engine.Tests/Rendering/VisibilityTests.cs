@@ -87,6 +87,68 @@ public class VisibilityTests
         Assert.Equal(2, RenderWorld.Of(_scene).Cameras.Count);
     }
 
+    [Fact]
+    public void A_still_object_is_seen_again_when_its_parent_or_the_camera_moves()
+    {
+        var parent = _scene.CreateObject("parent");
+        parent.Transform.Position = new Vector3(0, 0, -10);
+        var box = Box("box", Vector3.Zero);
+        box.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        _scene.RunFrame(0.016f);
+        _scene.RunFrame(0.016f);
+
+        parent.Transform.Position = new Vector3(0, 0, 10);
+        _scene.RunFrame(0.016f);
+        _scene.RunFrame(0.016f);
+        _scene.FindFirst<Camera>()!.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+        _scene.RunFrame(0.016f);
+        _scene.FindFirst<Camera>()!.Transform.LocalEulerAngles = Vector3.Zero;
+        _scene.RunFrame(0.016f);
+
+        Assert.Equal(["visible box", "invisible box", "visible box"], _journal);
+    }
+
+    [Theory]
+    [InlineData("parent moves")]
+    [InlineData("parent grows")]
+    [InlineData("shape")]
+    [InlineData("longer text")]
+    [InlineData("font size")]
+    public void World_bounds_follow_the_transform_chain_and_the_renderer_s_own_settings(string change)
+    {
+        var parent = _scene.CreateObject("parent");
+        var mesh = _scene.CreateObject("mesh", parent.Transform).AddComponent<MeshRenderer>();
+        var label = _scene.CreateObject("label", parent.Transform).AddComponent<TextLabel>(l => l.Text = "ab");
+        _scene.RunFrame(0.016f);
+        var (meshBefore, labelBefore) = (mesh.WorldBounds, label.WorldBounds);
+
+        switch (change)
+        {
+            case "parent moves":
+                parent.Transform.Position = new Vector3(5, 0, 0);
+                Assert.Equal(5f, mesh.WorldBounds.Center.X, 4);
+                Assert.Equal(5f, label.WorldBounds.Center.X, 4);
+                return;
+            case "parent grows":
+                parent.Transform.LocalScale = new Vector3(2f);
+                Assert.Equal(meshBefore.Extents * 2f, mesh.WorldBounds.Extents);
+                Assert.Equal(labelBefore.Extents * 2f, label.WorldBounds.Extents);
+                return;
+            case "shape":
+                mesh.Shape = PrimitiveShape.Plane;
+                Assert.Equal(0f, mesh.WorldBounds.Extents.Y);
+                return;
+            case "longer text":
+                label.Text = "abcd";
+                Assert.Equal(labelBefore.Extents.X * 2f, label.WorldBounds.Extents.X, 4);
+                return;
+            default:
+                label.FontSize = 3f;
+                Assert.Equal(labelBefore.Extents.Y * 3f, label.WorldBounds.Extents.Y, 4);
+                return;
+        }
+    }
+
     private sealed class VisibilityWatcher : Component
     {
         public List<string> Journal { get; set; } = [];

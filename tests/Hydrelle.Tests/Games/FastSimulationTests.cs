@@ -1,0 +1,61 @@
+using Hydrelle.Tests.Fixtures;
+
+namespace Hydrelle.Tests.Games;
+
+/// <summary>
+/// Simulation runs at a time scale of 30 in one-second steps: the whole game, with or without the
+/// fast-simulation switch, keeps the rules of the bare economy to the last digit.
+/// </summary>
+public class FastSimulationTests
+{
+    private const float TimeScale = 30f;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_greedy_play_of_the_whole_game_ends_with_the_money_of_the_bare_economy(bool fast)
+    {
+        using var game = TestGame.Start(TestBalances.Default);
+        game.Scene.Time.TimeScale = TimeScale;
+        game.Host.FastSimulation = fast;
+        var bare = BareEconomy.Of(game.Game);
+
+        // Sixteen game hours: every station, wheel, level and width is bought on the way.
+        var played = new GreedyBuyer(game).Play(seconds: 16 * 3600 / (int)TimeScale);
+        for (var t = 0; t < played; t++)
+        {
+            bare.BuyWhatIsAffordable();
+            bare.Step(1f);
+        }
+
+        // The buyer's last round finds the rest affordable and ends the play before a step.
+        bare.BuyWhatIsAffordable();
+
+        Assert.True(played < 16 * 3600 / (int)TimeScale, "the play should buy everything before the time is up");
+        Assert.Equal(bare.Income, game.Player.TimeUnmodifiedIncome);
+        Assert.Equal(bare.Money, game.Player.Money);
+    }
+
+    [Fact]
+    public void The_switch_leaves_out_the_looks_and_keeps_the_rules()
+    {
+        using var game = TestGame.Start(TestBalances.Default);
+        game.Scene.Time.TimeScale = TimeScale;
+        game.BuyFactory(0);
+        game.Host.FastSimulation = true;
+        var view = game.Game.WheelViews[0];
+        var rotor = view.rotor!.LocalRotation;
+        var hud = game.Game.MoneyCanvas;
+
+        game.Host.Step(1f);
+
+        // The wheel earns, the rotor stands, and the display shows the new money without counting.
+        Assert.Equal(rotor, view.rotor.LocalRotation);
+        Assert.Equal(game.Player.Money, hud.ShownMoney);
+        Assert.True(game.Player.Money > TestBalances.Default.Records.DefaultMoney);
+
+        game.Host.FastSimulation = false;
+        game.Host.Step(1f / 60f);
+        Assert.NotEqual(rotor, view.rotor.LocalRotation);
+    }
+}
