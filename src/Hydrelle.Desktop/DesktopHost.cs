@@ -88,6 +88,7 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
         var frames = 0;
         var exitCode = 0;
         _focused = WindowFocused();
+        DisplayLoss.Watch(OnDisplayLost);
         Scene.Services.Log.Info($"Running in a {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} window; progress is kept in {_options.DataDirectory}.");
         var cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
         var wall = Stopwatch.StartNew();
@@ -154,7 +155,7 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
 
         if (RestartStatus is null)
         {
-            _core.DeliverQuit();
+            exitCode = Math.Max(exitCode, DeliverQuitAndReport());
         }
 
         if (stats is not null)
@@ -248,6 +249,27 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
         BenchWindowState.Unfocused or BenchWindowState.Minimized => false,
         _ => Raylib.IsWindowFocused(),
     };
+
+    /// <summary>Delivers the quit moment, which saves; 1 when the last save did not reach the disk.</summary>
+    private int DeliverQuitAndReport()
+    {
+        _core.DeliverQuit();
+        if (Scene.Services.Store.SaveProblem is { } problem)
+        {
+            // The player was told in the window; whoever started the game learns it from the exit.
+            Scene.Services.Log.Error($"Quit without saving the last progress: {problem}");
+            return 1;
+        }
+
+        return 0;
+    }
+
+    private int OnDisplayLost()
+    {
+        Scene.Services.Log.Error("The connection to the display was lost; saving and quitting.");
+        DeliverQuitAndReport();
+        return 1;
+    }
 
     /// <summary>Delivers pause and focus changes; returns true while the window is minimised.</summary>
     private bool DeliverWindowState()
