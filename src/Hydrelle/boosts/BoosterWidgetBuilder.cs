@@ -63,7 +63,7 @@ internal static class BoosterWidgetBuilder
         });
         var count = Label(scene, badge, "Count", "0", 30f, CountText);
 
-        var caption = string.Create(CultureInfo.InvariantCulture, $"INCOME ×{record.Modifier:0.##}");
+        var caption = string.Create(CultureInfo.InvariantCulture, $"USE  ×{record.Modifier:0.##}");
         var use = ButtonAt(scene, widget, "UseButton", Use, out var useButton);
         Label(scene, use, "Caption", caption, 34f, Text);
 

@@ -18,11 +18,12 @@ namespace Orvella.Hydrelle;
 /// </summary>
 internal static class BoostersBuilder
 {
-    private const float TokenCameraDistance = 4f;
+    private const float TokenCameraDistance = 10f;
 
     private static readonly Color CrateColor = Color.FromHex("#F2A93B");
     private static readonly Color CrateBand = Color.FromHex("#8A4B12");
     private static readonly Color Glow = Color.FromHex("#FFF3A0");
+    private static readonly Color BurstColor = Color.FromHex("#FF9F1C");
     private static readonly Color ArrowColor = Color.FromHex("#FF4D4D");
     private static readonly Color TokenColor = Color.FromHex("#FFD23F");
     private static readonly Color TokenRim = Color.FromHex("#7FD7FF");
@@ -195,14 +196,14 @@ internal static class BoostersBuilder
                 p.Looping = false;
                 p.Duration = 0.2f;
                 p.RateOverTime = 0f;
-                p.BurstCount = 36;
-                p.MaxParticles = 40;
+                p.BurstCount = 44;
+                p.MaxParticles = 48;
                 p.StartLifetime = 0.8f;
                 p.StartSpeed = 5f;
-                p.StartSize = 0.24f;
+                p.StartSize = 0.32f;
                 p.GravityModifier = 0.8f;
                 p.SpreadAngle = 75f;
-                p.StartColor = Glow;
+                p.StartColor = BurstColor;
             });
 
             o.AddComponent<BoxCollider>(c =>
@@ -224,12 +225,15 @@ internal static class BoostersBuilder
             });
         });
 
-    /// <summary>A golden coin with a blue rim that flies from the crate to the booster's icon.</summary>
+    /// <summary>A golden token with a blue rim that flies from the crate to the booster's icon, over the world.</summary>
     private static SceneTemplate TokenTemplate(float flightDuration) =>
         new(SceneIds.BoosterToken, "BoosterToken", o =>
         {
             var root = o.Transform;
-            root.LocalScale = new Vector3(0.9f);
+            root.LocalScale = new Vector3(1.5f);
+
+            // Drawn over the world: nothing on its way to the screen may hide it.
+            o.AddComponent<ScreenOverlay>(v => v.Height = 0.8f);
             SceneParts.Part(root, "Rim", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.8f), TokenRim);
             SceneParts.Part(root, "Core", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.9f, 0.9f, 0.55f), TokenColor);
             o.AddComponent<FlyToUIAgent>(a =>
@@ -237,7 +241,7 @@ internal static class BoostersBuilder
                 a.targetUIElement = UITarget.TimeBonusIcon;
                 a.startFlightOnSpawn = true;
                 a.animitaionDuration = flightDuration;
-                a.scaleFactor = 0.25f;
+                a.scaleFactor = 0.4f;
                 a.cameraDistance = TokenCameraDistance;
             });
         });

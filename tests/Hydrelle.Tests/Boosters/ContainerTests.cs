@@ -98,6 +98,15 @@ public sealed class ContainerTests : IDisposable
 
         _game.Tap(Held(_game, 0));
         Assert.False(spawner.goToDamIcon.ActiveSelf);
+
+        // The tool, grown into view, takes the camera back to where the containers wait.
+        _game.Host.Run(1f, 10f);
+        var target = _game.Game.CameraScroller.target!;
+        target.Position = target.Position with { Z = 40f };
+        _game.Tap(tool.GetComponent<Orvella.Engine.UI.Button>()!);
+        _game.Host.Run(1f, 10f);
+        var rest = _game.Game.Boosts.Tracks.Average(t => t.destination!.Position.Z);
+        Assert.Equal(rest, target.Position.Z, 1);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Orvella;
 using Orvella.Engine;
 using Orvella.Engine.Storage;
 using Orvella.Engine.Testing;
+using Orvella.Engine.UI;
 using Orvella.Hydrelle;
 
 namespace Hydrelle.Tests.Rewards;
@@ -200,7 +201,9 @@ public sealed class OfflineIncomeTests : IDisposable
 
         var money = game.Player.Money;
         var production = offer.Production;
-        offer.Take();
+        var take = window.window.window!.Transform.Find("Take")!.SceneObject.GetComponent<RectTransform>()!;
+        game.Host.FrameStep = 1f / 60f;
+        game.Host.Click(take.GetScreenRect().Center);
         offer.Take();
         Assert.Equal(money + production, game.Player.Money);
         Assert.False(window.window.IsVisible);
