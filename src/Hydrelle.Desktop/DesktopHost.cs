@@ -88,6 +88,7 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
         var frames = 0;
         var exitCode = 0;
         _focused = WindowFocused();
+        DisplayLoss.Watch(OnDisplayLost);
         Scene.Services.Log.Info($"Running in a {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} window; progress is kept in {_options.DataDirectory}.");
         var cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
         var wall = Stopwatch.StartNew();
@@ -152,7 +153,7 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
 
         if (RestartStatus is null)
         {
-            _core.DeliverQuit();
+            exitCode = Math.Max(exitCode, DeliverQuitAndReport());
         }
 
         if (stats is not null)
@@ -246,6 +247,27 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
         _ => Raylib.IsWindowFocused(),
     };
 
+    /// <summary>Delivers the quit moment, which saves; 1 when the last save did not reach the disk.</summary>
+    private int DeliverQuitAndReport()
+    {
+        _core.DeliverQuit();
+        if (Scene.Services.Store.SaveProblem is { } problem)
+        {
+            // The player was told in the window; whoever started the game learns it from the exit.
+            Scene.Services.Log.Error($"Quit without saving the last progress: {problem}");
+            return 1;
+        }
+
+        return 0;
+    }
+
+    private int OnDisplayLost()
+    {
+        Scene.Services.Log.Error("The connection to the display was lost; saving and quitting.");
+        DeliverQuitAndReport();
+        return 1;
+    }
+
     /// <summary>Delivers pause and focus changes; returns true while the window is minimised.</summary>
     private bool DeliverWindowState()
     {
@@ -282,6 +304,14 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
             // An open overlay has the pointer: for the game it is off the screen, with no button
             // and no wheel, so nothing under the overlay is pressed or even looks hovered.
             services.Input.SetPointer(OffScreen, false);
+            services.Input.SetKeys(KeyboardKeys.None);
+            return;
+        }
+
+        // Escape closes the game's topmost window first; only with none open does it pause.
+        if ((pressed & KeyboardKeys.Escape) != 0 && !_menu.IsOpen && Scene.PerGame.Get<OpenWindows>()?.DismissTop() == true)
+        {
+            services.Input.SetPointer(position, down);
             services.Input.SetKeys(KeyboardKeys.None);
             return;
         }
