@@ -286,6 +286,14 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
             return;
         }
 
+        // Escape closes the game's topmost window first; only with none open does it pause.
+        if ((pressed & KeyboardKeys.Escape) != 0 && !_menu.IsOpen && Scene.PerGame.Get<OpenWindows>()?.DismissTop() == true)
+        {
+            services.Input.SetPointer(position, down);
+            services.Input.SetKeys(KeyboardKeys.None);
+            return;
+        }
+
         if (_menu.Update(position, down, pressed, width, height))
         {
             services.Input.SetPointer(OffScreen, false);

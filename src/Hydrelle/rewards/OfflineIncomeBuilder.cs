@@ -71,6 +71,9 @@ public static class OfflineIncomeBuilder
             w.showDuration = 0f;
             w.hideDuration = MoveDuration;
             w.hideEase = Engine.Tweening.Ease.InQuad;
+
+            // It waits for an answer: leaving it by Escape would throw the offer away for this run.
+            w.dismissable = false;
         });
 
         var greeting = uiWindow.SceneObject.AddComponent<OfflineIncomeWindow>(w =>

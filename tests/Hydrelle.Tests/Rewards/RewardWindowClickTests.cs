@@ -60,6 +60,29 @@ public sealed class RewardWindowClickTests : IDisposable
         Assert.True(_runs.Shop.IsVisible);
     }
 
+    [Fact]
+    public void Escape_closes_the_topmost_window_first_and_a_window_that_waits_for_an_answer_stays()
+    {
+        _runs.Start();
+        _runs.Advance(TimeSpan.FromHours(1));
+        var scene = _runs.Start().Scene;
+        var windows = scene.PerGame.Get<OpenWindows>()!;
+        _runs.Shop.IsVisible = true;
+
+        Assert.True(windows.DismissTop());
+        Assert.False(_runs.Shop.IsVisible);
+        Assert.True(_runs.Gift.window!.IsVisible);
+        Assert.True(windows.DismissTop());
+        Assert.False(_runs.Gift.window!.IsVisible);
+        Assert.False(windows.DismissTop());
+        Assert.False(Utils.IsUIOpened(scene));
+
+        _runs.Gift.window!.dismissable = false;
+        _runs.Gift.window!.IsVisible = true;
+        Assert.False(windows.DismissTop());
+        Assert.True(_runs.Gift.window!.IsVisible);
+    }
+
     private static Vector2 Centre(Component component) => Centre(component.SceneObject);
 
     private static Vector2 Centre(SceneObject o)
