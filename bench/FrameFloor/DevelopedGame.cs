@@ -2,6 +2,7 @@ using Orvella.Engine;
 using Orvella.Engine.Storage;
 using Orvella.Hydrelle;
 using Orvella.Hydrelle.Services;
+using Orvella.UI;
 
 /// <summary>
 /// Writes the save of a developed game into a data folder: every station built, the widest river,
@@ -17,10 +18,17 @@ internal static class DevelopedGame
         log.Written += entry => Console.Error.WriteLine($"{entry.Level}: {entry.Message}");
         using var store = new FileKeyValueStore(folder, log: log);
         var services = new EngineServices { Store = store, Log = log, DataDirectory = folder };
-        var balance = BalanceReader.Read(Path.Combine(AppContext.BaseDirectory, "assets", "balance.json"));
-        var game = GameRoot.Build(balance, null, services);
+        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        var balance = BalanceReader.Read(Path.Combine(assets, "balance.json"));
+        var game = GameRoot.Build(balance, ServicesSettingsReader.Read(Path.Combine(assets, "services.json")), services);
         var host = new HostCore(game.Scene);
         host.Frame(0);
+
+        // Today's gift is taken, so that the window opens on the river rather than on the gift.
+        if (game.Scene.FindFirst<UIDailyGiftMenu>(includeInactive: true) is { CanClaim: true } gift)
+        {
+            gift.Claim();
+        }
 
         for (var r = 0; r < game.Rivers.Count; r++)
         {

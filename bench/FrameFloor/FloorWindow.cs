@@ -4,8 +4,9 @@ using System.Numerics;
 using Raylib_cs;
 
 /// <summary>
-/// A bare window that draws a given number of cubes, one instanced draw, with nothing of the game:
-/// the least a frame of that many instances costs on this machine's renderer.
+/// A bare window that draws a given number of cubes in one instanced draw over a ground that
+/// fills the view, with nothing of the game: the least a frame of that many instances, covering
+/// the window as the game's world does, costs on this machine's renderer.
 /// </summary>
 internal static unsafe class FloorWindow
 {
@@ -29,10 +30,11 @@ internal static unsafe class FloorWindow
             {
                 var x = ((i % side) - (side / 2f)) * 1.5f;
                 var z = ((i / side) - (side / 2f)) * 1.5f;
-                transforms[i] = Matrix4x4.Transpose(Matrix4x4.CreateTranslation(x, 0f, z));
+                transforms[i] = Matrix4x4.Transpose(Matrix4x4.CreateScale(1.2f) * Matrix4x4.CreateTranslation(x, 0.6f, z));
             }
 
-            var camera = new Camera3D(new Vector3(0f, side * 1.2f, side * 1.2f), Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective);
+            // Close enough that the grid runs past every edge of the window.
+            var camera = new Camera3D(new Vector3(0f, side * 0.45f, side * 0.55f), Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective);
             var times = new double[frames];
             var last = Stopwatch.GetTimestamp();
             for (var f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
@@ -40,6 +42,7 @@ internal static unsafe class FloorWindow
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Color.SkyBlue);
                 Raylib.BeginMode3D(camera);
+                Raylib.DrawPlane(Vector3.Zero, new Vector2(side * 4f, side * 4f), Color.DarkGreen);
                 fixed (Matrix4x4* t = transforms)
                 {
                     Raylib.DrawMeshInstanced(mesh, material, t, instances);

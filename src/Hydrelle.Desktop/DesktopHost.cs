@@ -1,24 +1,33 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Orvella.Engine;
+using Orvella.Hydrelle.Desktop.Audio;
 using Orvella.Hydrelle.Desktop.Cli;
 using Orvella.Hydrelle.Desktop.Diagnostics;
+using Orvella.Hydrelle.Desktop.Menus;
 using Orvella.Hydrelle.Desktop.Platform;
 using Orvella.Hydrelle.Desktop.Publisher;
 using Orvella.Hydrelle.Desktop.Rendering;
+using Orvella.Hydrelle.Desktop.Settings;
 using Raylib_cs;
 
 namespace Orvella.Hydrelle.Desktop;
 
 /// <summary>
 /// Runs the scene in the window on the real clock: reads the window's state and input into the
-/// engine, steps the frame, then draws the world, the screen UI and the publisher overlays.
-/// Update and draw stay apart: nothing is drawn while the scene steps.
+/// engine, steps the frame, then draws the world, the screen UI, the publisher overlays and the
+/// menus. Update and draw stay apart: nothing is drawn while the scene steps. Out of focus the
+/// window draws at most ten frames a second, minimised none; the game's rules do not change.
 /// </summary>
-internal sealed class DesktopHost : IDisposable
+internal sealed class DesktopHost : IDisposable, IGameMenuActions
 {
     // A frame longer than this (a stall, a debugger) counts as this long, so timers do not leap.
     private const float MaxFrameSeconds = 0.25f;
+
+    private const double FocusedFrameSeconds = 1.0 / 60.0;
+    private const double UnfocusedFrameSeconds = 1.0 / 10.0;
+    private const int MinimizedSleepMilliseconds = 100;
 
     private static readonly Vector2 OffScreen = new(-100_000f, -100_000f);
 
@@ -29,10 +38,16 @@ internal sealed class DesktopHost : IDisposable
     private readonly UiRenderer _ui;
     private readonly DesktopPublisherServices _publisher;
     private readonly PublisherOverlay _overlay;
+    private readonly GameMenu _menu;
+    private readonly SettingsFile _settingsFile;
+    private readonly ProgressTransfer _transfer;
+    private readonly GameSounds? _sounds;
+    private KeyboardKeys _keys;
     private bool _minimized;
     private bool _focused;
+    private bool _quitRequested;
 
-    public DesktopHost(Scene scene, DesktopOptions options, ShutdownSignals signals, DesktopPublisherServices publisher, UiFont font, UiFont boldFont)
+    public DesktopHost(Scene scene, DesktopOptions options, ShutdownSignals signals, DesktopPublisherServices publisher, UiFont font, UiFont boldFont, DesktopHostParts parts)
     {
         _options = options;
         _signals = signals;
@@ -41,9 +56,29 @@ internal sealed class DesktopHost : IDisposable
         _world = new WorldRenderer(font);
         _ui = new UiRenderer(font, boldFont);
         _overlay = new PublisherOverlay(publisher, font, scene.Services.Log);
+        _settingsFile = parts.SettingsFile;
+        _transfer = parts.Transfer;
+        _sounds = parts.Sounds;
+        _menu = new GameMenu(new OverlayPainter(font), parts.Settings, this);
+        ApplySettings(parts.Settings);
+        _sounds?.Attach(scene);
+        if (parts.Status is { } status)
+        {
+            _menu.Open(GameMenuPage.Settings);
+            _menu.ShowStatus(status);
+        }
+        else if (options.Menu != GameMenuPage.Closed)
+        {
+            _menu.Open(options.Menu);
+        }
     }
 
     public Scene Scene => _core.Scene;
+
+    public PlayerSettings Settings => _menu.Settings;
+
+    /// <summary>Set when an import replaced the progress: the game must be built again from the store.</summary>
+    public string? RestartStatus { get; private set; }
 
     /// <summary>Runs until the window closes, a signal arrives or the frame limit is reached; returns the exit code.</summary>
     public int Run(TextWriter output)
@@ -52,36 +87,47 @@ internal sealed class DesktopHost : IDisposable
         var limit = _options.FrameLimit;
         var frames = 0;
         var exitCode = 0;
-        _focused = Raylib.IsWindowFocused();
+        _focused = WindowFocused();
+        DisplayLoss.Watch(OnDisplayLost);
         Scene.Services.Log.Info($"Running in a {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} window; progress is kept in {_options.DataDirectory}.");
+        var cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+        var wall = Stopwatch.StartNew();
         var last = Stopwatch.GetTimestamp();
         stats?.Start();
-        while (!_signals.Requested && !Raylib.WindowShouldClose())
+        while (!_signals.Requested && !_quitRequested && RestartStatus is null && !Raylib.WindowShouldClose())
         {
             if (DeliverWindowState())
             {
                 // Minimised: the game is paused as on a phone in the background; only events are read.
                 Raylib.PollInputEvents();
-                Thread.Sleep(50);
+                Thread.Sleep(MinimizedSleepMilliseconds);
                 last = Stopwatch.GetTimestamp();
+                _sounds?.Silence();
+                if (_options.WindowState == BenchWindowState.Minimized && ++frames >= limit)
+                {
+                    break;
+                }
+
                 continue;
             }
 
-            var now = Stopwatch.GetTimestamp();
-            var delta = (float)Math.Min(Stopwatch.GetElapsedTime(last, now).TotalSeconds, MaxFrameSeconds);
-            last = now;
+            var frameStart = Stopwatch.GetTimestamp();
+            var delta = (float)Math.Min(Stopwatch.GetElapsedTime(last, frameStart).TotalSeconds, MaxFrameSeconds);
+            last = frameStart;
 
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
             ReadInput(width, height);
             _publisher.Update(delta);
             _core.Frame(delta);
+            _sounds?.Update(delta, _focused);
             stats?.UpdateDone();
 
             Raylib.BeginDrawing();
             _world.Draw(Scene, width, height);
             _ui.Draw(Scene);
             _overlay.Draw(width, height);
+            _menu.Draw(width, height);
             frames++;
             var lastFrame = limit > 0 && frames >= limit;
             if (lastFrame && _options.ScreenshotFile is { } file)
@@ -101,30 +147,138 @@ internal sealed class DesktopHost : IDisposable
             {
                 break;
             }
+
+            Pace(frameStart);
         }
 
-        _core.DeliverQuit();
+        if (RestartStatus is null)
+        {
+            exitCode = Math.Max(exitCode, DeliverQuitAndReport());
+        }
+
         if (stats is not null)
         {
             output.WriteLine(stats.Report().Format());
         }
 
+        if (_options.IsBenchmark)
+        {
+            var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalSeconds / Math.Max(1e-6, wall.Elapsed.TotalSeconds);
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"window: {_options.WindowState.ToString().ToLowerInvariant()}, cpu: {cpu * 100:F1} % of one core over {wall.Elapsed.TotalSeconds:F1} s"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"last frame: {_world.Instances} lit instances in {_world.DrawCalls} draws"));
+        }
+
         return exitCode;
     }
 
-    public void Dispose() => _world.Dispose();
+    public void Dispose()
+    {
+        _sounds?.Detach();
+        _world.Dispose();
+    }
+
+    public void SettingsChanged(PlayerSettings settings)
+    {
+        ApplySettings(settings);
+        _settingsFile.Save(settings);
+    }
+
+    public void Quit() => _quitRequested = true;
+
+    public string ExportProgress()
+    {
+        // The running game's latest state goes into the store before it is copied out.
+        _core.Autosave();
+        var message = _transfer.Export();
+        Scene.Services.Log.Info(message);
+        return message;
+    }
+
+    public string ImportProgress()
+    {
+        _core.Autosave();
+        var (imported, message) = _transfer.Import();
+        Scene.Services.Log.Info(message);
+        if (imported)
+        {
+            // The running components hold the old progress; the game is built again from the store.
+            RestartStatus = message;
+        }
+
+        return message;
+    }
+
+    private void ApplySettings(PlayerSettings settings)
+    {
+        _world.TextScale = settings.TextScale;
+        _ui.TextScale = settings.TextScale;
+        _publisher.AdsAllowed = settings.SimulatedAds;
+        if (GameSettings.Of(Scene) is { } game)
+        {
+            game.Notation = settings.Notation;
+        }
+
+        _sounds?.Apply(settings);
+    }
+
+    /// <summary>
+    /// Waits out the rest of the frame: the display's pace in focus, ten frames a second out of
+    /// it. A benchmark of frame times runs flat out; one of the window's states paces as a player's would.
+    /// </summary>
+    private void Pace(long frameStart)
+    {
+        if (_options.IsBenchmark && _options.WindowState == BenchWindowState.None)
+        {
+            return;
+        }
+
+        var budget = _focused ? FocusedFrameSeconds : UnfocusedFrameSeconds;
+        var left = budget - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+        if (left > 0.002)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(left - 0.001));
+        }
+    }
+
+    private bool WindowFocused() => _options.WindowState switch
+    {
+        BenchWindowState.Focused => true,
+        BenchWindowState.Unfocused or BenchWindowState.Minimized => false,
+        _ => Raylib.IsWindowFocused(),
+    };
+
+    /// <summary>Delivers the quit moment, which saves; 1 when the last save did not reach the disk.</summary>
+    private int DeliverQuitAndReport()
+    {
+        _core.DeliverQuit();
+        if (Scene.Services.Store.SaveProblem is { } problem)
+        {
+            // The player was told in the window; whoever started the game learns it from the exit.
+            Scene.Services.Log.Error($"Quit without saving the last progress: {problem}");
+            return 1;
+        }
+
+        return 0;
+    }
+
+    private int OnDisplayLost()
+    {
+        Scene.Services.Log.Error("The connection to the display was lost; saving and quitting.");
+        DeliverQuitAndReport();
+        return 1;
+    }
 
     /// <summary>Delivers pause and focus changes; returns true while the window is minimised.</summary>
     private bool DeliverWindowState()
     {
-        var minimized = Raylib.IsWindowMinimized();
+        var minimized = _options.WindowState == BenchWindowState.Minimized || (_options.WindowState == BenchWindowState.None && Raylib.IsWindowMinimized());
         if (minimized != _minimized)
         {
             _minimized = minimized;
             _core.DeliverPause(minimized);
         }
 
-        var focused = Raylib.IsWindowFocused();
+        var focused = WindowFocused();
         if (focused != _focused)
         {
             _focused = focused;
@@ -142,14 +296,35 @@ internal sealed class DesktopHost : IDisposable
         var pointer = Raylib.GetMousePosition();
         var position = new Vector2(pointer.X, pointer.Y);
         var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var held = KeyboardReader.Held();
+        var pressed = held & ~_keys;
+        _keys = held;
         if (_overlay.Update(position, down, width, height))
         {
             // An open overlay has the pointer: for the game it is off the screen, with no button
             // and no wheel, so nothing under the overlay is pressed or even looks hovered.
             services.Input.SetPointer(OffScreen, false);
+            services.Input.SetKeys(KeyboardKeys.None);
             return;
         }
 
-        services.Input.SetPointer(position, down, Raylib.GetMouseWheelMove());
+        // Escape closes the game's topmost window first; only with none open does it pause.
+        if ((pressed & KeyboardKeys.Escape) != 0 && !_menu.IsOpen && Scene.PerGame.Get<OpenWindows>()?.DismissTop() == true)
+        {
+            services.Input.SetPointer(position, down);
+            services.Input.SetKeys(KeyboardKeys.None);
+            return;
+        }
+
+        if (_menu.Update(position, down, pressed, width, height))
+        {
+            services.Input.SetPointer(OffScreen, false);
+            services.Input.SetKeys(KeyboardKeys.None);
+            return;
+        }
+
+        var wheel = Raylib.GetMouseWheelMove();
+        services.Input.SetPointer(position, down, _menu.Settings.InvertZoom ? -wheel : wheel);
+        services.Input.SetKeys(held);
     }
 }

@@ -111,6 +111,9 @@ public sealed class ScriptedPublisher : IPublisherServices
 
     public void CompleteRewarded(bool success) => _pendingRewarded.Dequeue()(success);
 
+    /// <summary>Hands out the oldest waiting completion callback, for a test that plays a publisher calling it more than once.</summary>
+    public Action<bool> TakeRewarded() => _pendingRewarded.Dequeue();
+
     public void SendCustomEvent(string name)
     {
         _calls.Add(nameof(SendCustomEvent));

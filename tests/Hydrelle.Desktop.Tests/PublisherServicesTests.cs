@@ -24,7 +24,7 @@ public sealed class PublisherServicesTests : IDisposable
     {
         var sink = new AnalyticsLogSink(_folder.Path, TimeProvider.System, new EngineLog());
         _sinks.Add(sink);
-        var services = new DesktopPublisherServices(sink, new PrivacyChoice(_folder.Path), new EngineLog(), cohort: null);
+        var services = new DesktopPublisherServices(sink, new PrivacyChoice(_folder.Path), new EngineLog(), cohort: null, new PublisherMemory(_folder.Path, new EngineLog()));
         if (initialised)
         {
             services.Update(DesktopPublisherServices.InitializationSeconds);
@@ -81,6 +81,7 @@ public sealed class PublisherServicesTests : IDisposable
         var services = Services();
         var completed = 0;
         services.ShowInterstitial(() => completed++, ignoreConditions: true);
+        Run(services, DesktopPublisherServices.PurchaseAnimationSeconds);
 
         Run(services, DesktopPublisherServices.InterstitialSeconds - 0.5f);
         Assert.Equal(0, completed);
@@ -104,6 +105,7 @@ public sealed class PublisherServicesTests : IDisposable
 
         Run(services, 61f);
         services.ShowInterstitial(() => completed++);
+        Run(services, DesktopPublisherServices.PurchaseAnimationSeconds + 0.05f);
         Assert.Equal(PublisherOverlayKind.Interstitial, services.Overlay);
         Run(services, DesktopPublisherServices.InterstitialSeconds + 0.5f);
 
@@ -170,5 +172,80 @@ public sealed class PublisherServicesTests : IDisposable
         Assert.Equal(PublisherOverlayKind.RatingPrompt, services.Overlay);
         services.CloseOverlay();
         Assert.Equal(PublisherOverlayKind.None, services.Overlay);
+    }
+
+    [Fact]
+    public void The_first_interstitial_of_a_start_waits_for_the_purchase_animation_and_later_ones_do_not()
+    {
+        var services = Services();
+        var completed = 0;
+
+        services.ShowInterstitial(() => completed++, ignoreConditions: true);
+        Assert.True(services.InterstitialPending);
+        Assert.Equal(PublisherOverlayKind.None, services.Overlay);
+        Assert.False(services.IsRewardedReady());
+
+        // Another request meanwhile is skipped, as one over an open advertisement is.
+        services.ShowInterstitial(() => completed += 10, ignoreConditions: true);
+        Assert.Equal(10, completed);
+
+        Run(services, DesktopPublisherServices.PurchaseAnimationSeconds + 0.05f);
+        Assert.Equal(PublisherOverlayKind.Interstitial, services.Overlay);
+        Run(services, DesktopPublisherServices.InterstitialSeconds + 0.2f);
+        Assert.Equal(11, completed);
+
+        services.ShowInterstitial(() => completed++, ignoreConditions: true);
+        Assert.Equal(PublisherOverlayKind.Interstitial, services.Overlay);
+    }
+
+    [Fact]
+    public void A_rating_prompt_once_answered_is_not_shown_again_on_later_starts()
+    {
+        // A star and "not now" both close the prompt through the same door.
+        var services = Services();
+        services.RequestAppRating();
+        Assert.Equal(PublisherOverlayKind.RatingPrompt, services.Overlay);
+        services.CloseOverlay();
+
+        var nextStart = Services();
+        nextStart.RequestAppRating();
+        Assert.Equal(PublisherOverlayKind.None, nextStart.Overlay);
+    }
+
+    [Fact]
+    public void A_damaged_publisher_memory_is_named_and_counts_as_answered()
+    {
+        File.WriteAllText(Path.Combine(_folder.Path, PublisherMemory.FileName), "{ not json");
+        var log = new EngineLog();
+        var lines = new List<string>();
+        log.Written += e => lines.Add(e.Message);
+
+        var memory = new PublisherMemory(_folder.Path, log);
+
+        Assert.True(memory.RatingAnswered);
+        var line = Assert.Single(lines);
+        Assert.Contains(PublisherMemory.FileName, line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void With_the_simulated_ads_off_no_banner_or_interstitial_shows_but_rewarded_ones_do()
+    {
+        var services = Services();
+        services.AdsAllowed = false;
+        services.ShowBanner();
+        Assert.False(services.BannerVisible);
+
+        var completed = 0;
+        services.ShowInterstitial(() => completed++, ignoreConditions: true);
+        Assert.Equal(1, completed);
+        Assert.False(services.InterstitialPending);
+        Assert.Equal(PublisherOverlayKind.None, services.Overlay);
+
+        var outcomes = new List<bool>();
+        services.ShowRewarded(outcomes.Add);
+        Assert.Equal(PublisherOverlayKind.Rewarded, services.Overlay);
+
+        services.AdsAllowed = true;
+        Assert.True(services.BannerVisible);
     }
 }

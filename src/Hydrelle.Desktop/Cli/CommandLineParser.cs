@@ -96,15 +96,34 @@ internal static class CommandLineParser
         };
         benchFrames.Validators.Add(r => RequirePositive(r, "--bench-frames"));
 
+        var window = new Option<string?>("--bench-window")
+        {
+            HelpName = "focused|unfocused|minimized",
+            Description = "With --bench-frames: act as a window in that state, paced as for a player, and report the CPU use.",
+        };
+        window.AcceptOnlyFromAmong("focused", "unfocused", "minimized");
+
+        var menu = new Option<string?>("--menu")
+        {
+            HelpName = "pause|settings",
+            Description = "Start with the pause or the settings menu open (for screenshots).",
+        };
+        menu.AcceptOnlyFromAmong("pause", "settings");
+
         var root = new RootCommand("Hydrelle: build power stations on a river and let the water wheels earn.")
         {
-            dataDir, balance, cohort, size, fullscreen, screenshot, frames, benchFrames,
+            dataDir, balance, cohort, size, fullscreen, screenshot, frames, benchFrames, window, menu,
         };
         root.Validators.Add(r =>
         {
             if (r.GetResult(benchFrames) is not null && r.GetResult(frames) is not null)
             {
                 r.AddError("--frames and --bench-frames cannot be used together.");
+            }
+
+            if (r.GetResult(window) is not null && r.GetResult(benchFrames) is null)
+            {
+                r.AddError("--bench-window needs --bench-frames.");
             }
         });
 
@@ -139,6 +158,19 @@ internal static class CommandLineParser
             ScreenshotFile = screenshotFile is null ? null : Path.GetFullPath(screenshotFile),
             Frames = result.GetResult(frames) is not null ? result.GetValue(frames) : screenshotFile is null ? 0 : 60,
             BenchFrames = result.GetValue(benchFrames),
+            WindowState = result.GetValue(window) switch
+            {
+                "focused" => BenchWindowState.Focused,
+                "unfocused" => BenchWindowState.Unfocused,
+                "minimized" => BenchWindowState.Minimized,
+                _ => BenchWindowState.None,
+            },
+            Menu = result.GetValue(menu) switch
+            {
+                "pause" => Menus.GameMenuPage.Pause,
+                "settings" => Menus.GameMenuPage.Settings,
+                _ => Menus.GameMenuPage.Closed,
+            },
         };
         return (options, 0);
     }

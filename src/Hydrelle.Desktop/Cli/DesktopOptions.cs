@@ -27,5 +27,11 @@ internal sealed record DesktopOptions
     /// <summary>The run stops by itself, so nothing waits for a person (vsync is off when measuring).</summary>
     public bool IsBenchmark => BenchFrames > 0;
 
+    /// <summary>The window state a measured run acts as if in; none for the real window's.</summary>
+    public BenchWindowState WindowState { get; init; }
+
+    /// <summary>The menu open at start; closed unless asked for.</summary>
+    public Menus.GameMenuPage Menu { get; init; }
+
     public int FrameLimit => IsBenchmark ? BenchFrames : Frames;
 }

@@ -15,7 +15,13 @@ internal static unsafe class DesktopWindow
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
         // Always-run keeps the loop turning while minimised, so a signal is still noticed then.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        if (HasGraphicsDevice())
+        {
+            // Smooth edges where a graphics card does the sampling; a software renderer pays for
+            // every sample in shading time, which the frame cannot spare.
+            flags |= ConfigFlags.Msaa4xHint;
+        }
         if (!options.IsBenchmark)
         {
             // A benchmark measures the frame's work, not the wait for the display.
@@ -24,11 +30,13 @@ internal static unsafe class DesktopWindow
 
         Raylib.SetConfigFlags(flags);
         var title = Utf8Text.NullTerminated(Title);
+        WindowLibraryLog.BeginOpening();
         fixed (byte* t = title)
         {
             Raylib.InitWindow(options.Size.Width, options.Size.Height, (sbyte*)t);
         }
 
+        WindowLibraryLog.EndOpening();
         if (!Raylib.IsWindowReady())
         {
             return false;
@@ -47,4 +55,7 @@ internal static unsafe class DesktopWindow
     }
 
     public static void Close() => Raylib.CloseWindow();
+
+    /// <summary>False on Linux without a direct-rendering device, where drawing falls to the processor.</summary>
+    private static bool HasGraphicsDevice() => !OperatingSystem.IsLinux() || Directory.Exists("/dev/dri");
 }

@@ -16,10 +16,20 @@ internal sealed class DesktopPublisherServices : IPublisherServices
     public const float InterstitialSeconds = 3f;
     public const float RewardedSeconds = 5f;
 
+    /// <summary>
+    /// The first interstitial of a start waits this long after it is granted, so that it never
+    /// covers the build or upgrade animation of the purchase whose click asked for it.
+    /// </summary>
+    public const float PurchaseAnimationSeconds = 0.6f;
+
     private readonly AnalyticsLogSink _analytics;
     private readonly PrivacyChoice _privacy;
     private readonly EngineLog _log;
+    private readonly PublisherMemory _memory;
     private InterstitialConditions _conditions;
+    private bool _bannerWanted;
+    private bool _interstitialShownThisStart;
+    private double _pendingInterstitialAt = double.PositiveInfinity;
     private Action? _interstitialDone;
     private Action<bool>? _rewardedDone;
     private double _clock;
@@ -28,9 +38,10 @@ internal sealed class DesktopPublisherServices : IPublisherServices
     private double _lastRewardedAt = double.NegativeInfinity;
     private int _requestsSinceInterstitial = int.MaxValue;
 
-    public DesktopPublisherServices(AnalyticsLogSink analytics, PrivacyChoice privacy, EngineLog log, string? cohort)
+    public DesktopPublisherServices(AnalyticsLogSink analytics, PrivacyChoice privacy, EngineLog log, string? cohort, PublisherMemory? memory = null)
     {
         _analytics = analytics;
+        _memory = memory ?? new PublisherMemory();
         _privacy = privacy;
         _analytics.Enabled = privacy.AnalyticsAllowed;
         _log = log;
@@ -44,7 +55,16 @@ internal sealed class DesktopPublisherServices : IPublisherServices
 
     public string CohortName { get; }
 
-    public bool BannerVisible { get; private set; }
+    public bool BannerVisible => _bannerWanted && AdsAllowed;
+
+    /// <summary>
+    /// The player's switch for the simulated advertisements: off, no banner and no interstitial
+    /// is shown (their requests end at once as skipped); rewarded ones stay, as the player asks for them.
+    /// </summary>
+    public bool AdsAllowed { get; set; } = true;
+
+    /// <summary>True while a granted interstitial waits for the purchase's animation to end.</summary>
+    public bool InterstitialPending => !double.IsPositiveInfinity(_pendingInterstitialAt);
 
     public PublisherOverlayKind Overlay { get; private set; }
 
@@ -67,6 +87,19 @@ internal sealed class DesktopPublisherServices : IPublisherServices
             IsInitialized = true;
             _initializeAt = double.PositiveInfinity;
             InitializationFinished?.Invoke(true);
+        }
+
+        if (InterstitialPending && _clock >= _pendingInterstitialAt)
+        {
+            _pendingInterstitialAt = double.PositiveInfinity;
+            if (AdsAllowed)
+            {
+                Open(PublisherOverlayKind.Interstitial);
+            }
+            else
+            {
+                Complete(ref _interstitialDone);
+            }
         }
 
         if (Overlay == PublisherOverlayKind.None)
@@ -93,6 +126,9 @@ internal sealed class DesktopPublisherServices : IPublisherServices
             case PublisherOverlayKind.Interstitial:
                 _lastInterstitialAt = _clock;
                 Complete(ref _interstitialDone);
+                break;
+            case PublisherOverlayKind.RatingPrompt:
+                _memory.SetRatingAnswered();
                 break;
             case PublisherOverlayKind.Rewarded:
                 _lastRewardedAt = _clock;
@@ -124,9 +160,9 @@ internal sealed class DesktopPublisherServices : IPublisherServices
         _log.Info("Publisher: the game has started.");
     }
 
-    public void ShowBanner() => BannerVisible = true;
+    public void ShowBanner() => _bannerWanted = true;
 
-    public void HideBanner() => BannerVisible = false;
+    public void HideBanner() => _bannerWanted = false;
 
     public void SetInterstitialConditions(InterstitialConditions conditions) => _conditions = conditions;
 
@@ -134,7 +170,7 @@ internal sealed class DesktopPublisherServices : IPublisherServices
     {
         ArgumentNullException.ThrowIfNull(completed);
         _requestsSinceInterstitial = _requestsSinceInterstitial == int.MaxValue ? int.MaxValue : _requestsSinceInterstitial + 1;
-        if (Overlay != PublisherOverlayKind.None || !IsInitialized || (!ignoreConditions && !ConditionsAllowInterstitial()))
+        if (!AdsAllowed || Overlay != PublisherOverlayKind.None || InterstitialPending || !IsInitialized || (!ignoreConditions && !ConditionsAllowInterstitial()))
         {
             // Not shown: the attempt is over at once, as a real network would report a skipped ad.
             completed();
@@ -143,10 +179,17 @@ internal sealed class DesktopPublisherServices : IPublisherServices
 
         _requestsSinceInterstitial = 0;
         _interstitialDone = completed;
+        if (!_interstitialShownThisStart)
+        {
+            _interstitialShownThisStart = true;
+            _pendingInterstitialAt = _clock + PurchaseAnimationSeconds;
+            return;
+        }
+
         Open(PublisherOverlayKind.Interstitial);
     }
 
-    public bool IsRewardedReady() => IsInitialized && Overlay == PublisherOverlayKind.None;
+    public bool IsRewardedReady() => IsInitialized && Overlay == PublisherOverlayKind.None && !InterstitialPending;
 
     public void ShowRewarded(Action<bool> completed)
     {
@@ -173,6 +216,12 @@ internal sealed class DesktopPublisherServices : IPublisherServices
 
     public void RequestAppRating()
     {
+        if (_memory.RatingAnswered)
+        {
+            // A publisher asks once: the player's answer, or "not now", stands for later starts too.
+            return;
+        }
+
         if (Overlay == PublisherOverlayKind.None)
         {
             Open(PublisherOverlayKind.RatingPrompt);

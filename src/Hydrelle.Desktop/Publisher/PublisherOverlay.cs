@@ -13,17 +13,14 @@ namespace Orvella.Hydrelle.Desktop.Publisher;
 /// </summary>
 internal sealed class PublisherOverlay
 {
-    private static readonly Color Shade = new(8, 16, 28, 200);
-    private static readonly Color CardColor = new(250, 248, 242, 255);
-    private static readonly Color Ink = new(30, 42, 58, 255);
-    private static readonly Color Accent = new(38, 132, 214, 255);
-    private static readonly Color AccentHover = new(58, 152, 234, 255);
-    private static readonly Color AccentPressed = new(24, 100, 170, 255);
-    private static readonly Color Muted = new(120, 130, 145, 255);
-    private static readonly Color Gold = new(245, 190, 40, 255);
-
     private readonly DesktopPublisherServices _services;
+    private static readonly Color Ink = OverlayPainter.Ink;
+    private static readonly Color Accent = OverlayPainter.Accent;
+    private static readonly Color Muted = OverlayPainter.Muted;
+    private static readonly Color Gold = OverlayPainter.Gold;
+
     private readonly UiFont _font;
+    private readonly OverlayPainter _painter;
     private readonly OverlayTexts _texts = new();
     private readonly EngineLog _log;
     private OverlayPointer _pointer;
@@ -32,6 +29,7 @@ internal sealed class PublisherOverlay
     {
         _services = services;
         _font = font;
+        _painter = new OverlayPainter(font);
         _log = log;
     }
 
@@ -188,13 +186,7 @@ internal sealed class PublisherOverlay
         var labelSize = 22 * s;
         var measured = _font.Measure(label, labelSize);
         _font.Draw(label, new Vector2(d.X + (34 * s), sw.Y + ((sw.Height - measured.Y) / 2)), labelSize, Ink);
-        var on = _services.AnalyticsEnabled;
-        var track = on ? (_pointer.Over(sw) ? AccentHover : Accent) : (_pointer.Over(sw) ? new Color(175, 182, 192, 255) : new Color(190, 196, 205, 255));
-        Raylib.DrawRectangleRounded(sw, 1f, 16, track);
-        var knobRadius = (sw.Height / 2) - (4 * s);
-        var knobX = on ? sw.X + sw.Width - (sw.Height / 2) : sw.X + (sw.Height / 2);
-        Raylib.DrawCircleV(new Vector2(knobX, sw.Y + (sw.Height / 2)), knobRadius, Color.White);
-        Text(on ? _texts.On : _texts.Off, new Vector2(on ? sw.X + (sw.Width * 0.3f) : sw.X + (sw.Width * 0.7f), sw.Y + (sw.Height / 2)), 16 * s, Color.White);
+        _painter.Switch(_pointer, sw, _services.AnalyticsEnabled, _texts.On, _texts.Off, s);
         Button(layout.DialogButton, _texts.Done, s, enabled: true);
     }
 
@@ -209,18 +201,7 @@ internal sealed class PublisherOverlay
         Text(body, new Vector2(centre, d.Y + (bodyY * s)), bodySize * s, Muted);
     }
 
-    /// <summary>The overlay's panel over the whole window shaded, so that it stands apart from the game it covers.</summary>
-    private static void Modal(OverlayLayout layout, Rectangle panel)
-    {
-        Raylib.DrawRectangle(0, 0, layout.Width, layout.Height, Shade);
-        Panel(panel, layout.Scale);
-    }
-
-    private static void Panel(Rectangle r, float s)
-    {
-        Raylib.DrawRectangleRounded(new Rectangle(r.X + (4 * s), r.Y + (6 * s), r.Width, r.Height), 0.08f, 12, new Color(0, 0, 0, 70));
-        Raylib.DrawRectangleRounded(r, 0.08f, 12, CardColor);
-    }
+    private static void Modal(OverlayLayout layout, Rectangle panel) => OverlayPainter.Modal(layout.Width, layout.Height, panel, layout.Scale);
 
     private static void Progress(Rectangle card, float s, float fraction)
     {
@@ -233,33 +214,7 @@ internal sealed class PublisherOverlay
         }
     }
 
-    private void Button(Rectangle r, Utf8Text label, float s, bool enabled, bool quiet = false)
-    {
-        var over = _pointer.Over(r);
-        Color fill;
-        if (!enabled)
-        {
-            fill = new Color(200, 204, 210, 255);
-        }
-        else if (quiet)
-        {
-            fill = over && _pointer.Down ? new Color(200, 206, 214, 255) : over ? new Color(222, 227, 234, 255) : new Color(234, 237, 241, 255);
-        }
-        else
-        {
-            fill = over && _pointer.Down ? AccentPressed : over ? AccentHover : Accent;
-        }
+    private void Button(Rectangle r, Utf8Text label, float s, bool enabled, bool quiet = false) => _painter.Button(_pointer, r, label, s, enabled, quiet);
 
-        var pressedOffset = over && _pointer.Down ? 2 * s : 0f;
-        var face = r with { Y = r.Y + pressedOffset };
-        Raylib.DrawRectangleRounded(r with { Y = r.Y + (3 * s) }, 0.5f, 12, new Color(0, 0, 0, 45));
-        Raylib.DrawRectangleRounded(face, 0.5f, 12, fill);
-        Text(label, new Vector2(face.X + (face.Width / 2), face.Y + (face.Height / 2)), 22 * s, quiet ? Ink : Color.White);
-    }
-
-    private void Text(Utf8Text text, Vector2 centre, float size, Color color)
-    {
-        var measured = _font.Measure(text, size);
-        _font.Draw(text, new Vector2(MathF.Round(centre.X - (measured.X / 2)), MathF.Round(centre.Y - (measured.Y / 2))), size, color);
-    }
+    private void Text(Utf8Text text, Vector2 centre, float size, Color color) => _painter.Text(text, centre, size, color);
 }

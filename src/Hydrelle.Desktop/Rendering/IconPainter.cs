@@ -6,7 +6,7 @@ namespace Orvella.Hydrelle.Desktop.Rendering;
 /// <summary>
 /// Draws the game's icons from shapes, so they stay sharp at any size and ship no image files.
 /// An icon is chosen by a word in its name (coin, gold, clock, star, bolt, lock, close, plus,
-/// arrow, check, gift, play, gear, hand); the bonus pictures have names of their own; any other
+/// arrow, check, gift, play, gear, dam, hand); the bonus pictures have names of their own; any other
 /// name draws a plain disc.
 /// </summary>
 internal static class IconPainter
@@ -101,6 +101,15 @@ internal static class IconPainter
 
             Raylib.DrawCircleV(c, radius * 0.62f, color);
             Raylib.DrawCircleV(c, radius * 0.28f, dark);
+        }
+        else if (Has(name, "dam") || Has(name, "weir"))
+        {
+            // A dam wall with the water held back on its left and falling on its right.
+            var wall = new Rectangle(c.X - (radius * 0.2f), c.Y - (radius * 0.8f), radius * 0.45f, radius * 1.6f);
+            Raylib.DrawRectangleRec(new Rectangle(c.X - radius, c.Y - (radius * 0.5f), radius * 0.8f, radius * 1.3f), dark);
+            Raylib.DrawRectangleRec(new Rectangle(c.X + (radius * 0.25f), c.Y + (radius * 0.35f), radius * 0.75f, radius * 0.45f), dark);
+            Raylib.DrawRectangleRec(wall, color);
+            Raylib.DrawLineEx(new Vector2(wall.X + wall.Width, c.Y - (radius * 0.45f)), new Vector2(c.X + (radius * 0.85f), c.Y + (radius * 0.35f)), line, color);
         }
         else if (Has(name, "hand") || Has(name, "tap") || Has(name, "finger"))
         {

@@ -38,10 +38,17 @@ internal sealed unsafe class LitBatcher : IDisposable
 
     public int DrawCalls { get; private set; }
 
+    /// <summary>Instances drawn since <see cref="Begin"/>, over all its flushes.</summary>
+    public int Instances { get; private set; }
+
     public Shader Shader => _shader;
 
     /// <summary>Starts a frame seen from <paramref name="eye"/>; each batch is drawn nearest first.</summary>
-    public void Begin(Vector3 eye) => _eye = eye;
+    public void Begin(Vector3 eye)
+    {
+        _eye = eye;
+        Instances = 0;
+    }
 
     /// <summary>Queues one shape; <paramref name="world"/> is the engine's row-vector transform.</summary>
     public void Add(PrimitiveShape shape, in Matrix4x4 world, EngineColor color) => Add((int)shape, world, color);
@@ -81,6 +88,7 @@ internal sealed unsafe class LitBatcher : IDisposable
 
             // Nearest first: hidden fragments then fail the depth test before they are shaded and written.
             Array.Sort(_depths[i], _instances[i], 0, count);
+            Instances += count;
             fixed (Matrix4x4* transforms = _instances[i])
             {
                 Raylib.DrawMeshInstanced(_meshes[i], _material, transforms, count);

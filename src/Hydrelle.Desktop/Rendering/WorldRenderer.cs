@@ -35,6 +35,9 @@ internal sealed class WorldRenderer : IDisposable
 
     public int DrawCalls { get; private set; }
 
+    /// <summary>Lit instances of the last frame: what a bare window must draw to compare with it.</summary>
+    public int Instances => _lit.Instances;
+
     /// <summary>The player's text size (1, 1.25, 1.5): world texts and the pills they sit on grow by it.</summary>
     public float TextScale { get; set; } = 1f;
 

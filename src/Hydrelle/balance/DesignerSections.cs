@@ -55,10 +55,9 @@ internal sealed class DesignerSections
         var values = new Dictionary<Type, object>();
         foreach (var section in _sections)
         {
-            if (root.HasField(section.Name))
-            {
-                values[section.ValueType] = section.Read(root.Field(section.Name));
-            }
+            // Defaults are made here too, so that reading the values later changes nothing: one
+            // balance builds games on several threads at once.
+            values[section.ValueType] = root.HasField(section.Name) ? section.Read(root.Field(section.Name)) : section.CreateDefault();
         }
 
         return new SectionValues(this, values);
@@ -127,14 +126,9 @@ public sealed class SectionValues
     public T Get<T>()
         where T : class
     {
-        if (!_values.TryGetValue(typeof(T), out var value))
-        {
-            value = _kinds.CreateDefault(typeof(T));
-            _values[typeof(T)] = value;
-        }
-
-        return (T)value;
+        return (T)(_values.TryGetValue(typeof(T), out var value) ? value : _kinds.CreateDefault(typeof(T)));
     }
 
-    internal static SectionValues Defaults(DesignerSections kinds) => new(kinds, []);
+    internal static SectionValues Defaults(DesignerSections kinds) =>
+        new(kinds, kinds.All.ToDictionary(section => section.ValueType, section => section.CreateDefault()));
 }

@@ -25,8 +25,6 @@ public sealed class DataController : Component, IPersistent
     internal string boosterTimeKey = "booster_time";
     internal PlayerData player = new();
 
-    private bool _subscribedToPublisher;
-
     public event Action<DataController>? Initialized;
 
     /// <summary>
@@ -165,11 +163,7 @@ public sealed class DataController : Component, IPersistent
 
     protected override void OnApplicationQuit() => Save();
 
-    protected override void OnDestroyed()
-    {
-        UnsubscribeFromPublisher();
-        PerGame.Release(this);
-    }
+    protected override void OnDestroyed() => PerGame.Release(this);
 
     private static string Key(string name, int id) => string.Format(CultureInfo.InvariantCulture, "{0}_{1}", name, id);
 
@@ -258,24 +252,8 @@ public sealed class DataController : Component, IPersistent
 
     private void SubscribeToPublisher()
     {
-        if (_subscribedToPublisher)
-        {
-            return;
-        }
-
-        Publisher.InitializationFinished += OnPublisherInitializationFinished;
-        _subscribedToPublisher = true;
-    }
-
-    private void UnsubscribeFromPublisher()
-    {
-        if (!_subscribedToPublisher)
-        {
-            return;
-        }
-
-        Publisher.InitializationFinished -= OnPublisherInitializationFinished;
-        _subscribedToPublisher = false;
+        var publisher = Publisher;
+        Subscribe(() => publisher.InitializationFinished += OnPublisherInitializationFinished, () => publisher.InitializationFinished -= OnPublisherInitializationFinished);
     }
 
     private void OnPublisherInitializationFinished(bool result)

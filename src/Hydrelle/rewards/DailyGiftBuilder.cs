@@ -42,6 +42,8 @@ internal static class DailyGiftBuilder
         var claimAdText = UiParts.Text(claimAd.Transform, "Caption", "Claim ×2", new Vector2(220f, 70f), new Vector2(34f, 0f), 44f, UiPalette.Text, bold: true);
 
         var openButton = ToolsHud.AddTool(toolsRow, "DailyGiftButton", "gift", RewardPalette.GiftIcon, visible: false, out var openTool);
+        var (mark, markText) = UiParts.Badge(openButton.Transform, "GiftWaits", new Vector2(ToolsHud.ToolSize * 0.36f), 36f);
+        markText.Text = "!";
 
         var windowObject = frame.Panel.SceneObject;
         var window = windowObject.AddComponent<UIWindow>(w =>
@@ -79,6 +81,7 @@ internal static class DailyGiftBuilder
             m.claimAdIconDeactiveColor = RewardPalette.IconOff;
             m.elements = elements;
             m.nextGiftText = waitLine;
+            m.waitingMark = mark.SceneObject;
         });
         claim.AddListener(menu.Claim);
         claimAd.AddListener(menu.ClaimAd);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvella.Engine;
 using Orvella.Engine.UI;
 using Orvella.Hydrelle.Services;
+using Orvella.SO;
 using Orvella.UI;
 
 namespace Orvella.Hydrelle;
@@ -27,8 +28,13 @@ public static class OfflineIncomeBuilder
     {
         ArgumentNullException.ThrowIfNull(game);
         var scene = game.Scene;
-        var controller = scene.CreateObject("OfflineIncome", SceneIds.OfflineIncome)
-            .AddComponent<OfflineIncomeController>(c => c.dataSource = game.DataController);
+        var bounds = game.Balance.Section<OfflineIncomeSO>();
+        var controller = scene.CreateObject("OfflineIncome", SceneIds.OfflineIncome).AddComponent<OfflineIncomeController>(c =>
+        {
+            c.dataSource = game.DataController;
+            c.minOfllineSeconds = bounds.MinOfflineSeconds;
+            c.maxOfllineSeconds = bounds.MaxOfflineSeconds;
+        });
 
         var canvas = scene.CreateCanvas("OfflineIncomeCanvas", sortOrder: 30);
         var root = canvas.Transform;
@@ -65,6 +71,9 @@ public static class OfflineIncomeBuilder
             w.showDuration = 0f;
             w.hideDuration = MoveDuration;
             w.hideEase = Engine.Tweening.Ease.InQuad;
+
+            // It waits for an answer: leaving it by Escape would throw the offer away for this run.
+            w.dismissable = false;
         });
 
         var greeting = uiWindow.SceneObject.AddComponent<OfflineIncomeWindow>(w =>

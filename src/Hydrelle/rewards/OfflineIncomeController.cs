@@ -154,6 +154,15 @@ public sealed class OfflineIncomeController : Component, IPersistent
         Initialize();
     }
 
+    /// <summary>A game that loses the focus may never get its quit moment; the time played so far is kept.</summary>
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus)
+        {
+            Save();
+        }
+    }
+
     protected override void OnApplicationQuit() => Save();
 
     protected override void OnDestroyed()

@@ -38,6 +38,9 @@ public sealed class UIDailyGiftMenu : Component, IPersistent
     /// <summary>Optional: a line saying that a gift waits, or how long until the next one.</summary>
     internal UIText? nextGiftText;
 
+    /// <summary>Optional: a mark on the open button, shown while a gift waits.</summary>
+    internal SceneObject? waitingMark;
+
     private static readonly TimeSpan Day = TimeSpan.FromDays(1);
 
     private DateTime _date;
@@ -252,6 +255,7 @@ public sealed class UIDailyGiftMenu : Component, IPersistent
     private void SetButtonActive(bool active)
     {
         _buttonsActive = active;
+        waitingMark?.SetActive(active);
         if (claimButton is not null)
         {
             claimButton.Interactable = active;

@@ -36,6 +36,7 @@ public sealed class UIShopMenu : Component
     private Tween? _movingWindowAnchorMax;
     private Tween? _changingCloseZoneColor;
     private bool _countedOpen;
+    private Action? _dismiss;
 
     public IReadOnlyList<UIShopElement> Elements => _assortment;
 
@@ -45,7 +46,7 @@ public sealed class UIShopMenu : Component
         set
         {
             isVisible = value;
-            WindowSlide.CountAsOpen(this, ref _countedOpen, value);
+            WindowSlide.CountAsOpen(this, ref _countedOpen, value, _dismiss ??= Dismiss);
             WindowSlide.Start(
                 window,
                 closeZone,
@@ -68,9 +69,11 @@ public sealed class UIShopMenu : Component
 
     protected override void OnDestroyed()
     {
-        WindowSlide.CountAsOpen(this, ref _countedOpen, false);
+        WindowSlide.CountAsOpen(this, ref _countedOpen, false, null);
         Clear();
     }
+
+    private void Dismiss() => IsVisible = false;
 
     private void Initialize()
     {

@@ -25,8 +25,12 @@ public static class GameRoot
         GameSceneBuilder.AddWorld(game);
         GameSceneBuilder.AddBoosters(game);
         GameSceneBuilder.AddControls(game);
+        game.MoneyCanvas = MoneyHud.Build(game.Scene);
+        game.ToolsRow = ToolsHud.Build(game.Scene);
+        SaveProblemHud.Add(game);
 
         // Features whose components hear the data controller's announcements go here, before it.
+        BoostersBuilder.Add(game);
         RewardsBuilder.Add(game);
 
         // Last of the game's own objects, so that its first-frame pass runs after the wallet, the

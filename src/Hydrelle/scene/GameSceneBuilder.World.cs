@@ -93,15 +93,23 @@ internal static partial class GameSceneBuilder
             s.river = river.model;
             s.cam = camera;
             s.target = target.Transform;
-            s.mouseZoomSpeed = 4f;
+            // Wheel up (a positive axis) narrows the view: it zooms in, as desktop players expect.
+            s.mouseZoomSpeed = -4f;
+            s.zoomAboutPointer = true;
             s.zoomMinBound = WorldScenery.CameraZoom.X;
             s.zoomMaxBound = WorldScenery.CameraZoom.Y;
-            s.inertia = 4f;
+            s.inertia = 10f;
             s.moveRange = new Vector2(first - 8f, last + 2f);
             s.scrollMask = PhysicsQuery.Mask(WorldScenery.GroundLayer);
             s.everythingMask = PhysicsQuery.AllLayers;
             s.cameraPositions = positions;
             s.zOffset = 0f;
+        });
+        var scroller = game.CameraScroller;
+        rig.AddComponent<CameraKeyboard>(k =>
+        {
+            k.scroller = scroller;
+            k.homeZ = target.Transform.Position.Z - scroller.zOffset;
         });
         game.MainCamera = camera;
     }

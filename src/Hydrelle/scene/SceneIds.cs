@@ -15,6 +15,12 @@ public static class SceneIds
     public const int MainCamera = 22;
     public const int Sun = 23;
 
+    // 30-39: boosters and their containers.
+
+    /// <summary>The template of the token that flies from a taken booster container to the screen.</summary>
+    public const int BoosterToken = 30;
+
+    // The daily gift and the shop: 60 to 69.
     public const int DailyGiftMenu = 60;
     public const int DailyGiftWindow = 61;
     public const int ShopMenu = 62;

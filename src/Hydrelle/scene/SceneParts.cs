@@ -4,7 +4,11 @@ using Orvella.Engine.Rendering;
 
 namespace Orvella.Hydrelle;
 
-/// <summary>Small building blocks for the builder: a shaped, coloured part and a world label.</summary>
+/// <summary>
+/// The one vocabulary every builder draws the world with: empty anchors, lit shapes placed in a
+/// parent's space (turned by Euler angles or a rotation), boxes between two corners, beams
+/// between two points, and world labels.
+/// </summary>
 internal static class SceneParts
 {
     public static MeshRenderer Part(
@@ -30,6 +34,17 @@ internal static class SceneParts
             r.Material = new Material(ShaderKind.Lit, color);
         });
     }
+
+    public static MeshRenderer Part(Transform parent, string name, PrimitiveShape shape, Vector3 position, Vector3 size, Color color, Quaternion rotation)
+    {
+        var part = Part(parent, name, shape, position, size, color);
+        part.Transform.LocalRotation = rotation;
+        return part;
+    }
+
+    /// <summary>A box between two corners of the parent's space.</summary>
+    public static MeshRenderer Block(Transform parent, string name, Vector3 min, Vector3 max, Color color) =>
+        Part(parent, name, PrimitiveShape.Cube, (min + max) * 0.5f, Vector3.Abs(max - min), color);
 
     public static TextLabel Label(Transform parent, string name, Vector3 position, string text, float fontSize, Color color)
     {

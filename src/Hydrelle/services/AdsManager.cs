@@ -29,7 +29,6 @@ public sealed class AdsManager : Component
     private bool _interstitialTriggered;
     private bool _noAdTimePassed;
     private bool _rateAppTimePassed;
-    private bool _subscribedToPublisher;
 
     /// <summary>The advertisement manager of the game <paramref name="scene"/> runs, if it has one.</summary>
     public static AdsManager? Of(Scene scene)
@@ -116,32 +115,12 @@ public sealed class AdsManager : Component
         }
     }
 
-    protected override void OnDestroyed()
-    {
-        UnsubscribeFromPublisher();
-        PerGame.Release(this);
-    }
+    protected override void OnDestroyed() => PerGame.Release(this);
 
     private void SubscribeToPublisher()
     {
-        if (_subscribedToPublisher)
-        {
-            return;
-        }
-
-        Publisher.InitializationFinished += OnQuorraInitialized;
-        _subscribedToPublisher = true;
-    }
-
-    private void UnsubscribeFromPublisher()
-    {
-        if (!_subscribedToPublisher)
-        {
-            return;
-        }
-
-        Publisher.InitializationFinished -= OnQuorraInitialized;
-        _subscribedToPublisher = false;
+        var publisher = Publisher;
+        Subscribe(() => publisher.InitializationFinished += OnQuorraInitialized, () => publisher.InitializationFinished -= OnQuorraInitialized);
     }
 
     private void OnQuorraInitialized(bool result)

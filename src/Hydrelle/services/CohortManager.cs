@@ -12,8 +12,6 @@ public sealed class CohortManager : Component
     internal string targetGroup = string.Empty;
     internal Group[] groups = [];
 
-    private bool _subscribedToPublisher;
-
     /// <summary>Writing a name switches on the first group of that exact name, if any.</summary>
     public string TargetGroup
     {
@@ -34,28 +32,10 @@ public sealed class CohortManager : Component
 
     protected override void OnCreate() => SubscribeToPublisher();
 
-    protected override void OnDestroyed() => UnsubscribeFromPublisher();
-
     private void SubscribeToPublisher()
     {
-        if (_subscribedToPublisher)
-        {
-            return;
-        }
-
-        Publisher.InitializationFinished += OnPublisherInitialized;
-        _subscribedToPublisher = true;
-    }
-
-    private void UnsubscribeFromPublisher()
-    {
-        if (!_subscribedToPublisher)
-        {
-            return;
-        }
-
-        Publisher.InitializationFinished -= OnPublisherInitialized;
-        _subscribedToPublisher = false;
+        var publisher = Publisher;
+        Subscribe(() => publisher.InitializationFinished += OnPublisherInitialized, () => publisher.InitializationFinished -= OnPublisherInitialized);
     }
 
     private void OnPublisherInitialized(bool result) => TargetGroup = Publisher.CohortName;

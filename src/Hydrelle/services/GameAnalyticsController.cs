@@ -15,7 +15,6 @@ public sealed class GameAnalyticsController : Component
 {
     internal DataController? dataController;
 
-    private bool _subscribedToDataController;
     private bool _subscribedToRiver;
     private bool _subscribedToFactories;
     private bool _subscribedToWheels;
@@ -34,29 +33,16 @@ public sealed class GameAnalyticsController : Component
         UnsubscribeFromFactories();
         UnsubscribeFromWheels();
         UnsubscribeFromBonuses();
-        UnsubscribeFromDataController();
     }
 
     private void SubscribeToDataController()
     {
-        if (_subscribedToDataController || dataController is null)
+        if (dataController is not { } source)
         {
             return;
         }
 
-        dataController.Initialized += OnDataInitialized;
-        _subscribedToDataController = true;
-    }
-
-    private void UnsubscribeFromDataController()
-    {
-        if (!_subscribedToDataController)
-        {
-            return;
-        }
-
-        dataController!.Initialized -= OnDataInitialized;
-        _subscribedToDataController = false;
+        Subscribe(() => source.Initialized += OnDataInitialized, () => source.Initialized -= OnDataInitialized);
     }
 
     private void OnDataInitialized(DataController controller)

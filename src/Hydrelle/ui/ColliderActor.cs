@@ -6,19 +6,12 @@ namespace Orvella.Hydrelle;
 /// <summary>A world object that runs its callbacks when tapped, with an optional effect.</summary>
 public sealed class ColliderActor : Component
 {
-    internal List<Action>? events;
+    internal SceneEvent? events;
     internal ParticleSystem? _clickEffect;
 
     protected override void OnClicked()
     {
-        if (events is not null)
-        {
-            foreach (var action in events)
-            {
-                action();
-            }
-        }
-
+        events?.Invoke();
         _clickEffect?.Play();
     }
 }

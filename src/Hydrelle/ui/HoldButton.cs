@@ -7,7 +7,7 @@ namespace Orvella.Hydrelle;
 public sealed class HoldButton : Component, IPointerDownHandler, IPointerUpHandler
 {
     internal float _duration = 5f;
-    internal List<Action> _onHold = [];
+    internal SceneEvent _onHold = new();
     internal bool pressed;
     internal float timer;
 
@@ -30,10 +30,7 @@ public sealed class HoldButton : Component, IPointerDownHandler, IPointerUpHandl
         if (timer >= _duration)
         {
             pressed = false;
-            foreach (var action in _onHold)
-            {
-                action();
-            }
+            _onHold.Invoke();
         }
     }
 }

@@ -26,10 +26,14 @@ public sealed class UIWindow : Component
     internal readonly SceneEvent onShow = new();
     internal readonly SceneEvent onHide = new();
 
+    /// <summary>Whether the player may close the window from outside it (Escape); false for one that waits for an answer.</summary>
+    internal bool dismissable = true;
+
     private Tween? _movingWindowAnchorMin;
     private Tween? _movingWindowAnchorMax;
     private Tween? _changingCloseZoneColor;
     private bool _countedOpen;
+    private Action? _dismiss;
 
     /// <summary>
     /// Writing slides the window in or out from wherever it is now, even mid-slide, and runs the
@@ -41,7 +45,7 @@ public sealed class UIWindow : Component
         set
         {
             isVisible = value;
-            WindowSlide.CountAsOpen(this, ref _countedOpen, value);
+            WindowSlide.CountAsOpen(this, ref _countedOpen, value, dismissable ? _dismiss ??= Dismiss : null);
             WindowSlide.Start(
                 window,
                 closeZone,
@@ -60,7 +64,9 @@ public sealed class UIWindow : Component
     protected override void OnCreate() => Initialize();
 
     /// <summary>A window destroyed while open no longer keeps the world behind it locked.</summary>
-    protected override void OnDestroyed() => WindowSlide.CountAsOpen(this, ref _countedOpen, false);
+    protected override void OnDestroyed() => WindowSlide.CountAsOpen(this, ref _countedOpen, false, null);
+
+    private void Dismiss() => IsVisible = false;
 
     /// <summary>Puts the window where its state says at once: no slide, no actions, the window flag untouched.</summary>
     private void Initialize() =>

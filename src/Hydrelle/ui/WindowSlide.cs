@@ -63,8 +63,11 @@ internal static class WindowSlide
         }
     }
 
-    /// <summary>Each window counts once among the game's open windows, however often it is shown.</summary>
-    public static void CountAsOpen(Component window, ref bool counted, bool open)
+    /// <summary>
+    /// Each window counts once among the game's open windows, however often it is shown; one with
+    /// <paramref name="dismiss"/> may be closed from outside while it is the topmost.
+    /// </summary>
+    public static void CountAsOpen(Component window, ref bool counted, bool open, Action? dismiss)
     {
         ArgumentNullException.ThrowIfNull(window);
         if (open == counted)
@@ -76,11 +79,11 @@ internal static class WindowSlide
         var windows = window.PerGame.GetOrAdd<OpenWindows>();
         if (open)
         {
-            windows.Open();
+            windows.Open(window, dismiss);
         }
         else
         {
-            windows.Close();
+            windows.Close(window);
         }
     }
 }

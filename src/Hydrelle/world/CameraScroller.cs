@@ -43,12 +43,14 @@ public sealed class CameraScroller : Component
     public float autoscrollDuration = 0.5f;
     public float zOffset = -3f;
 
+    /// <summary>The wheel zooms about the ground under the pointer rather than the screen's centre.</summary>
+    public bool zoomAboutPointer;
+
     private Vector3 _groundPoint;
     private bool _isScrolling;
     private bool _active = true;
     private float _speed;
     private Tween? _autoscrolling;
-    private bool _subscribedToRiver;
 
     public event Action? DragStarted;
 
@@ -102,13 +104,29 @@ public sealed class CameraScroller : Component
         cam.FieldOfView = Math.Clamp(cam.FieldOfView + (deltaMagnitudeDiff * speed), zoomMinBound, zoomMaxBound);
     }
 
+    /// <summary>
+    /// Moves the rig along the river by <paramref name="dz"/>, within <c>moveRange</c>, as a drag
+    /// would, ending any glide or automatic move; nothing happens while the scroller is inactive.
+    /// </summary>
+    public void Nudge(float dz)
+    {
+        if (!_active || target is null || dz == 0f)
+        {
+            return;
+        }
+
+        _speed = 0f;
+        _autoscrolling?.Kill();
+        _autoscrolling = null;
+        var p = target.Position;
+        target.Position = p with { Z = Math.Clamp(p.Z + dz, moveRange.X, moveRange.Y) };
+    }
+
     protected override void OnStart()
     {
         Initialize();
         SubscribeToRiver();
     }
-
-    protected override void OnDestroyed() => UnsubscribeFromRiver();
 
     protected override void OnUpdate()
     {
@@ -186,7 +204,21 @@ public sealed class CameraScroller : Component
     {
         if (!Input.TouchSupported)
         {
-            Zoom(Input.MouseWheel, mouseZoomSpeed);
+            var wheel = Input.MouseWheel;
+            if (zoomAboutPointer && wheel != 0f && target is not null && TryGetGroundPoint(scrollMask, out var held))
+            {
+                // The ground under the pointer stays under it: the rig follows the zoom along the river.
+                Zoom(wheel, mouseZoomSpeed);
+                if (TryGetGroundPoint(scrollMask, out var after))
+                {
+                    var p = target.Position;
+                    target.Position = p with { Z = Math.Clamp(p.Z + (held.Z - after.Z), moveRange.X, moveRange.Y) };
+                }
+
+                return;
+            }
+
+            Zoom(wheel, mouseZoomSpeed);
             return;
         }
 
@@ -242,24 +274,12 @@ public sealed class CameraScroller : Component
 
     private void SubscribeToRiver()
     {
-        if (_subscribedToRiver || river is null)
+        if (river is not { } source)
         {
             return;
         }
 
-        river.WidthChanged += OnWidthChanged;
-        _subscribedToRiver = true;
-    }
-
-    private void UnsubscribeFromRiver()
-    {
-        if (!_subscribedToRiver || river is null)
-        {
-            return;
-        }
-
-        river.WidthChanged -= OnWidthChanged;
-        _subscribedToRiver = false;
+        Subscribe(() => source.WidthChanged += OnWidthChanged, () => source.WidthChanged -= OnWidthChanged);
     }
 
     private void OnWidthChanged(RiverModel model, int width) => MoveToWidth(width);

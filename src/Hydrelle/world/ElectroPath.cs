@@ -17,7 +17,6 @@ public sealed class ElectroPath : Component
     private int _currentId;
     private float _timer;
     private float _delay = float.MaxValue;
-    private bool _subscribedToElectrons;
 
     /// <summary>Nothing in the game listens; kept for designers' tools and tests.</summary>
     public event Action<ElectroPath, float>? RateOverTimeChanged;
@@ -69,8 +68,6 @@ public sealed class ElectroPath : Component
         }
     }
 
-    protected override void OnDestroyed() => UnsubscribeFromElectrons();
-
     private void Send()
     {
         if (electronsPull.Length == 0)
@@ -89,32 +86,10 @@ public sealed class ElectroPath : Component
     // An electron that has arrived disappears into the grid instead of piling up at the line's end.
     private void SubscribeToElectrons()
     {
-        if (_subscribedToElectrons)
-        {
-            return;
-        }
-
         foreach (var electron in electronsPull)
         {
-            electron.ReachedEnd += OnElectronArrived;
+            Subscribe(() => electron.ReachedEnd += OnElectronArrived, () => electron.ReachedEnd -= OnElectronArrived);
         }
-
-        _subscribedToElectrons = true;
-    }
-
-    private void UnsubscribeFromElectrons()
-    {
-        if (!_subscribedToElectrons)
-        {
-            return;
-        }
-
-        foreach (var electron in electronsPull)
-        {
-            electron.ReachedEnd -= OnElectronArrived;
-        }
-
-        _subscribedToElectrons = false;
     }
 
     private static void OnElectronArrived(PathFollower electron) => electron.SceneObject.SetActive(false);

@@ -30,8 +30,6 @@ public sealed class FactoryView : Component
 
     private FactorySkin _currentSkin = FactorySkin.Empty;
     private Tween? _moveButton;
-    private bool _subscribedToFactory;
-    private bool _subscribedToPlayer;
 
     // A lock built of several parts switches them all with the icon's own renderer.
     private List<Renderer> _lockParts = [];
@@ -50,66 +48,42 @@ public sealed class FactoryView : Component
 
     protected override void OnStart() => SubscribeToPlayer();
 
-    protected override void OnDestroyed()
-    {
-        UnsubscribeFromFactory();
-        UnsubscribeFromPlayer();
-    }
-
     private void SubscribeToFactory()
     {
-        if (_subscribedToFactory || factory is null)
+        if (factory is not { } source)
         {
             return;
         }
 
-        factory.Initialized += OnFactoryInitialized;
-        factory.AvailableChanged += OnAvailableChanged;
-        factory.LevelChanged += OnLevelChanged;
-        factory.IncomeChanged += OnIncomeChanged;
-        factory.TimeModifierChanged += OnModifierChanged;
-        factory.AccelerationModifierChanged += OnModifierChanged;
-        _subscribedToFactory = true;
-    }
-
-    private void UnsubscribeFromFactory()
-    {
-        if (!_subscribedToFactory || factory is null)
-        {
-            return;
-        }
-
-        factory.Initialized -= OnFactoryInitialized;
-        factory.AvailableChanged -= OnAvailableChanged;
-        factory.LevelChanged -= OnLevelChanged;
-        factory.IncomeChanged -= OnIncomeChanged;
-        factory.TimeModifierChanged -= OnModifierChanged;
-        factory.AccelerationModifierChanged -= OnModifierChanged;
-        _subscribedToFactory = false;
+        Subscribe(
+            () =>
+            {
+                source.Initialized += OnFactoryInitialized;
+                source.AvailableChanged += OnAvailableChanged;
+                source.LevelChanged += OnLevelChanged;
+                source.IncomeChanged += OnIncomeChanged;
+                source.TimeModifierChanged += OnModifierChanged;
+                source.AccelerationModifierChanged += OnModifierChanged;
+            },
+            () =>
+            {
+                source.Initialized -= OnFactoryInitialized;
+                source.AvailableChanged -= OnAvailableChanged;
+                source.LevelChanged -= OnLevelChanged;
+                source.IncomeChanged -= OnIncomeChanged;
+                source.TimeModifierChanged -= OnModifierChanged;
+                source.AccelerationModifierChanged -= OnModifierChanged;
+            });
     }
 
     private void SubscribeToPlayer()
     {
-        var player = Player.Of(Scene);
-        if (_subscribedToPlayer || player is null)
+        if (Player.Of(Scene) is not { } player)
         {
             return;
         }
 
-        player.ProductionModifierChanged += OnProductionModifierChanged;
-        _subscribedToPlayer = true;
-    }
-
-    private void UnsubscribeFromPlayer()
-    {
-        var player = Player.Of(Scene);
-        if (!_subscribedToPlayer || player is null)
-        {
-            return;
-        }
-
-        player.ProductionModifierChanged -= OnProductionModifierChanged;
-        _subscribedToPlayer = false;
+        Subscribe(() => player.ProductionModifierChanged += OnProductionModifierChanged, () => player.ProductionModifierChanged -= OnProductionModifierChanged);
     }
 
     private void OnFactoryInitialized(FactoryModel model)

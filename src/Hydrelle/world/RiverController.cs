@@ -16,10 +16,6 @@ public sealed class RiverController : Component
     internal TextLabel? levelCounter;
     internal UpgradeButton? widthUpgradeButton;
 
-    private bool _subscribedToButton;
-    private bool _subscribedToPlayer;
-    private bool _subscribedToRiver;
-
     protected override void OnCreate() => SubscribeToRiver();
 
     protected override void OnStart()
@@ -28,105 +24,51 @@ public sealed class RiverController : Component
         SubscribeToPlayer();
     }
 
-    protected override void OnDestroyed()
-    {
-        UnsubscribeFromButton();
-        UnsubscribeFromPlayer();
-        UnsubscribeFromRiver();
-    }
-
     private double Money => Player.Of(Scene)?.Money ?? 0d;
 
     private void SubscribeToRiver()
     {
-        if (_subscribedToRiver || river is null)
+        if (river is not { } model)
         {
             return;
         }
 
-        river.Initialized += OnRiverInitialized;
-        river.LevelChanged += OnLevelChanged;
-        river.LevelCostChanged += OnLevelCostChanged;
-        river.WidthCostChanged += OnWidthCostChanged;
-        _subscribedToRiver = true;
-    }
-
-    private void UnsubscribeFromRiver()
-    {
-        if (!_subscribedToRiver || river is null)
-        {
-            return;
-        }
-
-        river.Initialized -= OnRiverInitialized;
-        river.LevelChanged -= OnLevelChanged;
-        river.LevelCostChanged -= OnLevelCostChanged;
-        river.WidthCostChanged -= OnWidthCostChanged;
-        _subscribedToRiver = false;
+        Subscribe(
+            () =>
+            {
+                model.Initialized += OnRiverInitialized;
+                model.LevelChanged += OnLevelChanged;
+                model.LevelCostChanged += OnLevelCostChanged;
+                model.WidthCostChanged += OnWidthCostChanged;
+            },
+            () =>
+            {
+                model.Initialized -= OnRiverInitialized;
+                model.LevelChanged -= OnLevelChanged;
+                model.LevelCostChanged -= OnLevelCostChanged;
+                model.WidthCostChanged -= OnWidthCostChanged;
+            });
     }
 
     private void SubscribeToButton()
     {
-        if (_subscribedToButton)
+        if (levelUpgradeButton is { } level)
         {
-            return;
+            Subscribe(() => level.Upgraded += OnLevelPurchase, () => level.Upgraded -= OnLevelPurchase);
         }
 
-        if (levelUpgradeButton is not null)
+        if (widthUpgradeButton is { } width)
         {
-            levelUpgradeButton.Upgraded += OnLevelPurchase;
+            Subscribe(() => width.Upgraded += OnWidthPurchase, () => width.Upgraded -= OnWidthPurchase);
         }
-
-        if (widthUpgradeButton is not null)
-        {
-            widthUpgradeButton.Upgraded += OnWidthPurchase;
-        }
-
-        _subscribedToButton = true;
-    }
-
-    private void UnsubscribeFromButton()
-    {
-        if (!_subscribedToButton)
-        {
-            return;
-        }
-
-        if (levelUpgradeButton is not null)
-        {
-            levelUpgradeButton.Upgraded -= OnLevelPurchase;
-        }
-
-        if (widthUpgradeButton is not null)
-        {
-            widthUpgradeButton.Upgraded -= OnWidthPurchase;
-        }
-
-        _subscribedToButton = false;
     }
 
     private void SubscribeToPlayer()
     {
-        var player = Player.Of(Scene);
-        if (_subscribedToPlayer || player is null)
+        if (Player.Of(Scene) is { } player)
         {
-            return;
+            Subscribe(() => player.MoneyChanged += OnMoneyChanged, () => player.MoneyChanged -= OnMoneyChanged);
         }
-
-        player.MoneyChanged += OnMoneyChanged;
-        _subscribedToPlayer = true;
-    }
-
-    private void UnsubscribeFromPlayer()
-    {
-        var player = Player.Of(Scene);
-        if (!_subscribedToPlayer || player is null)
-        {
-            return;
-        }
-
-        player.MoneyChanged -= OnMoneyChanged;
-        _subscribedToPlayer = false;
     }
 
     private void OnRiverInitialized(RiverModel model)

@@ -36,14 +36,10 @@ public sealed class RiverView : Component
     public MeshRenderer? riverRenderer;
     public float riverSpeedModifier = 0.1f;
 
-    private bool _subscribedToRiver;
-
     /// <summary>The share of full height for a level: 1 from the maximum level on.</summary>
     public static float LevelShare(int level, int maxLevel) => level < maxLevel ? 1f / maxLevel * level : 1f;
 
     protected override void OnCreate() => SubscribeToRiver();
-
-    protected override void OnDestroyed() => UnsubscribeFromRiver();
 
     private static float Between(Vector2 range, float share) => range.X + ((range.Y - range.X) * share);
 
@@ -54,30 +50,26 @@ public sealed class RiverView : Component
 
     private void SubscribeToRiver()
     {
-        if (_subscribedToRiver || river is null)
+        if (river is not { } source)
         {
             return;
         }
 
-        river.Initialized += OnRiverInitialized;
-        river.LevelChanged += OnLevelChanged;
-        river.SpeedChanged += OnSpeedChanged;
-        river.WidthChanged += OnWidthChanged;
-        _subscribedToRiver = true;
-    }
-
-    private void UnsubscribeFromRiver()
-    {
-        if (!_subscribedToRiver || river is null)
-        {
-            return;
-        }
-
-        river.Initialized -= OnRiverInitialized;
-        river.LevelChanged -= OnLevelChanged;
-        river.SpeedChanged -= OnSpeedChanged;
-        river.WidthChanged -= OnWidthChanged;
-        _subscribedToRiver = false;
+        Subscribe(
+            () =>
+            {
+                source.Initialized += OnRiverInitialized;
+                source.LevelChanged += OnLevelChanged;
+                source.SpeedChanged += OnSpeedChanged;
+                source.WidthChanged += OnWidthChanged;
+            },
+            () =>
+            {
+                source.Initialized -= OnRiverInitialized;
+                source.LevelChanged -= OnLevelChanged;
+                source.SpeedChanged -= OnSpeedChanged;
+                source.WidthChanged -= OnWidthChanged;
+            });
     }
 
     private void OnRiverInitialized(RiverModel model)

@@ -14,10 +14,6 @@ public sealed class WheelController : Component
     internal UpgradeButton? button;
     internal TextLabel? levelCounter;
 
-    private bool _subscribedToButton;
-    private bool _subscribedToPlayer;
-    private bool _subscribedToWheel;
-
     protected override void OnCreate() => SubscribeToWheel();
 
     protected override void OnStart()
@@ -26,83 +22,42 @@ public sealed class WheelController : Component
         SubscribeToButton();
     }
 
-    protected override void OnDestroyed()
-    {
-        UnsubscribeFromButton();
-        UnsubscribeFromWheel();
-        UnsubscribeFromPlayer();
-    }
-
     private void SubscribeToWheel()
     {
-        if (_subscribedToWheel || wheel is null)
+        if (wheel is not { } model)
         {
             return;
         }
 
-        wheel.Initialized += OnWheelInitialized;
-        wheel.LevelChanged += OnLevelChanged;
-        wheel.CostChanged += OnCostChanged;
-        _subscribedToWheel = true;
-    }
-
-    private void UnsubscribeFromWheel()
-    {
-        if (!_subscribedToWheel || wheel is null)
-        {
-            return;
-        }
-
-        wheel.Initialized -= OnWheelInitialized;
-        wheel.LevelChanged -= OnLevelChanged;
-        wheel.CostChanged -= OnCostChanged;
-        _subscribedToWheel = false;
+        Subscribe(
+            () =>
+            {
+                model.Initialized += OnWheelInitialized;
+                model.LevelChanged += OnLevelChanged;
+                model.CostChanged += OnCostChanged;
+            },
+            () =>
+            {
+                model.Initialized -= OnWheelInitialized;
+                model.LevelChanged -= OnLevelChanged;
+                model.CostChanged -= OnCostChanged;
+            });
     }
 
     private void SubscribeToPlayer()
     {
-        var player = Player.Of(Scene);
-        if (_subscribedToPlayer || player is null)
+        if (Player.Of(Scene) is { } player)
         {
-            return;
+            Subscribe(() => player.MoneyChanged += OnMoneyChanged, () => player.MoneyChanged -= OnMoneyChanged);
         }
-
-        player.MoneyChanged += OnMoneyChanged;
-        _subscribedToPlayer = true;
-    }
-
-    private void UnsubscribeFromPlayer()
-    {
-        var player = Player.Of(Scene);
-        if (!_subscribedToPlayer || player is null)
-        {
-            return;
-        }
-
-        player.MoneyChanged -= OnMoneyChanged;
-        _subscribedToPlayer = false;
     }
 
     private void SubscribeToButton()
     {
-        if (_subscribedToButton || button is null)
+        if (button is { } upgrade)
         {
-            return;
+            Subscribe(() => upgrade.Upgraded += OnPurchase, () => upgrade.Upgraded -= OnPurchase);
         }
-
-        button.Upgraded += OnPurchase;
-        _subscribedToButton = true;
-    }
-
-    private void UnsubscribeFromButton()
-    {
-        if (!_subscribedToButton || button is null)
-        {
-            return;
-        }
-
-        button.Upgraded -= OnPurchase;
-        _subscribedToButton = false;
     }
 
     private void OnWheelInitialized(WheelModel model)

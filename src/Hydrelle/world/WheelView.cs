@@ -29,7 +29,6 @@ public sealed class WheelView : Component
     public ViewProbe? probe;
 
     private Transform? _currentSkin;
-    private bool _subscribedToWheel;
 
     /// <summary>The look in use; empty until the wheel is first announced.</summary>
     public Transform? CurrentSkin => _currentSkin;
@@ -59,8 +58,6 @@ public sealed class WheelView : Component
 
     protected override void OnCreate() => SubscribeToWheel();
 
-    protected override void OnDestroyed() => UnsubscribeFromWheel();
-
     protected override void OnFixedUpdate()
     {
         if (Scene.FastSimulation || probe is { IsVisible: false })
@@ -81,28 +78,24 @@ public sealed class WheelView : Component
 
     private void SubscribeToWheel()
     {
-        if (_subscribedToWheel || wheel is null)
+        if (wheel is not { } source)
         {
             return;
         }
 
-        wheel.Initialized += OnWheelInitialized;
-        wheel.ActiveChanged += OnActiveChanged;
-        wheel.LevelChanged += OnLevelChanged;
-        _subscribedToWheel = true;
-    }
-
-    private void UnsubscribeFromWheel()
-    {
-        if (!_subscribedToWheel || wheel is null)
-        {
-            return;
-        }
-
-        wheel.Initialized -= OnWheelInitialized;
-        wheel.ActiveChanged -= OnActiveChanged;
-        wheel.LevelChanged -= OnLevelChanged;
-        _subscribedToWheel = false;
+        Subscribe(
+            () =>
+            {
+                source.Initialized += OnWheelInitialized;
+                source.ActiveChanged += OnActiveChanged;
+                source.LevelChanged += OnLevelChanged;
+            },
+            () =>
+            {
+                source.Initialized -= OnWheelInitialized;
+                source.ActiveChanged -= OnActiveChanged;
+                source.LevelChanged -= OnLevelChanged;
+            });
     }
 
     private void OnWheelInitialized(WheelModel model)

@@ -28,7 +28,19 @@ public sealed class HostCore
     public void Frame(float realDelta)
     {
         Scene.RunFrame(realDelta);
-        if (AutosaveInterval <= 0 || QuitDelivered)
+        if (QuitDelivered)
+        {
+            return;
+        }
+
+        if (Scene.TakeSaveRequest())
+        {
+            _sinceAutosave = 0;
+            Autosave();
+            return;
+        }
+
+        if (AutosaveInterval <= 0)
         {
             return;
         }

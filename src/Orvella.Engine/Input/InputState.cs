@@ -47,6 +47,12 @@ public sealed class InputState
     /// </summary>
     public bool PointerOverUi { get; set; }
 
+    /// <summary>The keys held down in this frame.</summary>
+    public KeyboardKeys KeysHeld { get; private set; }
+
+    /// <summary>The keys that went down in this frame.</summary>
+    public KeyboardKeys KeysPressed { get; private set; }
+
     public IReadOnlyList<Touch> Touches => _touches;
 
     public int TouchCount => _touches.Count;
@@ -61,6 +67,17 @@ public sealed class InputState
         PrimaryHeld = primaryDown;
         MouseWheel = wheel;
     }
+
+    /// <summary>Reports the keys held now; those not held in the frame before count as pressed.</summary>
+    public void SetKeys(KeyboardKeys held)
+    {
+        KeysPressed = held & ~KeysHeld;
+        KeysHeld = held;
+    }
+
+    public bool IsKeyHeld(KeyboardKeys keys) => (KeysHeld & keys) != 0;
+
+    public bool IsKeyPressed(KeyboardKeys keys) => (KeysPressed & keys) != 0;
 
     public void SetTouches(ReadOnlySpan<Touch> touches)
     {

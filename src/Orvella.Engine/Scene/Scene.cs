@@ -28,6 +28,7 @@ public sealed class Scene
     private int _creationCounter;
     private int _buildDepth;
     private bool _quitDelivered;
+    private bool _saveRequested;
 
     public Scene(EngineServices? services = null)
     {
@@ -40,6 +41,20 @@ public sealed class Scene
     }
 
     public EngineServices Services { get; }
+
+    /// <summary>
+    /// Asks the host to save everything at the end of this frame, as an autosave does: for a gain
+    /// that a crash right after it must not lose. Several requests in one frame make one save.
+    /// </summary>
+    public void RequestSave() => _saveRequested = true;
+
+    /// <summary>True once after <see cref="RequestSave"/>: the host that saves for it takes the request.</summary>
+    public bool TakeSaveRequest()
+    {
+        var requested = _saveRequested;
+        _saveRequested = false;
+        return requested;
+    }
 
     public FrameTime Time { get; } = new();
 

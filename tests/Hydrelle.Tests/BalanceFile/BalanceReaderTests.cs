@@ -10,7 +10,7 @@ public class BalanceReaderTests
     private const string W = "$.rivers[0].factories[0].wheels";
 
     /// <summary>The small balance with one value replaced (or removed, for a null replacement).</summary>
-    private static string Break(string path, string? json)
+    internal static string Break(string path, string? json)
     {
         var root = JsonNode.Parse(TestBalances.SmallJson)!;
         var parts = path.Replace("]", string.Empty, StringComparison.Ordinal).Split('.');

@@ -36,7 +36,8 @@ public class OptionalSectionTests
         }
     }
 
-    private static readonly DesignerSections BalanceKinds = new(new GiftBalance());
+    // The game's own sections too: the small balance may carry any of them.
+    private static readonly DesignerSections BalanceKinds = new([.. DesignerSections.Balance.All, new GiftBalance()]);
     private static readonly DesignerSections ServicesKinds = new(new GiftServices());
 
     private static Balance ReadBalance(string? gift)

@@ -9,6 +9,7 @@ internal static class TestBalances
     /// One river (speed 1 + 0.5 per level, widths 0 to 2) with two factories: A (cost 10, factor 2,
     /// three wheels) and B (cost 1000, factor 3, two wheels). Wheel speed 1 + 0.25 per level above 1,
     /// income 1 × 2^L, price 4 × 1.5^L. A time booster ×3 and a production booster; one production bonus.
+    /// Containers of two time boosters every 10 s once both factories stand, on three tracks at speed 2 (2, 1 and 3 s of travel).
     /// </summary>
     public const string SmallJson = """
         {
@@ -46,7 +47,16 @@ internal static class TestBalances
           "boosters": [
             { "id": 9001, "boosterType": "TimeBooster", "boosterTime": 30, "modifier": 3 },
             { "id": 9002, "boosterType": "ProductionBooster", "boosterTime": 20, "modifier": 2 }
-          ]
+          ],
+          "boosterSpawner": {
+            "timeBetweenSpawns": 10, "minFactoryEnabled": 2, "flightDuration": 1,
+            "container": { "id": 9100, "boosterType": "TimeBooster", "quantity": 2 },
+            "tracks": [
+              { "id": 9101, "start": [0, 0, 4], "destination": [0, 0, 8], "speed": 2 },
+              { "id": 9102, "start": [2.5, 0, 4], "destination": [2.5, 0, 6], "speed": 2 },
+              { "id": 9103, "start": [5, 0, 4], "destination": [5, 0, 10], "speed": 2 }
+            ]
+          }
         }
         """;
 

@@ -29,9 +29,11 @@ public class SaveLoadTests
         game.Game.Data.Bonuses[1].Level = 1;
         var time = game.Game.Booster(BoosterType.TimeBooster)!;
         time.BoosterCount = 2;
-        time.TimeLeft = 12.345678901; // not a single-precision number
         game.Player.GlobalTimer = 10;
         game.Host.Step(0.2f); // 10.2 s of play
+
+        // Set after the frame, which counts a running booster down.
+        time.TimeLeft = 12.345678901; // not a single-precision number
         game.Player.Money = 1234.5678901234567;
         game.Player.Gold = 7.25;
     }

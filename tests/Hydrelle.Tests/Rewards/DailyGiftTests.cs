@@ -138,8 +138,13 @@ public sealed class DailyGiftTests : IDisposable
         _runs.Gift.Claim();
         Assert.Equal(2, _runs.Gift.Series);
 
+        // The autosave stores the moved date, as a quit would.
+        var claimed = _runs.Gift.Date;
         _runs.Gift.PreviousDay();
         _runs.Gift.PreviousDay();
+        _runs.Game!.Host.Core.Autosave();
+        Assert.Equal(claimed.AddDays(-2).ToString("O", System.Globalization.CultureInfo.InvariantCulture), _runs.Store.GetString(DateKey));
+
         _runs.Start();
         Assert.Equal(0, _runs.Gift.Series);
         Assert.True(_runs.Gift.CanClaim);

@@ -4,6 +4,7 @@ using Orvella;
 using Orvella.Engine;
 using Orvella.Engine.Storage;
 using Orvella.Engine.Testing;
+using Orvella.Engine.UI;
 using Orvella.Hydrelle;
 
 namespace Hydrelle.Tests.Rewards;
@@ -113,13 +114,22 @@ public sealed class OfflineIncomeTests : IDisposable
         Assert.Equal(1200 + 300, next.Game.OfflineIncome.OfflineSeconds);
     }
 
-    [Fact]
-    public void A_game_killed_after_an_autosave_counts_its_absence_from_that_save()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_game_killed_after_an_autosave_or_a_lost_focus_counts_its_absence_from_then(bool focus)
     {
         var first = Run(Quit);
         first.BuyFactory(0);
         Clock(first).Advance(TimeSpan.FromMinutes(20));
-        first.Host.Core.Autosave();
+        if (focus)
+        {
+            first.Host.Focus(false);
+        }
+        else
+        {
+            first.Host.Core.Autosave();
+        }
 
         // Killed: no pause, no quit, nothing more saved.
         var next = Run(Quit.AddMinutes(26));
@@ -191,7 +201,9 @@ public sealed class OfflineIncomeTests : IDisposable
 
         var money = game.Player.Money;
         var production = offer.Production;
-        offer.Take();
+        var take = window.window.window!.Transform.Find("Take")!.SceneObject.GetComponent<RectTransform>()!;
+        game.Host.FrameStep = 1f / 60f;
+        game.Host.Click(take.GetScreenRect().Center);
         offer.Take();
         Assert.Equal(money + production, game.Player.Money);
         Assert.False(window.window.IsVisible);

@@ -87,8 +87,8 @@ public class StartupTests
             first.Player.Gold = 7;
             first.Game.Data.Bonuses[0].Level = 2;
             first.Game.Booster(BoosterType.TimeBooster)!.BoosterCount = 4;
-            first.Game.Booster(BoosterType.TimeBooster)!.TimeLeft = 12.3;
             first.Host.Step(10.2f);
+            first.Game.Booster(BoosterType.TimeBooster)!.TimeLeft = 12.3;
             money = first.Player.Money;
             first.Host.Pause(true);
         }

@@ -1,6 +1,9 @@
+using System.Numerics;
 using System.Text.Json.Nodes;
 using Hydrelle.Tests.Fixtures;
 using Orvella;
+using Orvella.Engine;
+using Orvella.Engine.UI;
 using Orvella.Engine.Storage;
 using Orvella.Hydrelle;
 using Orvella.Hydrelle.Services;
@@ -212,6 +215,30 @@ public sealed class BonusMenuTests : IDisposable
         Assert.Equal(Utils.MoneyFormat(income * (1 + percent)) + "/s", _game.Game.MoneyCanvas.incomeCounter!.Text);
         Assert.NotEqual(Utils.MoneyFormat(income) + "/s", _game.Game.MoneyCanvas.incomeCounter.Text);
     }
+
+    [Fact]
+    public void A_player_opens_the_menu_turns_to_the_gold_page_buys_and_closes_it_by_pressing_the_screen()
+    {
+        Start();
+        var host = _game!.Host;
+        host.FrameStep = 1f / 30f;
+
+        host.Click(Centre(_game.Game.BonusMenuButton));
+        host.Run(1f);
+        Assert.True(_game.Game.BonusMenuWindow.IsVisible);
+        Assert.True(Utils.IsUIOpened(_game.Scene));
+
+        host.Click(Centre(Menu.goldPageHeader!));
+        host.Click(Centre(Gold.button!));
+        Assert.Equal((1, 10d), (Gold.Level, _game.Player.Gold));
+
+        host.Click(new Vector2(40f, 680f));
+        host.Run(1f);
+        Assert.False(_game.Game.BonusMenuWindow.IsVisible);
+        Assert.False(Utils.IsUIOpened(_game.Scene));
+    }
+
+    private static Vector2 Centre(Component component) => component.SceneObject.GetComponent<RectTransform>()!.GetScreenRect().Center;
 
     private void Start() => _game = TestGame.Start(s_balance.Value, _store);
 

@@ -122,7 +122,7 @@ public sealed class SmallControlsTests : IDisposable
     {
         var rect = _scene.CreateUiObject("Hold", _canvas.Transform, new Vector2(100f));
         var fired = 0;
-        var hold = rect.SceneObject.AddComponent<HoldButton>(h => h._onHold.Add(() => fired++));
+        var hold = rect.SceneObject.AddComponent<HoldButton>(h => h._onHold.AddListener(() => fired++));
         _host.Step();
 
         hold.OnPointerDown(null!);
@@ -137,7 +137,7 @@ public sealed class SmallControlsTests : IDisposable
     {
         var rect = _scene.CreateUiObject("Hold", _canvas.Transform, new Vector2(100f));
         var fired = 0;
-        var hold = rect.SceneObject.AddComponent<HoldButton>(h => h._onHold.Add(() => fired++));
+        var hold = rect.SceneObject.AddComponent<HoldButton>(h => h._onHold.AddListener(() => fired++));
         _host.Step();
         hold.OnPointerDown(null!);
         _host.Run(3f, 10f);

@@ -130,6 +130,8 @@ public sealed class CameraScrollerTests : IDisposable
     {
         var camera = Scroller.cam!;
         var fov = camera.FieldOfView;
+        Scroller.mouseZoomSpeed = 4f;
+        Scroller.zoomAboutPointer = false;
 
         _game.Host.Scroll(1f);
         Assert.Equal(fov + Scroller.mouseZoomSpeed, camera.FieldOfView, 0.001f);
@@ -145,6 +147,67 @@ public sealed class CameraScrollerTests : IDisposable
         camera.FieldOfView = 170f;
         _game.Host.Step();
         Assert.Equal(Scroller.zoomMaxBound, camera.FieldOfView);
+    }
+
+    [Fact]
+    public void In_the_game_the_wheel_up_zooms_in_about_the_ground_under_the_pointer()
+    {
+        var camera = Scroller.cam!;
+        var fov = camera.FieldOfView;
+        var pointer = Screen(new Vector3(FarCoastX, 0f, TargetZ + 4f));
+        _game.Host.PointerMove(pointer);
+        var held = Ground(pointer);
+
+        _game.Host.Scroll(1f);
+
+        Assert.True(camera.FieldOfView < fov, "wheel up narrows the view");
+        Assert.Equal(held.Z, Ground(pointer).Z, 0.05f);
+    }
+
+    [Theory]
+    [InlineData(KeyboardKeys.Right)]
+    [InlineData(KeyboardKeys.D)]
+    [InlineData(KeyboardKeys.Left)]
+    [InlineData(KeyboardKeys.A)]
+    public void The_keys_travel_along_the_river_and_home_comes_back(KeyboardKeys key)
+    {
+        var home = TargetZ;
+        var screenX = Screen(new Vector3(FarCoastX, 0f, home)).X;
+
+        _game.Host.Input.SetKeys(key);
+        _game.Host.Run(0.25f);
+        _game.Host.Input.SetKeys(KeyboardKeys.None);
+        _game.Host.Step();
+
+        // What stood in the middle moved the other way on screen, within the range of the drags.
+        var moved = Screen(new Vector3(FarCoastX, 0f, home)).X - screenX;
+        var rightwards = key is KeyboardKeys.Right or KeyboardKeys.D;
+        Assert.True(rightwards ? moved < -1f : moved > 1f, $"{key} moved the view by {moved} pixels");
+        Assert.InRange(TargetZ, Scroller.moveRange.X, Scroller.moveRange.Y);
+
+        _game.Host.Input.SetKeys(KeyboardKeys.Home);
+        _game.Host.Step();
+        _game.Host.Input.SetKeys(KeyboardKeys.None);
+        _game.Host.Run(Scroller.autoscrollDuration + 0.1f);
+        Assert.Equal(home, TargetZ, 0.01f);
+    }
+
+    [Fact]
+    public void The_zoom_keys_zoom_and_a_switched_off_scroller_ignores_every_key()
+    {
+        var camera = Scroller.cam!;
+        var fov = camera.FieldOfView;
+        _game.Host.Input.SetKeys(KeyboardKeys.Plus);
+        _game.Host.Run(0.2f);
+        Assert.True(camera.FieldOfView < fov);
+
+        Scroller.Active = false;
+        var z = TargetZ;
+        fov = camera.FieldOfView;
+        _game.Host.Input.SetKeys(KeyboardKeys.Minus | KeyboardKeys.Right);
+        _game.Host.Run(0.2f);
+        Assert.Equal(fov, camera.FieldOfView);
+        Assert.Equal(z, TargetZ);
     }
 
     [Fact]

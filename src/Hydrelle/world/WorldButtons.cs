@@ -78,4 +78,18 @@ internal static class WorldButtons
             b.postfix = postfix;
         });
     }
+
+    /// <summary>
+    /// A number on a dark disc. The label sits on the badge's own object, so whoever shows or hides
+    /// the counter's object takes the disc with it.
+    /// </summary>
+    public static TextLabel Badge(Transform parent, string name, Vector3 position, Vector3 facing)
+    {
+        var badge = SceneParts.Label(parent, name, position, string.Empty, 0.5f, ControlPalette.TextOn);
+        badge.Transform.LocalEulerAngles = facing;
+        var disc = SceneParts.Part(badge.Transform, "Disc", PrimitiveShape.Cylinder, new Vector3(0f, 0f, 0.12f), new Vector3(0.95f, 0.12f, 0.95f), ControlPalette.Badge, new Vector3(90f, 0f, 0f));
+        badge.Backdrop = disc.Material;
+        badge.SceneObject.AddComponent<ScreenOverlay>(s => s.Height = 0.95f);
+        return badge;
+    }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Orvella.Engine;
 using Orvella.Engine.Rendering;
 using Orvella.Hydrelle.UpgradeSystem;
-using static Orvella.Hydrelle.SceneryShapes;
+using static Orvella.Hydrelle.SceneParts;
 
 namespace Orvella.Hydrelle;
 
@@ -36,7 +36,7 @@ internal static class WheelScenery
     {
         var body = wheel.Transform;
         Posts(body);
-        var rotor = Empty(body, "Rotor", Vector3.Zero).Transform;
+        var rotor = Empty(body, "Rotor", Vector3.Zero);
         rotor.LocalRotation = Downstream;
 
         var top = Math.Max(1, maxLevel);
@@ -104,14 +104,14 @@ internal static class WheelScenery
     {
         foreach (var side in new[] { -1f, 1f })
         {
-            Shape(body, "Post", PrimitiveShape.Cube, new Vector3(side * 0.78f, -0.1f, 0f), new Vector3(0.16f, 1.9f, 0.24f), WorldPalette.WoodDark);
-            Shape(body, "Bearing", PrimitiveShape.Cube, new Vector3(side * 0.78f, 0f, 0f), new Vector3(0.22f, 0.26f, 0.32f), WorldPalette.Iron);
+            Part(body, "Post", PrimitiveShape.Cube, new Vector3(side * 0.78f, -0.1f, 0f), new Vector3(0.16f, 1.9f, 0.24f), WorldPalette.WoodDark);
+            Part(body, "Bearing", PrimitiveShape.Cube, new Vector3(side * 0.78f, 0f, 0f), new Vector3(0.22f, 0.26f, 0.32f), WorldPalette.Iron);
         }
     }
 
     private static Transform Skin(Transform rotor, Look look)
     {
-        var skin = Empty(rotor, look + "Skin", Vector3.Zero).Transform;
+        var skin = Empty(rotor, look + "Skin", Vector3.Zero);
         var (hub, disc, paddle, rim) = look switch
         {
             Look.Frame => (WorldPalette.Scaffold, WorldPalette.Scaffold, WorldPalette.Scaffold, (Color?)null),
@@ -121,14 +121,14 @@ internal static class WheelScenery
             _ => (WorldPalette.Gold, WorldPalette.SteelDark, WorldPalette.Steel, WorldPalette.Gold),
         };
 
-        Shape(skin, "Hub", PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.34f, 1.45f, 0.34f), hub, AlongX);
+        Part(skin, "Hub", PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.34f, 1.45f, 0.34f), hub, AlongX);
         if (look == Look.Frame)
         {
             // Two crossed planks: a wheel waiting for its first level.
             for (var i = 0; i < 2; i++)
             {
                 var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, (MathF.PI / 4f) + (i * MathF.PI / 2f));
-                Shape(skin, "Plank", PrimitiveShape.Cube, Vector3.Zero, new Vector3(0.12f, Radius * 1.8f, 0.14f), paddle, turn);
+                Part(skin, "Plank", PrimitiveShape.Cube, Vector3.Zero, new Vector3(0.12f, Radius * 1.8f, 0.14f), paddle, turn);
             }
 
             return skin;
@@ -136,7 +136,7 @@ internal static class WheelScenery
 
         foreach (var side in new[] { -0.42f, 0.42f })
         {
-            Shape(skin, "Disc", PrimitiveShape.Cylinder, new Vector3(side, 0f, 0f), new Vector3(Radius * 1.5f, 0.08f, Radius * 1.5f), disc, AlongX);
+            Part(skin, "Disc", PrimitiveShape.Cylinder, new Vector3(side, 0f, 0f), new Vector3(Radius * 1.5f, 0.08f, Radius * 1.5f), disc, AlongX);
         }
 
         for (var i = 0; i < Paddles; i++)
@@ -156,7 +156,7 @@ internal static class WheelScenery
                     var angle = (i + 0.5f) * MathF.PI * 2f / Paddles;
                     var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, angle);
                     var at = new Vector3(side, Radius * 0.9f * MathF.Cos(angle), Radius * 0.9f * MathF.Sin(angle));
-                    Shape(skin, "Rim", PrimitiveShape.Cube, at, new Vector3(0.14f, 0.16f, chord), rimColor, turn);
+                    Part(skin, "Rim", PrimitiveShape.Cube, at, new Vector3(0.14f, 0.16f, chord), rimColor, turn);
                 }
             }
         }
@@ -168,7 +168,7 @@ internal static class WheelScenery
     private static SceneObject Fan(Transform rotor, int index)
     {
         var angle = ((index * 2) + 0.5f) * MathF.PI * 2f / Paddles;
-        var fan = Empty(rotor, "Fan", Vector3.Zero);
+        var fan = Empty(rotor, "Fan", Vector3.Zero).SceneObject;
         Blade(fan.Transform, "Blade", angle, Radius - 0.2f, new Vector3(0.7f, 0.62f, 0.08f), WorldPalette.Fan);
         return fan;
     }
@@ -178,12 +178,12 @@ internal static class WheelScenery
     {
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, angle);
         var at = new Vector3(0f, radius * MathF.Cos(angle), radius * MathF.Sin(angle));
-        Shape(parent, name, PrimitiveShape.Cube, at, size, color, turn);
+        Part(parent, name, PrimitiveShape.Cube, at, size, color, turn);
     }
 
     private static ParticleSystem Burst(Transform body, string name, int count, float speed, float spread, Color color, float size)
     {
-        var o = Empty(body, name, new Vector3(0f, 0.6f, 0f));
+        var o = Empty(body, name, new Vector3(0f, 0.6f, 0f)).SceneObject;
         return o.AddComponent<ParticleSystem>(p =>
         {
             p.PlayOnAwake = false;

@@ -3,7 +3,7 @@ using Orvella.Engine;
 using Orvella.Engine.Physics;
 using Orvella.Engine.Rendering;
 using Orvella.Hydrelle.UpgradeSystem;
-using static Orvella.Hydrelle.SceneryShapes;
+using static Orvella.Hydrelle.SceneParts;
 using static Orvella.Hydrelle.WorldScenery;
 
 namespace Orvella.Hydrelle;
@@ -37,11 +37,11 @@ internal static class RiverScenery
         var riverWater = RiverWater(root, end, maxWidth);
         GroundCollider(root, start, end, maxWidth);
 
-        var frame = Empty(root, "RiverFrame", new Vector3(WorldLayout.FirstWheelOffset, 0f, TopDamZ)).Transform;
+        var frame = Empty(root, "RiverFrame", new Vector3(WorldLayout.FirstWheelOffset, 0f, TopDamZ));
         frame.LocalRotation = HalfTurn;
         frame.LocalScale = new Vector3(WorldLayout.WheelSpacing, 1f, 1f);
 
-        var coast = Empty(frame, "Coast", Vector3.Zero).Transform;
+        var coast = Empty(frame, "Coast", Vector3.Zero);
         var coastButton = FarCoast(coast, start, end, random);
         var topDam = TopDam(frame);
         var waterfall = Waterfall(frame, out var waterfallSurface);
@@ -70,7 +70,7 @@ internal static class RiverScenery
     /// <summary>A child of the stretched frame in which one unit is one world unit again (its axes stay turned).</summary>
     private static Transform Unstretched(Transform parent, string name, Vector3 position)
     {
-        var o = Empty(parent, name, position).Transform;
+        var o = Empty(parent, name, position);
         o.LocalScale = new Vector3(1f / WorldLayout.WheelSpacing, 1f, 1f);
         return o;
     }
@@ -79,13 +79,13 @@ internal static class RiverScenery
     private static Transform Upright(Transform frame, string name, Vector3 position)
     {
         var o = Unstretched(frame, name, position);
-        Empty(o, name + "Anchor", Vector3.Zero).Transform.LocalRotation = HalfTurn;
+        Empty(o, name + "Anchor", Vector3.Zero).LocalRotation = HalfTurn;
         return o;
     }
 
     private static void NearBank(Transform root, float start, float end, int factoryCount, GameRandom random)
     {
-        var bank = Empty(root, "NearBank", Vector3.Zero).Transform;
+        var bank = Empty(root, "NearBank", Vector3.Zero);
 
         // One patch of grass per station plot, in two shades, so the plots read apart at a glance.
         var half = WorldLayout.FactorySpacing * 0.5f;
@@ -128,7 +128,7 @@ internal static class RiverScenery
         for (var i = 0; i < 7; i++)
         {
             var at = new Vector3(random.Range(-11f, -3f), BankTop, random.Range(-9f, 8f));
-            Shape(bank, "Bush", PrimitiveShape.Sphere, at, new Vector3(1.1f, 0.8f, 1.1f) * random.Range(0.7f, 1.1f), random.Range(0f, 1f) < 0.5f ? WorldPalette.Leaves : WorldPalette.LeavesLight);
+            Part(bank, "Bush", PrimitiveShape.Sphere, at, new Vector3(1.1f, 0.8f, 1.1f) * random.Range(0.7f, 1.1f), random.Range(0f, 1f) < 0.5f ? WorldPalette.Leaves : WorldPalette.LeavesLight);
             Rock(bank, at + new Vector3(random.Range(1f, 2f), 0f, random.Range(-2f, 2f)), random.Range(0.5f, 0.9f), random);
         }
     }
@@ -139,7 +139,7 @@ internal static class RiverScenery
     /// </summary>
     private static void Mountain(Transform root, float start, int maxWidth, GameRandom random)
     {
-        var mountain = Empty(root, "Mountain", Vector3.Zero).Transform;
+        var mountain = Empty(root, "Mountain", Vector3.Zero);
         var front = TopDamZ - ReservoirLength;
         var farEdge = WorldLayout.WaterWidth(maxWidth) + Margin;
         var terraces = new[] { (Depth: 0f, Top: HillTop - 0.4f), (Depth: 7f, Top: HillTop + 3f) };
@@ -174,8 +174,8 @@ internal static class RiverScenery
         for (var i = 0; i < 5; i++)
         {
             var x = -Margin + 10f + (i * (farEdge + Margin - 20f) / 4f);
-            Shape(mountain, "Peak", PrimitiveShape.Cone, new Vector3(x, HillTop + 6f, start + 12f), new Vector3(16f, 8f, 12f), WorldPalette.StoneDark);
-            Shape(mountain, "Snow", PrimitiveShape.Cone, new Vector3(x, HillTop + 8.8f, start + 12f), new Vector3(5.3f, 2.7f, 4f), WorldPalette.Foam);
+            Part(mountain, "Peak", PrimitiveShape.Cone, new Vector3(x, HillTop + 6f, start + 12f), new Vector3(16f, 8f, 12f), WorldPalette.StoneDark);
+            Part(mountain, "Snow", PrimitiveShape.Cone, new Vector3(x, HillTop + 8.8f, start + 12f), new Vector3(5.3f, 2.7f, 4f), WorldPalette.Foam);
         }
     }
 
@@ -193,7 +193,7 @@ internal static class RiverScenery
     /// <summary>One slab at the water's level under everything: the drag holds on to it wherever the pointer is.</summary>
     private static void GroundCollider(Transform root, float start, float end, int maxWidth)
     {
-        var o = Empty(root, "Ground", Vector3.Zero);
+        var o = Empty(root, "Ground", Vector3.Zero).SceneObject;
         o.Tag = CameraScroller.GroundTag;
         o.Layer = GroundLayer;
         var right = WorldLayout.WaterWidth(maxWidth) + Margin;
@@ -237,7 +237,7 @@ internal static class RiverScenery
         }
 
         // The width button stands on the far shore just below the weir, in sight of the first station.
-        var button = Empty(content, "CoastButton", At(2.6f, BankTop, 12.5f));
+        var button = Empty(content, "CoastButton", At(2.6f, BankTop, 12.5f)).SceneObject;
         button.Transform.LocalRotation = HalfTurn;
         return button;
     }
@@ -248,14 +248,14 @@ internal static class RiverScenery
     /// </summary>
     private static Transform TopDam(Transform frame)
     {
-        var dam = Empty(frame, "TopDam", Vector3.Zero).Transform;
-        Shape(dam, "Wall", PrimitiveShape.Cube, new Vector3(0f, 0.2f, 0.6f), new Vector3(1.25f, 1.6f, 1.2f), WorldPalette.Stone);
-        Shape(dam, "Crest", PrimitiveShape.Cube, new Vector3(0f, 1f, 0.6f), new Vector3(1.3f, 0.1f, 1.4f), WorldPalette.StoneLight);
-        Shape(dam, "Band", PrimitiveShape.Cube, new Vector3(0f, 0.55f, -0.02f), new Vector3(1.26f, 0.06f, 0.06f), WorldPalette.StoneDark);
+        var dam = Empty(frame, "TopDam", Vector3.Zero);
+        Part(dam, "Wall", PrimitiveShape.Cube, new Vector3(0f, 0.2f, 0.6f), new Vector3(1.25f, 1.6f, 1.2f), WorldPalette.Stone);
+        Part(dam, "Crest", PrimitiveShape.Cube, new Vector3(0f, 1f, 0.6f), new Vector3(1.3f, 0.1f, 1.4f), WorldPalette.StoneLight);
+        Part(dam, "Band", PrimitiveShape.Cube, new Vector3(0f, 0.55f, -0.02f), new Vector3(1.26f, 0.06f, 0.06f), WorldPalette.StoneDark);
         var length = ReservoirLength;
-        Shape(dam, "NearWall", PrimitiveShape.Cube, new Vector3(0.58f, 0.2f, 0.6f + (length * 0.5f)), new Vector3(0.09f, 1.6f, length), WorldPalette.Stone);
-        Shape(dam, "NearCrest", PrimitiveShape.Cube, new Vector3(0.58f, 1f, 0.6f + (length * 0.5f)), new Vector3(0.11f, 0.1f, length), WorldPalette.StoneLight);
-        Shape(dam, "FarWall", PrimitiveShape.Cube, new Vector3(-0.58f, 0.2f, 0.6f + (length * 0.5f)), new Vector3(0.09f, 1.6f, length), WorldPalette.Stone);
+        Part(dam, "NearWall", PrimitiveShape.Cube, new Vector3(0.58f, 0.2f, 0.6f + (length * 0.5f)), new Vector3(0.09f, 1.6f, length), WorldPalette.Stone);
+        Part(dam, "NearCrest", PrimitiveShape.Cube, new Vector3(0.58f, 1f, 0.6f + (length * 0.5f)), new Vector3(0.11f, 0.1f, length), WorldPalette.StoneLight);
+        Part(dam, "FarWall", PrimitiveShape.Cube, new Vector3(-0.58f, 0.2f, 0.6f + (length * 0.5f)), new Vector3(0.09f, 1.6f, length), WorldPalette.Stone);
         // The frame's half turn already sets the surface's scroll running towards the dam.
         Water(dam, "Reservoir", new Vector3(0f, 0.93f, 0.6f + (length * 0.5f)), new Vector3(1.1f, 1f, length), WorldPalette.Water, new Vector2(2f, length / 4f))
             .Material.SetColor(RiverView.SurfaceNoiseScroll, new Color(0f, 0.05f, 0f, 0f));
@@ -268,7 +268,7 @@ internal static class RiverScenery
     /// </summary>
     private static Transform Waterfall(Transform frame, out MeshRenderer surface)
     {
-        var fall = Empty(frame, "Waterfall", Vector3.Zero).Transform;
+        var fall = Empty(frame, "Waterfall", Vector3.Zero);
 
         // From the crest (y 1, z 0) down to the river (y 0, z -0.6), facing up and downstream.
         var slope = MathF.Atan2(1f, 0.6f);
@@ -279,12 +279,12 @@ internal static class RiverScenery
         for (var i = 0; i < 5; i++)
         {
             var x = -0.4f + (i * 0.2f);
-            Shape(fall, "Foam", PrimitiveShape.Sphere, new Vector3(x, 0.02f, -0.62f - (0.05f * (i % 2))), new Vector3(0.26f, 0.12f, 0.3f), WorldPalette.Foam);
+            Part(fall, "Foam", PrimitiveShape.Sphere, new Vector3(x, 0.02f, -0.62f - (0.05f * (i % 2))), new Vector3(0.26f, 0.12f, 0.3f), WorldPalette.Foam);
         }
 
         for (var i = 0; i < 3; i++)
         {
-            var spray = Empty(fall, "Spray", new Vector3(-0.3f + (i * 0.3f), 0.05f, -0.65f));
+            var spray = Empty(fall, "Spray", new Vector3(-0.3f + (i * 0.3f), 0.05f, -0.65f)).SceneObject;
             spray.AddComponent<ParticleSystem>(p =>
             {
                 p.RateOverTime = 6f;
@@ -304,10 +304,47 @@ internal static class RiverScenery
     /// <summary>The low weir further down, wider than the water so that it is keyed into both banks.</summary>
     private static Transform BottomDam(Transform frame)
     {
-        var dam = Empty(frame, "BottomDam", new Vector3(0f, 0f, TopDamZ - BottomDamZ)).Transform;
-        Shape(dam, "Weir", PrimitiveShape.Cube, new Vector3(0f, 0.02f, 0f), new Vector3(1f, 0.5f, 0.8f), WorldPalette.StoneDark);
-        Shape(dam, "Cap", PrimitiveShape.Cube, new Vector3(0f, 0.28f, 0f), new Vector3(1f, 0.05f, 0.9f), WorldPalette.Stone);
-        Shape(dam, "Foam", PrimitiveShape.Cube, new Vector3(0f, 0.01f, -0.75f), new Vector3(0.84f, 0.04f, 0.5f), WorldPalette.Foam);
+        var dam = Empty(frame, "BottomDam", new Vector3(0f, 0f, TopDamZ - BottomDamZ));
+        Part(dam, "Weir", PrimitiveShape.Cube, new Vector3(0f, 0.02f, 0f), new Vector3(1f, 0.5f, 0.8f), WorldPalette.StoneDark);
+        Part(dam, "Cap", PrimitiveShape.Cube, new Vector3(0f, 0.28f, 0f), new Vector3(1f, 0.05f, 0.9f), WorldPalette.Stone);
+        Part(dam, "Foam", PrimitiveShape.Cube, new Vector3(0f, 0.01f, -0.75f), new Vector3(0.84f, 0.04f, 0.5f), WorldPalette.Foam);
         return dam;
+    }
+
+    private static MeshRenderer Water(Transform parent, string name, Vector3 position, Vector3 scale, Color color, Vector2 tiling, Quaternion? rotation = null)
+    {
+        var renderer = rotation is { } turn
+            ? Part(parent, name, PrimitiveShape.Plane, position, scale, color, turn)
+            : Part(parent, name, PrimitiveShape.Plane, position, scale, color);
+        renderer.Material.Shader = ShaderKind.Water;
+        renderer.Material.SetTextureScale(RiverView.SurfaceNoise, tiling);
+        renderer.Material.SetColor("_FoamColor", WorldPalette.WaterFoam);
+        return renderer;
+    }
+
+    /// <summary>A low-poly tree standing on <paramref name="foot"/>: a trunk and one or two cones of leaves.</summary>
+    private static void Tree(Transform parent, Vector3 foot, float size, bool pine, GameRandom random)
+    {
+        var tree = Empty(parent, "Tree", foot);
+        tree.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.Range(0f, MathF.PI * 2f));
+        var leaves = random.Range(0f, 1f) < 0.5f ? WorldPalette.Leaves : WorldPalette.LeavesLight;
+        Part(tree, "Trunk", PrimitiveShape.Cylinder, new Vector3(0f, 0.45f * size, 0f), new Vector3(0.32f, 0.9f, 0.32f) * size, WorldPalette.Trunk);
+        if (pine)
+        {
+            Part(tree, "Leaves", PrimitiveShape.Cone, new Vector3(0f, 1.6f * size, 0f), new Vector3(1.7f, 1.7f, 1.7f) * size, leaves);
+            Part(tree, "Top", PrimitiveShape.Cone, new Vector3(0f, 2.5f * size, 0f), new Vector3(1.2f, 1.4f, 1.2f) * size, leaves);
+        }
+        else
+        {
+            Part(tree, "Crown", PrimitiveShape.Sphere, new Vector3(0f, 1.55f * size, 0f), new Vector3(1.6f, 1.45f, 1.6f) * size, leaves);
+        }
+    }
+
+    /// <summary>A tilted grey stone half sunk in the ground.</summary>
+    private static void Rock(Transform parent, Vector3 foot, float size, GameRandom random)
+    {
+        var tilt = Quaternion.CreateFromYawPitchRoll(random.Range(0f, MathF.PI), random.Range(-0.3f, 0.3f), random.Range(-0.3f, 0.3f));
+        var color = random.Range(0f, 1f) < 0.5f ? WorldPalette.Rock : WorldPalette.StoneLight;
+        Part(parent, "Rock", PrimitiveShape.Cube, foot + new Vector3(0f, 0.15f * size, 0f), new Vector3(0.9f, 0.6f, 0.7f) * size, color, tilt);
     }
 }

@@ -165,6 +165,9 @@ internal static class StationBuilder
         var board = SceneParts.Part(plate, "Board", PrimitiveShape.Cube, Vector3.Zero, new Vector3(3.6f, 0.8f, 0.12f), ControlPalette.Plate, WorldButtons.Facing);
         var text = SceneParts.Label(plate, "Name", new Vector3(-0.15f, 0.1f, 0f), string.Empty, 0.55f, ControlPalette.TextOn);
         text.Backdrop = board.Material;
+
+        // The name is read over the world like a price, and its board grows with it.
+        plate.SceneObject.AddComponent<ScreenOverlay>(o => o.Height = 0.8f);
         return (plate.SceneObject, text);
     }
 

@@ -1,0 +1,237 @@
+using System.Globalization;
+using System.Numerics;
+using Orvella.Engine;
+using Orvella.Hydrelle.Desktop.Publisher;
+using Orvella.Hydrelle.Desktop.Rendering;
+using Orvella.Hydrelle.Desktop.Settings;
+using Raylib_cs;
+
+namespace Orvella.Hydrelle.Desktop.Menus;
+
+/// <summary>
+/// The pause menu that Escape opens (resume, settings, quit) and the settings page behind it.
+/// The world goes on earning underneath, as an idle game does, but sees neither pointer nor keys
+/// while a menu is open. Escape steps back: from the settings to the pause menu, then to the game.
+/// </summary>
+internal sealed class GameMenu
+{
+    private readonly OverlayPainter _painter;
+    private readonly IGameMenuActions _actions;
+    private readonly Utf8Text _paused = new("Paused");
+    private readonly Utf8Text _resume = new("Resume");
+    private readonly Utf8Text _settingsButton = new("Settings");
+    private readonly Utf8Text _quit = new("Save and quit");
+    private readonly Utf8Text _settingsTitle = new("Settings");
+    private readonly Utf8Text _minus = new("−");
+    private readonly Utf8Text _plus = new("+");
+    private readonly Utf8Text _on = new("ON");
+    private readonly Utf8Text _off = new("OFF");
+    private readonly Utf8Text _export = new("Export progress");
+    private readonly Utf8Text _import = new("Import progress");
+    private readonly Utf8Text _back = new("Back");
+    private readonly Utf8Text _hint = new("Esc: back to the game");
+    private readonly Utf8Text[] _rowNames =
+    [
+        new("Master volume"), new("Sound effects"), new("River ambience"), new("Text size"),
+        new("Large numbers"), new("Invert zoom"), new("Simulated ads"),
+    ];
+
+    private readonly Utf8Text _volume = new();
+    private readonly Utf8Text _textSize = new();
+    private readonly Utf8Text _notation = new();
+    private readonly Utf8Text _status = new();
+    private OverlayPointer _pointer;
+
+    public GameMenu(OverlayPainter painter, PlayerSettings settings, IGameMenuActions actions)
+    {
+        _painter = painter;
+        _actions = actions;
+        Settings = settings;
+        DescribeValues();
+    }
+
+    public GameMenuPage Page { get; private set; }
+
+    public bool IsOpen => Page != GameMenuPage.Closed;
+
+    public PlayerSettings Settings { get; private set; }
+
+    /// <summary>The last export or import message, for the player and for tests.</summary>
+    public string Status => _status.Text;
+
+    public void Open(GameMenuPage page = GameMenuPage.Pause)
+    {
+        Page = page;
+        _status.Set(string.Empty);
+    }
+
+    public void Close() => Page = GameMenuPage.Closed;
+
+    public void ShowStatus(string message) => _status.Set(message);
+
+    /// <summary>Reads the keys and the pointer; returns true while the game must not see them.</summary>
+    public bool Update(Vector2 pointer, bool down, KeyboardKeys pressed, int width, int height)
+    {
+        _pointer.Update(pointer, down);
+        if ((pressed & KeyboardKeys.Escape) != 0)
+        {
+            Page = Page switch
+            {
+                GameMenuPage.Closed => GameMenuPage.Pause,
+                GameMenuPage.Settings => GameMenuPage.Pause,
+                _ => GameMenuPage.Closed,
+            };
+            _status.Set(string.Empty);
+            return true;
+        }
+
+        var layout = new GameMenuLayout(width, height);
+        switch (Page)
+        {
+            case GameMenuPage.Pause:
+                if (_pointer.Clicked(layout.PauseButton(0)))
+                {
+                    Close();
+                }
+                else if (_pointer.Clicked(layout.PauseButton(1)))
+                {
+                    Open(GameMenuPage.Settings);
+                }
+                else if (_pointer.Clicked(layout.PauseButton(2)))
+                {
+                    _actions.Quit();
+                }
+
+                return true;
+            case GameMenuPage.Settings:
+                UpdateSettings(layout);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    public void Draw(int width, int height)
+    {
+        var layout = new GameMenuLayout(width, height);
+        var s = layout.Scale;
+        if (Page == GameMenuPage.Pause)
+        {
+            var p = layout.Pause;
+            OverlayPainter.Modal(width, height, p, s);
+            _painter.Text(_paused, new Vector2(p.X + (p.Width / 2), p.Y + (54 * s)), 34 * s, OverlayPainter.Ink);
+            _painter.Button(_pointer, layout.PauseButton(0), _resume, s);
+            _painter.Button(_pointer, layout.PauseButton(1), _settingsButton, s, quiet: true);
+            _painter.Button(_pointer, layout.PauseButton(2), _quit, s, quiet: true);
+            _painter.Text(_hint, new Vector2(p.X + (p.Width / 2), p.Y + p.Height - (24 * s)), 16 * s, OverlayPainter.Muted);
+        }
+        else if (Page == GameMenuPage.Settings)
+        {
+            DrawSettings(layout);
+        }
+    }
+
+    private void UpdateSettings(GameMenuLayout layout)
+    {
+        var s = Settings;
+        PlayerSettings? changed = null;
+        if (_pointer.Clicked(layout.VolumeStep(up: false)))
+        {
+            changed = s with { MasterVolume = MathF.Max(0f, MathF.Round((s.MasterVolume - 0.1f) * 10f) / 10f) };
+        }
+        else if (_pointer.Clicked(layout.VolumeStep(up: true)))
+        {
+            changed = s with { MasterVolume = MathF.Min(1f, MathF.Round((s.MasterVolume + 0.1f) * 10f) / 10f) };
+        }
+        else if (_pointer.Clicked(layout.RowControl(1)))
+        {
+            changed = s with { SoundOn = !s.SoundOn };
+        }
+        else if (_pointer.Clicked(layout.RowControl(2)))
+        {
+            changed = s with { AmbienceOn = !s.AmbienceOn };
+        }
+        else if (_pointer.Clicked(layout.RowControl(3, wide: true)))
+        {
+            changed = s.WithNextTextSize();
+        }
+        else if (_pointer.Clicked(layout.RowControl(4, wide: true)))
+        {
+            changed = s with { Notation = s.Notation == NumberNotation.Suffixes ? NumberNotation.Scientific : NumberNotation.Suffixes };
+        }
+        else if (_pointer.Clicked(layout.RowControl(5)))
+        {
+            changed = s with { InvertZoom = !s.InvertZoom };
+        }
+        else if (_pointer.Clicked(layout.RowControl(6)))
+        {
+            changed = s with { SimulatedAds = !s.SimulatedAds };
+        }
+        else if (_pointer.Clicked(layout.BottomButton(0)))
+        {
+            _status.Set(_actions.ExportProgress());
+        }
+        else if (_pointer.Clicked(layout.BottomButton(1)))
+        {
+            _status.Set(_actions.ImportProgress());
+        }
+        else if (_pointer.Clicked(layout.BottomButton(2)))
+        {
+            Open(GameMenuPage.Pause);
+        }
+
+        if (changed is not null && changed != s)
+        {
+            Apply(changed);
+        }
+    }
+
+    /// <summary>Takes new settings as the player's and hands them to the game.</summary>
+    public void Apply(PlayerSettings settings)
+    {
+        Settings = settings;
+        DescribeValues();
+        _actions.SettingsChanged(settings);
+    }
+
+    private void DescribeValues()
+    {
+        var s = Settings;
+        _volume.Set(string.Create(CultureInfo.InvariantCulture, $"{MathF.Round(s.MasterVolume * 100f):0} %"));
+        _textSize.Set(string.Create(CultureInfo.InvariantCulture, $"{s.TextSize} %"));
+        _notation.Set(s.Notation == NumberNotation.Scientific ? "1.23e15" : "1.23aa");
+    }
+
+    private void DrawSettings(GameMenuLayout layout)
+    {
+        var s = layout.Scale;
+        var card = layout.Settings;
+        OverlayPainter.Modal(layout.Width, layout.Height, card, s);
+        _painter.Text(_settingsTitle, new Vector2(card.X + (card.Width / 2), card.Y + (46 * s)), 32 * s, OverlayPainter.Ink);
+        for (var row = 0; row < GameMenuLayout.SettingRows; row++)
+        {
+            _painter.TextFrom(_rowNames[row], layout.RowLeft, layout.RowY(row), 22 * s, OverlayPainter.Ink);
+        }
+
+        var settings = Settings;
+        var minus = layout.VolumeStep(up: false);
+        var plus = layout.VolumeStep(up: true);
+        _painter.Button(_pointer, minus, _minus, s, enabled: settings.MasterVolume > 0f, quiet: true);
+        _painter.Button(_pointer, plus, _plus, s, enabled: settings.MasterVolume < 1f, quiet: true);
+        _painter.Text(_volume, new Vector2((minus.X + minus.Width + plus.X) / 2, layout.RowY(0)), 20 * s, OverlayPainter.Ink);
+        _painter.Switch(_pointer, layout.RowControl(1), settings.SoundOn, _on, _off, s);
+        _painter.Switch(_pointer, layout.RowControl(2), settings.AmbienceOn, _on, _off, s);
+        _painter.Button(_pointer, layout.RowControl(3, wide: true), _textSize, s, quiet: true, textSize: 20);
+        _painter.Button(_pointer, layout.RowControl(4, wide: true), _notation, s, quiet: true, textSize: 20);
+        _painter.Switch(_pointer, layout.RowControl(5), settings.InvertZoom, _on, _off, s);
+        _painter.Switch(_pointer, layout.RowControl(6), settings.SimulatedAds, _on, _off, s);
+
+        _painter.Button(_pointer, layout.BottomButton(0), _export, s, quiet: true, textSize: 18);
+        _painter.Button(_pointer, layout.BottomButton(1), _import, s, quiet: true, textSize: 18);
+        _painter.Button(_pointer, layout.BottomButton(2), _back, s, textSize: 18);
+        if (_status.Length > 0)
+        {
+            _painter.Text(_status, new Vector2(card.X + (card.Width / 2), layout.StatusY), 17 * s, OverlayPainter.Ink);
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Orvella.Hydrelle.Desktop.Menus;
+
+internal enum GameMenuPage
+{
+    Closed,
+    Pause,
+    Settings,
+}

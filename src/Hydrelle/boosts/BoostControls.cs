@@ -1,0 +1,31 @@
+using Orvella.Hydrelle.Services;
+using Orvella.Hydrelle.UI;
+using Orvella.Hydrelle.UpgradeSystem.BoosterSpawner;
+using Orvella.UI;
+
+namespace Orvella.Hydrelle.UpgradeSystem;
+
+/// <summary>The booster controls and floating containers as the builder placed them, for hosts, tests and the auto-player.</summary>
+public sealed class BoostControls
+{
+    private readonly Dictionary<BoosterModel, BoosterController> _controllers = [];
+
+    public BoosterView? View { get; internal set; }
+
+    public UIBoosterReward? Reward { get; internal set; }
+
+    public BoosterButtonTutorial? Tutorial { get; internal set; }
+
+    public UITargetService TargetService { get; internal set; } = null!;
+
+    /// <summary>None when the balance has no containers.</summary>
+    public BoosterSpawner.BoosterSpawner? Spawner { get; internal set; }
+
+    public IReadOnlyList<BoosterTrack> Tracks { get; internal set; } = [];
+
+    public UITool? GoToDamTool { get; internal set; }
+
+    public BoosterController Controller(BoosterModel booster) => _controllers[booster];
+
+    internal void Register(BoosterModel booster, BoosterController controller) => _controllers[booster] = controller;
+}

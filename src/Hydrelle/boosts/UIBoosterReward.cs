@@ -1,0 +1,60 @@
+using Orvella.Engine;
+using Orvella.Hydrelle.UpgradeSystem;
+
+namespace Orvella.Hydrelle.UI;
+
+/// <summary>
+/// The offer of one booster for a rewarded advertisement, shown exactly while none of its type is
+/// held. Each advertisement pays at most once: its first answer settles it, however often the
+/// answer arrives.
+/// </summary>
+public sealed class UIBoosterReward : Component
+{
+    internal BoosterModel? booster;
+    internal SceneObject? button;
+
+    public void OnClick()
+    {
+        if (!Publisher.IsRewardedReady())
+        {
+            return;
+        }
+
+        var answered = false;
+        Publisher.ShowRewarded(success =>
+        {
+            if (answered)
+            {
+                return;
+            }
+
+            answered = true;
+            OnRewarded(success);
+        });
+    }
+
+    protected override void OnCreate() => SubscribeToBooster();
+
+    protected override void OnStart() => button?.SetActive(booster is not null && booster.BoosterCount == 0);
+
+    private void OnRewarded(bool success)
+    {
+        if (!success || booster is null)
+        {
+            return;
+        }
+
+        booster.BoosterCount += 1;
+        Publisher.SendCustomEvent("Time_Reward");
+    }
+
+    private void SubscribeToBooster()
+    {
+        if (booster is { } model)
+        {
+            Subscribe(() => model.CountChanged += OnCountChanged, () => model.CountChanged -= OnCountChanged);
+        }
+    }
+
+    private void OnCountChanged(BoosterModel model, int n) => button?.SetActive(n == 0);
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Orvella;
+using Orvella.Engine;
+using Orvella.Hydrelle.Desktop.Menus;
+using Orvella.Hydrelle.Desktop.Publisher;
+using Orvella.Hydrelle.Desktop.Rendering;
+using Orvella.Hydrelle.Desktop.Settings;
+
+namespace Hydrelle.Desktop.Tests;
+
+/// <summary>The menus' logic with a scripted pointer; nothing is drawn.</summary>
+public class GameMenuTests
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+
+    private readonly Actions _actions = new();
+    private readonly GameMenu _menu;
+
+    public GameMenuTests() => _menu = new GameMenu(new OverlayPainter(null!), new PlayerSettings(), _actions);
+
+    [Fact]
+    public void Escape_opens_the_pause_menu_steps_back_from_the_settings_and_closes_it()
+    {
+        Assert.False(Frame(KeyboardKeys.None));
+        Assert.True(Frame(KeyboardKeys.Escape));
+        Assert.Equal(GameMenuPage.Pause, _menu.Page);
+
+        Click(new GameMenuLayout(Width, Height).PauseButton(1));
+        Assert.Equal(GameMenuPage.Settings, _menu.Page);
+        Frame(KeyboardKeys.Escape);
+        Assert.Equal(GameMenuPage.Pause, _menu.Page);
+        Frame(KeyboardKeys.Escape);
+        Assert.Equal(GameMenuPage.Closed, _menu.Page);
+    }
+
+    [Fact]
+    public void A_click_on_a_setting_changes_it_hands_it_to_the_game_and_quit_asks_the_game_to_save_and_leave()
+    {
+        var layout = new GameMenuLayout(Width, Height);
+        _menu.Open(GameMenuPage.Settings);
+
+        Click(layout.RowControl(4, wide: true));
+        Click(layout.RowControl(3, wide: true));
+        Click(layout.VolumeStep(up: false));
+
+        Assert.Equal(new PlayerSettings { Notation = NumberNotation.Scientific, TextSize = 125, MasterVolume = 0.7f }, _actions.Last);
+        Assert.Equal(3, _actions.Changes);
+
+        Click(layout.BottomButton(2));
+        Click(layout.PauseButton(2));
+        Assert.True(_actions.QuitAsked);
+    }
+
+    private bool Frame(KeyboardKeys pressed, Vector2 at = default, bool down = false) => _menu.Update(at, down, pressed, Width, Height);
+
+    private void Click(Raylib_cs.Rectangle r)
+    {
+        var at = new Vector2(r.X + (r.Width / 2), r.Y + (r.Height / 2));
+        Frame(KeyboardKeys.None, at, down: true);
+        Frame(KeyboardKeys.None, at, down: false);
+    }
+
+    private sealed class Actions : IGameMenuActions
+    {
+        public PlayerSettings? Last { get; private set; }
+
+        public int Changes { get; private set; }
+
+        public bool QuitAsked { get; private set; }
+
+        public void SettingsChanged(PlayerSettings settings)
+        {
+            Last = settings;
+            Changes++;
+        }
+
+        public void Quit() => QuitAsked = true;
+
+        public string ExportProgress() => "exported";
+
+        public string ImportProgress() => "imported";
+    }
+}
