@@ -11,6 +11,8 @@ internal static class DesktopProgram
 
     public static string? XvfbRun { get; } = FindOnPath("xvfb-run");
 
+    public static string? Xvfb { get; } = FindOnPath("Xvfb");
+
     public static Process Start(IEnumerable<string> args, bool underXvfb, IDictionary<string, string?>? environment = null, string xvfbServer = XvfbScreen)
     {
         var info = new ProcessStartInfo
