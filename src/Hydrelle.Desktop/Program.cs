@@ -27,13 +27,45 @@ catch (BalanceException e)
     return 1;
 }
 
+var log = new EngineLog();
+log.Written += entry => (entry.Level == LogLevel.Info ? Console.Out : Console.Error).WriteLine($"[{entry.Level}] {entry.Message}");
+
+// The folder is locked before anything in it is read or written, so that a second copy of the
+// game leaves the first one's progress untouched.
+string dataDirectory;
+FolderLock? folderLock;
+FileKeyValueStore store;
+try
+{
+    dataDirectory = DataDirectory.Prepare(options.DataDirectory);
+    folderLock = FolderLock.TryAcquire(dataDirectory);
+    if (folderLock is null)
+    {
+        Console.Error.WriteLine($"Hydrelle is already running with the data folder {dataDirectory}.");
+        return 1;
+    }
+
+    store = new FileKeyValueStore(dataDirectory, log: log);
+}
+catch (StoreException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 1;
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine($"The data folder {options.DataDirectory} cannot be used: {e.Message}");
+    return 1;
+}
+
+using var heldLock = folderLock;
+using var ownedStore = store;
 if (!DisplayCheck.CanOpenWindow(Environment.GetEnvironmentVariable))
 {
     Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
     return 1;
 }
 
-DataDirectory.Prepare(options.DataDirectory);
 using var signals = new ShutdownSignals();
 if (!DesktopWindow.Open(options))
 {
@@ -45,14 +77,11 @@ try
 {
     using var font = UiFont.Load(GameLauncher.AssetPath("fonts", "DejaVuSans.ttf"));
     using var bold = UiFont.Load(GameLauncher.AssetPath("fonts", "DejaVuSans-Bold.ttf"));
-    var log = new EngineLog();
-    log.Written += entry => (entry.Level == LogLevel.Info ? Console.Out : Console.Error).WriteLine($"[{entry.Level}] {entry.Message}");
-    using var store = new FileKeyValueStore(options.DataDirectory, log: log);
-    using var analytics = new AnalyticsLogSink(options.DataDirectory, TimeProvider.System, log);
-    var publisher = new DesktopPublisherServices(analytics, new PrivacyChoice(options.DataDirectory), log, options.Cohort, new PublisherMemory(options.DataDirectory, log));
-    var settingsFile = new SettingsFile(options.DataDirectory, log);
+    using var analytics = new AnalyticsLogSink(dataDirectory, TimeProvider.System, log);
+    var publisher = new DesktopPublisherServices(analytics, new PrivacyChoice(dataDirectory), log, options.Cohort, new PublisherMemory(dataDirectory, log));
+    var settingsFile = new SettingsFile(dataDirectory, log);
     using var sounds = GameSounds.Open(log);
-    var parts = new DesktopHostParts(settingsFile, settingsFile.Load(), new ProgressTransfer(store, options.DataDirectory, new WindowClipboard()), sounds);
+    var parts = new DesktopHostParts(settingsFile, settingsFile.Load(), new ProgressTransfer(store, dataDirectory, new WindowClipboard()), sounds);
     while (true)
     {
         // An import replaces the progress under the running game; the game is then built again

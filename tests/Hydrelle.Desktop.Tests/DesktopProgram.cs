@@ -11,7 +11,9 @@ internal static class DesktopProgram
 
     public static string? XvfbRun { get; } = FindOnPath("xvfb-run");
 
-    public static Process Start(IEnumerable<string> args, bool underXvfb, IDictionary<string, string?>? environment = null)
+    public static string? Xvfb { get; } = FindOnPath("Xvfb");
+
+    public static Process Start(IEnumerable<string> args, bool underXvfb, IDictionary<string, string?>? environment = null, string xvfbServer = XvfbScreen)
     {
         var info = new ProcessStartInfo
         {
@@ -25,7 +27,7 @@ internal static class DesktopProgram
         {
             info.ArgumentList.Add("-a");
             info.ArgumentList.Add("-s");
-            info.ArgumentList.Add(XvfbScreen);
+            info.ArgumentList.Add(xvfbServer);
             info.ArgumentList.Add("dotnet");
         }
 
@@ -55,22 +57,22 @@ internal static class DesktopProgram
     /// Xvfb a run whose server was taken by another test process starting at the same moment is
     /// run again: that is the machine's race, not the program's failure.
     /// </summary>
-    public static (int Exit, string Out, string Error) Run(IEnumerable<string> args, bool underXvfb, IDictionary<string, string?>? environment = null, int timeoutSeconds = 180)
+    public static (int Exit, string Out, string Error) Run(IEnumerable<string> args, bool underXvfb, IDictionary<string, string?>? environment = null, int timeoutSeconds = 180, string xvfbServer = XvfbScreen)
     {
         var list = args.ToList();
         for (var attempt = 1; ; attempt++)
         {
-            var result = RunOnce(list, underXvfb, environment, timeoutSeconds);
-            if (!underXvfb || attempt == 3 || !(result.Out + result.Error).Contains("Failed to open display", StringComparison.Ordinal))
+            var result = RunOnce(list, underXvfb, environment, timeoutSeconds, xvfbServer);
+            if (!underXvfb || attempt == 3 || !LostItsDisplay(result.Out + result.Error))
             {
                 return result;
             }
         }
     }
 
-    private static (int Exit, string Out, string Error) RunOnce(IEnumerable<string> args, bool underXvfb, IDictionary<string, string?>? environment, int timeoutSeconds)
+    private static (int Exit, string Out, string Error) RunOnce(IEnumerable<string> args, bool underXvfb, IDictionary<string, string?>? environment, int timeoutSeconds, string xvfbServer)
     {
-        using var process = Start(args, underXvfb, environment);
+        using var process = Start(args, underXvfb, environment, xvfbServer);
         process.StandardInput.Close();
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
@@ -82,6 +84,58 @@ internal static class DesktopProgram
 
         return (process.ExitCode, output.Result, error.Result);
     }
+
+    /// <summary>
+    /// Reads the standard output until a line contains <paramref name="text"/>, and on in the
+    /// background so the program never blocks on a full pipe; false if it ends or the time runs
+    /// out first.
+    /// </summary>
+    public static bool WaitForLine(Process process, string text, TimeSpan timeout)
+    {
+        var found = new TaskCompletionSource<bool>();
+        _ = Task.Run(() =>
+        {
+            while (process.StandardOutput.ReadLine() is { } line)
+            {
+                if (line.Contains(text, StringComparison.Ordinal))
+                {
+                    found.TrySetResult(true);
+                }
+            }
+
+            found.TrySetResult(false);
+        });
+        return found.Task.Wait(timeout) && found.Task.Result;
+    }
+
+    /// <summary>
+    /// Starts the program under Xvfb and returns it once it says it runs, its error stream being
+    /// read. A start whose display went away under it (another run's xvfb-run took the same
+    /// display number at the same moment) is tried again.
+    /// </summary>
+    public static (Process Process, Task<string> Error) StartRunning(IEnumerable<string> args, int attempts = 3)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            var process = Start(args, underXvfb: true);
+            process.StandardInput.Close();
+            var error = process.StandardError.ReadToEndAsync();
+            if (WaitForLine(process, "Running in a", TimeSpan.FromSeconds(90)))
+            {
+                return (process, error);
+            }
+
+            var text = process.WaitForExit(10_000) ? error.Result : "(still running)";
+            process.Kill(entireProcessTree: true);
+            process.Dispose();
+            if (attempt >= attempts || !LostItsDisplay(text))
+            {
+                throw new InvalidOperationException("The program did not start: " + text);
+            }
+        }
+    }
+
+    private static bool LostItsDisplay(string error) => error.Contains("Failed to open display", StringComparison.Ordinal);
 
     private static string? FindOnPath(string name)
     {

@@ -82,6 +82,21 @@ internal sealed class PngImage
         return seen.Count;
     }
 
+    /// <summary>How many pixels in the rows from <paramref name="fromRow"/> down are strongly red (red well above green and blue).</summary>
+    public int RedPixelsBelow(int fromRow)
+    {
+        var count = 0;
+        for (var i = fromRow * Width * Channels; i + 2 < Pixels.Length; i += Channels)
+        {
+            if (Pixels[i] > 140 && Pixels[i + 1] < 90 && Pixels[i + 2] < 90)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
     private static byte[] Unfilter(byte[] raw, int width, int height, int channels)
     {
         var stride = width * channels;

@@ -4,6 +4,7 @@ using Orvella.Hydrelle.Desktop.Platform;
 namespace Hydrelle.Desktop.Tests;
 
 /// <summary>The built program in a real window under Xvfb, from the outside, as a player or a script would run it.</summary>
+[Collection(DisplayCollection.Name)]
 public sealed class SmokeTests : IDisposable
 {
     private readonly TempFolder _folder = new();
@@ -57,30 +58,10 @@ public sealed class SmokeTests : IDisposable
     public void Sigterm_delivers_quit_saves_and_exits_0()
     {
         var data = _folder.File("data");
-        using var process = DesktopProgram.Start(["--data-dir", data], underXvfb: true);
-        process.StandardInput.Close();
-        var error = process.StandardError.ReadToEndAsync();
-        var started = new TaskCompletionSource();
-        var lines = new List<string>();
-        var reader = Task.Run(() =>
-        {
-            while (process.StandardOutput.ReadLine() is { } line)
-            {
-                lock (lines)
-                {
-                    lines.Add(line);
-                }
-
-                if (line.Contains("Running in a", StringComparison.Ordinal))
-                {
-                    started.TrySetResult();
-                }
-            }
-        });
-
+        var (process, error) = DesktopProgram.StartRunning(["--data-dir", data]);
+        using var owned = process;
         try
         {
-            Assert.True(started.Task.Wait(TimeSpan.FromSeconds(90)), "the game did not start: " + string.Join('\n', lines));
             var game = FindProcessWithArgument(data) ?? throw new InvalidOperationException("The game's process was not found.");
             using (var kill = Process.Start("kill", ["-TERM", game.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
             {
@@ -88,7 +69,6 @@ public sealed class SmokeTests : IDisposable
             }
 
             Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not stop after SIGTERM");
-            reader.Wait(TimeSpan.FromSeconds(5));
             Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}\n{error.Result}");
             Assert.True(File.Exists(Path.Combine(data, "progress.dat")), "quitting flushes the store");
         }
@@ -116,6 +96,45 @@ public sealed class SmokeTests : IDisposable
         Assert.Equal(DisplayCheck.NoDisplayMessage, error.Trim());
     }
 
+    [XvfbFact]
+    public void A_window_the_library_cannot_open_is_one_line_and_exit_1_not_a_crash()
+    {
+        // A display without its OpenGL extension: the X server answers, the window cannot be made.
+        var (exit, _, error) = DesktopProgram.Run(["--data-dir", _folder.File("data"), "--frames", "3"], underXvfb: true, xvfbServer: DesktopProgram.XvfbScreen + " -extension GLX");
+
+        Assert.Equal(1, exit);
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith(WindowLibraryLog.OpenFailed, line, StringComparison.Ordinal);
+    }
+
+    [XvfbFact]
+    public void Losing_the_display_during_play_saves_and_exits_1()
+    {
+        var data = _folder.File("data");
+        var (process, error) = DesktopProgram.StartRunning(["--data-dir", data]);
+        using var owned = process;
+        try
+        {
+            var server = FindChild(process.Id, "Xvfb") ?? throw new InvalidOperationException("xvfb-run's server was not found.");
+            using (var kill = Process.Start("kill", ["-KILL", server.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+            {
+                kill.WaitForExit();
+            }
+
+            Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not stop without its display");
+            Assert.True(process.ExitCode == 1, $"exit {process.ExitCode}\n{error.Result}");
+            Assert.Contains("The connection to the display was lost; saving and quitting.", error.Result, StringComparison.Ordinal);
+            Assert.True(File.Exists(Path.Combine(data, "progress.dat")), "the game quit without saving");
+        }
+        finally
+        {
+            if (!process.HasExited)
+            {
+                process.Kill(entireProcessTree: true);
+            }
+        }
+    }
+
     [Fact]
     public void A_broken_balance_file_stops_start_up_with_one_line_naming_the_file()
     {
@@ -137,6 +156,33 @@ public sealed class SmokeTests : IDisposable
 
         Assert.Equal(2, exit);
         Assert.Contains("--size", error, StringComparison.Ordinal);
+    }
+
+    /// <summary>A child of <paramref name="parent"/> running <paramref name="program"/>, from /proc.</summary>
+    private static int? FindChild(int parent, string program)
+    {
+        foreach (var dir in Directory.EnumerateDirectories("/proc"))
+        {
+            try
+            {
+                if (!int.TryParse(Path.GetFileName(dir), out var pid) || File.ReadAllText(Path.Combine(dir, "comm")).Trim() != program)
+                {
+                    continue;
+                }
+
+                var status = File.ReadAllLines(Path.Combine(dir, "status"));
+                if (status.Any(l => l.StartsWith("PPid:", StringComparison.Ordinal) && l[5..].Trim() == parent.ToString(System.Globalization.CultureInfo.InvariantCulture)))
+                {
+                    return pid;
+                }
+            }
+            catch (IOException)
+            {
+                // The process ended while we looked.
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The game's own process, told apart from xvfb-run's by its unique data folder argument.</summary>

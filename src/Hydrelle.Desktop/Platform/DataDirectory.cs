@@ -13,26 +13,11 @@ internal static class DataDirectory
     /// <summary>The folder for this machine and user.</summary>
     public static string Default() => Resolve(CurrentPlatform(), Environment.GetEnvironmentVariable, f => Environment.GetFolderPath(f, Environment.SpecialFolderOption.DoNotVerify));
 
-    /// <summary>Creates the folder when missing (owner-only on Unix) and returns its full path.</summary>
-    public static string Prepare(string path)
-    {
-        ArgumentException.ThrowIfNullOrWhiteSpace(path);
-        var full = Path.GetFullPath(path);
-        if (!Directory.Exists(full))
-        {
-            if (OperatingSystem.IsWindows())
-            {
-                // The user's own profile folders are private already.
-                Directory.CreateDirectory(full);
-            }
-            else
-            {
-                Directory.CreateDirectory(full, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-            }
-        }
-
-        return full;
-    }
+    /// <summary>
+    /// Creates the folder when missing (owner-only on Unix) and returns its full path; a path that
+    /// cannot be a data folder is a <see cref="Orvella.Engine.Storage.StoreException"/> naming it and the problem.
+    /// </summary>
+    public static string Prepare(string path) => Orvella.Engine.Storage.StoreFolder.Prepare(path);
 
     internal enum Platform
     {

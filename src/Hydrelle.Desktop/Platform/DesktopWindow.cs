@@ -30,11 +30,13 @@ internal static unsafe class DesktopWindow
 
         Raylib.SetConfigFlags(flags);
         var title = Utf8Text.NullTerminated(Title);
+        WindowLibraryLog.BeginOpening();
         fixed (byte* t = title)
         {
             Raylib.InitWindow(options.Size.Width, options.Size.Height, (sbyte*)t);
         }
 
+        WindowLibraryLog.EndOpening();
         if (!Raylib.IsWindowReady())
         {
             return false;

@@ -42,6 +42,7 @@ internal static class ControlPalette
     public static readonly Color Burst = Color.FromHex("#FFE680");
 
     public static readonly Color HudPanel = new(0.05f, 0.07f, 0.1f, 0.8f);
+    public static readonly Color Warning = new(0.72f, 0.12f, 0.1f, 0.92f);
     public static readonly Color HudMoney = Color.FromHex("#FFFFFF");
     public static readonly Color HudIncome = Color.FromHex("#8BE28B");
     public static readonly Color HudGold = Color.FromHex("#FFD23F");

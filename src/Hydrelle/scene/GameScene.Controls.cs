@@ -12,6 +12,9 @@ public sealed partial class GameScene
 
     public UIMoneyCanvas MoneyCanvas { get; internal set; } = null!;
 
+    /// <summary>The strip that says progress cannot be saved, hidden while saving works.</summary>
+    public SaveProblemBanner SaveProblemBanner { get; internal set; } = null!;
+
     /// <summary>The row of tool buttons at the top right; features add theirs with <see cref="ToolsHud.AddTool"/>.</summary>
     public Orvella.Engine.UI.RectTransform ToolsRow { get; internal set; } = null!;
 

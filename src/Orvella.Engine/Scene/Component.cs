@@ -79,6 +79,8 @@ public abstract class Component
 
     internal int CreationOrder { get; set; }
 
+    internal bool StepFaultReported { get; set; }
+
     internal SceneObject? SceneObjectOrNull => _sceneObject;
 
     internal List<RoutineHandle>? Routines { get; set; }

@@ -206,7 +206,14 @@ public sealed class Scene
             var c = _updatables[i];
             if (c.Started && c.IsActiveAndEnabled && !c.DestroyRequested)
             {
-                c.OnUpdate();
+                try
+                {
+                    c.OnUpdate();
+                }
+                catch (Exception e)
+                {
+                    ComponentFaults.ReportOnce(c, "in its every-frame step", e);
+                }
             }
         }
 
@@ -272,9 +279,11 @@ public sealed class Scene
         return null;
     }
 
-    public void DeliverPause(bool paused) => Broadcast(static (c, v) => c.OnApplicationPause(v), paused);
+    public void DeliverPause(bool paused) =>
+        Broadcast(static (c, v) => c.OnApplicationPause(v), paused, paused ? "when the application was paused" : "when the application resumed");
 
-    public void DeliverFocus(bool hasFocus) => Broadcast(static (c, v) => c.OnApplicationFocus(v), hasFocus);
+    public void DeliverFocus(bool hasFocus) =>
+        Broadcast(static (c, v) => c.OnApplicationFocus(v), hasFocus, hasFocus ? "when the application gained focus" : "when the application lost focus");
 
     /// <summary>Delivers the quit moment once.</summary>
     public void DeliverQuit()
@@ -285,7 +294,7 @@ public sealed class Scene
         }
 
         _quitDelivered = true;
-        Broadcast(static (c, _) => c.OnApplicationQuit(), false);
+        Broadcast(static (c, _) => c.OnApplicationQuit(), false, "when the application quit");
     }
 
     /// <summary>Requests the destruction of a component; it takes effect at the end of the frame.</summary>
@@ -638,7 +647,14 @@ public sealed class Scene
                 var c = _fixedUpdatables[i];
                 if (c.Started && c.IsActiveAndEnabled && !c.DestroyRequested)
                 {
-                    c.OnFixedUpdate();
+                    try
+                    {
+                        c.OnFixedUpdate();
+                    }
+                    catch (Exception e)
+                    {
+                        ComponentFaults.ReportOnce(c, "in its physics step", e);
+                    }
                 }
             }
 
@@ -655,7 +671,8 @@ public sealed class Scene
         }
     }
 
-    private void Broadcast(Action<Component, bool> action, bool value)
+    /// <summary>Every component gets the moment, whatever the ones before it threw: the store is flushed after it.</summary>
+    private void Broadcast(Action<Component, bool> action, bool value, string moment)
     {
         Open();
         for (var i = 0; i < _components.Count; i++)
@@ -663,7 +680,14 @@ public sealed class Scene
             var c = _components[i];
             if (c.Created && !c.DestroyRequested && c.SceneObject.ActiveInHierarchy)
             {
-                action(c, value);
+                try
+                {
+                    action(c, value);
+                }
+                catch (Exception e)
+                {
+                    ComponentFaults.Report(c, moment, e);
+                }
             }
         }
     }

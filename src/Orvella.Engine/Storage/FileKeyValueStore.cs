@@ -17,6 +17,8 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     private readonly IFileOperations _files;
     private readonly EngineLog _log;
     private readonly StoreFileWriter _writer = new();
+    private readonly List<(string Path, string Suffix)> _leftovers = [];
+    private string? _saveProblem;
     private KeyValueTable _table = new();
     private long _generation;
     private bool _dirty;
@@ -34,18 +36,33 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
             throw new ArgumentException($"'{name}' is not a plain file name.", nameof(name));
         }
 
-        Directory = Path.GetFullPath(directory);
+        _files = fileOps ?? SystemFileOperations.Instance;
+        Directory = StoreFolder.Prepare(directory, _files);
         MainPath = Path.Combine(Directory, name + ".dat");
         BackupPath = Path.Combine(Directory, name + ".bak");
         TemporaryPath = Path.Combine(Directory, name + ".tmp");
-        _files = fileOps ?? SystemFileOperations.Instance;
         _log = log ?? new EngineLog();
 
-        _files.CreateDirectory(Directory);
         Load();
+        ProbeWritable();
     }
 
+    /// <summary>Raised after a save fails where the last one did not, and after saving works again.</summary>
+    public event Action<IKeyValueStore>? SaveProblemChanged;
+
     public string Directory { get; }
+
+    /// <summary>Why progress cannot be saved at the moment, in words for the player; null while saving works.</summary>
+    public string? SaveProblem
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _saveProblem;
+            }
+        }
+    }
 
     public string MainPath { get; }
 
@@ -141,30 +158,44 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     }
 
     /// <summary>
-    /// Writes the snapshot when anything changed since the last one. A failure of the disk is
-    /// logged as an error and leaves the changes pending for the next flush: losing the file
-    /// system must not stop the game.
+    /// Writes the snapshot when anything changed since the last one, or when the last attempt
+    /// failed, so that a disk that comes back is noticed at the next save moment. A failure is
+    /// kept in <see cref="SaveProblem"/> and leaves the changes pending: losing the file system
+    /// must not stop the game, but it must never look like a save either.
     /// </summary>
     public void Flush()
     {
+        bool changed;
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
-            if (!_dirty)
+            if (!_dirty && _saveProblem is null)
             {
                 return;
             }
 
+            string? problem = null;
             try
             {
-                Save();
-                _dirty = false;
-                _erasePending = false;
+                problem = SetAsideLeftovers();
+                if (problem is null)
+                {
+                    Save();
+                    _dirty = false;
+                    _erasePending = false;
+                }
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {
-                _log.Error($"Could not save the store in {Directory}: {exception.Message}");
+                problem = FileProblem.DescribeWrite(exception, Directory);
             }
+
+            changed = SetProblem(problem);
+        }
+
+        if (changed)
+        {
+            SaveProblemChanged?.Invoke(this);
         }
     }
 
@@ -220,7 +251,18 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     {
         _files.CreateDirectory(Directory);
         var generation = _generation + 1;
-        _files.WriteFile(TemporaryPath, _writer.Write(_table, generation));
+        try
+        {
+            _files.WriteFile(TemporaryPath, _writer.Write(_table, generation));
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // A full disk leaves an empty or cut-off file; it holds nothing and must not be taken
+            // for damage at the next start.
+            DiscardTemporary();
+            throw;
+        }
+
         // From here on a file of this generation may be on disk, so a retry must go higher.
         _generation = generation;
 
@@ -246,47 +288,94 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     {
         string[] paths = [MainPath, BackupPath, TemporaryPath];
         var contents = new StoreFileContents[paths.Length];
-        var present = new bool[paths.Length];
+        var unusable = new string?[paths.Length];
+        var read = new bool[paths.Length];
+        var emptyTemporary = false;
         var winner = -1;
         for (var i = 0; i < paths.Length; i++)
         {
-            var bytes = ReadOrExplain(paths[i]);
+            var entry = FileEntry.Inspect(paths[i]);
+            if (entry.Kind == FileEntryKind.Missing)
+            {
+                continue;
+            }
+
+            if (entry.Kind != FileEntryKind.Regular)
+            {
+                unusable[i] = $"is {entry.Describe()}, not a save file";
+                continue;
+            }
+
+            var bytes = ReadOrExplain(paths[i], out unusable[i]);
             if (bytes is null)
             {
                 continue;
             }
 
-            present[i] = true;
-            contents[i] = StoreFileFormat.Read(bytes);
-            if (contents[i].State == StoreFileState.Valid
-                && (winner < 0 || contents[i].Generation > contents[winner].Generation))
+            if (i == 2 && bytes.Length == 0)
             {
-                winner = i;
+                emptyTemporary = true;
+                continue;
             }
 
+            contents[i] = StoreFileFormat.Read(bytes);
+            read[i] = true;
             if (contents[i].State == StoreFileState.Valid)
             {
                 _generation = Math.Max(_generation, contents[i].Generation);
+                if (winner < 0 || contents[i].Generation > contents[winner].Generation)
+                {
+                    winner = i;
+                }
             }
         }
 
-        var anyUnreadable = false;
+        // Something that cannot even be read may be the player's only progress: without a good
+        // snapshot beside it, starting a new game would bury it under the first save.
+        if (winner < 0 && Array.FindIndex(unusable, u => u is not null) is var first and >= 0)
+        {
+            throw new StoreException($"Progress cannot be loaded: {paths[first]} {unusable[first]}. Move it out of {Directory} and start again.");
+        }
+
+        if (emptyTemporary)
+        {
+            DiscardTemporary();
+        }
+
         for (var i = 0; i < paths.Length; i++)
         {
-            if (!present[i] || contents[i].State == StoreFileState.Valid)
+            var problem = unusable[i];
+            var suffix = "unusable";
+            if (read[i] && contents[i].State != StoreFileState.Valid)
+            {
+                problem = $"is unusable ({contents[i].Problem})";
+                suffix = contents[i].State == StoreFileState.FutureFormat ? "newer-format" : "damaged";
+            }
+
+            if (problem is null)
             {
                 continue;
             }
 
-            anyUnreadable = true;
-            var suffix = contents[i].State == StoreFileState.FutureFormat ? "newer-format" : "damaged";
-            var aside = MoveAside(paths[i], suffix);
-            _log.Warning($"Store file {paths[i]} is unusable ({contents[i].Problem}); moved it aside to {aside}.");
+            var aside = TryMoveAside(paths[i], suffix, out var why);
+            if (aside is not null)
+            {
+                _log.Warning($"Store file {paths[i]} {problem}; moved it aside to {aside}.");
+                continue;
+            }
+
+            if (winner < 0)
+            {
+                throw new StoreException($"Progress cannot be loaded: {paths[i]} {problem} and cannot be set aside ({why}).");
+            }
+
+            _leftovers.Add((paths[i], suffix));
+            _log.Warning($"Store file {paths[i]} {problem} and cannot be set aside ({why}); progress is not saved until it can be.");
         }
 
         if (winner < 0)
         {
-            if (anyUnreadable)
+            if (Array.IndexOf(read, true) >= 0)
             {
                 _log.Warning($"No readable save in {Directory}; starting from defaults.");
             }
@@ -303,34 +392,134 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
-    private byte[]? ReadOrExplain(string path)
+    /// <summary>
+    /// Finds out at start-up, rather than at the first save, whether the folder takes files, by
+    /// creating and removing the temporary file, unless one is there already.
+    /// </summary>
+    private void ProbeWritable()
     {
+        if (_leftovers.Count > 0 || FileEntry.Inspect(TemporaryPath).Kind != FileEntryKind.Missing)
+        {
+            _saveProblem = _leftovers.Count > 0 ? LeftoverProblem(_leftovers[0].Path, "it is still in the way") : null;
+            return;
+        }
+
+        try
+        {
+            _files.WriteFile(TemporaryPath, []);
+            _files.Delete(TemporaryPath);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            DiscardTemporary();
+            SetProblem(FileProblem.DescribeWrite(exception, Directory));
+        }
+    }
+
+    /// <summary>Tries again to set aside the files that blocked saving; the problem if one still does.</summary>
+    private string? SetAsideLeftovers()
+    {
+        for (var i = _leftovers.Count - 1; i >= 0; i--)
+        {
+            var (path, suffix) = _leftovers[i];
+            if (FileEntry.Inspect(path).Kind == FileEntryKind.Missing)
+            {
+                _leftovers.RemoveAt(i);
+                continue;
+            }
+
+            var aside = TryMoveAside(path, suffix, out var why);
+            if (aside is null)
+            {
+                return LeftoverProblem(path, why);
+            }
+
+            _log.Warning($"Store file {path} moved aside to {aside}.");
+            _leftovers.RemoveAt(i);
+        }
+
+        return null;
+    }
+
+    private static string LeftoverProblem(string path, string why) => $"{path} cannot be set aside ({why})";
+
+    /// <summary>Records the outcome of a save; true when it differs from the last one.</summary>
+    private bool SetProblem(string? problem)
+    {
+        if (problem == _saveProblem)
+        {
+            return false;
+        }
+
+        if (problem is not null)
+        {
+            _log.Error($"Progress cannot be saved: {problem}");
+        }
+        else
+        {
+            _log.Info($"Progress is saved again in {Directory}.");
+        }
+
+        _saveProblem = problem;
+        return true;
+    }
+
+    private void DiscardTemporary()
+    {
+        try
+        {
+            _files.Delete(TemporaryPath);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next start, which sees it is empty or incomplete.
+        }
+    }
+
+    private byte[]? ReadOrExplain(string path, out string? problem)
+    {
+        problem = null;
         try
         {
             return _files.ReadFile(path);
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        catch (UnauthorizedAccessException)
         {
-            // A file we cannot even open may be perfectly good; going on would mean overwriting it.
-            throw new IOException($"Could not read the store file {path}: {exception.Message}", exception);
+            problem = "cannot be read: the game may not open it";
         }
+        catch (IOException exception)
+        {
+            problem = $"cannot be read ({exception.Message})";
+        }
+
+        return null;
     }
 
-    private string MoveAside(string path, string suffix)
+    private string? TryMoveAside(string path, string suffix, out string why)
     {
         const int attempts = 1000;
-        for (var n = 1; n <= attempts; n++)
+        why = string.Empty;
+        try
         {
-            var aside = $"{path}.{suffix}-{n}";
-            if (_files.FileExists(aside))
+            for (var n = 1; n <= attempts; n++)
             {
-                continue;
+                var aside = $"{path}.{suffix}-{n}";
+                if (FileEntry.Inspect(aside).Kind != FileEntryKind.Missing)
+                {
+                    continue;
+                }
+
+                _files.Move(path, aside, overwrite: false);
+                return aside;
             }
 
-            _files.Move(path, aside, overwrite: false);
-            return aside;
+            why = $"{Path.GetFileName(path)}.{suffix}-1 to -{attempts} are all taken";
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            why = FileProblem.DescribeWrite(exception, Directory);
         }
 
-        throw new IOException($"Could not find a free name to move {path} aside.");
+        return null;
     }
 }

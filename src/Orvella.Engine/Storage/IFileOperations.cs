@@ -15,12 +15,16 @@ public interface IFileOperations
     byte[]? ReadFile(string path);
 
     /// <summary>
-    /// Creates or truncates the file, writes <paramref name="contents"/> and returns only once they
-    /// are flushed to the disk. On Unix the file is owner-only (0600).
+    /// Creates the file new, never through a link (whatever is at the path is removed first), writes
+    /// <paramref name="contents"/> and returns only once they are flushed to the disk. On Unix the
+    /// file is owner-only (0600).
     /// </summary>
     void WriteFile(string path, ReadOnlySpan<byte> contents);
 
-    /// <summary>Renames in one step; fails when the destination exists unless <paramref name="overwrite"/>.</summary>
+    /// <summary>
+    /// Renames in one step; fails when the destination exists unless <paramref name="overwrite"/>.
+    /// Without overwriting, the source may also be a folder, a link or a pipe being set aside.
+    /// </summary>
     void Move(string source, string destination, bool overwrite);
 
     /// <summary>Puts <paramref name="source"/> in place of <paramref name="destination"/>, which must exist, keeping the previous one as <paramref name="backup"/>.</summary>

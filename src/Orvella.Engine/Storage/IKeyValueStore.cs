@@ -26,6 +26,15 @@ public interface IKeyValueStore
     /// <summary>Erases every key.</summary>
     void DeleteAll();
 
-    /// <summary>Makes the buffered writes durable.</summary>
+    /// <summary>
+    /// Raised, on the thread that flushed, when saving starts failing and when it works again; the
+    /// game tells the player while <see cref="SaveProblem"/> is set.
+    /// </summary>
+    event Action<IKeyValueStore>? SaveProblemChanged;
+
+    /// <summary>Why the buffered writes cannot be made durable at the moment, for the player to read; null while they can.</summary>
+    string? SaveProblem { get; }
+
+    /// <summary>Makes the buffered writes durable; a failure sets <see cref="SaveProblem"/> rather than throw.</summary>
     void Flush();
 }

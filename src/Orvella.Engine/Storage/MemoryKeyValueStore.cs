@@ -33,5 +33,20 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 
     public void DeleteAll() => _table.Clear();
 
-    public void Flush() => FlushCount++;
+    public event Action<IKeyValueStore>? SaveProblemChanged;
+
+    public string? SaveProblem { get; private set; }
+
+    /// <summary>Makes every flush from now on fail with <paramref name="problem"/>, or succeed again when null.</summary>
+    public string? FailFlushesWith { get; set; }
+
+    public void Flush()
+    {
+        FlushCount++;
+        if (SaveProblem != FailFlushesWith)
+        {
+            SaveProblem = FailFlushesWith;
+            SaveProblemChanged?.Invoke(this);
+        }
+    }
 }

@@ -36,9 +36,13 @@ public sealed class SystemFileOperations : IFileOperations
 
     public void WriteFile(string path, ReadOnlySpan<byte> contents)
     {
+        // Whatever is in the way goes first (a leftover, or a link that would send the bytes
+        // elsewhere: deleting a link removes the link itself), and the file is then created new,
+        // which the system refuses rather than follow a link planted in between.
+        File.Delete(path);
         var options = new FileStreamOptions
         {
-            Mode = FileMode.Create,
+            Mode = FileMode.CreateNew,
             Access = FileAccess.Write,
             Share = FileShare.None,
             BufferSize = 0,
@@ -49,17 +53,21 @@ public sealed class SystemFileOperations : IFileOperations
         }
 
         using var stream = new FileStream(path, options);
-        if (!OperatingSystem.IsWindows())
-        {
-            // The creation mode only applies to a new file; a leftover one keeps whatever it had.
-            File.SetUnixFileMode(stream.SafeFileHandle, OwnerOnlyFile);
-        }
-
         stream.Write(contents);
         stream.Flush(flushToDisk: true);
     }
 
-    public void Move(string source, string destination, bool overwrite) => File.Move(source, destination, overwrite);
+    public void Move(string source, string destination, bool overwrite)
+    {
+        if (!overwrite && FileEntry.Inspect(source).Kind == FileEntryKind.Directory)
+        {
+            // Setting aside a folder found where a file belongs.
+            Directory.Move(source, destination);
+            return;
+        }
+
+        File.Move(source, destination, overwrite);
+    }
 
     public void Replace(string source, string destination, string backup) =>
         File.Replace(source, destination, backup, ignoreMetadataErrors: true);

@@ -1,0 +1,127 @@
+using System.Diagnostics;
+using Orvella.Engine.Storage;
+
+namespace Hydrelle.Desktop.Tests;
+
+/// <summary>The program and its data folder, from the outside: a second copy, folders it cannot use, a disk that refuses.</summary>
+[Collection(DisplayCollection.Name)]
+public sealed class DataFolderTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [XvfbFact]
+    public void A_second_copy_on_the_same_folder_says_so_and_touches_nothing_and_the_lock_dies_with_the_first()
+    {
+        var data = _folder.File("data");
+        var (first, _) = DesktopProgram.StartRunning(["--data-dir", data]);
+        using var owned = first;
+        try
+        {
+            var before = Contents(data);
+
+            var (exit, _, error) = DesktopProgram.Run(["--data-dir", data], underXvfb: false);
+
+            Assert.Equal(1, exit);
+            Assert.Equal($"Hydrelle is already running with the data folder {data}.", error.Trim());
+            Assert.Equal(before, Contents(data));
+        }
+        finally
+        {
+            // SIGKILL: no quit moment, nothing released by the game itself.
+            first.Kill(entireProcessTree: true);
+            first.WaitForExit();
+        }
+
+        // The killed children of xvfb-run are reaped a moment after it.
+        FolderLock? after = null;
+        for (var attempt = 0; attempt < 100 && after is null; attempt++)
+        {
+            after = FolderLock.TryAcquire(data);
+            if (after is null)
+            {
+                Thread.Sleep(100);
+            }
+        }
+
+        using (after)
+        {
+            Assert.True(after is { Held: true }, "the lock outlived the killed game");
+        }
+    }
+
+    public static TheoryData<string, string> Obstacles() => new()
+    {
+        { "the folder is a file", "is a file, not a folder" },
+        { "the folder is under a file", "is a file, not a folder" },
+        { "a named pipe as the save", "is a named pipe, not a save file" },
+        { "a folder as the save", "is a folder, not a save file" },
+    };
+
+    [LinuxTheory]
+    [MemberData(nameof(Obstacles))]
+    public void A_data_folder_the_game_cannot_start_from_is_one_line_and_exit_1(string obstacle, string words)
+    {
+        var data = _folder.File("data");
+        var named = data;
+        switch (obstacle)
+        {
+            case "the folder is a file":
+                File.WriteAllText(data, "x");
+                break;
+            case "the folder is under a file":
+                File.WriteAllText(data, "x");
+                named = data;
+                data = Path.Combine(data, "hydrelle");
+                break;
+            case "a named pipe as the save":
+                Directory.CreateDirectory(data);
+                named = Path.Combine(data, "progress.dat");
+                using (var mkfifo = Process.Start("mkfifo", [named]))
+                {
+                    mkfifo.WaitForExit();
+                }
+
+                break;
+            default:
+                named = Path.Combine(data, "progress.dat");
+                Directory.CreateDirectory(named);
+                break;
+        }
+
+        // No display: every one of these is found before the window would open.
+        var (exit, _, error) = DesktopProgram.Run(["--data-dir", data], underXvfb: false, new Dictionary<string, string?> { ["DISPLAY"] = null });
+
+        Assert.Equal(1, exit);
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(named, line, StringComparison.Ordinal);
+        Assert.Contains(words, line, StringComparison.Ordinal);
+    }
+
+    [XvfbFact]
+    public void On_a_read_only_folder_the_window_says_progress_cannot_be_saved_and_the_quit_fails()
+    {
+        if (!ScratchMount.Available)
+        {
+            return;
+        }
+
+        using var disk = new ScratchMount(64);
+        disk.MakeReadOnly();
+        var shot = _folder.File("shot.png");
+
+        var (exit, _, error) = DesktopProgram.Run(["--data-dir", disk.Path, "--screenshot", shot, "--frames", "20", "--size", "960x540"], underXvfb: true);
+
+        Assert.Equal(1, exit);
+        Assert.Contains($"Quit without saving the last progress: {disk.Path} is on a read-only disk", error, StringComparison.Ordinal);
+        // The banner's red, low in the picture, where the world is green and sand.
+        var png = PngImage.Read(shot);
+        Assert.True(png.RedPixelsBelow(png.Height * 4 / 5) > png.Width * 20, "the banner is not on screen");
+    }
+
+    /// <summary>Every entry with its bytes, but the lock file's name only: it cannot be opened while held.</summary>
+    private static string Contents(string folder) =>
+        string.Join('\n', Directory.GetFileSystemEntries(folder).Order(StringComparer.Ordinal)
+            .Select(p => Path.GetFileName(p) == FolderLock.FileName ? FolderLock.FileName : $"{Path.GetFileName(p)} {Convert.ToHexString(File.ReadAllBytes(p))}"));
+}
