@@ -88,7 +88,7 @@ public sealed class UIBonusElement : Component, IBotUpgradeModel
             if (costText is not null)
             {
                 var before = Data.BonusType == BonusType.MONEY ? prefix : string.Empty;
-                costText.Text = before + Utils.MoneyFormat(value) + postfix;
+                costText.Text = before + GameSettings.Money(Scene, value) + postfix;
             }
 
             UpdateButtonState();
