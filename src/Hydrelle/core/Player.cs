@@ -207,6 +207,13 @@ public sealed class Player : Component
         UnsubscribeFromBonuses();
         UnsubscribeFromRivers();
         PerGame.Release(this);
+
+        // Nobody hears a wallet that is gone; dropping the listeners at once spares each of them
+        // a removal from a list as long as the river, when the whole game closes.
+        MoneyChanged = null;
+        GoldChanged = null;
+        ProductionModifierChanged = null;
+        IncomeChanged = null;
     }
 
     internal void SubscribeToBonuses()
