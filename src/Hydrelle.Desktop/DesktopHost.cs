@@ -29,8 +29,6 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
     private const double UnfocusedFrameSeconds = 1.0 / 10.0;
     private const int MinimizedSleepMilliseconds = 100;
 
-    private static readonly Vector2 OffScreen = new(-100_000f, -100_000f);
-
     private readonly DesktopOptions _options;
     private readonly ShutdownSignals _signals;
     private readonly HostCore _core;
@@ -42,6 +40,7 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
     private readonly SettingsFile _settingsFile;
     private readonly ProgressTransfer _transfer;
     private readonly GameSounds? _sounds;
+    private readonly IPointerEdgeSource? _edges;
     private KeyboardKeys _keys;
     private bool _minimized;
     private bool _focused;
@@ -60,6 +59,7 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
         _transfer = parts.Transfer;
         _sounds = parts.Sounds;
         _menu = new GameMenu(new OverlayPainter(font), parts.Settings, this);
+        _edges = X11PointerEdges.TryOpen(Environment.GetEnvironmentVariable("DISPLAY"));
         ApplySettings(parts.Settings);
         _sounds?.Attach(scene);
         if (parts.Status is { } status)
@@ -98,8 +98,10 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
         {
             if (DeliverWindowState())
             {
-                // Minimised: the game is paused as on a phone in the background; only events are read.
+                // Minimised: the game is paused as on a phone in the background; only events are read,
+                // and the clicks made meanwhile elsewhere on the desktop are dropped.
                 Raylib.PollInputEvents();
+                _edges?.Take();
                 Thread.Sleep(MinimizedSleepMilliseconds);
                 last = Stopwatch.GetTimestamp();
                 _sounds?.Silence();
@@ -175,6 +177,7 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
     {
         _sounds?.Detach();
         _world.Dispose();
+        _edges?.Dispose();
     }
 
     public void SettingsChanged(PlayerSettings settings)
@@ -293,17 +296,13 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
         var services = Scene.Services;
         services.Screen.Width = width;
         services.Screen.Height = height;
-        var pointer = Raylib.GetMousePosition();
-        var position = new Vector2(pointer.X, pointer.Y);
-        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
         var held = KeyboardReader.Held();
         var pressed = held & ~_keys;
         _keys = held;
-        if (_overlay.Update(position, down, width, height))
+        var reading = ReadPointer();
+        if (_overlay.Update(reading, width, height))
         {
-            // An open overlay has the pointer: for the game it is off the screen, with no button
-            // and no wheel, so nothing under the overlay is pressed or even looks hovered.
-            services.Input.SetPointer(OffScreen, false);
+            DesktopPointer.Apply(reading, services.Input, overlayHasPointer: true);
             services.Input.SetKeys(KeyboardKeys.None);
             return;
         }
@@ -311,20 +310,27 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
         // Escape closes the game's topmost window first; only with none open does it pause.
         if ((pressed & KeyboardKeys.Escape) != 0 && !_menu.IsOpen && Scene.PerGame.Get<OpenWindows>()?.DismissTop() == true)
         {
-            services.Input.SetPointer(position, down);
+            DesktopPointer.Apply(reading with { Wheel = 0f }, services.Input, overlayHasPointer: false);
             services.Input.SetKeys(KeyboardKeys.None);
             return;
         }
 
-        if (_menu.Update(position, down, pressed, width, height))
+        var taken = _menu.Update(reading, pressed, width, height);
+        DesktopPointer.Apply(reading, services.Input, taken);
+        services.Input.SetKeys(taken ? KeyboardKeys.None : held);
+    }
+
+    private PointerReading ReadPointer()
+    {
+        var pointer = Raylib.GetMousePosition();
+        var edges = _edges?.Take() ?? default;
+        if (!Raylib.IsCursorOnScreen())
         {
-            services.Input.SetPointer(OffScreen, false);
-            services.Input.SetKeys(KeyboardKeys.None);
-            return;
+            // The raw edges come from the whole desktop; outside the window they are someone else's.
+            edges = default;
         }
 
         var wheel = Raylib.GetMouseWheelMove();
-        services.Input.SetPointer(position, down, _menu.Settings.InvertZoom ? -wheel : wheel);
-        services.Input.SetKeys(held);
+        return new PointerReading(new Vector2(pointer.X, pointer.Y), Raylib.IsMouseButtonDown(MouseButton.Left), edges, _menu.Settings.InvertZoom ? -wheel : wheel);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvella;
 using Orvella.Engine;
 using Orvella.Hydrelle.Desktop.Menus;
+using Orvella.Hydrelle.Desktop.Platform;
 using Orvella.Hydrelle.Desktop.Publisher;
 using Orvella.Hydrelle.Desktop.Rendering;
 using Orvella.Hydrelle.Desktop.Settings;
@@ -52,7 +53,7 @@ public class GameMenuTests
         Assert.True(_actions.QuitAsked);
     }
 
-    private bool Frame(KeyboardKeys pressed, Vector2 at = default, bool down = false) => _menu.Update(at, down, pressed, Width, Height);
+    private bool Frame(KeyboardKeys pressed, Vector2 at = default, bool down = false) => _menu.Update(new PointerReading(at, down, default, 0f), pressed, Width, Height);
 
     private void Click(Raylib_cs.Rectangle r)
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Orvella.Engine;
+using Orvella.Hydrelle.Desktop.Platform;
 using Orvella.Hydrelle.Desktop.Publisher;
 using Orvella.Hydrelle.Desktop.Rendering;
 using Orvella.Hydrelle.Desktop.Settings;
@@ -40,7 +41,7 @@ internal sealed class GameMenu
     private readonly Utf8Text _textSize = new();
     private readonly Utf8Text _notation = new();
     private readonly Utf8Text _status = new();
-    private OverlayPointer _pointer;
+    private readonly OverlayPointer _pointer = new();
 
     public GameMenu(OverlayPainter painter, PlayerSettings settings, IGameMenuActions actions)
     {
@@ -70,9 +71,9 @@ internal sealed class GameMenu
     public void ShowStatus(string message) => _status.Set(message);
 
     /// <summary>Reads the keys and the pointer; returns true while the game must not see them.</summary>
-    public bool Update(Vector2 pointer, bool down, KeyboardKeys pressed, int width, int height)
+    public bool Update(in PointerReading pointer, KeyboardKeys pressed, int width, int height)
     {
-        _pointer.Update(pointer, down);
+        _pointer.Update(pointer);
         if ((pressed & KeyboardKeys.Escape) != 0)
         {
             Page = Page switch

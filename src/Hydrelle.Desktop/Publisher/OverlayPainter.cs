@@ -39,7 +39,7 @@ internal sealed class OverlayPainter
         Raylib.DrawRectangleRounded(r, 0.08f, 12, CardColor);
     }
 
-    public void Button(in OverlayPointer pointer, Rectangle r, Utf8Text label, float s, bool enabled = true, bool quiet = false, float textSize = 22)
+    public void Button(OverlayPointer pointer, Rectangle r, Utf8Text label, float s, bool enabled = true, bool quiet = false, float textSize = 22)
     {
         var over = pointer.Over(r);
         Color fill;
@@ -64,7 +64,7 @@ internal sealed class OverlayPainter
     }
 
     /// <summary>An on/off switch with its state written on the track.</summary>
-    public void Switch(in OverlayPointer pointer, Rectangle sw, bool on, Utf8Text onText, Utf8Text offText, float s)
+    public void Switch(OverlayPointer pointer, Rectangle sw, bool on, Utf8Text onText, Utf8Text offText, float s)
     {
         var over = pointer.Over(sw);
         var track = on ? (over ? AccentHover : Accent) : (over ? new Color(98, 108, 122, 255) : new Color(110, 120, 134, 255));

@@ -1,36 +1,35 @@
 using System.Numerics;
+using Orvella.Engine;
+using Orvella.Hydrelle.Desktop.Platform;
 
 namespace Orvella.Hydrelle.Desktop.Publisher;
 
 /// <summary>The pointer as the overlays see it in one frame: a click is a release over where the press began.</summary>
-internal struct OverlayPointer
+internal sealed class OverlayPointer
 {
+    // The same reading of the button as the game's, so a quick tap is a click here too.
+    private readonly InputState _state = new();
     private Vector2 _pressedAt;
-    private bool _wasDown;
 
-    public Vector2 Position { get; private set; }
+    public Vector2 Position => _state.PointerPosition;
 
-    public bool Down { get; private set; }
+    public bool Down => _state.PrimaryHeld;
 
-    public bool Released { get; private set; }
+    public bool Released => _state.PrimaryReleased;
 
-    public void Update(Vector2 position, bool down)
+    public void Update(in PointerReading reading)
     {
-        Released = _wasDown && !down;
-        if (down && !_wasDown)
+        _state.SetPointer(reading.Position, reading.Down, reading.Edges.Pressed, reading.Edges.Released);
+        if (_state.PrimaryPressed)
         {
-            _pressedAt = position;
+            _pressedAt = reading.Position;
         }
-
-        Position = position;
-        Down = down;
-        _wasDown = down;
     }
 
     /// <summary>True when this frame's release completes a click that began inside <paramref name="rect"/>.</summary>
-    public readonly bool Clicked(Raylib_cs.Rectangle rect) => Released && Contains(rect, Position) && Contains(rect, _pressedAt);
+    public bool Clicked(Raylib_cs.Rectangle rect) => Released && Contains(rect, Position) && Contains(rect, _pressedAt);
 
-    public readonly bool Over(Raylib_cs.Rectangle rect) => Contains(rect, Position);
+    public bool Over(Raylib_cs.Rectangle rect) => Contains(rect, Position);
 
     private static bool Contains(Raylib_cs.Rectangle r, Vector2 p) => p.X >= r.X && p.X <= r.X + r.Width && p.Y >= r.Y && p.Y <= r.Y + r.Height;
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvella.Engine;
+using Orvella.Hydrelle.Desktop.Platform;
 using Orvella.Hydrelle.Desktop.Rendering;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
@@ -23,7 +24,7 @@ internal sealed class PublisherOverlay
     private readonly OverlayPainter _painter;
     private readonly OverlayTexts _texts = new();
     private readonly EngineLog _log;
-    private OverlayPointer _pointer;
+    private readonly OverlayPointer _pointer = new();
 
     public PublisherOverlay(DesktopPublisherServices services, UiFont font, EngineLog log)
     {
@@ -34,9 +35,9 @@ internal sealed class PublisherOverlay
     }
 
     /// <summary>Reads the pointer for the overlays; returns true when the game must not see it this frame.</summary>
-    public bool Update(Vector2 pointer, bool down, int width, int height)
+    public bool Update(in PointerReading pointer, int width, int height)
     {
-        _pointer.Update(pointer, down);
+        _pointer.Update(pointer);
         var layout = new OverlayLayout(width, height);
         switch (_services.Overlay)
         {

@@ -15,7 +15,7 @@ public sealed class BoosterButtonTutorial : Component, IPersistent
 
     private bool _complete;
     private Sequence? _popUp;
-    private bool _subscribedToController;
+    private Subscription? _toController;
 
     internal bool IsComplete => _complete;
 
@@ -33,11 +33,7 @@ public sealed class BoosterButtonTutorial : Component, IPersistent
         StartTutorial();
     }
 
-    protected override void OnDestroyed()
-    {
-        _popUp?.Kill();
-        UnsubscribeFromController();
-    }
+    protected override void OnDestroyed() => _popUp?.Kill();
 
     private void StartTutorial()
     {
@@ -77,28 +73,17 @@ public sealed class BoosterButtonTutorial : Component, IPersistent
         SaveState();
         _popUp?.Kill();
         _popUp = null;
-        UnsubscribeFromController();
+        _toController?.Dispose();
+        _toController = null;
     }
 
     private void SubscribeToController()
     {
-        if (_subscribedToController || controller is null)
+        if (_toController is { IsActive: true } || controller is not { } used)
         {
             return;
         }
 
-        controller.BoosterUsed += OnBoosterUsed;
-        _subscribedToController = true;
-    }
-
-    private void UnsubscribeFromController()
-    {
-        if (!_subscribedToController || controller is null)
-        {
-            return;
-        }
-
-        controller.BoosterUsed -= OnBoosterUsed;
-        _subscribedToController = false;
+        _toController = Subscribe(() => used.BoosterUsed += OnBoosterUsed, () => used.BoosterUsed -= OnBoosterUsed);
     }
 }

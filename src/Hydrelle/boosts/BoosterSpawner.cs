@@ -33,7 +33,6 @@ public sealed class BoosterSpawner : Component, IPersistent
     private bool _firstSpawned;
     private float _timer;
     private bool _timeBoosterAvailable;
-    private bool _subscribedToFactories;
 
     /// <summary>A container spawned by the timer or forced; restored containers are not announced.</summary>
     public event Action<CollectableBoosterContainer>? BoosterSpawned;
@@ -108,8 +107,6 @@ public sealed class BoosterSpawner : Component, IPersistent
     protected override void OnApplicationFocus(bool hasFocus) => Save();
 
     protected override void OnApplicationQuit() => Save();
-
-    protected override void OnDestroyed() => UnsubscribeFromFactories();
 
     private string TrackKey(BoosterTrack track) =>
         string.Format(CultureInfo.InvariantCulture, "{0}_{1}", boosterSpawnedKey, track.SceneObject.Id);
@@ -274,7 +271,7 @@ public sealed class BoosterSpawner : Component, IPersistent
 
     private void SubscribeToFactories()
     {
-        if (_subscribedToFactories || dataController is null)
+        if (factories.Count > 0 || dataController is null)
         {
             return;
         }
@@ -283,26 +280,10 @@ public sealed class BoosterSpawner : Component, IPersistent
         {
             foreach (var factory in river.factories)
             {
-                factories.Add(factory.model);
-                factory.model.LevelChanged += OnFactoryLevelChanged;
+                var model = factory.model;
+                factories.Add(model);
+                Subscribe(() => model.LevelChanged += OnFactoryLevelChanged, () => model.LevelChanged -= OnFactoryLevelChanged);
             }
         }
-
-        _subscribedToFactories = true;
-    }
-
-    private void UnsubscribeFromFactories()
-    {
-        if (!_subscribedToFactories)
-        {
-            return;
-        }
-
-        foreach (var factory in factories)
-        {
-            factory.LevelChanged -= OnFactoryLevelChanged;
-        }
-
-        _subscribedToFactories = false;
     }
 }

@@ -22,7 +22,6 @@ public sealed class BoosterView : Component
     internal float animationDuration;
     internal Vector2 closedStateSize;
 
-    private bool _subscribedToBooster;
     private bool _listening;
     private Vector2 _initialSize;
     private RectTransform? _rectTransform;
@@ -52,7 +51,6 @@ public sealed class BoosterView : Component
 
     protected override void OnDestroyed()
     {
-        UnsubscribeFromBooster();
         _resizeTween?.Kill();
         if (activateButton is not null && controller is not null && _listening)
         {
@@ -102,28 +100,14 @@ public sealed class BoosterView : Component
 
     private void SubscribeToBooster()
     {
-        if (_subscribedToBooster || booster is null)
+        if (booster is not { } model)
         {
             return;
         }
 
-        booster.Initialized += OnInitialized;
-        booster.CountChanged += OnCountChanged;
-        booster.BoosterActivated += OnBoosterActivated;
-        _subscribedToBooster = true;
-    }
-
-    private void UnsubscribeFromBooster()
-    {
-        if (!_subscribedToBooster || booster is null)
-        {
-            return;
-        }
-
-        booster.Initialized -= OnInitialized;
-        booster.CountChanged -= OnCountChanged;
-        booster.BoosterActivated -= OnBoosterActivated;
-        _subscribedToBooster = false;
+        Subscribe(() => model.Initialized += OnInitialized, () => model.Initialized -= OnInitialized);
+        Subscribe(() => model.CountChanged += OnCountChanged, () => model.CountChanged -= OnCountChanged);
+        Subscribe(() => model.BoosterActivated += OnBoosterActivated, () => model.BoosterActivated -= OnBoosterActivated);
     }
 
     private void OnInitialized(BoosterModel model)

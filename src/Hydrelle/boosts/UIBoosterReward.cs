@@ -13,8 +13,6 @@ public sealed class UIBoosterReward : Component
     internal BoosterModel? booster;
     internal SceneObject? button;
 
-    private bool _subscribedToBooster;
-
     public void OnClick()
     {
         if (!Publisher.IsRewardedReady())
@@ -39,8 +37,6 @@ public sealed class UIBoosterReward : Component
 
     protected override void OnStart() => button?.SetActive(booster is not null && booster.BoosterCount == 0);
 
-    protected override void OnDestroyed() => UnsubscribeFromBooster();
-
     private void OnRewarded(bool success)
     {
         if (!success || booster is null)
@@ -54,24 +50,10 @@ public sealed class UIBoosterReward : Component
 
     private void SubscribeToBooster()
     {
-        if (_subscribedToBooster || booster is null)
+        if (booster is { } model)
         {
-            return;
+            Subscribe(() => model.CountChanged += OnCountChanged, () => model.CountChanged -= OnCountChanged);
         }
-
-        booster.CountChanged += OnCountChanged;
-        _subscribedToBooster = true;
-    }
-
-    private void UnsubscribeFromBooster()
-    {
-        if (!_subscribedToBooster || booster is null)
-        {
-            return;
-        }
-
-        booster.CountChanged -= OnCountChanged;
-        _subscribedToBooster = false;
     }
 
     private void OnCountChanged(BoosterModel model, int n) => button?.SetActive(n == 0);

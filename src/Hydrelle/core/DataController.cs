@@ -230,7 +230,13 @@ public sealed class DataController : Component, IPersistent
         var id = model.SceneObject.Id;
         var received = Store.GetInt(Key(boosterRecievedKey, id), 0) == 1;
         var count = Store.GetInt(Key(boosterCountKey, id), 0);
-        var timeLeft = Store.GetFloat(Key(boosterTimeKey, id), 0f);
+        var timeKey = Key(boosterTimeKey, id);
+        double timeLeft = Store.GetFloat(timeKey, 0f);
+        if (!double.IsFinite(timeLeft) || timeLeft < 0)
+        {
+            timeLeft = Unreadable("booster time", timeKey, $"is not a time left ({timeLeft.ToString(CultureInfo.InvariantCulture)})", 0);
+        }
+
         model.Data = booster;
         model.SetSettings(received, count, timeLeft);
     }
@@ -258,13 +264,19 @@ public sealed class DataController : Component, IPersistent
     private double ReadAmount(string key, double defaultValue)
     {
         var text = Store.GetString(key, StoredAmount.Format(defaultValue));
-        if (StoredAmount.TryParse(text, out var value))
+        if (!StoredAmount.TryParse(text, out var value))
         {
-            return value;
+            // An unreadable amount must not stop the game; the other progress still loads.
+            return Unreadable("amount", key, "could not be read", defaultValue);
         }
 
-        // An unreadable amount must not stop the game; the other progress still loads.
-        Log.Warning($"Stored amount '{key}' could not be read; starting it from {defaultValue.ToString(CultureInfo.InvariantCulture)}.");
+        // NaN or an infinity in the wallet would make every purchase free or every price meaningless.
+        return double.IsFinite(value) ? value : Unreadable("amount", key, $"is not a finite number ({text})", defaultValue);
+    }
+
+    private double Unreadable(string what, string key, string problem, double defaultValue)
+    {
+        Log.Warning($"Stored {what} '{key}' {problem}; starting it from {defaultValue.ToString(CultureInfo.InvariantCulture)}.");
         return defaultValue;
     }
 

@@ -112,10 +112,13 @@ public sealed class Player : Component
         }
     }
 
-    /// <summary>Refuses, changing nothing, when the amount is more than the money held.</summary>
+    /// <summary>
+    /// Refuses, changing nothing, when the amount is more than the money held or the purchase has
+    /// no number as its result (a NaN amount or holding, or infinity spent from infinity).
+    /// </summary>
     public bool TrySpendMoney(double value)
     {
-        if (value > _money)
+        if (!CanSpend(_money, value))
         {
             return false;
         }
@@ -126,7 +129,7 @@ public sealed class Player : Component
 
     public bool TrySpendGold(double value)
     {
-        if (value > _gold)
+        if (!CanSpend(_gold, value))
         {
             return false;
         }
@@ -154,6 +157,9 @@ public sealed class Player : Component
         _money = money;
         _gold = gold;
     }
+
+    // A NaN in the wallet would make every later comparison false and every purchase free.
+    private static bool CanSpend(double held, double value) => value <= held && !double.IsNaN(held - value);
 
     protected override void OnCreate()
     {
@@ -201,6 +207,13 @@ public sealed class Player : Component
         UnsubscribeFromBonuses();
         UnsubscribeFromRivers();
         PerGame.Release(this);
+
+        // Nobody hears a wallet that is gone; dropping the listeners at once spares each of them
+        // a removal from a list as long as the river, when the whole game closes.
+        MoneyChanged = null;
+        GoldChanged = null;
+        ProductionModifierChanged = null;
+        IncomeChanged = null;
     }
 
     internal void SubscribeToBonuses()

@@ -39,7 +39,7 @@ public static class Utils
         string digits;
         if (i == 0 || value >= 100)
         {
-            digits = ((int)value).ToString(CultureInfo.InvariantCulture);
+            digits = WholeDigits(value);
         }
         else
         {
@@ -50,6 +50,17 @@ public static class Utils
         }
 
         return digits + postfixes[Math.Min(i, postfixes.Count - 1)];
+    }
+
+    /// <summary>The value truncated towards zero; negative amounts are never divided, so they may lie beyond 32 bits.</summary>
+    private static string WholeDigits(double value)
+    {
+        if (value >= int.MinValue || double.IsNaN(value))
+        {
+            return ((int)value).ToString(CultureInfo.InvariantCulture);
+        }
+
+        return double.IsNegativeInfinity(value) ? "-∞" : Math.Truncate(value).ToString("F0", CultureInfo.InvariantCulture);
     }
 
     /// <summary>

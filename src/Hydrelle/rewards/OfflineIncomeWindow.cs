@@ -68,7 +68,7 @@ public sealed class OfflineIncomeWindow : Component
 
         if (income is not null)
         {
-            income.Text = Utils.MoneyFormat(incomeController.Production) + "$";
+            income.Text = GameSettings.Money(Scene, incomeController.Production) + "$";
         }
 
         if (away is not null)

@@ -140,7 +140,7 @@ public sealed class UIShopElement : Component
         Content = product.Content;
         if (rewardText is not null)
         {
-            rewardText.Text = "+" + Utils.MoneyFormat(product.Reward);
+            rewardText.Text = "+" + GameSettings.Money(Scene, product.Reward);
         }
 
         Uses = data.Uses;

@@ -88,7 +88,7 @@ public sealed class UIBonusElement : Component, IBotUpgradeModel
             if (costText is not null)
             {
                 var before = Data.BonusType == BonusType.MONEY ? prefix : string.Empty;
-                costText.Text = before + Utils.MoneyFormat(value) + postfix;
+                costText.Text = before + GameSettings.Money(Scene, value) + postfix;
             }
 
             UpdateButtonState();
@@ -176,7 +176,8 @@ public sealed class UIBonusElement : Component, IBotUpgradeModel
     /// <summary>The buy button's action: pays in the bonus's own currency, then raises the level.</summary>
     public void OnClick()
     {
-        if (Player.Of(Scene) is not { } player || Data is null)
+        // The button is hidden at the last level; a call that reaches here anyway buys nothing past it.
+        if (Player.Of(Scene) is not { } player || Data is null || Data.Level >= MaxLevel)
         {
             return;
         }

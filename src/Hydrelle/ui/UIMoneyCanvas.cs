@@ -12,6 +12,8 @@ namespace Orvella.Hydrelle;
 /// </summary>
 public sealed class UIMoneyCanvas : Component
 {
+    /// <summary>The panel behind the counters, which other top-of-screen rows keep clear of.</summary>
+    internal RectTransform? panel;
     internal UIText? moneyCounter;
     internal UIText? goldCounter;
     internal UIText? incomeCounter;
@@ -117,9 +119,9 @@ public sealed class UIMoneyCanvas : Component
     private void OnMoneyChanged(double oldMoney, double newMoney)
     {
         _countingMoney?.Kill();
-        if (Scene.FastSimulation)
+        if (Scene.FastSimulation || !CanCount(_money, newMoney))
         {
-            // Nobody watches the count.
+            // Nobody watches the count, or it would pass through NaN.
             _countingMoney = null;
             ShowMoney(newMoney);
             return;
@@ -133,7 +135,7 @@ public sealed class UIMoneyCanvas : Component
     private void OnGoldChanged(double oldGold, double newGold)
     {
         _countingGold?.Kill();
-        if (Scene.FastSimulation)
+        if (Scene.FastSimulation || !CanCount(_gold, newGold))
         {
             _countingGold = null;
             ShowGold(newGold);
@@ -144,6 +146,9 @@ public sealed class UIMoneyCanvas : Component
         _setGold ??= ShowGold;
         _countingGold = Tween.To(Scene, _getGold, _setGold, newGold, goldDuration).SetLink(this);
     }
+
+    // A count from or to infinity passes through NaN on its way; the amount is shown as it is instead.
+    private static bool CanCount(double from, double to) => double.IsFinite(from) && double.IsFinite(to);
 
     private void OnIncomeChanged(double income)
     {

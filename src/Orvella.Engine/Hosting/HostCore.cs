@@ -60,7 +60,14 @@ public sealed class HostCore
         Scene.FindAll(_persistent);
         foreach (var p in _persistent)
         {
-            p.SaveState();
+            try
+            {
+                p.SaveState();
+            }
+            catch (Exception e) when (p is Component c)
+            {
+                ComponentFaults.Report(c, "at the autosave", e);
+            }
         }
 
         Flush();

@@ -58,14 +58,33 @@ public sealed class InputState
     public int TouchCount => _touches.Count;
 
     /// <summary>Sets this frame's pointer state; pressed and released are derived from the previous frame.</summary>
-    public void SetPointer(Vector2 position, bool primaryDown, float wheel = 0f)
+    public void SetPointer(Vector2 position, bool primaryDown, float wheel = 0f) =>
+        SetPointer(position, primaryDown, pressed: false, released: false, wheel);
+
+    /// <summary>
+    /// Sets this frame's pointer state from the button's state and the presses and releases that
+    /// happened since the previous frame. A press and a release inside one frame is a click: both
+    /// edges are reported and the button is not held. Where no edge is known the state decides,
+    /// so a host that only knows whether the button is down loses nothing but such quick clicks.
+    /// </summary>
+    public void SetPointer(Vector2 position, bool primaryDown, bool pressed, bool released, float wheel = 0f)
     {
         PointerDelta = position - PointerPosition;
         PointerPosition = position;
-        PrimaryPressed = primaryDown && !PrimaryHeld;
-        PrimaryReleased = !primaryDown && PrimaryHeld;
-        PrimaryHeld = primaryDown;
         MouseWheel = wheel;
+        if (PrimaryHeld)
+        {
+            // A press that follows the release in the same frame shows as a press in the next.
+            PrimaryPressed = false;
+            PrimaryReleased = released || !primaryDown;
+        }
+        else
+        {
+            PrimaryPressed = pressed || primaryDown;
+            PrimaryReleased = pressed && released;
+        }
+
+        PrimaryHeld = (PrimaryHeld || PrimaryPressed) && !PrimaryReleased;
     }
 
     /// <summary>Reports the keys held now; those not held in the frame before count as pressed.</summary>

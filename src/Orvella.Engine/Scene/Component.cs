@@ -79,6 +79,8 @@ public abstract class Component
 
     internal int CreationOrder { get; set; }
 
+    internal bool StepFaultReported { get; set; }
+
     internal SceneObject? SceneObjectOrNull => _sceneObject;
 
     internal List<RoutineHandle>? Routines { get; set; }
@@ -212,6 +214,11 @@ public abstract class Component
     }
 
     internal void Attach(SceneObject owner) => _sceneObject = owner;
+
+    /// <summary>For the engine's own kinds of component: called right after each enabling or disabling moment.</summary>
+    internal virtual void OnActiveAndEnabledChanged()
+    {
+    }
 
     /// <summary>The destruction step, then every subscription still made through <see cref="Subscribe"/> is undone.</summary>
     internal void DeliverDestroyed(bool wasCreated)

@@ -206,7 +206,14 @@ public sealed class Scene
             var c = _updatables[i];
             if (c.Started && c.IsActiveAndEnabled && !c.DestroyRequested)
             {
-                c.OnUpdate();
+                try
+                {
+                    c.OnUpdate();
+                }
+                catch (Exception e)
+                {
+                    ComponentFaults.ReportOnce(c, "in its every-frame step", e);
+                }
             }
         }
 
@@ -272,9 +279,11 @@ public sealed class Scene
         return null;
     }
 
-    public void DeliverPause(bool paused) => Broadcast(static (c, v) => c.OnApplicationPause(v), paused);
+    public void DeliverPause(bool paused) =>
+        Broadcast(static (c, v) => c.OnApplicationPause(v), paused, paused ? "when the application was paused" : "when the application resumed");
 
-    public void DeliverFocus(bool hasFocus) => Broadcast(static (c, v) => c.OnApplicationFocus(v), hasFocus);
+    public void DeliverFocus(bool hasFocus) =>
+        Broadcast(static (c, v) => c.OnApplicationFocus(v), hasFocus, hasFocus ? "when the application gained focus" : "when the application lost focus");
 
     /// <summary>Delivers the quit moment once.</summary>
     public void DeliverQuit()
@@ -285,7 +294,7 @@ public sealed class Scene
         }
 
         _quitDelivered = true;
-        Broadcast(static (c, _) => c.OnApplicationQuit(), false);
+        Broadcast(static (c, _) => c.OnApplicationQuit(), false, "when the application quit");
     }
 
     /// <summary>Requests the destruction of a component; it takes effect at the end of the frame.</summary>
@@ -328,12 +337,16 @@ public sealed class Scene
         ApplyDestructions();
     }
 
-    /// <summary>Closes the scene: every object is destroyed and its components get their destruction step.</summary>
+    /// <summary>
+    /// Closes the scene: every object is destroyed and its components get their destruction step,
+    /// root by root in the order they were built, so what others listen to goes first.
+    /// </summary>
     public void Close()
     {
-        foreach (var root in _roots.ToArray())
+        // The pending destructions are taken from the end of their list.
+        for (var i = _roots.Count - 1; i >= 0; i--)
         {
-            Destroy(root);
+            Destroy(_roots[i]);
         }
 
         ApplyDestructions();
@@ -399,6 +412,7 @@ public sealed class Scene
                 if (c.Created && !c.CreatedByActivation && c.Enabled && c.SceneObject.ActiveInHierarchy)
                 {
                     c.OnEnabled();
+            c.OnActiveAndEnabledChanged();
                     c.Scene.QueueStart(c);
                 }
             });
@@ -418,6 +432,7 @@ public sealed class Scene
                 if (c.Created && c.Enabled)
                 {
                     c.OnDisabled();
+            c.OnActiveAndEnabledChanged();
                 }
             });
         }
@@ -433,11 +448,13 @@ public sealed class Scene
         if (c.Enabled)
         {
             c.OnEnabled();
+            c.OnActiveAndEnabledChanged();
             QueueStart(c);
         }
         else
         {
             c.OnDisabled();
+            c.OnActiveAndEnabledChanged();
         }
     }
 
@@ -573,6 +590,7 @@ public sealed class Scene
         if (!c.DestroyRequested && c.Enabled && c.SceneObject.ActiveInHierarchy)
         {
             c.OnEnabled();
+            c.OnActiveAndEnabledChanged();
         }
 
         QueueStart(c);
@@ -638,7 +656,14 @@ public sealed class Scene
                 var c = _fixedUpdatables[i];
                 if (c.Started && c.IsActiveAndEnabled && !c.DestroyRequested)
                 {
-                    c.OnFixedUpdate();
+                    try
+                    {
+                        c.OnFixedUpdate();
+                    }
+                    catch (Exception e)
+                    {
+                        ComponentFaults.ReportOnce(c, "in its physics step", e);
+                    }
                 }
             }
 
@@ -655,7 +680,8 @@ public sealed class Scene
         }
     }
 
-    private void Broadcast(Action<Component, bool> action, bool value)
+    /// <summary>Every component gets the moment, whatever the ones before it threw: the store is flushed after it.</summary>
+    private void Broadcast(Action<Component, bool> action, bool value, string moment)
     {
         Open();
         for (var i = 0; i < _components.Count; i++)
@@ -663,7 +689,14 @@ public sealed class Scene
             var c = _components[i];
             if (c.Created && !c.DestroyRequested && c.SceneObject.ActiveInHierarchy)
             {
-                action(c, value);
+                try
+                {
+                    action(c, value);
+                }
+                catch (Exception e)
+                {
+                    ComponentFaults.Report(c, moment, e);
+                }
             }
         }
     }

@@ -92,7 +92,7 @@ public sealed class BoosterOfferTests
     }
 
     [Fact]
-    public void A_progress_reset_starts_the_pulse_again()
+    public void A_progress_reset_hides_the_widget_and_starts_the_pulse_again()
     {
         using var game = TestGame.Start();
         game.TimeBooster().BoosterCount = 1;
@@ -101,6 +101,7 @@ public sealed class BoosterOfferTests
 
         game.Game.DataController.Resetting();
 
+        Assert.False(game.Game.Boosts.View!.SceneObject.ActiveSelf);
         Assert.False(game.Game.Boosts.Tutorial.IsComplete);
         Assert.NotEqual(1, game.Store.GetInt("booster_button_tutorial_complete"));
         game.Host.Run(0.3f, 10f);

@@ -28,6 +28,11 @@ public class UtilsTests
     [InlineData(1e36, "1ff")]
     [InlineData(double.NaN, "0")]
     [InlineData(double.PositiveInfinity, "∞")]
+    [InlineData(-0.5, "0")]
+    [InlineData(-2_147_483_648.9, "-2147483648")]
+    [InlineData(-3e9, "-3000000000")] // beyond 32 bits: never divided, so never shortened
+    [InlineData(-1e20, "-100000000000000000000")]
+    [InlineData(double.NegativeInfinity, "-∞")]
     public void MoneyFormat_writes_the_short_text(double value, string expected)
     {
         Assert.Equal(expected, Utils.MoneyFormat(value));

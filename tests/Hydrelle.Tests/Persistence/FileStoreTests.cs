@@ -81,6 +81,28 @@ public sealed class FileStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_component_that_fails_at_quit_costs_neither_the_save_nor_the_flush()
+    {
+        List<string> atQuit;
+        using (var store = new FileKeyValueStore(_folder.Path))
+        using (var game = TestGame.Build(store: store, open: false))
+        {
+            game.Scene.CreateObject("broken feature").AddComponent<FailsAtQuit>();
+            game.Host.Step(0f);
+            SaveLoadTests.Play(game);
+            atQuit = ProgressSnapshot.Of(game.Game);
+
+            game.Host.Quit();
+
+            Assert.Contains(game.Services.Log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("FailsAtQuit on 'broken feature' failed when the application quit", StringComparison.Ordinal));
+        }
+
+        using var reopened = new FileKeyValueStore(_folder.Path);
+        using var again = TestGame.Start(store: reopened);
+        Assert.Equal(SaveLoadTests.Rounded(atQuit), ProgressSnapshot.Of(again.Game));
+    }
+
+    [Fact]
     public void After_a_crash_the_last_autosave_is_there()
     {
         List<string> atAutosave;
@@ -106,5 +128,10 @@ public sealed class FileStoreTests : IDisposable
         using var again = TestGame.Start(TestBalances.Default, reopened);
 
         Assert.Equal(atAutosave, ProgressSnapshot.Of(again.Game));
+    }
+
+    private sealed class FailsAtQuit : Component
+    {
+        protected override void OnApplicationQuit() => throw new InvalidOperationException("a fault of its own");
     }
 }

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Hydrelle.Tests.Fixtures;
+using Orvella;
+using Orvella.Engine;
 using Orvella.Engine.Storage;
 using Orvella.Hydrelle.Services;
 
@@ -86,14 +88,41 @@ public class StoredAmountTests
         Assert.Equal(BitConverter.DoubleToInt64Bits(value), BitConverter.DoubleToInt64Bits(back));
     }
 
-    [Fact]
-    public void An_unreadable_amount_starts_from_the_default_with_a_warning()
+    [Theory]
+    [InlineData("player_money_1", "lots")]
+    [InlineData("player_money_1", "NaN")]
+    [InlineData("player_money_1", "Infinity")]
+    [InlineData("player_money_1", "-∞")]
+    [InlineData("player_gold_1", "NaN")]
+    [InlineData("player_gold_1", "∞")]
+    public void An_unreadable_amount_starts_from_the_default_with_a_warning(string key, string text)
     {
         var store = new MemoryKeyValueStore();
-        store.SetString("player_money_1", "lots");
+        store.SetString(key, text);
         using var game = TestGame.Start(store: store);
 
-        Assert.Equal(100, game.Player.Money);
-        Assert.Contains(game.Services.Log.Entries, e => e.Message.Contains("player_money_1", StringComparison.Ordinal));
+        Assert.Equal((100d, 20d), (game.Player.Money, game.Player.Gold));
+        var warning = Assert.Single(game.Services.Log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains($"'{key}'", warning.Message, StringComparison.Ordinal);
+        Assert.True(game.Player.TrySpendMoney(50)); // the wallet works on
+        Assert.False(game.Player.TrySpendMoney(51));
+    }
+
+    [Theory]
+    [InlineData(-5f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_booster_time_that_is_no_time_left_starts_from_none_with_a_warning(float stored)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetFloat("booster_time_9001", stored);
+        using var game = TestGame.Start(store: store);
+
+        var booster = game.Game.Booster(BoosterType.TimeBooster)!;
+        Assert.Equal(0d, booster.TimeLeft);
+        Assert.Equal(1f, game.River.TimeModifier);
+        var warning = Assert.Single(game.Services.Log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains("'booster_time_9001'", warning.Message, StringComparison.Ordinal);
     }
 }

@@ -64,6 +64,29 @@ public sealed class UIMoneyCanvasTests : IDisposable
     }
 
     [Fact]
+    public void Infinite_money_and_gold_show_the_infinity_sign_steadily()
+    {
+        _game.Player.Money = double.PositiveInfinity;
+        _game.Player.Gold = double.PositiveInfinity;
+        var seen = new HashSet<string>();
+        for (var frame = 0; frame < 150; frame++)
+        {
+            _game.Host.Step(); // income ticks go on writing infinity, once a second
+            seen.Add(Hud.moneyCounter!.Text);
+            seen.Add(Hud.goldCounter!.Text);
+        }
+
+        Assert.Equal(["∞"], seen);
+
+        // Back to a number (a reset), the display shows it at once rather than counting down from infinity.
+        _game.Player.Money = 100d;
+        Assert.Equal("100", Hud.moneyCounter!.Text);
+        _game.Player.Money = 200d;
+        _game.Host.Run(1f);
+        Assert.Equal("200", Hud.moneyCounter.Text);
+    }
+
+    [Fact]
     public void The_income_is_shown_at_once_as_the_wallet_gives_it()
     {
         _game.BuyFactory(0);

@@ -33,6 +33,37 @@ public class PlayerTests
         Assert.Equal([(20d, 15d)], announced);
     }
 
+    [Theory]
+    [InlineData(100d, double.NaN)]
+    [InlineData(double.NaN, 1d)]
+    [InlineData(double.NaN, double.NaN)]
+    [InlineData(double.PositiveInfinity, double.PositiveInfinity)] // infinity less infinity has no number
+    public void A_spend_without_a_number_as_its_result_is_refused(double held, double price)
+    {
+        using var game = TestGame.Start();
+        game.Player.SetSettings(held, held);
+        var announced = 0;
+        game.Player.MoneyChanged += (_, _) => announced++;
+        game.Player.GoldChanged += (_, _) => announced++;
+
+        Assert.False(game.Player.TrySpendMoney(price));
+        Assert.False(game.Player.TrySpendGold(price));
+
+        Assert.Equal(0, announced);
+        Assert.Equal(BitConverter.DoubleToInt64Bits(held), BitConverter.DoubleToInt64Bits(game.Player.Money));
+        Assert.Equal(BitConverter.DoubleToInt64Bits(held), BitConverter.DoubleToInt64Bits(game.Player.Gold));
+    }
+
+    [Fact]
+    public void Infinite_money_still_pays_any_finite_price()
+    {
+        using var game = TestGame.Start();
+        game.Player.SetSettings(double.PositiveInfinity, 0);
+
+        Assert.True(game.Player.TrySpendMoney(1e300));
+        Assert.Equal(double.PositiveInfinity, game.Player.Money);
+    }
+
     [Fact]
     public void Writing_the_same_amount_still_announces_it()
     {

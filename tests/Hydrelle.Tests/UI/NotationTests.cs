@@ -1,0 +1,42 @@
+using Hydrelle.Tests.Fixtures;
+using Hydrelle.Testing;
+using Orvella;
+using Orvella.Hydrelle;
+
+namespace Hydrelle.Tests.UI;
+
+/// <summary>The player's notation reaches the amounts on screen at once, and small amounts keep their decimal.</summary>
+public sealed class NotationTests : IDisposable
+{
+    private readonly TestGame _game = TestGame.Start();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void Switching_the_notation_rewrites_the_money_display_and_the_prices_on_screen()
+    {
+        var hud = _game.Game.MoneyCanvas;
+        var button = _game.Scene.FindAll<UpgradeButton>(includeInactive: true).First(b => b.cost is not null && b.postfix == "$");
+        _game.Player.Money = 1.5e15;
+        _game.Host.Run(2f);
+        button.SetCost(1_234_567);
+        Assert.Equal("1.5aa", hud.moneyCounter!.Text);
+        Assert.Equal("1.23M$", button.cost!.Text);
+
+        GameSettings.Of(_game.Scene)!.Notation = NumberNotation.Scientific;
+        _game.Host.Step();
+
+        Assert.Equal("1.5e15", hud.moneyCounter!.Text);
+        Assert.Equal("1.23e6$", button.cost!.Text);
+    }
+
+    [Fact]
+    public void A_new_games_first_income_shows_its_decimal()
+    {
+        // The designers' first wheel earns 0.9 a second, which a whole number would show as 0.
+        using var game = TestGame.Start(DevelopedGames.Balance());
+        game.BuyFactory(0);
+        game.Host.Step();
+        Assert.Equal("0.9/s", game.Game.MoneyCanvas.incomeCounter!.Text);
+    }
+}
