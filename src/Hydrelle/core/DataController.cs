@@ -23,6 +23,9 @@ public sealed class DataController : Component, IPersistent
     internal string boosterRecievedKey = "booster_recieved";
     internal string boosterCountKey = "booster_count";
     internal string boosterTimeKey = "booster_time";
+
+    // A paid acceleration's time left, so that quitting does not take away what the gold bought.
+    internal string factoryAccelerationKey = "factory_acceleration";
     internal PlayerData player = new();
 
     public event Action<DataController>? Initialized;
@@ -54,16 +57,8 @@ public sealed class DataController : Component, IPersistent
             booster.model.TimeLeft = 0;
         }
 
-        // Loading creates new bonus records; the wallet must watch those, not the discarded ones.
-        var wallet = player.model;
-        var resubscribe = wallet.UnsubscribeFromBonuses();
         Store.DeleteAll();
         Load();
-        if (resubscribe)
-        {
-            wallet.SubscribeToBonuses();
-        }
-
         ProgressReset?.Invoke(this);
         RunInitialisationPass();
         Save();
@@ -149,6 +144,7 @@ public sealed class DataController : Component, IPersistent
     {
         PerGame.Claim(this);
         Load();
+        LoadAccelerations();
     }
 
     protected override void OnStart()
@@ -193,6 +189,21 @@ public sealed class DataController : Component, IPersistent
         }
     }
 
+    /// <summary>
+    /// Only at start-up: a reset erases the keys and ends a running acceleration through its model
+    /// (the factory controller hears the reset notice), which a silent load here would bypass.
+    /// </summary>
+    private void LoadAccelerations()
+    {
+        foreach (var river in player.rivers)
+        {
+            foreach (var factory in river.factories)
+            {
+                factory.model.SetAccelerationTimer(Store.GetFloat(Key(factoryAccelerationKey, factory.model.SceneObject.Id), 0f));
+            }
+        }
+    }
+
     private void LoadBonuses()
     {
         var assortment = player.bonusAssortment.assortment;
@@ -231,6 +242,7 @@ public sealed class DataController : Component, IPersistent
         foreach (var factory in river.factories)
         {
             Store.SetInt(Key(factoryLevelKey, factory.model.SceneObject.Id), factory.model.Level);
+            Store.SetFloat(Key(factoryAccelerationKey, factory.model.SceneObject.Id), factory.model.AccelerationTimer);
             foreach (var wheel in factory.wheels)
             {
                 var wheelId = wheel.model.SceneObject.Id;

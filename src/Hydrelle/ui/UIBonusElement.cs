@@ -176,7 +176,8 @@ public sealed class UIBonusElement : Component, IBotUpgradeModel
     /// <summary>The buy button's action: pays in the bonus's own currency, then raises the level.</summary>
     public void OnClick()
     {
-        if (Player.Of(Scene) is not { } player || Data is null)
+        // The button is hidden at the last level; a call that reaches here anyway buys nothing past it.
+        if (Player.Of(Scene) is not { } player || Data is null || Data.Level >= MaxLevel)
         {
             return;
         }

@@ -114,6 +114,8 @@ public sealed class BonusMenuTests : IDisposable
 
         _game!.Player.Money = 1e9;
         Assert.False(Cheap.Available);
+        Cheap.OnClick();
+        Assert.Equal((3, 1e9), (Cheap.Level, _game.Player.Money));
         Assert.True(Done.maxLevel!.SceneObject.ActiveSelf);
     }
 
