@@ -57,16 +57,8 @@ public sealed class DataController : Component, IPersistent
             booster.model.TimeLeft = 0;
         }
 
-        // Loading creates new bonus records; the wallet must watch those, not the discarded ones.
-        var wallet = player.model;
-        var resubscribe = wallet.UnsubscribeFromBonuses();
         Store.DeleteAll();
         Load();
-        if (resubscribe)
-        {
-            wallet.SubscribeToBonuses();
-        }
-
         ProgressReset?.Invoke(this);
         RunInitialisationPass();
         Save();
