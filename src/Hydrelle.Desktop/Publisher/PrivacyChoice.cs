@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Orvella.Engine.Storage;
 
 namespace Orvella.Hydrelle.Desktop.Publisher;
 
@@ -23,7 +24,10 @@ internal sealed class PrivacyChoice
     public void SetAnalyticsAllowed(bool allowed)
     {
         AnalyticsAllowed = allowed;
-        File.WriteAllText(_path, allowed ? "{\"analytics\":true}\n" : "{\"analytics\":false}\n");
+        // Written beside and renamed into place, which replaces a link there rather than follow it.
+        var temporary = _path + ".tmp";
+        SystemFileOperations.Instance.WriteFile(temporary, allowed ? "{\"analytics\":true}\n"u8 : "{\"analytics\":false}\n"u8);
+        File.Move(temporary, _path, overwrite: true);
     }
 
     private bool Read()

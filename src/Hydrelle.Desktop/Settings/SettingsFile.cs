@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Orvella.Engine;
+using Orvella.Engine.Storage;
 
 namespace Orvella.Hydrelle.Desktop.Settings;
 
@@ -62,7 +63,7 @@ internal sealed class SettingsFile
         var temporary = _path + ".tmp";
         try
         {
-            using (var stream = File.Create(temporary))
+            using (var stream = SystemFileOperations.CreateNew(temporary, bufferSize: 4096))
             using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
             {
                 writer.WriteStartObject();
