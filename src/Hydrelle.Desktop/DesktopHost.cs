@@ -215,6 +215,7 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
     private void ApplySettings(PlayerSettings settings)
     {
         _world.TextScale = settings.TextScale;
+        Scene.Services.Screen.TextScale = settings.TextScale;
         _ui.TextScale = settings.TextScale;
         _publisher.AdsAllowed = settings.SimulatedAds;
         if (GameSettings.Of(Scene) is { } game)
