@@ -4,7 +4,10 @@ using Orvella.Hydrelle.Desktop.Settings;
 
 namespace Hydrelle.Desktop.Tests;
 
-/// <summary>A link planted in the data folder, as a file the game writes or as its temporary file, never sends the game's bytes to its target.</summary>
+/// <summary>
+/// Something planted in the data folder in place of the desktop's small files: a link never
+/// carries the game's bytes to its target, and a pipe or a folder is never read.
+/// </summary>
 public sealed class PlantedLinkTests : IDisposable
 {
     private readonly TempFolder _folder = new();
@@ -52,5 +55,30 @@ public sealed class PlantedLinkTests : IDisposable
         var written = new FileInfo(Path.Combine(data, file));
         Assert.Null(written.LinkTarget);
         Assert.True(written.Length > 0);
+    }
+
+    [LinuxTheory]
+    [InlineData(PrivacyChoice.FileName)]
+    [InlineData(SettingsFile.FileName)]
+    [InlineData(PublisherMemory.FileName)]
+    public void A_named_pipe_in_place_of_a_small_file_is_not_read_and_the_game_starts_with_its_default(string file)
+    {
+        var path = _folder.File(file);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]))
+        {
+            mkfifo.WaitForExit();
+        }
+
+        var log = new EngineLog(capture: true);
+        var reading = Task.Run(() => file switch
+        {
+            PrivacyChoice.FileName => new PrivacyChoice(_folder.Path).AnalyticsAllowed.ToString(),
+            SettingsFile.FileName => new SettingsFile(_folder.Path, log).Load().TextSize.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            _ => new PublisherMemory(_folder.Path, log).RatingAnswered.ToString(),
+        });
+
+        // Opening a pipe waits for a writer that never comes: finishing at all is the point.
+        Assert.True(reading.Wait(TimeSpan.FromSeconds(30)), $"reading {file} hung");
+        Assert.Equal(file switch { PrivacyChoice.FileName => "False", SettingsFile.FileName => "100", _ => "True" }, reading.Result);
     }
 }

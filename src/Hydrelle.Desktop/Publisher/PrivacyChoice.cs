@@ -26,8 +26,16 @@ internal sealed class PrivacyChoice
         AnalyticsAllowed = allowed;
         // Written beside and renamed into place, which replaces a link there rather than follow it.
         var temporary = _path + ".tmp";
-        SystemFileOperations.Instance.WriteFile(temporary, allowed ? "{\"analytics\":true}\n"u8 : "{\"analytics\":false}\n"u8);
-        File.Move(temporary, _path, overwrite: true);
+        try
+        {
+            SystemFileOperations.Instance.WriteFile(temporary, allowed ? "{\"analytics\":true}\n"u8 : "{\"analytics\":false}\n"u8);
+            File.Move(temporary, _path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that takes no files (the game says so on screen) keeps the choice for this
+            // session only.
+        }
     }
 
     private bool Read()
@@ -40,10 +48,11 @@ internal sealed class PrivacyChoice
                 return true;
             }
 
-            using var doc = JsonDocument.Parse(File.ReadAllText(_path));
-            return !doc.RootElement.TryGetProperty("analytics", out var v) || v.ValueKind != JsonValueKind.False;
+            using var doc = JsonDocument.Parse(FileEntry.ReadRegularFile(_path));
+            return doc.RootElement.ValueKind == JsonValueKind.Object
+                && (!doc.RootElement.TryGetProperty("analytics", out var v) || v.ValueKind != JsonValueKind.False);
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             // A damaged file reads as "not allowed": writing nothing is the safe side.
             return false;

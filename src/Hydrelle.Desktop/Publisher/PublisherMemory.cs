@@ -65,7 +65,7 @@ internal sealed class PublisherMemory
 
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(_path));
+            using var doc = JsonDocument.Parse(FileEntry.ReadRegularFile(_path));
             return doc.RootElement.ValueKind == JsonValueKind.Object
                 && doc.RootElement.TryGetProperty("ratingAnswered", out var v)
                 && v.ValueKind == JsonValueKind.True;

@@ -35,7 +35,7 @@ internal sealed class SettingsFile
 
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(_path));
+            using var doc = JsonDocument.Parse(FileEntry.ReadRegularFile(_path));
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 return Rejected("it does not hold a JSON object");
