@@ -49,5 +49,11 @@ public sealed class GameSettings : Component
         SceneObject.KeepAliveAcrossSceneLoads();
     }
 
-    protected override void OnDestroyed() => PerGame.Release(this);
+    protected override void OnDestroyed()
+    {
+        PerGame.Release(this);
+
+        // Every price label listens; they need not each be taken off a long list when the game closes.
+        NotationChanged = null;
+    }
 }

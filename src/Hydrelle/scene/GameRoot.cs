@@ -27,7 +27,7 @@ public static class GameRoot
         GameSceneBuilder.AddBoosters(game);
         GameSceneBuilder.AddControls(game);
         game.MoneyCanvas = MoneyHud.Build(game.Scene);
-        game.ToolsRow = ToolsHud.Build(game.Scene);
+        game.ToolsRow = ToolsHud.Build(game.Scene, game.MoneyCanvas.panel);
         SaveProblemHud.Add(game);
 
         // Features whose components hear the data controller's announcements go here, before it.

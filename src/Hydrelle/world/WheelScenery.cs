@@ -63,6 +63,9 @@ internal static class WheelScenery
 
         var effect = Burst(body, "SkinEffect", 26, 3.2f, 75f, WorldPalette.Sparkle, 0.2f);
         var levelUp = Burst(body, "LevelUpEffect", 12, 4.2f, 28f, WorldPalette.GoldLight, 0.22f);
+
+        // Tells the view whether anyone sees the wheel: a rotor out of sight need not turn.
+        var probe = wheel.SceneObject.AddComponent<ViewProbe>(p => p.Size = new Vector3(2f * (Radius + 0.7f)));
         return wheel.SceneObject.AddComponent<WheelView>(v =>
         {
             v.wheel = wheel;
@@ -77,6 +80,7 @@ internal static class WheelScenery
             v.maxSpeed = 90f;
             v.effect = effect;
             v.levelUpEffect = levelUp;
+            v.probe = probe;
         });
     }
 

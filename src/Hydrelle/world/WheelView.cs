@@ -25,6 +25,9 @@ public sealed class WheelView : Component
     public SceneObject? levelCounter;
     public SceneObject[]? fans;
 
+    /// <summary>Whether anyone sees the wheel; without one the rotor always turns.</summary>
+    public ViewProbe? probe;
+
     private Transform? _currentSkin;
 
     /// <summary>The look in use; empty until the wheel is first announced.</summary>
@@ -57,9 +60,9 @@ public sealed class WheelView : Component
 
     protected override void OnFixedUpdate()
     {
-        if (Scene.FastSimulation)
+        if (Scene.FastSimulation || probe is { IsVisible: false })
         {
-            // The turning rotor is a look only, and it moves the whole wheel's hierarchy.
+            // The turning rotor is a look only, and it moves every part of the wheel's look.
             return;
         }
 

@@ -4,8 +4,9 @@ namespace Orvella.Engine.Rendering;
 
 /// <summary>
 /// The scene's renderers and cameras, kept in creation order for whoever draws them, and the
-/// visibility pass: each frame every renderer is tested against the frusta of the enabled
-/// cameras, and the components of its object hear when it comes into view or leaves it.
+/// visibility pass: each frame the renderers are tested against the frusta of the enabled
+/// cameras, and the components of its object hear when it comes into view or leaves it. Under a
+/// still view only the renderers that moved, changed or were switched on or off are tested again.
 /// </summary>
 public sealed class RenderWorld : ISceneSystem
 {
@@ -18,7 +19,12 @@ public sealed class RenderWorld : ISceneSystem
     private CameraView[] _lastViews = new CameraView[4];
     private int _cameraCount;
     private int _lastCameraCount = -1;
-    private int _viewStamp;
+
+    // Renderers that moved, changed or were switched since the last pass; a pass under a still
+    // view looks at these only. Those that change during a pass wait for the next one.
+    private List<Renderer> _awaiting = [];
+    private List<Renderer> _testing = [];
+    private bool _awaitingHoldsDestroyed;
 
     public SceneStage Stage => SceneStage.Visibility;
 
@@ -70,62 +76,42 @@ public sealed class RenderWorld : ISceneSystem
         }
 
         _lastCameraCount = _cameraCount;
+        (_testing, _awaiting) = (_awaiting, _testing);
+        for (var i = 0; i < _testing.Count; i++)
+        {
+            _testing[i].AwaitsVisibilityTest = false;
+        }
+
         if (viewChanged)
         {
-            _viewStamp++;
+            for (var i = 0; i < _renderers.Count; i++)
+            {
+                Test(_renderers[i], aspect);
+            }
         }
-
-        for (var i = 0; i < _renderers.Count; i++)
+        else
         {
-            var renderer = _renderers[i];
-            if (renderer.IsDestroyed || renderer.DestroyRequested)
+            // Most of a scene stands still under a still camera: its answers are the last ones.
+            for (var i = 0; i < _testing.Count; i++)
             {
-                continue;
-            }
-
-            if (!renderer.IsActiveAndEnabled)
-            {
-                // An object that is switched off hears nothing; it starts afresh when switched on.
-                renderer.IsVisible = false;
-                renderer.TestedViewStamp = -1;
-                continue;
-            }
-
-            // Most of a scene stands still under a still camera: its answer is the last one.
-            var bounds = renderer.WorldBounds;
-            if (renderer.TestedViewStamp == _viewStamp && renderer.TestedBoundsStamp == renderer.BoundsStamp)
-            {
-                continue;
-            }
-
-            renderer.TestedViewStamp = _viewStamp;
-            renderer.TestedBoundsStamp = renderer.BoundsStamp;
-            var visible = InViewOfAnyCamera(bounds, aspect);
-            if (visible == renderer.IsVisible)
-            {
-                continue;
-            }
-
-            renderer.IsVisible = visible;
-            var components = renderer.SceneObject.Components;
-            for (var c = 0; c < components.Count; c++)
-            {
-                var component = components[c];
-                if (component.DestroyRequested)
-                {
-                    continue;
-                }
-
-                if (visible)
-                {
-                    component.OnBecameVisible();
-                }
-                else
-                {
-                    component.OnBecameInvisible();
-                }
+                Test(_testing[i], aspect);
             }
         }
+
+        _testing.Clear();
+    }
+
+    internal void AwaitTest(Renderer renderer)
+    {
+        // Without passes (a fast simulation) the list keeps each live renderer once at most; the
+        // destroyed ones are dropped once they make it longer than that.
+        if (_awaitingHoldsDestroyed && _awaiting.Count > _renderers.Count)
+        {
+            _awaitingHoldsDestroyed = false;
+            _awaiting.RemoveAll(static r => r.IsDestroyed);
+        }
+
+        _awaiting.Add(renderer);
     }
 
     internal void Add(Renderer renderer)
@@ -147,6 +133,7 @@ public sealed class RenderWorld : ISceneSystem
 
     internal void Remove(Renderer renderer)
     {
+        _awaitingHoldsDestroyed |= renderer.AwaitsVisibilityTest;
         _renderers.Remove(renderer);
         switch (renderer)
         {
@@ -165,6 +152,47 @@ public sealed class RenderWorld : ISceneSystem
     internal void Add(Camera camera) => _cameras.Add(camera);
 
     internal void Remove(Camera camera) => _cameras.Remove(camera);
+
+    private void Test(Renderer renderer, float aspect)
+    {
+        if (renderer.IsDestroyed || renderer.DestroyRequested)
+        {
+            return;
+        }
+
+        if (!renderer.IsActiveAndEnabled)
+        {
+            // An object that is switched off hears nothing; it starts afresh when switched on.
+            renderer.IsVisible = false;
+            return;
+        }
+
+        var visible = InViewOfAnyCamera(renderer.WorldBounds, aspect);
+        if (visible == renderer.IsVisible)
+        {
+            return;
+        }
+
+        renderer.IsVisible = visible;
+        var components = renderer.SceneObject.Components;
+        for (var c = 0; c < components.Count; c++)
+        {
+            var component = components[c];
+            if (component.DestroyRequested)
+            {
+                continue;
+            }
+
+            if (visible)
+            {
+                component.OnBecameVisible();
+            }
+            else
+            {
+                component.OnBecameInvisible();
+            }
+        }
+    }
 
     /// <summary>What a camera's frustum test depends on, to tell a still view from a moved one.</summary>
     private readonly record struct CameraView(Matrix4x4 WorldToCamera, float Aspect, float FieldOfView, float NearClip, float FarClip, bool Active);

@@ -9,19 +9,15 @@ public abstract class Renderer : Component
     private Bounds _worldBounds;
     private int _boundsTransformVersion;
     private bool _boundsCurrent;
+    private RenderWorld? _world;
     private ScreenOverlay? _overlay;
     private bool _overlayResolved;
 
     /// <summary>In view of at least one camera as of the last visibility pass.</summary>
     public bool IsVisible { get; internal set; }
 
-    /// <summary>Moves on whenever the world bounds are worked out anew.</summary>
-    internal int BoundsStamp { get; private set; }
-
-    /// <summary>The bounds and the view the last visibility test saw; the render world skips the test while both stand.</summary>
-    internal int TestedBoundsStamp { get; set; }
-
-    internal int TestedViewStamp { get; set; } = -1;
+    /// <summary>Waiting for the next visibility pass to look at it again.</summary>
+    internal bool AwaitsVisibilityTest { get; set; }
 
     /// <summary>
     /// The world-space box that holds what this renderer draws. Kept until the transform's change
@@ -37,7 +33,6 @@ public abstract class Renderer : Component
                 _worldBounds = ComputeWorldBounds();
                 _boundsTransformVersion = version;
                 _boundsCurrent = true;
-                BoundsStamp++;
             }
 
             return _worldBounds;
@@ -48,7 +43,11 @@ public abstract class Renderer : Component
     protected abstract Bounds ComputeWorldBounds();
 
     /// <summary>Called by a subclass when something beside the transform changes what it draws.</summary>
-    protected void InvalidateBounds() => _boundsCurrent = false;
+    protected void InvalidateBounds()
+    {
+        _boundsCurrent = false;
+        PlacementChanged();
+    }
 
     /// <summary>The overlay group this renderer belongs to (on its object or a parent), or null.</summary>
     public ScreenOverlay? Overlay
@@ -67,8 +66,31 @@ public abstract class Renderer : Component
     }
 
     /// <summary>Registers with the scene's render world; a subclass that overrides this must call it.</summary>
-    protected internal override void OnCreate() => RenderWorld.Of(Scene).Add(this);
+    protected internal override void OnCreate()
+    {
+        _world = RenderWorld.Of(Scene);
+        _world.Add(this);
+        Transform.AddRenderer(this);
+        PlacementChanged();
+    }
 
     /// <summary>Leaves the render world; a subclass that overrides this must call it.</summary>
-    protected internal override void OnDestroyed() => RenderWorld.Of(Scene).Remove(this);
+    protected internal override void OnDestroyed()
+    {
+        Transform.RemoveRenderer(this);
+        RenderWorld.Of(Scene).Remove(this);
+        _world = null;
+    }
+
+    internal override void OnActiveAndEnabledChanged() => PlacementChanged();
+
+    /// <summary>The box may have moved, or the renderer been switched on or off: the next pass tests it again.</summary>
+    internal void PlacementChanged()
+    {
+        if (!AwaitsVisibilityTest && _world is not null)
+        {
+            AwaitsVisibilityTest = true;
+            _world.AwaitTest(this);
+        }
+    }
 }

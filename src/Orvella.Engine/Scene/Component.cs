@@ -215,6 +215,11 @@ public abstract class Component
 
     internal void Attach(SceneObject owner) => _sceneObject = owner;
 
+    /// <summary>For the engine's own kinds of component: called right after each enabling or disabling moment.</summary>
+    internal virtual void OnActiveAndEnabledChanged()
+    {
+    }
+
     /// <summary>The destruction step, then every subscription still made through <see cref="Subscribe"/> is undone.</summary>
     internal void DeliverDestroyed(bool wasCreated)
     {

@@ -337,12 +337,16 @@ public sealed class Scene
         ApplyDestructions();
     }
 
-    /// <summary>Closes the scene: every object is destroyed and its components get their destruction step.</summary>
+    /// <summary>
+    /// Closes the scene: every object is destroyed and its components get their destruction step,
+    /// root by root in the order they were built, so what others listen to goes first.
+    /// </summary>
     public void Close()
     {
-        foreach (var root in _roots.ToArray())
+        // The pending destructions are taken from the end of their list.
+        for (var i = _roots.Count - 1; i >= 0; i--)
         {
-            Destroy(root);
+            Destroy(_roots[i]);
         }
 
         ApplyDestructions();
@@ -408,6 +412,7 @@ public sealed class Scene
                 if (c.Created && !c.CreatedByActivation && c.Enabled && c.SceneObject.ActiveInHierarchy)
                 {
                     c.OnEnabled();
+            c.OnActiveAndEnabledChanged();
                     c.Scene.QueueStart(c);
                 }
             });
@@ -427,6 +432,7 @@ public sealed class Scene
                 if (c.Created && c.Enabled)
                 {
                     c.OnDisabled();
+            c.OnActiveAndEnabledChanged();
                 }
             });
         }
@@ -442,11 +448,13 @@ public sealed class Scene
         if (c.Enabled)
         {
             c.OnEnabled();
+            c.OnActiveAndEnabledChanged();
             QueueStart(c);
         }
         else
         {
             c.OnDisabled();
+            c.OnActiveAndEnabledChanged();
         }
     }
 
@@ -582,6 +590,7 @@ public sealed class Scene
         if (!c.DestroyRequested && c.Enabled && c.SceneObject.ActiveInHierarchy)
         {
             c.OnEnabled();
+            c.OnActiveAndEnabledChanged();
         }
 
         QueueStart(c);

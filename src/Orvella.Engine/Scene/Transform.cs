@@ -10,6 +10,9 @@ namespace Orvella.Engine;
 public sealed class Transform
 {
     private readonly List<Transform> _children = [];
+
+    // The renderers on this object, told when the placement changes so that only what moved is looked at again.
+    private List<Rendering.Renderer>? _renderers;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -213,13 +216,25 @@ public sealed class Transform
 
     internal void DropDestroyedChildren() => _children.RemoveAll(static c => c.SceneObject.IsDestroyed);
 
+    internal void AddRenderer(Rendering.Renderer renderer) => (_renderers ??= []).Add(renderer);
+
+    internal void RemoveRenderer(Rendering.Renderer renderer) => _renderers?.Remove(renderer);
+
     private void MarkDirty()
     {
         _dirty = true;
         Version++;
-        foreach (var child in _children)
+        if (_renderers is { } renderers)
         {
-            child.MarkDirty();
+            for (var i = 0; i < renderers.Count; i++)
+            {
+                renderers[i].PlacementChanged();
+            }
+        }
+
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].MarkDirty();
         }
     }
 }

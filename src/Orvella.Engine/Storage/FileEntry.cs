@@ -54,6 +54,29 @@ public readonly record struct FileEntry(FileEntryKind Kind, string? LinkTarget)
         return new FileEntry(UnixKind(path), null);
     }
 
+    /// <summary>
+    /// The whole of a regular file, found directly or through links; anything else (a folder, a
+    /// named pipe, a device) is an <see cref="IOException"/> naming it, and a missing one a
+    /// <see cref="FileNotFoundException"/>. Reading a pipe or a device would hang or never end.
+    /// </summary>
+    public static byte[] ReadRegularFile(string path)
+    {
+        var entry = Inspect(path);
+        var target = path;
+        if (entry.Kind == FileEntryKind.Link)
+        {
+            target = File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
+            entry = Inspect(target);
+        }
+
+        return entry.Kind switch
+        {
+            FileEntryKind.Regular => File.ReadAllBytes(target),
+            FileEntryKind.Missing or FileEntryKind.Link => throw new FileNotFoundException($"{path} does not exist.", path),
+            _ => throw new IOException($"{path} is {entry.Describe()}, not a file."),
+        };
+    }
+
     /// <summary>The kind in words, for a message: "a folder", "a named pipe", …</summary>
     public string Describe() => Kind switch
     {

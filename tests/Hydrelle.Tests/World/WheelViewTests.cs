@@ -52,6 +52,26 @@ public sealed class WheelViewTests : IDisposable
     }
 
     [Fact]
+    public void A_rotor_out_of_every_camera_s_view_stands_still_and_turns_again_once_seen()
+    {
+        Start();
+        _game.BuyFactory(0);
+        var view = View(0, 0);
+        _game.Host.Run(1f);
+        var camera = _game.Game.MainCamera;
+
+        camera.Enabled = false;
+        _game.Host.Step();
+        var unseen = view.rotor!.LocalRotation;
+        _game.Host.Run(0.5f);
+        Assert.Equal(unseen, view.rotor.LocalRotation);
+
+        camera.Enabled = true;
+        _game.Host.Run(0.5f);
+        Assert.NotEqual(unseen, view.rotor.LocalRotation);
+    }
+
+    [Fact]
     public void A_wheel_stands_still_while_it_is_inactive_whatever_its_speed_and_at_level_0()
     {
         var store = new MemoryKeyValueStore();

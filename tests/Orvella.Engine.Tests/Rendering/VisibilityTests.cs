@@ -108,6 +108,28 @@ public class VisibilityTests
         Assert.Equal(["visible box", "invisible box", "visible box"], _journal);
     }
 
+    [Fact]
+    public void A_view_probe_is_announced_like_any_renderer_and_never_drawn()
+    {
+        var o = _scene.CreateObject("probe");
+        o.Transform.Position = new Vector3(0, 0, 10);
+        var probe = o.AddComponent<ViewProbe>(p => p.Size = new Vector3(2f));
+        o.AddComponent<VisibilityWatcher>(w =>
+        {
+            w.Journal = _journal;
+            w.Label = "probe";
+        });
+        _scene.RunFrame(0.016f);
+        probe.Center = new Vector3(0, 0, -30);
+        _scene.RunFrame(0.016f);
+
+        Assert.Equal(["visible probe", "invisible probe"], _journal);
+        var world = RenderWorld.Of(_scene);
+        Assert.Empty(world.MeshRenderers);
+        Assert.Empty(world.TextLabels);
+        Assert.Empty(world.ParticleSystems);
+    }
+
     [Theory]
     [InlineData("parent moves")]
     [InlineData("parent grows")]
