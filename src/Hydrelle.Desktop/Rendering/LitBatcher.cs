@@ -18,6 +18,7 @@ internal sealed unsafe class LitBatcher : IDisposable
     private readonly Matrix4x4[][] _instances = new Matrix4x4[PrimitiveMeshes.MeshCount][];
     private readonly int[] _counts = new int[PrimitiveMeshes.MeshCount];
     private readonly float[][] _depths = new float[PrimitiveMeshes.MeshCount][];
+    private readonly bool[] _translucent = new bool[PrimitiveMeshes.MeshCount];
     private Vector3 _eye;
 
     public LitBatcher(PrimitiveMeshes meshes)
@@ -84,11 +85,15 @@ internal sealed unsafe class LitBatcher : IDisposable
         m.M43 = color.B;
         m.M44 = color.A;
         array[count++] = m;
+        _translucent[index] |= color.A < 1f;
     }
 
     public void Flush()
     {
         DrawCalls = 0;
+
+        // Whatever the library has queued is drawn first, under the blending it was queued with.
+        Rlgl.DrawRenderBatchActive();
         for (var i = 0; i < _counts.Length; i++)
         {
             var count = _counts[i];
@@ -101,12 +106,24 @@ internal sealed unsafe class LitBatcher : IDisposable
             Array.Sort(_depths[i], _instances[i], 0, count);
             Instances += count;
             Record?.Add(i, _instances[i].AsSpan(0, count));
+            var opaque = !_translucent[i];
+            if (opaque)
+            {
+                Rlgl.DisableColorBlend();
+            }
+
             fixed (Matrix4x4* transforms = _instances[i])
             {
                 Raylib.DrawMeshInstanced(_meshes[i], _material, transforms, count);
             }
 
+            if (opaque)
+            {
+                Rlgl.EnableColorBlend();
+            }
+
             _counts[i] = 0;
+            _translucent[i] = false;
             DrawCalls++;
         }
     }

@@ -144,6 +144,9 @@ internal sealed class WorldRenderer : IDisposable
         CameraMatrices.End();
         _lit.Record = null;
 
+        // The world is complete: the driver can draw it while the texts and the screen UI are queued.
+        DriverCalls.Submit();
+
         DrawLabels(world, camera, screen);
         DrawTextParticles(world, camera, screen);
         _labelTexts.Prune();
@@ -194,11 +197,20 @@ internal sealed class WorldRenderer : IDisposable
             return;
         }
 
-        // The colour mask keeps the picture while the clear empties the depth buffer alone.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.ColorMask(false, false, false, false);
-        Rlgl.ClearScreenBuffers();
-        Rlgl.ColorMask(true, true, true, true);
+        if (DriverCalls.CanClearDepthOnly)
+        {
+            DriverCalls.ClearDepth();
+        }
+        else
+        {
+            // The colour mask keeps the picture while the clear empties the depth buffer; a driver
+            // may then have to clear by drawing over the whole window, hence the call above.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
+
         for (var i = 0; i < _overlayMeshes.Count; i++)
         {
             var r = _overlayMeshes[i];
