@@ -46,19 +46,7 @@ internal static class DailyGiftBuilder
         markText.Text = "!";
 
         var windowObject = frame.Panel.SceneObject;
-        var window = windowObject.AddComponent<UIWindow>(w =>
-        {
-            w.showDuration = RewardWindow.ShowDuration;
-            w.showEase = RewardWindow.ShowEase;
-            w.hideDuration = RewardWindow.HideDuration;
-            w.hideEase = RewardWindow.HideEase;
-            w.window = frame.Panel;
-            w.invisibleAnchor = RewardWindow.InvisibleAnchor;
-            w.visibleAnchor = RewardWindow.VisibleAnchor;
-            w.closeZone = frame.Backdrop;
-            w.invisibleColor = UiPalette.Clear;
-            w.visibleColor = UiPalette.Backdrop;
-        });
+        var window = windowObject.AddComponent<UIWindow>(frame.Slide);
         frame.CloseButton.AddListener(() => window.IsVisible = false);
         frame.BackdropButton.AddListener(() => window.IsVisible = false);
         openButton.AddListener(() => window.IsVisible = true);
