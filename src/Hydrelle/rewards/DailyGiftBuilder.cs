@@ -58,6 +58,9 @@ internal static class DailyGiftBuilder
             w.closeZone = frame.Backdrop;
             w.invisibleColor = UiPalette.Clear;
             w.visibleColor = UiPalette.Backdrop;
+
+            // A returning player is greeted with the money earned while away first.
+            w.queueOrder = 1;
         });
         frame.CloseButton.AddListener(() => window.IsVisible = false);
         frame.BackdropButton.AddListener(() => window.IsVisible = false);

@@ -1,5 +1,6 @@
 using Orvella.Engine;
 using Orvella.Hydrelle.Services;
+using Orvella.UI;
 
 namespace Orvella.Hydrelle;
 
@@ -28,6 +29,7 @@ public static class GameRoot
         game.MoneyCanvas = MoneyHud.Build(game.Scene);
         game.ToolsRow = ToolsHud.Build(game.Scene, game.MoneyCanvas.panel);
         SaveProblemHud.Add(game);
+        WindowQueue.Add(game.Scene);
 
         // Features whose components hear the data controller's announcements go here, before it.
         BoostersBuilder.Add(game);

@@ -29,6 +29,9 @@ public sealed class UIWindow : Component
     /// <summary>Whether the player may close the window from outside it (Escape); false for one that waits for an answer.</summary>
     internal bool dismissable = true;
 
+    /// <summary>Among windows waiting to open by themselves, the lower goes first (<see cref="ShowWhenFree"/>).</summary>
+    internal int queueOrder;
+
     private Tween? _movingWindowAnchorMin;
     private Tween? _movingWindowAnchorMax;
     private Tween? _changingCloseZoneColor;
@@ -44,6 +47,7 @@ public sealed class UIWindow : Component
         get => isVisible;
         set
         {
+            Withdraw();
             isVisible = value;
             WindowSlide.CountAsOpen(this, ref _countedOpen, value, dismissable ? _dismiss ??= Dismiss : null);
             WindowSlide.Start(
@@ -61,10 +65,44 @@ public sealed class UIWindow : Component
         }
     }
 
+    /// <summary>True while the window waits for its turn to open by itself.</summary>
+    public bool IsWaiting => WindowQueue.Of(Scene)?.IsWaiting(this) == true;
+
+    /// <summary>True while the panel or the backdrop is still on its way in or out.</summary>
+    internal bool IsSliding => _movingWindowAnchorMin is { IsPlaying: true } || _changingCloseZoneColor is { IsPlaying: true };
+
+    /// <summary>
+    /// Opens the window by itself, as a greeting or an offer does: at once in a game without a queue,
+    /// otherwise when its turn comes, so that two such windows never stand over each other.
+    /// </summary>
+    public void ShowWhenFree()
+    {
+        if (isVisible)
+        {
+            return;
+        }
+
+        if (WindowQueue.Of(Scene) is { } queue)
+        {
+            queue.Enqueue(this);
+        }
+        else
+        {
+            IsVisible = true;
+        }
+    }
+
+    /// <summary>Gives up a turn still waiting; a shown window stays.</summary>
+    public void Withdraw() => WindowQueue.Of(Scene)?.Withdraw(this);
+
     protected override void OnCreate() => Initialize();
 
     /// <summary>A window destroyed while open no longer keeps the world behind it locked.</summary>
-    protected override void OnDestroyed() => WindowSlide.CountAsOpen(this, ref _countedOpen, false, null);
+    protected override void OnDestroyed()
+    {
+        Withdraw();
+        WindowSlide.CountAsOpen(this, ref _countedOpen, false, null);
+    }
 
     private void Dismiss() => IsVisible = false;
 
