@@ -38,7 +38,10 @@ internal static class GameLauncher
             DataDirectory = options.DataDirectory,
             UrlOpener = new SystemUrlOpener(log),
         };
-        var scene = GameRoot.Build(balance, servicesSettings, services).Scene;
+        var bot = options.BotSpeed > 0
+            ? new BotSettings { TimeScale = options.BotSpeed, SortBy = BotSortType.Price, BuyBonuses = true, UseBoosters = true }
+            : null;
+        var scene = GameRoot.Build(balance, servicesSettings, services, bot).Scene;
         if (scene.FindFirst<Camera>(includeInactive: true) is null)
         {
             log.Warning("The game scene has no camera: the world will not be drawn.");

@@ -66,7 +66,7 @@ internal static class ShopBuilder
         var caption = UiParts.Text(t, "CostCaption", string.Empty, new Vector2(CardWidth - 40f, 34f), new Vector2(0f, -88f), 26f, UiPalette.TextDim);
         var cost = UiParts.Text(t, "Cost", string.Empty, new Vector2(CardWidth - 40f, 44f), new Vector2(0f, -124f), 40f, UiPalette.Text, bold: true);
 
-        var button = UiParts.Button(t, "Button", new Vector2(CardWidth - 80f, 92f), new Vector2(0f, -200f), UiPalette.Gold, UiPalette.GoldPressed, UiPalette.Disabled, 28f);
+        var button = UiParts.Button(t, "Button", new Vector2(CardWidth - 80f, 92f), new Vector2(0f, -200f), UiPalette.GoldButton, UiPalette.GoldButtonPressed, UiPalette.Disabled, 28f);
         var adIcon = UiParts.Icon(button.Transform, "AdIcon", "play", 50f, new Vector2(-88f, 0f), UiPalette.Text);
         var lockIcon = UiParts.Icon(button.Transform, "LockIcon", "lock", 50f, new Vector2(-88f, 0f), UiPalette.Text);
         UiParts.Text(button.Transform, "Caption", "Watch", new Vector2(200f, 64f), new Vector2(30f, 0f), 40f, UiPalette.Text, bold: true);

@@ -57,6 +57,9 @@ public abstract class SlidingWindow : Component
         }
     }
 
+    /// <summary>True while the panel or the backdrop is still on its way in or out.</summary>
+    internal bool IsSliding => _movingWindowAnchorMin is { IsPlaying: true } || _changingCloseZoneColor is { IsPlaying: true };
+
     /// <summary>Whether the player may close the window from outside it (Escape) while it is the topmost.</summary>
     protected virtual bool Dismissable => true;
 
