@@ -25,8 +25,6 @@ public sealed class UIBonusElement : UICard<UIBonusElement>, IBotUpgradeModel
 
     private double _cost;
     private Tween? _movingProgressBar;
-    private bool _subscribedToPlayer;
-    private Subscription? _playerSubscription;
 
     public event Action<UIBonusElement>? CostChanged;
 
@@ -125,7 +123,6 @@ public sealed class UIBonusElement : UICard<UIBonusElement>, IBotUpgradeModel
 
     protected override void OnDestroyed()
     {
-        UnsubscribeFromPlayer();
         button?.RemoveListener(OnClick);
         button?.RemoveListener(ShowInterstitial);
         _movingProgressBar?.Kill();
@@ -155,12 +152,12 @@ public sealed class UIBonusElement : UICard<UIBonusElement>, IBotUpgradeModel
 
     private void SubscribeToPlayer()
     {
-        if (_subscribedToPlayer || Player.Of(Scene) is not { } player)
+        if (Player.Of(Scene) is not { } player)
         {
             return;
         }
 
-        _playerSubscription = Subscribe(
+        Subscribe(
             () =>
             {
                 player.MoneyChanged += OnBalanceChanged;
@@ -171,18 +168,6 @@ public sealed class UIBonusElement : UICard<UIBonusElement>, IBotUpgradeModel
                 player.MoneyChanged -= OnBalanceChanged;
                 player.GoldChanged -= OnBalanceChanged;
             });
-        _subscribedToPlayer = true;
-    }
-
-    private void UnsubscribeFromPlayer()
-    {
-        if (!_subscribedToPlayer)
-        {
-            return;
-        }
-
-        _playerSubscription?.Dispose();
-        _subscribedToPlayer = false;
     }
 
     private void OnBalanceChanged(double oldValue, double newValue) => UpdateButtonState();
