@@ -2,6 +2,7 @@ using System.Globalization;
 using Orvella.Engine;
 using Orvella.Engine.UI;
 using Orvella.Hydrelle;
+using Orvella.Hydrelle.Services;
 using Orvella.SO;
 
 namespace Orvella.UI;
@@ -91,21 +92,10 @@ public sealed class UIShopElement : UICard<UIShopElement>
 
     public void OnClick()
     {
-        if (_data is null || !Publisher.IsRewardedReady())
+        if (_data is not null)
         {
-            return;
+            RewardedAd.TryShow(Publisher, OnRewarded);
         }
-
-        // One advertisement pays at most once, however often its completion arrives.
-        var answered = false;
-        Publisher.ShowRewarded(success =>
-        {
-            if (!answered)
-            {
-                answered = true;
-                OnRewarded(success);
-            }
-        });
     }
 
     protected override void OnCreate() => button?.AddListener(OnClick);
