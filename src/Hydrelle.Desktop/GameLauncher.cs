@@ -38,7 +38,18 @@ internal static class GameLauncher
             DataDirectory = options.DataDirectory,
             UrlOpener = new SystemUrlOpener(log),
         };
-        var scene = GameRoot.Build(balance, servicesSettings, services).Scene;
+        var game = GameRoot.Build(balance, servicesSettings, services);
+        if (options.Debug)
+        {
+            game.DebugScreen.ShowOpenButton();
+        }
+
+        if (options.OpenDebugScreen)
+        {
+            game.DebugScreen.OpenAtStart();
+        }
+
+        var scene = game.Scene;
         if (scene.FindFirst<Camera>(includeInactive: true) is null)
         {
             log.Warning("The game scene has no camera: the world will not be drawn.");
