@@ -38,7 +38,10 @@ internal static class GameLauncher
             DataDirectory = options.DataDirectory,
             UrlOpener = new SystemUrlOpener(log),
         };
-        var game = GameRoot.Build(balance, servicesSettings, services);
+        var bot = options.BotSpeed > 0
+            ? new BotSettings { TimeScale = options.BotSpeed, SortBy = BotSortType.Price, BuyBonuses = true, UseBoosters = true }
+            : null;
+        var game = GameRoot.Build(balance, servicesSettings, services, bot);
         if (options.Debug)
         {
             game.DebugScreen.ShowOpenButton();

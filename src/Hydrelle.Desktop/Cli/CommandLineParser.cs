@@ -13,6 +13,9 @@ internal static class CommandLineParser
 {
     public const int ExitBadArguments = 2;
 
+    private const int DefaultBotSpeed = 10;
+    private const int MaxBotSpeed = 1000;
+
     /// <summary>Parses <paramref name="args"/>; either options come back, or the exit code to end with.</summary>
     public static (DesktopOptions? Options, int ExitCode) Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
@@ -111,9 +114,27 @@ internal static class CommandLineParser
         };
         menu.AcceptOnlyFromAmong("pause", "settings", "debug");
 
+        var bot = new Option<bool>("--bot")
+        {
+            Description = "Let the auto-player play while you watch (cheapest first, bonuses and boosters on); its log goes to Logs/ in the data folder at quit.",
+        };
+
+        var botSpeed = new Option<int>("--bot-speed")
+        {
+            HelpName = "N",
+            Description = $"With --bot: play N times faster than real time (1 to {MaxBotSpeed}, default {DefaultBotSpeed}).",
+        };
+        botSpeed.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, out var n) && n is < 1 or > MaxBotSpeed)
+            {
+                r.AddError($"--bot-speed must be a whole number from 1 to {MaxBotSpeed}, not {n}.");
+            }
+        });
+
         var root = new RootCommand("Hydrelle: build power stations on a river and let the water wheels earn.")
         {
-            dataDir, balance, cohort, size, fullscreen, debug, screenshot, frames, benchFrames, window, menu,
+            dataDir, balance, cohort, size, fullscreen, debug, screenshot, frames, benchFrames, window, menu, bot, botSpeed,
         };
         root.Validators.Add(r =>
         {
@@ -125,6 +146,11 @@ internal static class CommandLineParser
             if (r.GetResult(window) is not null && r.GetResult(benchFrames) is null)
             {
                 r.AddError("--bench-window needs --bench-frames.");
+            }
+
+            if (r.GetResult(botSpeed) is not null && !r.GetValue(bot))
+            {
+                r.AddError("--bot-speed needs --bot.");
             }
         });
 
@@ -174,6 +200,7 @@ internal static class CommandLineParser
                 "settings" => Menus.GameMenuPage.Settings,
                 _ => Menus.GameMenuPage.Closed,
             },
+            BotSpeed = !result.GetValue(bot) ? 0 : result.GetResult(botSpeed) is not null ? result.GetValue(botSpeed) : DefaultBotSpeed,
         };
         return (options, 0);
     }

@@ -39,5 +39,8 @@ internal sealed record DesktopOptions
     /// <summary>The menu open at start; closed unless asked for.</summary>
     public Menus.GameMenuPage Menu { get; init; }
 
+    /// <summary>The auto-player's time scale; 0 means the player plays.</summary>
+    public int BotSpeed { get; init; }
+
     public int FrameLimit => IsBenchmark ? BenchFrames : Frames;
 }

@@ -77,7 +77,7 @@ internal static class NotificatorBuilder
     private static (RectTransform Flag, UIText Counter, Button Button) BuildFlag(Scene scene)
     {
         var canvas = scene.CreateCanvas("NotificatorCanvas", sortOrder: 9);
-        var button = UiParts.Button(canvas.Transform, "Flag", FlagSize, InvisiblePosition, UiPalette.Money, UiPalette.MoneyPressed, UiPalette.Disabled, FlagSize.Y / 2f);
+        var button = UiParts.Button(canvas.Transform, "Flag", FlagSize, InvisiblePosition, UiPalette.MoneyButton, UiPalette.MoneyButtonPressed, UiPalette.Disabled, FlagSize.Y / 2f);
         var flag = button.SceneObject.GetComponent<RectTransform>()!;
         flag.SetAnchors(new Vector2(0f, 0.5f));
         flag.Pivot = new Vector2(0f, 0.5f);

@@ -76,16 +76,14 @@ public sealed class OfflineIncomeWindow : Component
             away.Text = AwayText.Format(incomeController.AwaySeconds, incomeController.OfflineSeconds);
         }
 
-        if (window is not null)
-        {
-            window.IsVisible = true;
-        }
+        window?.ShowWhenFree();
     }
 
     private void OnIncomeTaken(OfflineIncomeController incomeController) => CloseWindow();
 
     private void CloseWindow()
     {
+        window?.Withdraw();
         if (window is { IsVisible: true })
         {
             window.IsVisible = false;

@@ -244,11 +244,16 @@ public sealed class UIDailyGiftMenu : Component, IPersistent
         }
     }
 
+    /// <summary>Opening waits its turn behind any other window that opened by itself.</summary>
     private void SetVisible(bool visible)
     {
-        if (window is not null)
+        if (visible)
         {
-            window.IsVisible = visible;
+            window?.ShowWhenFree();
+        }
+        else if (window is not null)
+        {
+            window.IsVisible = false;
         }
     }
 

@@ -1,5 +1,6 @@
 using Orvella.Engine;
 using Orvella.Hydrelle.Services;
+using Orvella.UI;
 
 namespace Orvella.Hydrelle;
 
@@ -13,9 +14,10 @@ public static class GameRoot
 {
     /// <summary>
     /// Builds the game without opening it: the first frame, or <see cref="Scene.Open"/>, starts it.
-    /// Without <paramref name="servicesSettings"/> the publisher-service components are left out.
+    /// Without <paramref name="servicesSettings"/> the publisher-service components are left out;
+    /// with <paramref name="bot"/> the auto-player plays it by those settings.
     /// </summary>
-    public static GameScene Build(Balance balance, ServicesSettings? servicesSettings, EngineServices platform)
+    public static GameScene Build(Balance balance, ServicesSettings? servicesSettings, EngineServices platform, BotSettings? bot = null)
     {
         ArgumentNullException.ThrowIfNull(balance);
         ArgumentNullException.ThrowIfNull(platform);
@@ -28,6 +30,7 @@ public static class GameRoot
         game.MoneyCanvas = MoneyHud.Build(game.Scene);
         game.ToolsRow = ToolsHud.Build(game.Scene, game.MoneyCanvas.panel);
         SaveProblemHud.Add(game);
+        WindowQueue.Add(game.Scene);
 
         // Features whose components hear the data controller's announcements go here, before it.
         BoostersBuilder.Add(game);
@@ -44,6 +47,9 @@ public static class GameRoot
         BonusMenuBuilder.Build(game);
         OfflineIncomeBuilder.Build(game);
         DebugScreenBuilder.Add(game);
+
+        // After the bonus menu, so that its elements exist when the auto-player takes their adapters.
+        BotBuilder.Add(game, bot);
 
         if (servicesSettings is not null)
         {

@@ -44,5 +44,8 @@ public static class SceneIds
     public const int OfflineIncome = 75;
     public const int OfflineIncomeWindow = 76;
 
+    // 80-89: the auto-player.
+    public const int Bot = 80;
+
     public const int FirstBalanceId = 1000;
 }

@@ -85,11 +85,7 @@ public sealed class UIBonusElement : Component, IBotUpgradeModel
         set
         {
             _cost = value;
-            if (costText is not null)
-            {
-                var before = Data.BonusType == BonusType.MONEY ? prefix : string.Empty;
-                costText.Text = before + GameSettings.Money(Scene, value) + postfix;
-            }
+            WriteCost();
 
             UpdateButtonState();
             CostChanged?.Invoke(this);
@@ -197,6 +193,7 @@ public sealed class UIBonusElement : Component, IBotUpgradeModel
     {
         button?.AddListener(OnClick);
         SubscribeToPlayer();
+        SubscribeToSettings();
     }
 
     protected override void OnDestroyed()
@@ -206,6 +203,26 @@ public sealed class UIBonusElement : Component, IBotUpgradeModel
         button?.RemoveListener(ShowInterstitial);
         _movingProgressBar?.Kill();
     }
+
+    private void WriteCost()
+    {
+        if (costText is not null)
+        {
+            var before = Data.BonusType == BonusType.MONEY ? prefix : string.Empty;
+            costText.Text = before + GameSettings.Money(Scene, _cost) + postfix;
+        }
+    }
+
+    /// <summary>The price is written again when the player picks another notation.</summary>
+    private void SubscribeToSettings()
+    {
+        if (GameSettings.Of(Scene) is { } settings)
+        {
+            Subscribe(() => settings.NotationChanged += OnNotationChanged, () => settings.NotationChanged -= OnNotationChanged);
+        }
+    }
+
+    private void OnNotationChanged(GameSettings settings, NumberNotation notation) => WriteCost();
 
     private void ShowInterstitial() => AdsManager.Of(Scene)?.TryShowInterstitial();
 

@@ -176,10 +176,10 @@ public sealed class OfflineIncomeTests : IDisposable
     public void Offline_bonus_minutes_lengthen_the_cap_and_later_levels_leave_the_offer_alone()
     {
         QuitWithAStation(Quit);
-        _store.SetInt("bonus_level_1", 30);
+        _store.SetInt("bonus_level_1", 4); // the bonus's highest level: a save above it is brought back to it
         var game = Run(Quit.AddHours(2));
         var offer = game.Game.OfflineIncome;
-        Assert.Equal(5400, offer.OfflineSeconds);
+        Assert.Equal(3600 + (4 * 60), offer.OfflineSeconds);
 
         var production = offer.Production;
         game.Game.Data.Bonuses[1].Level = 40;

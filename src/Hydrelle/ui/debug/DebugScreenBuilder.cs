@@ -39,9 +39,9 @@ internal static class DebugScreenBuilder
 
         (string Caption, Action Act, Color Color)[] actions =
         [
-            ("Money ×10", debug.MoneyX10, UiPalette.Money),
-            ("Money ×100", debug.MoneyX100, UiPalette.Money),
-            ("Gold +5", debug.AddGold5, UiPalette.Gold),
+            ("Money ×10", debug.MoneyX10, UiPalette.MoneyButton),
+            ("Money ×100", debug.MoneyX100, UiPalette.MoneyButton),
+            ("Gold +5", debug.AddGold5, UiPalette.GoldButton),
             ("Spawn booster", debug.SpawnBooster, UiPalette.TabActive),
             ("Next daily gift", debug.NextDailyGift, UiPalette.TabActive),
             ("Reset all progress", debug.ResetProgress, UiPalette.Badge),
