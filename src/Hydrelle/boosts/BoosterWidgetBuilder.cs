@@ -5,6 +5,7 @@ using Orvella.Engine.UI;
 using Orvella.Hydrelle.Services;
 using Orvella.Hydrelle.UI;
 using Orvella.Hydrelle.UpgradeSystem;
+using Orvella.UI;
 
 namespace Orvella.Hydrelle;
 
@@ -23,19 +24,30 @@ internal static class BoosterWidgetBuilder
     private static readonly Color Icon = Color.FromHex("#7FD7FF");
     private static readonly Color CountBadge = Color.FromHex("#FFC83D");
     private static readonly Color CountText = Color.FromHex("#1F2A37");
-    private static readonly Color Use = Color.FromHex("#3FB950");
-    private static readonly Color Offer = Color.FromHex("#E3A21A");
+    private static readonly Color Use = UiPalette.MoneyButton;
+    private static readonly Color Offer = UiPalette.GoldButton;
     private static readonly Color Text = Color.FromHex("#FFFFFF");
     private static readonly Color Timer = Color.FromHex("#8BE28B");
 
     /// <summary>The widget and its parts; the icon is where the flying tokens land.</summary>
     public static (BoosterView View, UIBoosterReward Reward, BoosterButtonTutorial Tutorial, RectTransform Icon) Build(
-        Scene scene, BoosterModel booster, BoosterData record, BoosterController controller)
+        Scene scene, BoosterModel booster, BoosterData record, BoosterController controller, RectTransform? stayClearOf = null)
     {
         var canvas = scene.CreateCanvas("BoosterCanvas", sortOrder: 10);
         var widget = scene.CreateUiObject("TimeBoosterWidget", canvas.Transform, new Vector2(Width, RowHeight + TimerHeight), new Vector2(24f, -16f));
         widget.SetAnchors(new Vector2(0f, 1f));
         widget.Pivot = new Vector2(0f, 1f);
+        if (stayClearOf is not null)
+        {
+            // On a narrow window the money display reaches over to the widget: it steps down below it.
+            widget.SceneObject.AddComponent<UIStayClear>(c =>
+            {
+                c.row = widget;
+                c.avoid = stayClearOf;
+                c.gap = 12f;
+                c.topOffset = -16f;
+            });
+        }
 
         var back = scene.CreateUiObject("Back", widget.Transform, Vector2.Zero);
         back.Stretch();

@@ -57,7 +57,7 @@ internal static class BoostersBuilder
 
         if (timeBooster is not null && timeController is not null)
         {
-            var (view, reward, tutorial, icon) = BoosterWidgetBuilder.Build(scene, timeBooster, timeRecord, timeController);
+            var (view, reward, tutorial, icon) = BoosterWidgetBuilder.Build(scene, timeBooster, timeRecord, timeController, game.MoneyCanvas.panel);
             boosts.View = view;
             boosts.Reward = reward;
             boosts.Tutorial = tutorial;
@@ -151,7 +151,7 @@ internal static class BoostersBuilder
         rect.Pivot = Vector2.One;
         rect.SceneObject.AddComponent<Image>(i =>
         {
-            i.Color = ArrowColor;
+            i.Color = UiPalette.Badge;
             i.CornerRadius = 22f;
             i.RaycastTarget = false;
         });

@@ -170,8 +170,8 @@ public static class BonusMenuBuilder
         var effect = UiParts.Text(row, "Effect", string.Empty, new Vector2(230f, 40f), new Vector2(100f, -44f), 30f, UiPalette.Effect, TextAnchor.MiddleLeft, bold: true);
 
         var button = gold
-            ? UiParts.Button(row, "Buy", new Vector2(250f, 100f), new Vector2(440f, 0f), UiPalette.Gold, UiPalette.GoldPressed, UiPalette.Disabled, 28f)
-            : UiParts.Button(row, "Buy", new Vector2(250f, 100f), new Vector2(440f, 0f), UiPalette.Money, UiPalette.MoneyPressed, UiPalette.Disabled, 28f);
+            ? UiParts.Button(row, "Buy", new Vector2(250f, 100f), new Vector2(440f, 0f), UiPalette.GoldButton, UiPalette.GoldButtonPressed, UiPalette.Disabled, 28f)
+            : UiParts.Button(row, "Buy", new Vector2(250f, 100f), new Vector2(440f, 0f), UiPalette.MoneyButton, UiPalette.MoneyButtonPressed, UiPalette.Disabled, 28f);
         if (gold)
         {
             UiParts.Icon(button.Transform, "Gem", "gold", 46f, new Vector2(-80f, 0f), UiPalette.Text);

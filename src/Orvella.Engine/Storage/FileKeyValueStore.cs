@@ -306,7 +306,9 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
 
             if (entry.Kind != FileEntryKind.Regular)
             {
-                unusable[i] = $"is {entry.Describe()}, not a save file";
+                unusable[i] = entry.Kind == FileEntryKind.Link
+                    ? $"is {entry.Describe()}; the game reads no save through a link"
+                    : $"is {entry.Describe()}, not a save file";
                 continue;
             }
 

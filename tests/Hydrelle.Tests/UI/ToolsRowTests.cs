@@ -1,4 +1,7 @@
+using Hydrelle.Tests.Fixtures;
 using Hydrelle.Tests.Rewards;
+using Orvella.Engine.Storage;
+using Orvella.Engine.UI;
 
 namespace Hydrelle.Tests.UI;
 
@@ -9,7 +12,20 @@ public sealed class ToolsRowTests
     {
         using var runs = new RewardRuns();
         var game = runs.Start();
-        var row = game.Game.ToolsRow;
+        StepsBelowThePanelAndBack(game, game.Game.ToolsRow);
+    }
+
+    [Fact]
+    public void On_a_narrow_window_the_booster_widget_steps_below_the_money_panel_too()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("booster_recieved_9001", 1);
+        using var game = TestGame.Start(TestBalances.Default, store);
+        StepsBelowThePanelAndBack(game, game.Scene.FindObject("TimeBoosterWidget")!.GetComponent<RectTransform>()!);
+    }
+
+    private static void StepsBelowThePanelAndBack(TestGame game, RectTransform row)
+    {
         var panel = game.Game.MoneyCanvas.panel!;
         game.Host.Step(0f);
         Assert.Equal(-16f, row.AnchoredPosition.Y);
