@@ -48,16 +48,7 @@ internal static class DailyGiftBuilder
         var windowObject = frame.Panel.SceneObject;
         var window = windowObject.AddComponent<UIWindow>(w =>
         {
-            w.showDuration = RewardWindow.ShowDuration;
-            w.showEase = RewardWindow.ShowEase;
-            w.hideDuration = RewardWindow.HideDuration;
-            w.hideEase = RewardWindow.HideEase;
-            w.window = frame.Panel;
-            w.invisibleAnchor = RewardWindow.InvisibleAnchor;
-            w.visibleAnchor = RewardWindow.VisibleAnchor;
-            w.closeZone = frame.Backdrop;
-            w.invisibleColor = UiPalette.Clear;
-            w.visibleColor = UiPalette.Backdrop;
+            frame.Slide(w);
 
             // A returning player is greeted with the money earned while away first.
             w.queueOrder = 1;

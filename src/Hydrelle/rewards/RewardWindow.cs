@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvella.Engine;
 using Orvella.Engine.Tweening;
 using Orvella.Engine.UI;
+using Orvella.UI;
 
 namespace Orvella.Hydrelle;
 
@@ -12,12 +13,12 @@ namespace Orvella.Hydrelle;
 /// </summary>
 internal sealed class RewardWindow
 {
-    public const float ShowDuration = 0.45f;
-    public const float HideDuration = 0.3f;
-    public const Ease ShowEase = Ease.OutBack;
-    public const Ease HideEase = Ease.InCubic;
-    public static readonly Vector2 VisibleAnchor = new(0.5f, 0.5f);
-    public static readonly Vector2 InvisibleAnchor = new(0.5f, -0.75f);
+    private const float ShowDuration = 0.45f;
+    private const float HideDuration = 0.3f;
+    private const Ease ShowEase = Ease.OutBack;
+    private const Ease HideEase = Ease.InCubic;
+    private static readonly Vector2 VisibleAnchor = new(0.5f, 0.5f);
+    private static readonly Vector2 InvisibleAnchor = new(0.5f, -0.75f);
 
     private RewardWindow(Image backdrop, RectTransform panel, Button backdropButton, Button closeButton)
     {
@@ -34,6 +35,22 @@ internal sealed class RewardWindow
     public Button BackdropButton { get; }
 
     public Button CloseButton { get; }
+
+    /// <summary>Sets <paramref name="sliding"/> to move this frame's panel and backdrop as both reward windows do.</summary>
+    public void Slide(SlidingWindow sliding)
+    {
+        ArgumentNullException.ThrowIfNull(sliding);
+        sliding.showDuration = ShowDuration;
+        sliding.showEase = ShowEase;
+        sliding.hideDuration = HideDuration;
+        sliding.hideEase = HideEase;
+        sliding.window = Panel;
+        sliding.invisibleAnchor = InvisibleAnchor;
+        sliding.visibleAnchor = VisibleAnchor;
+        sliding.closeZone = Backdrop;
+        sliding.invisibleColor = UiPalette.Clear;
+        sliding.visibleColor = UiPalette.Backdrop;
+    }
 
     public static RewardWindow Build(Scene scene, string name, int id, int sortOrder, Vector2 size, string title, string subtitle)
     {

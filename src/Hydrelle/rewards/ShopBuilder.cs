@@ -39,16 +39,7 @@ internal static class ShopBuilder
             m.elementADTemplate = new SceneTemplate(SceneIds.ShopProductTemplate, "Product", BuildCard);
             m.elementContainer = container.Transform;
             m.elementStep = new Vector2(CardWidth + CardGap, 0f);
-            m.showDuration = RewardWindow.ShowDuration;
-            m.showEase = RewardWindow.ShowEase;
-            m.hideDuration = RewardWindow.HideDuration;
-            m.hideEase = RewardWindow.HideEase;
-            m.window = frame.Panel;
-            m.invisibleAnchor = RewardWindow.InvisibleAnchor;
-            m.visibleAnchor = RewardWindow.VisibleAnchor;
-            m.closeZone = frame.Backdrop;
-            m.invisibleColor = UiPalette.Clear;
-            m.visibleColor = UiPalette.Backdrop;
+            frame.Slide(m);
         });
         frame.CloseButton.AddListener(() => menu.IsVisible = false);
         frame.BackdropButton.AddListener(() => menu.IsVisible = false);

@@ -35,6 +35,8 @@ public static class GameRoot
         // Features whose components hear the data controller's announcements go here, before it.
         BoostersBuilder.Add(game);
         RewardsBuilder.Add(game);
+        NotificatorBuilder.Add(game);
+        TutorialBuilder.Add(game);
 
         // Last of the game's own objects, so that its first-frame pass runs after the wallet, the
         // rivers and the factories have subscribed: a time booster restored with time left then
@@ -44,6 +46,7 @@ public static class GameRoot
         // Features handed the data controller itself, which hear its announcements from their creation.
         BonusMenuBuilder.Build(game);
         OfflineIncomeBuilder.Build(game);
+        DebugScreenBuilder.Add(game);
 
         // After the bonus menu, so that its elements exist when the auto-player takes their adapters.
         BotBuilder.Add(game, bot);
