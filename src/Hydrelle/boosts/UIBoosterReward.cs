@@ -1,4 +1,5 @@
 using Orvella.Engine;
+using Orvella.Hydrelle.Services;
 using Orvella.Hydrelle.UpgradeSystem;
 
 namespace Orvella.Hydrelle.UI;
@@ -13,25 +14,7 @@ public sealed class UIBoosterReward : Component
     internal BoosterModel? booster;
     internal SceneObject? button;
 
-    public void OnClick()
-    {
-        if (!Publisher.IsRewardedReady())
-        {
-            return;
-        }
-
-        var answered = false;
-        Publisher.ShowRewarded(success =>
-        {
-            if (answered)
-            {
-                return;
-            }
-
-            answered = true;
-            OnRewarded(success);
-        });
-    }
+    public void OnClick() => RewardedAd.TryShow(Publisher, OnRewarded);
 
     protected override void OnCreate() => SubscribeToBooster();
 
