@@ -105,7 +105,7 @@ public static class BonusMenuBuilder
         var header = UiParts.Panel(panel, name, new Vector2(330f, 86f), position, UiPalette.TabInactive, 24f);
         var button = header.SceneObject.AddComponent<Button>();
         UiParts.Icon(header.Transform, "Icon", icon, 48f, new Vector2(-96f, 0f), iconColor);
-        UiParts.Text(header.Transform, "Caption", caption, new Vector2(190f, 60f), new Vector2(24f, 0f), 38f, UiPalette.Text, bold: true);
+        UiParts.Text(header.Transform, "Caption", caption, new Vector2(176f, 60f), new Vector2(32f, 0f), 38f, UiPalette.Text, bold: true);
         var (badgeIcon, badgeCounter) = UiParts.Badge(header.Transform, "Available", new Vector2(158f, 38f));
         return new TabParts(header, button, badgeIcon, badgeCounter);
     }
