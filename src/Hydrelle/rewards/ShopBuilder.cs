@@ -21,7 +21,7 @@ internal static class ShopBuilder
     {
         var count = Math.Max(1, assortment.Products.Count);
         var width = MathF.Max(1000f, (count * CardWidth) + ((count - 1) * CardGap) + 120f);
-        var frame = RewardWindow.Build(
+        var frame = WindowFrame.Build(
             scene,
             "Shop",
             SceneIds.ShopWindow,
