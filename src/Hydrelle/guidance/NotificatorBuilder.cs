@@ -15,8 +15,8 @@ namespace Orvella.Hydrelle;
 internal static class NotificatorBuilder
 {
     public static readonly Vector2 FlagSize = new(172f, 88f);
-    public static readonly Vector2 VisiblePosition = new(18f, 120f);
-    public static readonly Vector2 InvisiblePosition = new(-(FlagSize.X + 40f), 120f);
+    public static readonly Vector2 VisiblePosition = new(18f, 330f);
+    public static readonly Vector2 InvisiblePosition = new(-(FlagSize.X + 40f), 330f);
 
     internal static void Add(GameScene game)
     {
