@@ -81,7 +81,8 @@ internal static class WorldButtons
 
     /// <summary>
     /// A number on a dark disc. The label sits on the badge's own object, so whoever shows or hides
-    /// the counter's object takes the disc with it.
+    /// the counter's object takes the disc with it. Standing alone it keeps clear of its neighbours
+    /// as every control over the world does.
     /// </summary>
     public static TextLabel Badge(Transform parent, string name, Vector3 position, Vector3 facing)
     {
