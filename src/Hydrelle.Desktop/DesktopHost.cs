@@ -25,6 +25,7 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
     // A frame longer than this (a stall, a debugger) counts as this long, so timers do not leap.
     private const float MaxFrameSeconds = 0.25f;
 
+    // Where the display does not say its rate (a virtual display), a frame in focus lasts this long.
     private const double FocusedFrameSeconds = 1.0 / 60.0;
     private const double UnfocusedFrameSeconds = 1.0 / 10.0;
     private const int MinimizedSleepMilliseconds = 100;
@@ -214,6 +215,7 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
     private void ApplySettings(PlayerSettings settings)
     {
         _world.TextScale = settings.TextScale;
+        Scene.Services.Screen.TextScale = settings.TextScale;
         _ui.TextScale = settings.TextScale;
         _publisher.AdsAllowed = settings.SimulatedAds;
         if (GameSettings.Of(Scene) is { } game)
@@ -235,12 +237,18 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
             return;
         }
 
-        var budget = _focused ? FocusedFrameSeconds : UnfocusedFrameSeconds;
+        var budget = _focused ? DisplayFrameSeconds() : UnfocusedFrameSeconds;
         var left = budget - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
         if (left > 0.002)
         {
             Thread.Sleep(TimeSpan.FromSeconds(left - 0.001));
         }
+    }
+
+    private static double DisplayFrameSeconds()
+    {
+        var rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return rate >= 30 ? 1.0 / rate : FocusedFrameSeconds;
     }
 
     private bool WindowFocused() => _options.WindowState switch

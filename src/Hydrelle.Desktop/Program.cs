@@ -73,6 +73,14 @@ if (!DesktopWindow.Open(options))
     return 1;
 }
 
+if (GraphicsLimits.Refusal(options.Size.Width, options.Size.Height, GraphicsLimits.MaxSide()) is { } tooLarge)
+{
+    // The same answer as any other bad argument, once the driver could be asked.
+    DesktopWindow.Close();
+    Console.Error.WriteLine(tooLarge);
+    return 2;
+}
+
 try
 {
     using var font = UiFont.Load(GameLauncher.AssetPath("fonts", "DejaVuSans.ttf"));

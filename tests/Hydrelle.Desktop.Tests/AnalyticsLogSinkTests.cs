@@ -62,4 +62,48 @@ public sealed class AnalyticsLogSinkTests : IDisposable
 
         Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
     }
+
+    [Fact]
+    public void The_log_is_bounded_keeping_three_older_files_and_dropping_the_oldest()
+    {
+        var log = new EngineLog(capture: true);
+        var sink = new AnalyticsLogSink(_folder.Path, _clock, log, maxBytes: 200);
+        using (sink)
+        {
+            // About 50 bytes a line: a new file after every fourth event.
+            for (var i = 0; i < 21; i++)
+            {
+                sink.Write($"Event_{i:00}");
+            }
+        }
+
+        Assert.Equal(
+            ["analytics.jsonl", "analytics.jsonl.1", "analytics.jsonl.2", "analytics.jsonl.3"],
+            _folder.FileNames());
+        Assert.All(_folder.FileNames(), f => Assert.True(new FileInfo(_folder.File(f)).Length < 200 + 64, f));
+        Assert.Contains("Event_20", File.ReadAllText(_folder.File("analytics.jsonl")), StringComparison.Ordinal);
+        Assert.Contains("Event_19", File.ReadAllText(_folder.File("analytics.jsonl.1")), StringComparison.Ordinal);
+        Assert.DoesNotContain("Event_00", string.Concat(_folder.FileNames().Select(f => File.ReadAllText(_folder.File(f)))), StringComparison.Ordinal);
+        Assert.Empty(log.Entries);
+    }
+
+    [Fact]
+    public void A_link_planted_as_the_log_is_replaced_and_its_target_left_alone()
+    {
+        var outside = _folder.File("outside.txt");
+        File.WriteAllText(outside, "not the game's");
+        var data = Path.Combine(_folder.Path, "data");
+        Directory.CreateDirectory(data);
+        File.CreateSymbolicLink(Path.Combine(data, AnalyticsLogSink.FileName), outside);
+        var log = new EngineLog(capture: true);
+
+        using (var sink = new AnalyticsLogSink(data, _clock, log))
+        {
+            sink.Write("River_1:Level_4");
+        }
+
+        Assert.Equal("not the game's", File.ReadAllText(outside));
+        Assert.Contains("River_1:Level_4", File.ReadAllText(Path.Combine(data, AnalyticsLogSink.FileName)), StringComparison.Ordinal);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("a link to", StringComparison.Ordinal));
+    }
 }

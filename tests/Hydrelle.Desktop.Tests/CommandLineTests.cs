@@ -23,6 +23,7 @@ public class CommandLineTests
     [InlineData("--balance", "/no/such/balance.json", "does not exist")]
     [InlineData("--cohort", " ", "--cohort")]
     [InlineData("--colour", "red", "--colour")]
+    [InlineData("--bot-speed", "20", "--bot-speed needs --bot")]
     public void A_bad_value_says_what_is_wrong_prints_the_usage_and_exits_2(string option, string value, string expected)
     {
         var (options, exit, _, error) = Parse(option, value);
@@ -71,6 +72,38 @@ public class CommandLineTests
         Assert.Equal("B", options.Cohort);
         Assert.True(options.Fullscreen);
         Assert.False(options.IsBenchmark);
+        Assert.Equal((false, false), (options.Debug, options.OpenDebugScreen));
+    }
+
+    [Fact]
+    public void The_debug_screen_shows_its_button_or_opens_only_when_asked()
+    {
+        var (shown, _, _, _) = Parse("--debug");
+        var (open, _, _, _) = Parse("--menu", "debug");
+
+        Assert.Equal((true, false), (shown!.Debug, shown.OpenDebugScreen));
+        Assert.Equal((false, true, Orvella.Hydrelle.Desktop.Menus.GameMenuPage.Closed), (open!.Debug, open.OpenDebugScreen, open.Menu));
+    }
+
+    [Fact]
+    public void A_bot_speed_out_of_range_is_refused()
+    {
+        var (_, exit, _, error) = Parse("--bot", "--bot-speed", "0");
+
+        Assert.Equal(2, exit);
+        Assert.Contains("from 1 to 1000", error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(new string[0], 0)]
+    [InlineData(new[] { "--bot" }, 10)]
+    [InlineData(new[] { "--bot", "--bot-speed", "50" }, 50)]
+    public void The_auto_player_plays_only_when_asked_at_the_speed_asked(string[] args, int speed)
+    {
+        var (options, exit, _, _) = Parse(args);
+
+        Assert.Equal(0, exit);
+        Assert.Equal(speed, options!.BotSpeed);
     }
 
     [Fact]

@@ -120,6 +120,25 @@ public sealed class DataFolderTests : IDisposable
         Assert.True(png.RedPixelsBelow(png.Height * 4 / 5) > png.Width * 20, "the banner is not on screen");
     }
 
+    [XvfbFact]
+    public void On_a_full_disk_the_quit_that_cannot_save_says_why_and_exits_1_leaving_no_temporary_file()
+    {
+        if (!ScratchMount.Available)
+        {
+            return;
+        }
+
+        using var disk = new ScratchMount(256);
+        disk.Fill();
+
+        var (exit, _, error) = DesktopProgram.Run(["--data-dir", disk.Path, "--frames", "5"], underXvfb: true);
+
+        Assert.Equal(1, exit);
+        Assert.Contains($"Quit without saving the last progress: the disk holding {disk.Path} is full", error, StringComparison.Ordinal);
+        Assert.False(File.Exists(disk.File("progress.tmp")));
+        Assert.DoesNotContain("   at ", error, StringComparison.Ordinal);
+    }
+
     /// <summary>Every entry with its bytes, but the lock file's name only: it cannot be opened while held.</summary>
     private static string Contents(string folder) =>
         string.Join('\n', Directory.GetFileSystemEntries(folder).Order(StringComparer.Ordinal)

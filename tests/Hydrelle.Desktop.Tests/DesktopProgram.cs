@@ -25,7 +25,11 @@ internal static class DesktopProgram
         };
         if (underXvfb)
         {
+            // Searching for a free server from a random number, not from the same one as every
+            // other test process on the machine, keeps two of them from taking one display.
             info.ArgumentList.Add("-a");
+            info.ArgumentList.Add("-n");
+            info.ArgumentList.Add(Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture));
             info.ArgumentList.Add("-s");
             info.ArgumentList.Add(xvfbServer);
             info.ArgumentList.Add("dotnet");

@@ -78,9 +78,29 @@ internal sealed unsafe class GameSounds : IDisposable
         Detach();
         if (Player.Of(scene) is { } player)
         {
-            Action<double, double> money = (before, after) => Play(after < before ? SoundCue.Purchase : SoundCue.Coins);
+            Action<double, double> money = (before, after) =>
+            {
+                if (after < before)
+                {
+                    Play(SoundCue.Purchase);
+                }
+                else if (after - before > 1.5 * Math.Max(1d, player.Income))
+                {
+                    // Coins are heard for a windfall (a gift, the money earned while away), not for every second's income.
+                    Play(SoundCue.Coins);
+                }
+            };
+            Action<double, double> gold = (before, after) =>
+            {
+                if (after < before)
+                {
+                    Play(SoundCue.Purchase);
+                }
+            };
             player.MoneyChanged += money;
+            player.GoldChanged += gold;
             _undo.Add(() => player.MoneyChanged -= money);
+            _undo.Add(() => player.GoldChanged -= gold);
         }
 
         foreach (var factory in scene.FindAll<FactoryModel>(includeInactive: true))

@@ -13,6 +13,9 @@ internal static class CommandLineParser
 {
     public const int ExitBadArguments = 2;
 
+    private const int DefaultBotSpeed = 10;
+    private const int MaxBotSpeed = 1000;
+
     /// <summary>Parses <paramref name="args"/>; either options come back, or the exit code to end with.</summary>
     public static (DesktopOptions? Options, int ExitCode) Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
@@ -67,6 +70,7 @@ internal static class CommandLineParser
         };
 
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen." };
+        var debug = new Option<bool>("--debug") { Description = "Show the debug screen's button among the tools (F3 opens the screen in any case)." };
 
         var screenshot = new Option<string?>("--screenshot")
         {
@@ -105,14 +109,32 @@ internal static class CommandLineParser
 
         var menu = new Option<string?>("--menu")
         {
-            HelpName = "pause|settings",
-            Description = "Start with the pause or the settings menu open (for screenshots).",
+            HelpName = "pause|settings|debug",
+            Description = "Start with the pause or the settings menu, or the debug screen, open (for screenshots).",
         };
-        menu.AcceptOnlyFromAmong("pause", "settings");
+        menu.AcceptOnlyFromAmong("pause", "settings", "debug");
+
+        var bot = new Option<bool>("--bot")
+        {
+            Description = "Let the auto-player play while you watch (cheapest first, bonuses and boosters on); its log goes to Logs/ in the data folder at quit.",
+        };
+
+        var botSpeed = new Option<int>("--bot-speed")
+        {
+            HelpName = "N",
+            Description = $"With --bot: play N times faster than real time (1 to {MaxBotSpeed}, default {DefaultBotSpeed}).",
+        };
+        botSpeed.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, out var n) && n is < 1 or > MaxBotSpeed)
+            {
+                r.AddError($"--bot-speed must be a whole number from 1 to {MaxBotSpeed}, not {n}.");
+            }
+        });
 
         var root = new RootCommand("Hydrelle: build power stations on a river and let the water wheels earn.")
         {
-            dataDir, balance, cohort, size, fullscreen, screenshot, frames, benchFrames, window, menu,
+            dataDir, balance, cohort, size, fullscreen, debug, screenshot, frames, benchFrames, window, menu, bot, botSpeed,
         };
         root.Validators.Add(r =>
         {
@@ -124,6 +146,11 @@ internal static class CommandLineParser
             if (r.GetResult(window) is not null && r.GetResult(benchFrames) is null)
             {
                 r.AddError("--bench-window needs --bench-frames.");
+            }
+
+            if (r.GetResult(botSpeed) is not null && !r.GetValue(bot))
+            {
+                r.AddError("--bot-speed needs --bot.");
             }
         });
 
@@ -155,6 +182,8 @@ internal static class CommandLineParser
             Cohort = result.GetValue(cohort),
             Size = result.GetValue(size),
             Fullscreen = result.GetValue(fullscreen),
+            Debug = result.GetValue(debug),
+            OpenDebugScreen = result.GetValue(menu) == "debug",
             ScreenshotFile = screenshotFile is null ? null : Path.GetFullPath(screenshotFile),
             Frames = result.GetResult(frames) is not null ? result.GetValue(frames) : screenshotFile is null ? 0 : 60,
             BenchFrames = result.GetValue(benchFrames),
@@ -171,6 +200,7 @@ internal static class CommandLineParser
                 "settings" => Menus.GameMenuPage.Settings,
                 _ => Menus.GameMenuPage.Closed,
             },
+            BotSpeed = !result.GetValue(bot) ? 0 : result.GetResult(botSpeed) is not null ? result.GetValue(botSpeed) : DefaultBotSpeed,
         };
         return (options, 0);
     }

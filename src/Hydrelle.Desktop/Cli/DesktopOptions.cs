@@ -15,6 +15,12 @@ internal sealed record DesktopOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>Shows the debug screen's button; the screen itself opens with its key in any case.</summary>
+    public bool Debug { get; init; }
+
+    /// <summary>The debug screen is open at start (for screenshots).</summary>
+    public bool OpenDebugScreen { get; init; }
+
     /// <summary>Where to write a picture of the last frame before quitting, or null.</summary>
     public string? ScreenshotFile { get; init; }
 
@@ -32,6 +38,9 @@ internal sealed record DesktopOptions
 
     /// <summary>The menu open at start; closed unless asked for.</summary>
     public Menus.GameMenuPage Menu { get; init; }
+
+    /// <summary>The auto-player's time scale; 0 means the player plays.</summary>
+    public int BotSpeed { get; init; }
 
     public int FrameLimit => IsBenchmark ? BenchFrames : Frames;
 }

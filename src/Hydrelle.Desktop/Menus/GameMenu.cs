@@ -41,6 +41,8 @@ internal sealed class GameMenu
     private readonly Utf8Text _textSize = new();
     private readonly Utf8Text _notation = new();
     private readonly Utf8Text _status = new();
+    private readonly Utf8Text _statusFirst = new();
+    private readonly Utf8Text _statusSecond = new();
     private readonly OverlayPointer _pointer = new();
 
     public GameMenu(OverlayPainter painter, PlayerSettings settings, IGameMenuActions actions)
@@ -63,12 +65,12 @@ internal sealed class GameMenu
     public void Open(GameMenuPage page = GameMenuPage.Pause)
     {
         Page = page;
-        _status.Set(string.Empty);
+        SetStatus(string.Empty);
     }
 
     public void Close() => Page = GameMenuPage.Closed;
 
-    public void ShowStatus(string message) => _status.Set(message);
+    public void ShowStatus(string message) => SetStatus(message);
 
     /// <summary>Reads the keys and the pointer; returns true while the game must not see them.</summary>
     public bool Update(in PointerReading pointer, KeyboardKeys pressed, int width, int height)
@@ -82,7 +84,7 @@ internal sealed class GameMenu
                 GameMenuPage.Settings => GameMenuPage.Pause,
                 _ => GameMenuPage.Closed,
             };
-            _status.Set(string.Empty);
+            SetStatus(string.Empty);
             return true;
         }
 
@@ -170,11 +172,11 @@ internal sealed class GameMenu
         }
         else if (_pointer.Clicked(layout.BottomButton(0)))
         {
-            _status.Set(_actions.ExportProgress());
+            SetStatus(_actions.ExportProgress());
         }
         else if (_pointer.Clicked(layout.BottomButton(1)))
         {
-            _status.Set(_actions.ImportProgress());
+            SetStatus(_actions.ImportProgress());
         }
         else if (_pointer.Clicked(layout.BottomButton(2)))
         {
@@ -193,6 +195,43 @@ internal sealed class GameMenu
         Settings = settings;
         DescribeValues();
         _actions.SettingsChanged(settings);
+    }
+
+    private void FittedLine(Utf8Text line, Vector2 centre, float width, float s)
+    {
+        var size = 17 * s;
+        var measured = _painter.Font.Measure(line, size).X;
+        if (measured > width)
+        {
+            size = MathF.Max(10 * s, size * width / measured);
+        }
+
+        _painter.Text(line, centre, size, OverlayPainter.Ink);
+    }
+
+    /// <summary>Keeps the message whole for the game and split once, at the space nearest its middle, for the card.</summary>
+    private void SetStatus(string message)
+    {
+        _status.Set(message);
+        var split = -1;
+        if (message.Length > 56)
+        {
+            var middle = message.Length / 2;
+            for (var d = 0; d < middle && split < 0; d++)
+            {
+                if (message[middle + d] == ' ')
+                {
+                    split = middle + d;
+                }
+                else if (message[middle - d] == ' ')
+                {
+                    split = middle - d;
+                }
+            }
+        }
+
+        _statusFirst.Set(split < 0 ? message : message[..split]);
+        _statusSecond.Set(split < 0 ? string.Empty : message[(split + 1)..]);
     }
 
     private void DescribeValues()
@@ -232,7 +271,15 @@ internal sealed class GameMenu
         _painter.Button(_pointer, layout.BottomButton(2), _back, s, textSize: 18);
         if (_status.Length > 0)
         {
-            _painter.Text(_status, new Vector2(card.X + (card.Width / 2), layout.StatusY), 17 * s, OverlayPainter.Ink);
+            // A message names files, so it may be long: two lines, each shrunk to the card if need be.
+            var width = card.Width - (48 * s);
+            var centre = card.X + (card.Width / 2);
+            var two = _statusSecond.Length > 0;
+            FittedLine(_statusFirst, new Vector2(centre, layout.StatusY - (two ? 11 * s : 0f)), width, s);
+            if (two)
+            {
+                FittedLine(_statusSecond, new Vector2(centre, layout.StatusY + (11 * s)), width, s);
+            }
         }
     }
 }

@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Text.Json;
 using Orvella.Engine;
+using Orvella.Engine.Storage;
 
 namespace Orvella.Hydrelle.Desktop.Publisher;
 
@@ -7,24 +9,31 @@ namespace Orvella.Hydrelle.Desktop.Publisher;
 /// The simulated publisher's analytics: every custom event becomes one JSON line with its UTC time
 /// and name, appended to analytics.jsonl in the data directory. Each line is flushed as written,
 /// so a killed game keeps the events it sent. A disk that refuses is reported once and then
-/// ignored: analytics must never stop the game.
+/// ignored: analytics must never stop the game. The file is bounded: past a few megabytes it is
+/// renamed analytics.jsonl.1 (the older ones moving up to .3, the oldest dropped) and a new one begun.
 /// </summary>
 internal sealed class AnalyticsLogSink : IDisposable
 {
     public const string FileName = "analytics.jsonl";
+    public const long DefaultMaxBytes = 4L * 1024 * 1024;
+    public const int OldFilesKept = 3;
 
+    private readonly long _maxBytes;
     private readonly TimeProvider _clock;
     private readonly EngineLog _log;
     private readonly LineWriter _buffer = new();
     private FileStream? _file;
+    private long _size;
     private bool _failed;
 
-    public AnalyticsLogSink(string dataDirectory, TimeProvider clock, EngineLog log)
+    public AnalyticsLogSink(string dataDirectory, TimeProvider clock, EngineLog log, long maxBytes = DefaultMaxBytes)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(dataDirectory);
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxBytes, 1L);
         Path = System.IO.Path.Combine(dataDirectory, FileName);
         _clock = clock;
         _log = log;
+        _maxBytes = maxBytes;
     }
 
     /// <summary>The file the events go to.</summary>
@@ -47,6 +56,11 @@ internal sealed class AnalyticsLogSink : IDisposable
             var bytes = _buffer.Line(_clock.UtcNow(), name);
             file.Write(bytes);
             file.Flush();
+            _size += bytes.Length;
+            if (_size >= _maxBytes)
+            {
+                Rotate();
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -62,8 +76,40 @@ internal sealed class AnalyticsLogSink : IDisposable
         _buffer.Dispose();
     }
 
+    /// <summary>The older file of <paramref name="age"/> (1 the most recent).</summary>
+    public string OldPath(int age) => Path + "." + age.ToString(CultureInfo.InvariantCulture);
+
+    private void Rotate()
+    {
+        _file?.Dispose();
+        _file = null;
+        File.Delete(OldPath(OldFilesKept));
+        for (var age = OldFilesKept - 1; age >= 1; age--)
+        {
+            if (FileEntry.Inspect(OldPath(age)).Kind != FileEntryKind.Missing)
+            {
+                File.Move(OldPath(age), OldPath(age + 1));
+            }
+        }
+
+        File.Move(Path, OldPath(1));
+    }
+
     private FileStream Open()
     {
+        // Appending through a link would write into whatever it points to: the link goes, and the
+        // log starts anew in the data folder. Anything else in the way is left alone and reported.
+        var entry = FileEntry.Inspect(Path);
+        if (entry.Kind == FileEntryKind.Link)
+        {
+            File.Delete(Path);
+            _log.Warning($"{Path} was {entry.Describe()}; removed it and began a new analytics log.");
+        }
+        else if (entry.Kind is not (FileEntryKind.Missing or FileEntryKind.Regular))
+        {
+            throw new IOException($"it is {entry.Describe()}, not a file");
+        }
+
         var options = new FileStreamOptions
         {
             Mode = FileMode.Append,
@@ -75,7 +121,9 @@ internal sealed class AnalyticsLogSink : IDisposable
             options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
         }
 
-        return new FileStream(Path, options);
+        var file = new FileStream(Path, options);
+        _size = file.Length;
+        return file;
     }
 
     /// <summary>One reusable buffer and JSON writer, so that an event costs no garbage beyond its name.</summary>

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Orvella.Engine.Storage;
 
 namespace Orvella.Hydrelle.Desktop.Publisher;
 
@@ -23,7 +24,18 @@ internal sealed class PrivacyChoice
     public void SetAnalyticsAllowed(bool allowed)
     {
         AnalyticsAllowed = allowed;
-        File.WriteAllText(_path, allowed ? "{\"analytics\":true}\n" : "{\"analytics\":false}\n");
+        // Written beside and renamed into place, which replaces a link there rather than follow it.
+        var temporary = _path + ".tmp";
+        try
+        {
+            SystemFileOperations.Instance.WriteFile(temporary, allowed ? "{\"analytics\":true}\n"u8 : "{\"analytics\":false}\n"u8);
+            File.Move(temporary, _path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that takes no files (the game says so on screen) keeps the choice for this
+            // session only.
+        }
     }
 
     private bool Read()
@@ -36,10 +48,11 @@ internal sealed class PrivacyChoice
                 return true;
             }
 
-            using var doc = JsonDocument.Parse(File.ReadAllText(_path));
-            return !doc.RootElement.TryGetProperty("analytics", out var v) || v.ValueKind != JsonValueKind.False;
+            using var doc = JsonDocument.Parse(FileEntry.ReadRegularFile(_path));
+            return doc.RootElement.ValueKind == JsonValueKind.Object
+                && (!doc.RootElement.TryGetProperty("analytics", out var v) || v.ValueKind != JsonValueKind.False);
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             // A damaged file reads as "not allowed": writing nothing is the safe side.
             return false;

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Orvella.Engine;
+using Orvella.Engine.Storage;
 
 namespace Orvella.Hydrelle.Desktop.Publisher;
 
@@ -46,7 +47,7 @@ internal sealed class PublisherMemory
         try
         {
             var temporary = _path + ".tmp";
-            File.WriteAllText(temporary, "{\"ratingAnswered\":true}\n");
+            SystemFileOperations.Instance.WriteFile(temporary, "{\"ratingAnswered\":true}\n"u8);
             File.Move(temporary, _path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -64,7 +65,7 @@ internal sealed class PublisherMemory
 
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(_path));
+            using var doc = JsonDocument.Parse(FileEntry.ReadRegularFile(_path));
             return doc.RootElement.ValueKind == JsonValueKind.Object
                 && doc.RootElement.TryGetProperty("ratingAnswered", out var v)
                 && v.ValueKind == JsonValueKind.True;

@@ -17,9 +17,6 @@ internal static class LabelSizing
 
     public const float MaxTextPixels = 120f;
 
-    /// <summary>A control printed over the world (a price pill) is at least this tall.</summary>
-    public const float MinOverlayPixels = 28f;
-
     /// <summary>The dark plate under free text; translucent so the world still shows through it.</summary>
     public static readonly Color Plate = new(0.04f, 0.06f, 0.09f, 0.74f);
 
@@ -31,16 +28,5 @@ internal static class LabelSizing
     {
         var window = screenHeight / ReferenceHeight;
         return Math.Clamp(pixels, MinTextPixels * window * textScale, MaxTextPixels * window * textScale);
-    }
-
-    /// <summary>
-    /// The factor by which an overlay group of <paramref name="pixels"/> height is enlarged: the
-    /// player's text size, and more where the camera is so far that the group would be too small.
-    /// </summary>
-    public static float OverlayGrowth(float pixels, float screenHeight, float textScale)
-    {
-        var floor = MinOverlayPixels * (screenHeight / ReferenceHeight);
-        var fit = pixels > 0f && pixels < floor ? floor / pixels : 1f;
-        return fit * textScale;
     }
 }

@@ -22,6 +22,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly ComponentCache<TextLabel, Utf8Text> _labelTexts = new();
     private readonly ComponentCache<ParticleSystem, Utf8Text> _particleTexts = new();
     private readonly List<MeshRenderer> _overlayMeshes = [];
+    private readonly ScreenInfo _screen = new();
     private float[] _labelDepths = new float[64];
     private int[] _labelOrder = new int[64];
 
@@ -196,17 +197,12 @@ internal sealed class WorldRenderer : IDisposable
         DrawCalls += _lit.DrawCalls;
     }
 
-    /// <summary>How much an overlay group is enlarged about its own position to reach a readable size.</summary>
     private float OverlayGrowth(ScreenOverlay overlay, Camera camera, Vector2 screen)
     {
-        var depth = camera.WorldToScreenPoint(overlay.Transform.Position, screen).Z;
-        if (depth <= camera.NearClip)
-        {
-            return TextScale;
-        }
-
-        var pixels = ProjectedPixels(camera, overlay.Height * MathF.Abs(overlay.Transform.LossyScale.Y), depth, screen.Y);
-        return LabelSizing.OverlayGrowth(pixels, screen.Y, TextScale);
+        _screen.Width = (int)screen.X;
+        _screen.Height = (int)screen.Y;
+        _screen.TextScale = TextScale;
+        return overlay.Growth(camera, _screen);
     }
 
     private static float ProjectedPixels(Camera camera, float worldSize, float depth, float screenHeight)
@@ -258,12 +254,14 @@ internal sealed class WorldRenderer : IDisposable
             float size;
             if (label.Overlay is { } overlay)
             {
-                // Printed on a control: it grows with the control, about the control's position.
+                // Printed on a control: it grows with the control, about the control's position,
+                // and where neighbours leave the control short of its size its floor gives way alike,
+                // so that the text still fits what it is printed on.
                 var grow = OverlayGrowth(overlay, camera, screen);
                 var centre = overlay.Transform.Position;
                 position = centre + ((position - centre) * grow);
                 var p0 = camera.WorldToScreenPoint(position, screen);
-                size = LabelSizing.Clamp(ProjectedPixels(camera, worldSize * grow, p0.Z, screen.Y), screen.Y, 1f);
+                size = LabelSizing.Clamp(ProjectedPixels(camera, worldSize * grow, p0.Z, screen.Y), screen.Y, overlay.Room(camera, _screen));
             }
             else
             {

@@ -156,11 +156,7 @@ internal sealed class ProgressTransfer
     private static void WriteWhole(string path, ReadOnlySpan<byte> bytes)
     {
         var temporary = path + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
-        }
+        SystemFileOperations.Instance.WriteFile(temporary, bytes);
 
         File.Move(temporary, path, overwrite: true);
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Orvella.Engine;
+using Orvella.Engine.Storage;
 
 namespace Orvella.Hydrelle.Desktop.Settings;
 
@@ -34,7 +35,7 @@ internal sealed class SettingsFile
 
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(_path));
+            using var doc = JsonDocument.Parse(FileEntry.ReadRegularFile(_path));
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 return Rejected("it does not hold a JSON object");
@@ -62,7 +63,7 @@ internal sealed class SettingsFile
         var temporary = _path + ".tmp";
         try
         {
-            using (var stream = File.Create(temporary))
+            using (var stream = SystemFileOperations.CreateNew(temporary, bufferSize: 4096))
             using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
             {
                 writer.WriteStartObject();

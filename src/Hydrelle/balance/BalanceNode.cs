@@ -31,7 +31,7 @@ internal readonly struct BalanceNode
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var property in _element.EnumerateObject())
         {
-            var at = Child(property.Name, property.Value);
+            var at = Child(Utf8(() => property.Name, "a field name"), property.Value);
             if (Array.IndexOf(known, property.Name) < 0)
             {
                 throw at.Error("unknown field");
@@ -74,6 +74,12 @@ internal readonly struct BalanceNode
         return Math.Abs(value) <= float.MaxValue ? (float)value : throw Error("the number is out of range for a single-precision value");
     }
 
+    public float NonNegativeSingle()
+    {
+        var value = Single();
+        return value >= 0 ? value : throw Error($"must not be negative (found {Format(value)})");
+    }
+
     public int Integer()
     {
         Expect(JsonValueKind.Number, "a whole number");
@@ -89,7 +95,8 @@ internal readonly struct BalanceNode
     public string Text()
     {
         Expect(JsonValueKind.String, "a string");
-        return _element.GetString() ?? string.Empty;
+        var element = _element;
+        return Utf8(() => element.GetString() ?? string.Empty, "the text");
     }
 
     public T Enum<T>()
@@ -134,6 +141,19 @@ internal readonly struct BalanceNode
         JsonValueKind.Null => "null",
         _ => "nothing",
     };
+
+    /// <summary>The parser keeps strings as they are in the file; a text that is not UTF-8 shows only when it is decoded.</summary>
+    private string Utf8(Func<string> decode, string what)
+    {
+        try
+        {
+            return decode();
+        }
+        catch (InvalidOperationException)
+        {
+            throw Error($"{what} is not valid UTF-8 (the file must be saved as UTF-8)");
+        }
+    }
 
     private BalanceNode Child(string name, JsonElement value) => new(File, $"{Path}.{name}", value);
 

@@ -69,6 +69,7 @@ public sealed class BalanceReader
         }
 
         data.boosters = boosters;
+        CheckIncomeAtMaxima(node, data);
         return new Balance(_file, data, riverIds, factoryIds, wheelIds, boosterIds, _sections.ReadFrom(node));
     }
 
@@ -86,8 +87,8 @@ public sealed class BalanceReader
             levelCostRate = node.Field("levelCostRate").NonNegative(),
             baseWidthCost = node.Field("baseWidthCost").NonNegative(),
             widthCostRate = node.Field("widthCostRate").NonNegative(),
-            baseSpeed = node.Field("baseSpeed").Single(),
-            speedModifier = node.Field("speedModifier").Single(),
+            baseSpeed = node.Field("baseSpeed").NonNegativeSingle(),
+            speedModifier = node.Field("speedModifier").NonNegativeSingle(),
         };
         river.defaultLevel = AtMost(node.Field("defaultLevel"), "maxLevel", river.maxLevel);
         river.defaultWidth = AtMost(node.Field("defaultWidth"), "maxWidth", river.maxWidth);
@@ -142,8 +143,8 @@ public sealed class BalanceReader
             costRate = node.Field("costRate").NonNegative(),
             baseIncome = node.Field("baseIncome").NonNegative(),
             incomeModifier = node.Field("incomeModifier").NonNegative(),
-            baseSpeed = node.Field("baseSpeed").Single(),
-            speedModifier = node.Field("speedModifier").Single(),
+            baseSpeed = node.Field("baseSpeed").NonNegativeSingle(),
+            speedModifier = node.Field("speedModifier").NonNegativeSingle(),
         };
         wheel.defaultLevel = AtMost(node.Field("defaultLevel"), "maxLevel", wheel.maxLevel);
         return wheel;
@@ -154,7 +155,7 @@ public sealed class BalanceReader
         node.Object("accelerationModifier", "accelerationDuration", "accelerationCost");
         return new FactoryAccelerationSO
         {
-            accelerationModifier = node.Field("accelerationModifier").Single(),
+            accelerationModifier = node.Field("accelerationModifier").NonNegativeSingle(),
             accelerationDuration = node.Field("accelerationDuration").NonNegativeInteger(),
             accelerationCost = node.Field("accelerationCost").NonNegativeInteger(),
         };
@@ -191,6 +192,63 @@ public sealed class BalanceReader
             boosterTime = node.Field("boosterTime").NonNegative(),
             modifier = node.Field("modifier").Number(),
         };
+    }
+
+    /// <summary>
+    /// The income with every upgrade at its highest level, the factories accelerated and the
+    /// strongest time booster running must be a number: an overflow there would turn the wallet
+    /// into infinity or NaN for good. The complaint names the narrowest part that overflows.
+    /// </summary>
+    private static void CheckIncomeAtMaxima(BalanceNode root, PlayerData data)
+    {
+        const string Problem = "the income at the highest levels is not a finite number";
+        var acceleration = Math.Max(1f, data.factoryAcceleration.accelerationModifier);
+        var total = 0d;
+        var riverNodes = root.Field("rivers").Items();
+        for (var r = 0; r < data.rivers.Length; r++)
+        {
+            var river = data.rivers[r];
+            var riverSpeed = river.Speed(river.maxLevel);
+            var factoryNodes = riverNodes[r].Field("factories").Items();
+            for (var f = 0; f < river.factories.Length; f++)
+            {
+                var factory = river.factories[f];
+                var wheelNodes = factoryNodes[f].Field("wheels").Items();
+                var wheels = 0d;
+                for (var w = 0; w < factory.wheels.Length; w++)
+                {
+                    var wheel = factory.wheels[w];
+                    var income = wheel.maxLevel == 0 ? 0d : wheel.Income(wheel.maxLevel) * (wheel.Speed(wheel.maxLevel) * riverSpeed);
+                    wheels += double.IsFinite(income) ? income : throw wheelNodes[w].Error(Problem);
+                }
+
+                var factoryIncome = factory.income * wheels * acceleration;
+                total += double.IsFinite(factoryIncome) ? factoryIncome : throw factoryNodes[f].Error(Problem);
+            }
+        }
+
+        var production = 1d;
+        foreach (var bonus in data.bonusAssortment.assortment)
+        {
+            if (bonus.modifierType == ModifierType.PRODUCTION)
+            {
+                production += bonus.Modifier(bonus.maxLevel);
+            }
+        }
+
+        var timeBooster = 1d;
+        foreach (var booster in data.boosters)
+        {
+            if (booster.boosterType == BoosterType.TimeBooster)
+            {
+                timeBooster = Math.Max(timeBooster, booster.modifier);
+            }
+        }
+
+        if (!double.IsFinite(production * total * timeBooster))
+        {
+            throw root.Error($"{Problem} (with every production bonus at its highest level and the strongest time booster running)");
+        }
     }
 
     private static int AtMost(BalanceNode node, string limitName, int limit)

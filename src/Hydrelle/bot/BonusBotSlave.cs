@@ -16,7 +16,7 @@ public sealed class BonusBotSlave : BotSlave, IBonusBotSlave
         }
 
         var model = Model;
-        if (Player.Of(Scene) is not { } player || !player.TrySpendGold(model.Cost))
+        if (model.Level >= model.MaxLevel || Player.Of(Scene) is not { } player || !player.TrySpendGold(model.Cost))
         {
             return false;
         }

@@ -18,11 +18,11 @@ public class BotSlave : Component, IBotSlave
 
     public bool CanBeUpgrade => Model.Active && Model.Level < Model.MaxLevel;
 
-    /// <summary>The price is read once, before paying.</summary>
+    /// <summary>The price is read once, before paying; nothing is bought past the model's last level.</summary>
     public virtual bool TryUpgrade()
     {
         var model = Model;
-        if (Player.Of(Scene) is not { } player || !player.TrySpendMoney(model.Cost))
+        if (model.Level >= model.MaxLevel || Player.Of(Scene) is not { } player || !player.TrySpendMoney(model.Cost))
         {
             return false;
         }

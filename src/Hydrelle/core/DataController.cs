@@ -23,6 +23,9 @@ public sealed class DataController : Component, IPersistent
     internal string boosterRecievedKey = "booster_recieved";
     internal string boosterCountKey = "booster_count";
     internal string boosterTimeKey = "booster_time";
+
+    // A paid acceleration's time left, so that quitting does not take away what the gold bought.
+    internal string factoryAccelerationKey = "factory_acceleration";
     internal PlayerData player = new();
 
     public event Action<DataController>? Initialized;
@@ -54,16 +57,8 @@ public sealed class DataController : Component, IPersistent
             booster.model.TimeLeft = 0;
         }
 
-        // Loading creates new bonus records; the wallet must watch those, not the discarded ones.
-        var wallet = player.model;
-        var resubscribe = wallet.UnsubscribeFromBonuses();
         Store.DeleteAll();
         Load();
-        if (resubscribe)
-        {
-            wallet.SubscribeToBonuses();
-        }
-
         ProgressReset?.Invoke(this);
         RunInitialisationPass();
         Save();
@@ -149,6 +144,7 @@ public sealed class DataController : Component, IPersistent
     {
         PerGame.Claim(this);
         Load();
+        LoadAccelerations();
     }
 
     protected override void OnStart()
@@ -170,8 +166,8 @@ public sealed class DataController : Component, IPersistent
     private void LoadRiver(RiverData river)
     {
         var id = river.model.SceneObject.Id;
-        var level = Store.GetInt(Key(riverLevelKey, id), river.defaultLevel);
-        var width = Store.GetInt(Key(riverWidthKey, id), river.defaultWidth);
+        var level = ReadLevel("river level", Key(riverLevelKey, id), river.defaultLevel, river.maxLevel);
+        var width = ReadLevel("river width", Key(riverWidthKey, id), river.defaultWidth, river.maxWidth);
         var model = river.model;
         model.Data = river;
         model.SetSettings(level, width);
@@ -179,16 +175,31 @@ public sealed class DataController : Component, IPersistent
         // The factories and wheels get the river's values here, silently, rather than through its setters.
         foreach (var factory in river.factories)
         {
-            var factoryLevel = Store.GetInt(Key(factoryLevelKey, factory.model.SceneObject.Id), factory.defaultLevel);
+            var factoryLevel = ReadLevel("factory level", Key(factoryLevelKey, factory.model.SceneObject.Id), factory.defaultLevel, 1);
             factory.model.Data = factory;
             factory.model.SetSettings(factoryLevel, width + 1, player.factoryAcceleration);
             foreach (var wheel in factory.wheels)
             {
                 var wheelId = wheel.model.SceneObject.Id;
                 var active = Store.GetInt(Key(wheelActiveKey, wheelId), 0) == 1;
-                var wheelLevel = Store.GetInt(Key(wheelLevelKey, wheelId), wheel.defaultLevel);
+                var wheelLevel = ReadLevel("wheel level", Key(wheelLevelKey, wheelId), wheel.defaultLevel, wheel.maxLevel);
                 wheel.model.Data = wheel;
                 wheel.model.SetSettings(active, wheelLevel, model.Speed);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Only at start-up: a reset erases the keys and ends a running acceleration through its model
+    /// (the factory controller hears the reset notice), which a silent load here would bypass.
+    /// </summary>
+    private void LoadAccelerations()
+    {
+        foreach (var river in player.rivers)
+        {
+            foreach (var factory in river.factories)
+            {
+                factory.model.SetAccelerationTimer(Store.GetFloat(Key(factoryAccelerationKey, factory.model.SceneObject.Id), 0f));
             }
         }
     }
@@ -199,7 +210,7 @@ public sealed class DataController : Component, IPersistent
         var bonuses = new BonusData[assortment.Length];
         for (var i = 0; i < assortment.Length; i++)
         {
-            bonuses[i] = new BonusData(i, Store.GetInt(Key(bonusLevelKey, i), 0), assortment[i]);
+            bonuses[i] = new BonusData(i, ReadLevel("bonus level", Key(bonusLevelKey, i), 0, assortment[i].MaxLevel), assortment[i]);
         }
 
         player.Bonuses = bonuses;
@@ -215,7 +226,7 @@ public sealed class DataController : Component, IPersistent
         double timeLeft = Store.GetFloat(timeKey, 0f);
         if (!double.IsFinite(timeLeft) || timeLeft < 0)
         {
-            timeLeft = Unreadable("booster time", timeKey, $"is not a time left ({timeLeft.ToString(CultureInfo.InvariantCulture)})", 0);
+            timeLeft = ReplaceStored("booster time", timeKey, $"is not a time left ({timeLeft.ToString(CultureInfo.InvariantCulture)})", 0);
         }
 
         model.Data = booster;
@@ -231,6 +242,7 @@ public sealed class DataController : Component, IPersistent
         foreach (var factory in river.factories)
         {
             Store.SetInt(Key(factoryLevelKey, factory.model.SceneObject.Id), factory.model.Level);
+            Store.SetFloat(Key(factoryAccelerationKey, factory.model.SceneObject.Id), factory.model.AccelerationTimer);
             foreach (var wheel in factory.wheels)
             {
                 var wheelId = wheel.model.SceneObject.Id;
@@ -247,14 +259,34 @@ public sealed class DataController : Component, IPersistent
         if (!StoredAmount.TryParse(text, out var value))
         {
             // An unreadable amount must not stop the game; the other progress still loads.
-            return Unreadable("amount", key, "could not be read", defaultValue);
+            return ReplaceStored("amount", key, "could not be read", defaultValue);
         }
 
         // NaN or an infinity in the wallet would make every purchase free or every price meaningless.
-        return double.IsFinite(value) ? value : Unreadable("amount", key, $"is not a finite number ({text})", defaultValue);
+        if (!double.IsFinite(value))
+        {
+            return ReplaceStored("amount", key, $"is not a finite number ({text})", defaultValue);
+        }
+
+        return value >= 0 ? value : ReplaceStored("amount", key, $"is below 0 ({text})", 0);
     }
 
-    private double Unreadable(string what, string key, string problem, double defaultValue)
+    /// <summary>
+    /// A save is checksummed against damage, not against what it says: a level beyond the
+    /// designers' range (a wheel at level 1,000,000 earns an infinite income) is brought back into it.
+    /// </summary>
+    private int ReadLevel(string what, string key, int defaultValue, int max)
+    {
+        var value = Store.GetInt(key, defaultValue);
+        if (value < 0)
+        {
+            return (int)ReplaceStored(what, key, $"is {value}, below 0", 0);
+        }
+
+        return value <= max ? value : (int)ReplaceStored(what, key, $"is {value}, above the highest ({max})", max);
+    }
+
+    private double ReplaceStored(string what, string key, string problem, double defaultValue)
     {
         Log.Warning($"Stored {what} '{key}' {problem}; starting it from {defaultValue.ToString(CultureInfo.InvariantCulture)}.");
         return defaultValue;

@@ -20,8 +20,9 @@ public sealed class Player : Component
     private double _money;
     private double _gold;
     private BoosterModel[] _boosters = [];
-    private bool _subscribedToBonuses;
-    private bool _subscribedToRivers;
+
+    // A progress reset loads new bonus records; this lets go of the old ones.
+    private Subscription? _bonusLevels;
 
     public event Action<double, double>? MoneyChanged;
 
@@ -177,7 +178,9 @@ public sealed class Player : Component
     {
         Scene.Services.Screen.SleepTimeout = ScreenInfo.NeverSleep;
         SubscribeToBonuses();
+        SubscribeToBoosters();
         SubscribeToRivers();
+        SubscribeToReset();
     }
 
     protected override void OnUpdate()
@@ -204,8 +207,6 @@ public sealed class Player : Component
 
     protected override void OnDestroyed()
     {
-        UnsubscribeFromBonuses();
-        UnsubscribeFromRivers();
         PerGame.Release(this);
 
         // Nobody hears a wallet that is gone; dropping the listeners at once spares each of them
@@ -216,76 +217,56 @@ public sealed class Player : Component
         IncomeChanged = null;
     }
 
-    internal void SubscribeToBonuses()
+    private void SubscribeToBonuses()
     {
-        if (_subscribedToBonuses)
-        {
-            return;
-        }
-
-        foreach (var bonus in Data.Bonuses)
-        {
-            bonus.LevelChanged += OnBonusLevelChanged;
-        }
-
-        foreach (var booster in _boosters)
-        {
-            booster.BoosterActivated += OnBoosterActivated;
-        }
-
-        _subscribedToBonuses = true;
+        var bonuses = Data.Bonuses;
+        _bonusLevels = Subscribe(
+            () =>
+            {
+                foreach (var bonus in bonuses)
+                {
+                    bonus.LevelChanged += OnBonusLevelChanged;
+                }
+            },
+            () =>
+            {
+                foreach (var bonus in bonuses)
+                {
+                    bonus.LevelChanged -= OnBonusLevelChanged;
+                }
+            });
     }
 
-    /// <returns>Whether there were subscriptions to undo.</returns>
-    internal bool UnsubscribeFromBonuses()
+    private void SubscribeToBoosters()
     {
-        if (!_subscribedToBonuses)
-        {
-            return false;
-        }
-
-        foreach (var bonus in Data.Bonuses)
-        {
-            bonus.LevelChanged -= OnBonusLevelChanged;
-        }
-
         foreach (var booster in _boosters)
         {
-            booster.BoosterActivated -= OnBoosterActivated;
+            Subscribe(() => booster.BoosterActivated += OnBoosterActivated, () => booster.BoosterActivated -= OnBoosterActivated);
         }
-
-        _subscribedToBonuses = false;
-        return true;
     }
 
     private void SubscribeToRivers()
     {
-        if (_subscribedToRivers)
-        {
-            return;
-        }
-
         foreach (var river in Data.rivers)
         {
-            river.model.IncomeChanged += OnRiverIncomeChanged;
+            var model = river.model;
+            Subscribe(() => model.IncomeChanged += OnRiverIncomeChanged, () => model.IncomeChanged -= OnRiverIncomeChanged);
         }
-
-        _subscribedToRivers = true;
     }
 
-    private void UnsubscribeFromRivers()
+    private void SubscribeToReset()
     {
-        if (!_subscribedToRivers)
+        if (DataController.Of(Scene) is { } data)
         {
-            return;
+            Subscribe(() => data.ProgressReset += OnProgressReset, () => data.ProgressReset -= OnProgressReset);
         }
+    }
 
-        foreach (var river in Data.rivers)
-        {
-            river.model.IncomeChanged -= OnRiverIncomeChanged;
-        }
-
-        _subscribedToRivers = false;
+    /// <summary>The reload built new bonus records: the wallet watches those, not the discarded ones.</summary>
+    private void OnProgressReset(DataController data)
+    {
+        _bonusLevels?.Dispose();
+        SubscribeToBonuses();
     }
 
     private void OnBonusLevelChanged(BonusData data)

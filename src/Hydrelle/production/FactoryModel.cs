@@ -267,6 +267,12 @@ public sealed class FactoryModel : Component, IBotUpgradeModel
         _incomeDirty = true;
     }
 
+    /// <summary>
+    /// Puts back, silently, the acceleration time a restart found stored; the factory controller
+    /// applies its modifier when the factory is announced. Anything but a finite positive time is none.
+    /// </summary>
+    public void SetAccelerationTimer(float timer) => _accelerationTimer = float.IsFinite(timer) && timer > 0f ? timer : 0f;
+
     public void Initialize() => Initialized?.Invoke(this);
 
     internal void MarkIncomeDirty() => _incomeDirty = true;

@@ -15,25 +15,16 @@ public sealed class GameAnalyticsController : Component
 {
     internal DataController? dataController;
 
-    private bool _subscribedToRiver;
-    private bool _subscribedToFactories;
-    private bool _subscribedToWheels;
-    private bool _subscribedToBonuses;
+    // Each announcement of the loaded state comes here; the chain's models stay the same.
+    private Subscription? _chain;
 
     // A progress reset builds new bonus records; the old ones are what must be let go.
     private BonusData[] _bonuses = [];
+    private Subscription? _bonusLevels;
 
     private PlayerData Data => dataController!.Data;
 
     protected override void OnCreate() => SubscribeToDataController();
-
-    protected override void OnDestroyed()
-    {
-        UnsubscribeFromRiver();
-        UnsubscribeFromFactories();
-        UnsubscribeFromWheels();
-        UnsubscribeFromBonuses();
-    }
 
     private void SubscribeToDataController()
     {
@@ -47,158 +38,64 @@ public sealed class GameAnalyticsController : Component
 
     private void OnDataInitialized(DataController controller)
     {
-        SubscribeToRiver();
-        SubscribeToFactories();
-        SubscribeToWheels();
+        _chain ??= SubscribeToChain(Data.Rivers);
         if (!ReferenceEquals(_bonuses, Data.Bonuses))
         {
-            UnsubscribeFromBonuses();
+            _bonusLevels?.Dispose();
+            _bonuses = Data.Bonuses;
+            _bonusLevels = SubscribeToBonuses(_bonuses);
         }
-
-        SubscribeToBonuses();
     }
 
-    private void SubscribeToRiver()
-    {
-        if (_subscribedToRiver)
+    private Subscription SubscribeToChain(RiverData[] rivers) => Subscribe(
+        () =>
         {
-            return;
-        }
-
-        foreach (var river in Data.Rivers)
-        {
-            river.model.LevelChanged += OnRiverLevelChanged;
-            river.model.WidthChanged += OnRiverWidthChanged;
-        }
-
-        _subscribedToRiver = true;
-    }
-
-    private void UnsubscribeFromRiver()
-    {
-        if (!_subscribedToRiver)
-        {
-            return;
-        }
-
-        foreach (var river in Data.Rivers)
-        {
-            river.model.LevelChanged -= OnRiverLevelChanged;
-            river.model.WidthChanged -= OnRiverWidthChanged;
-        }
-
-        _subscribedToRiver = false;
-    }
-
-    private void SubscribeToFactories()
-    {
-        if (_subscribedToFactories)
-        {
-            return;
-        }
-
-        foreach (var river in Data.Rivers)
-        {
-            foreach (var factory in river.factories)
+            foreach (var river in rivers)
             {
-                factory.model.LevelChanged += OnFactoryLevelChanged;
-            }
-        }
-
-        _subscribedToFactories = true;
-    }
-
-    private void UnsubscribeFromFactories()
-    {
-        if (!_subscribedToFactories)
-        {
-            return;
-        }
-
-        foreach (var river in Data.Rivers)
-        {
-            foreach (var factory in river.factories)
-            {
-                factory.model.LevelChanged -= OnFactoryLevelChanged;
-            }
-        }
-
-        _subscribedToFactories = false;
-    }
-
-    private void SubscribeToWheels()
-    {
-        if (_subscribedToWheels)
-        {
-            return;
-        }
-
-        foreach (var river in Data.Rivers)
-        {
-            foreach (var factory in river.factories)
-            {
-                foreach (var wheel in factory.wheels)
+                river.model.LevelChanged += OnRiverLevelChanged;
+                river.model.WidthChanged += OnRiverWidthChanged;
+                foreach (var factory in river.factories)
                 {
-                    wheel.model.LevelChanged += OnWheelLevelChanged;
+                    factory.model.LevelChanged += OnFactoryLevelChanged;
+                    foreach (var wheel in factory.wheels)
+                    {
+                        wheel.model.LevelChanged += OnWheelLevelChanged;
+                    }
                 }
             }
-        }
-
-        _subscribedToWheels = true;
-    }
-
-    private void UnsubscribeFromWheels()
-    {
-        if (!_subscribedToWheels)
+        },
+        () =>
         {
-            return;
-        }
-
-        foreach (var river in Data.Rivers)
-        {
-            foreach (var factory in river.factories)
+            foreach (var river in rivers)
             {
-                foreach (var wheel in factory.wheels)
+                river.model.LevelChanged -= OnRiverLevelChanged;
+                river.model.WidthChanged -= OnRiverWidthChanged;
+                foreach (var factory in river.factories)
                 {
-                    wheel.model.LevelChanged -= OnWheelLevelChanged;
+                    factory.model.LevelChanged -= OnFactoryLevelChanged;
+                    foreach (var wheel in factory.wheels)
+                    {
+                        wheel.model.LevelChanged -= OnWheelLevelChanged;
+                    }
                 }
             }
-        }
+        });
 
-        _subscribedToWheels = false;
-    }
-
-    private void SubscribeToBonuses()
-    {
-        if (_subscribedToBonuses)
+    private Subscription SubscribeToBonuses(BonusData[] bonuses) => Subscribe(
+        () =>
         {
-            return;
-        }
-
-        _bonuses = Data.Bonuses;
-        foreach (var bonus in _bonuses)
+            foreach (var bonus in bonuses)
+            {
+                bonus.LevelChanged += OnBonusLevelChanged;
+            }
+        },
+        () =>
         {
-            bonus.LevelChanged += OnBonusLevelChanged;
-        }
-
-        _subscribedToBonuses = true;
-    }
-
-    private void UnsubscribeFromBonuses()
-    {
-        if (!_subscribedToBonuses)
-        {
-            return;
-        }
-
-        foreach (var bonus in _bonuses)
-        {
-            bonus.LevelChanged -= OnBonusLevelChanged;
-        }
-
-        _bonuses = [];
-        _subscribedToBonuses = false;
-    }
+            foreach (var bonus in bonuses)
+            {
+                bonus.LevelChanged -= OnBonusLevelChanged;
+            }
+        });
 
     private int RiverNumber(RiverModel model)
     {

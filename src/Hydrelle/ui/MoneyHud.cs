@@ -37,6 +37,7 @@ internal static class MoneyHud
 
         return canvas.SceneObject.AddComponent<UIMoneyCanvas>(c =>
         {
+            c.panel = panelRect;
             c.moneyCounter = money;
             c.goldCounter = gold;
             c.incomeCounter = income;

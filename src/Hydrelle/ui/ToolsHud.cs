@@ -21,8 +21,11 @@ public static class ToolsHud
     private static readonly Color Face = new(0.05f, 0.07f, 0.1f, 0.62f);
     private static readonly Color Pressed = new(0.78f, 0.85f, 0.95f);
 
-    /// <summary>Builds the row on a canvas of its own, drawn with the money display's order.</summary>
-    public static RectTransform Build(Scene scene)
+    /// <summary>
+    /// Builds the row on a canvas of its own, drawn with the money display's order. Where the row
+    /// would run into <paramref name="stayClearOf"/> (the money panel on a narrow window) it drops below it.
+    /// </summary>
+    public static RectTransform Build(Scene scene, RectTransform? stayClearOf = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var canvas = scene.CreateCanvas("ToolsCanvas", sortOrder: 10);
@@ -34,6 +37,17 @@ public static class ToolsHud
             g.right = 24f;
             g.spacing = Spacing;
         });
+        if (stayClearOf is not null)
+        {
+            row.SceneObject.AddComponent<UIStayClear>(c =>
+            {
+                c.row = row;
+                c.avoid = stayClearOf;
+                c.gap = Spacing;
+                c.topOffset = -16f;
+            });
+        }
+
         return row;
     }
 
@@ -82,6 +96,7 @@ public static class ToolsHud
             t.showEase = Ease.OutBack;
             t.hideDuration = 0.25f;
             t.hideEase = Ease.InQuad;
+            t.group = rect.SceneObject.AddComponent<CanvasGroup>();
         });
         return button;
     }

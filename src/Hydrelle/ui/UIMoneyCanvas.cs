@@ -12,6 +12,8 @@ namespace Orvella.Hydrelle;
 /// </summary>
 public sealed class UIMoneyCanvas : Component
 {
+    /// <summary>The panel behind the counters, which other top-of-screen rows keep clear of.</summary>
+    internal RectTransform? panel;
     internal UIText? moneyCounter;
     internal UIText? goldCounter;
     internal UIText? incomeCounter;

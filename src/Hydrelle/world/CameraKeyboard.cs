@@ -22,7 +22,8 @@ public sealed class CameraKeyboard : Component
 
     protected override void OnUpdate()
     {
-        if (scroller is not { Active: true } || scroller.cam is null)
+        // A full-screen window has the player's attention; the world behind it stays put.
+        if (scroller is not { Active: true } || scroller.cam is null || Utils.IsUIOpened(Scene))
         {
             return;
         }

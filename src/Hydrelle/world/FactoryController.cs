@@ -166,7 +166,7 @@ public sealed class FactoryController : Component
         accelerationButton?.SetCost(AccelerationCost);
         if (accelerationButton is not null)
         {
-            accelerationButton.Active = Gold >= AccelerationCost;
+            accelerationButton.Active = model.AccelerationTimer == 0f && Gold >= AccelerationCost;
         }
 
         ApplyBuyButton(Money);
@@ -187,6 +187,13 @@ public sealed class FactoryController : Component
 
         model.Available = previousFactory is null || previousFactory.Level > 0;
         ApplyBuyButton(Money);
+        if (model.AccelerationTimer > 0f)
+        {
+            // An acceleration bought before the last quit carries on where it stopped; its
+            // modifier reaches the wheels and the power line as when it was bought.
+            model.AccelerationModifier = model.AccelerationSettings.AccelerationModifier;
+            ShowTimer(model.AccelerationTimer);
+        }
     }
 
     /// <summary>

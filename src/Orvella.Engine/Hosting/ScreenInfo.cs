@@ -1,6 +1,6 @@
 namespace Orvella.Engine;
 
-/// <summary>The screen the scene is shown on: its size in pixels and its sleep setting.</summary>
+/// <summary>The screen the scene is shown on: its size in pixels, its sleep setting and the player's text size.</summary>
 public sealed class ScreenInfo
 {
     /// <summary>The sleep time-out value that keeps the screen from ever dimming.</summary>
@@ -12,6 +12,9 @@ public sealed class ScreenInfo
 
     /// <summary>Seconds of inactivity before the screen dims; <see cref="NeverSleep"/> keeps it awake.</summary>
     public int SleepTimeout { get; set; } = 120;
+
+    /// <summary>The player's text size (1 for 100 %): controls printed over the world grow by it.</summary>
+    public float TextScale { get; set; } = 1f;
 
     public float Aspect => Height <= 0 ? 1f : (float)Width / Height;
 }

@@ -6,6 +6,9 @@ namespace Orvella.Engine.Physics;
 /// <summary>A box that ray casts and pointer presses can hit; centre and size in the object's local space.</summary>
 public sealed class BoxCollider : Component
 {
+    private ScreenOverlay? _overlay;
+    private bool _overlayResolved;
+
     public Vector3 Center { get; set; }
 
     public Vector3 Size { get; set; } = Vector3.One;
@@ -18,6 +21,16 @@ public sealed class BoxCollider : Component
         distance = 0f;
         point = default;
         var m = Transform.LocalToWorldMatrix;
+        if (Overlay() is { } overlay && Camera.MainIn(Scene) is { } camera)
+        {
+            // A control printed over the world is pressed where it is drawn, grown or not.
+            var grow = overlay.Growth(camera, Scene.Services.Screen);
+            if (grow != 1f)
+            {
+                m *= Matrix4x4.CreateScale(grow, overlay.Transform.Position);
+            }
+        }
+
         if (!Matrix4x4.Invert(m, out var inverse))
         {
             return false;
@@ -37,6 +50,18 @@ public sealed class BoxCollider : Component
     }
 
     protected internal override void OnCreate() => Scene.GetRegistry<BoxCollider>().Add(this);
+
+    private ScreenOverlay? Overlay()
+    {
+        // Looked up once: controls are built whole and do not move between parents.
+        if (!_overlayResolved)
+        {
+            _overlay = SceneObject.GetComponentInParent<ScreenOverlay>();
+            _overlayResolved = true;
+        }
+
+        return _overlay;
+    }
 
     protected internal override void OnDestroyed() => Scene.GetRegistry<BoxCollider>().Remove(this);
 

@@ -33,7 +33,8 @@ public static class Contrast
     /// <summary>
     /// <paramref name="text"/> itself when it already reads on <paramref name="background"/>;
     /// otherwise the same colour moved towards white or black, whichever gets there with the
-    /// smaller change (black or white outright when neither blend does). The alpha is kept.
+    /// smaller change (black or white outright when neither blend does); a change of more than
+    /// half the way goes nearly the whole way. The alpha is kept.
     /// </summary>
     public static Color ReadableOn(Color text, Color background, float minimum = Readable)
     {
@@ -70,7 +71,10 @@ public static class Contrast
             if (high < bestStep)
             {
                 bestStep = high;
-                best = Color.Lerp(opaque, towards, high);
+
+                // A colour pushed most of the way over looks like a mistake at the edge of
+                // legibility; such a text goes almost all the way and reads as meant.
+                best = Color.Lerp(opaque, towards, high > 0.5f ? MathF.Max(high, 0.85f) : high);
             }
         }
 

@@ -20,7 +20,7 @@ public enum FileEntryKind
 /// ever for a writer, and a device such as /dev/zero never ends, and .NET's own file information
 /// shows both as ordinary empty files, so on Unix this asks the runtime's native layer.
 /// </summary>
-public readonly record struct FileEntry(FileEntryKind Kind, string? LinkTarget)
+public readonly record struct FileEntry(FileEntryKind Kind, string? LinkTarget, bool LinkTargetExists = false)
 {
     // The runtime's file-status record starts with two 32-bit fields, flags and mode; the mode's
     // type bits are the same on every Unix it runs on. The buffer is larger than the record.
@@ -33,7 +33,7 @@ public readonly record struct FileEntry(FileEntryKind Kind, string? LinkTarget)
         var info = new FileInfo(path);
         if (info.LinkTarget is { } target)
         {
-            return new FileEntry(FileEntryKind.Link, target);
+            return new FileEntry(FileEntryKind.Link, target, LinkLeadsSomewhere(path));
         }
 
         if ((int)info.Attributes == -1)
@@ -54,18 +54,54 @@ public readonly record struct FileEntry(FileEntryKind Kind, string? LinkTarget)
         return new FileEntry(UnixKind(path), null);
     }
 
+    /// <summary>
+    /// The whole of a regular file, found directly or through links; anything else (a folder, a
+    /// named pipe, a device) is an <see cref="IOException"/> naming it, and a missing one a
+    /// <see cref="FileNotFoundException"/>. Reading a pipe or a device would hang or never end.
+    /// </summary>
+    public static byte[] ReadRegularFile(string path)
+    {
+        var entry = Inspect(path);
+        var target = path;
+        if (entry.Kind == FileEntryKind.Link)
+        {
+            target = File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
+            entry = Inspect(target);
+        }
+
+        return entry.Kind switch
+        {
+            FileEntryKind.Regular => File.ReadAllBytes(target),
+            FileEntryKind.Missing or FileEntryKind.Link => throw new FileNotFoundException($"{path} does not exist.", path),
+            _ => throw new IOException($"{path} is {entry.Describe()}, not a file."),
+        };
+    }
+
     /// <summary>The kind in words, for a message: "a folder", "a named pipe", …</summary>
     public string Describe() => Kind switch
     {
         FileEntryKind.Missing => "missing",
         FileEntryKind.Regular => "a file",
         FileEntryKind.Directory => "a folder",
-        FileEntryKind.Link => File.Exists(LinkTarget) || Directory.Exists(LinkTarget) ? $"a link to {LinkTarget}" : $"a link to {LinkTarget}, which does not exist",
+        FileEntryKind.Link => LinkTargetExists ? $"a link to {LinkTarget}" : $"a link to {LinkTarget}, which does not exist",
         FileEntryKind.NamedPipe => "a named pipe",
         FileEntryKind.Device => "a device",
         FileEntryKind.Socket => "a socket",
         _ => "not a regular file",
     };
+
+    private static bool LinkLeadsSomewhere(string path)
+    {
+        try
+        {
+            return File.ResolveLinkTarget(path, returnFinalTarget: true) is { Exists: true };
+        }
+        catch (IOException)
+        {
+            // A loop of links leads nowhere.
+            return false;
+        }
+    }
 
     private static FileEntryKind UnixKind(string path)
     {

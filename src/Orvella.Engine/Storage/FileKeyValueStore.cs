@@ -13,6 +13,10 @@ namespace Orvella.Engine.Storage;
 /// </remarks>
 public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
 {
+    // No game gets here by saving (a save a second for thirty million years); a file that claims it
+    // would soon have the next save write a number the reader refuses.
+    private const long RenumberAbove = 1_000_000_000_000_000;
+
     private readonly Lock _gate = new();
     private readonly IFileOperations _files;
     private readonly EngineLog _log;
@@ -302,7 +306,9 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
 
             if (entry.Kind != FileEntryKind.Regular)
             {
-                unusable[i] = $"is {entry.Describe()}, not a save file";
+                unusable[i] = entry.Kind == FileEntryKind.Link
+                    ? $"is {entry.Describe()}; the game reads no save through a link"
+                    : $"is {entry.Describe()}, not a save file";
                 continue;
             }
 
@@ -388,6 +394,16 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         {
             _log.Warning($"Loaded {paths[winner]} (generation {contents[winner].Generation}) in place of {MainPath}.");
             // Write a fresh main file at the next flush even if nothing changes.
+            _dirty = true;
+        }
+
+        if (_generation > RenumberAbove)
+        {
+            // As after an erase, the next snapshot replaces the others, so that none of the high
+            // numbers outranks it at the next start.
+            _log.Warning($"Store file {paths[winner]} is at generation {_generation}, near the end of the numbering; the next save starts again from generation 1 and keeps no backup.");
+            _generation = 0;
+            _erasePending = true;
             _dirty = true;
         }
     }

@@ -35,6 +35,11 @@ public static class StoreFolder
             return full;
         }
 
+        if (entry.Kind == FileEntryKind.Link)
+        {
+            throw new StoreException($"The data folder {full} is a link to {entry.LinkTarget}, which {(entry.LinkTargetExists ? "is a file, not a folder" : "does not exist")}.");
+        }
+
         if (entry.Kind != FileEntryKind.Missing)
         {
             throw new StoreException($"The data folder {full} is {entry.Describe()}, not a folder.");

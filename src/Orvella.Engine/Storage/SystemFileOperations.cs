@@ -34,25 +34,33 @@ public sealed class SystemFileOperations : IFileOperations
         }
     }
 
-    public void WriteFile(string path, ReadOnlySpan<byte> contents)
+    /// <summary>
+    /// Opens <paramref name="path"/> as a new, owner-only file for writing. Whatever is in the way
+    /// goes first (a leftover, or a link that would send the bytes elsewhere: deleting a link
+    /// removes the link itself), and the file is then created new, which the system refuses
+    /// rather than follow a link planted in between.
+    /// </summary>
+    public static FileStream CreateNew(string path, int bufferSize = 0)
     {
-        // Whatever is in the way goes first (a leftover, or a link that would send the bytes
-        // elsewhere: deleting a link removes the link itself), and the file is then created new,
-        // which the system refuses rather than follow a link planted in between.
         File.Delete(path);
         var options = new FileStreamOptions
         {
             Mode = FileMode.CreateNew,
             Access = FileAccess.Write,
             Share = FileShare.None,
-            BufferSize = 0,
+            BufferSize = bufferSize,
         };
         if (!OperatingSystem.IsWindows())
         {
             options.UnixCreateMode = OwnerOnlyFile;
         }
 
-        using var stream = new FileStream(path, options);
+        return new FileStream(path, options);
+    }
+
+    public void WriteFile(string path, ReadOnlySpan<byte> contents)
+    {
+        using var stream = CreateNew(path);
         stream.Write(contents);
         stream.Flush(flushToDisk: true);
     }

@@ -10,9 +10,9 @@ public class BalanceReaderTests
     private const string W = "$.rivers[0].factories[0].wheels";
 
     /// <summary>The small balance with one value replaced (or removed, for a null replacement).</summary>
-    internal static string Break(string path, string? json)
+    internal static string Break(string path, string? json, string? balance = null)
     {
-        var root = JsonNode.Parse(TestBalances.SmallJson)!;
+        var root = JsonNode.Parse(balance ?? TestBalances.SmallJson)!;
         var parts = path.Replace("]", string.Empty, StringComparison.Ordinal).Split('.');
         var node = root;
         for (var i = 0; i < parts.Length - 1; i++)

@@ -48,7 +48,7 @@ internal sealed class TestGame : IDisposable
     /// steps (the load) without running a frame. Without <paramref name="services"/> the game has no
     /// publisher-service components.
     /// </summary>
-    public static TestGame Build(Balance? balance = null, IKeyValueStore? store = null, bool open = true, ServicesSettings? services = null, TimeProvider? clock = null)
+    public static TestGame Build(Balance? balance = null, IKeyValueStore? store = null, bool open = true, ServicesSettings? services = null, TimeProvider? clock = null, BotSettings? bot = null, string? dataDirectory = null)
     {
         var platform = new EngineServices
         {
@@ -56,8 +56,9 @@ internal sealed class TestGame : IDisposable
             Publisher = new ScriptedPublisher(),
             Log = new EngineLog(capture: true),
             Clock = clock ?? TestClocks.At(new DateTime(2026, 12, 23, 9, 0, 0, DateTimeKind.Utc)),
+            DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "orvella-headless"),
         };
-        var game = new TestGame(GameRoot.Build(balance ?? TestBalances.Small, services, platform), platform);
+        var game = new TestGame(GameRoot.Build(balance ?? TestBalances.Small, services, platform, bot), platform);
         if (open)
         {
             game.Scene.Open();

@@ -57,8 +57,8 @@ public class ResetTests
         string[] keys =
         [
             "player_money_1", "player_gold_1", "player_playtime_1", "river_level_1000", "river_width_1000",
-            "factory_level_1100", "wheel_active_1101", "wheel_level_1101", "wheel_active_1102", "wheel_level_1102", "wheel_active_1103", "wheel_level_1103",
-            "factory_level_1200", "wheel_active_1201", "wheel_level_1201", "wheel_active_1202", "wheel_level_1202",
+            "factory_level_1100", "factory_acceleration_1100", "wheel_active_1101", "wheel_level_1101", "wheel_active_1102", "wheel_level_1102", "wheel_active_1103", "wheel_level_1103",
+            "factory_level_1200", "factory_acceleration_1200", "wheel_active_1201", "wheel_level_1201", "wheel_active_1202", "wheel_level_1202",
             "bonus_level_0", "bonus_level_1",
             "booster_recieved_9001", "booster_count_9001", "booster_time_9001", "booster_recieved_9002", "booster_count_9002", "booster_time_9002",
         ];

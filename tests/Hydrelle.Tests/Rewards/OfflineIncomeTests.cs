@@ -176,10 +176,10 @@ public sealed class OfflineIncomeTests : IDisposable
     public void Offline_bonus_minutes_lengthen_the_cap_and_later_levels_leave_the_offer_alone()
     {
         QuitWithAStation(Quit);
-        _store.SetInt("bonus_level_1", 30);
+        _store.SetInt("bonus_level_1", 4); // the bonus's highest level: a save above it is brought back to it
         var game = Run(Quit.AddHours(2));
         var offer = game.Game.OfflineIncome;
-        Assert.Equal(5400, offer.OfflineSeconds);
+        Assert.Equal(3600 + (4 * 60), offer.OfflineSeconds);
 
         var production = offer.Production;
         game.Game.Data.Bonuses[1].Level = 40;
@@ -252,6 +252,29 @@ public sealed class OfflineIncomeTests : IDisposable
 
         Assert.Equal(money + (2 * production), game.Player.Money);
         Assert.Equal(0, game.Publisher.PendingRewardedCount);
+    }
+
+    [Fact]
+    public void An_advertisement_settled_as_closed_pays_nothing_when_a_late_success_follows()
+    {
+        QuitWithAStation(Quit);
+        var game = Run(Quit.AddHours(2));
+        var offer = game.Game.OfflineIncome;
+        var money = game.Player.Money;
+        var production = offer.Production;
+
+        game.Publisher.AutoRewardedOutcome = null;
+        offer.TakeWithReward();
+        var answer = game.Publisher.TakeRewarded();
+        answer(false);
+        answer(true);
+        Assert.Equal(money, game.Player.Money);
+        Assert.Equal(production, offer.Production);
+
+        // The offer stays for another advertisement, which pays as usual.
+        offer.TakeWithReward();
+        game.Publisher.CompleteRewarded(true);
+        Assert.Equal(money + (2 * production), game.Player.Money);
     }
 
     [Fact]

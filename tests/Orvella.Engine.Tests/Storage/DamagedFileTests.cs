@@ -22,6 +22,42 @@ public sealed class DamagedFileTests : IDisposable
     }
 
     [Theory]
+    [InlineData(999_999_999_999_999_999L)] // the highest the reader takes: the next save would write one it refuses
+    [InlineData(1_000_000_000_000_001L)]
+    public void A_generation_near_the_end_of_the_numbering_starts_again_from_one(long generation)
+    {
+        File.WriteAllBytes(_folder.File("progress.bak"), Snapshots.Counter(generation - 1, counter: 6));
+        File.WriteAllBytes(_folder.File("progress.dat"), Snapshots.Counter(generation, counter: 7));
+        var log = new EngineLog(capture: true);
+        using (var store = new FileKeyValueStore(_folder.Path, log: log))
+        {
+            Assert.Equal((7, "snapshot 7"), Snapshots.Read(store));
+            var warning = Assert.Single(log.Entries);
+            Assert.Equal(LogLevel.Warning, warning.Level);
+            Assert.Contains($"is at generation {generation}, near the end of the numbering", warning.Message, StringComparison.Ordinal);
+
+            store.SetInt("counter", 8);
+            store.Flush();
+            Assert.Null(store.SaveProblem);
+        }
+
+        // The older, higher numbers are gone, so the new snapshot is the one that loads, and saving goes on from it.
+        Assert.Equal(["progress.dat"], _folder.FileNames());
+        var quiet = new EngineLog(capture: true);
+        using (var reopened = new FileKeyValueStore(_folder.Path, log: quiet))
+        {
+            Assert.Equal((8, "snapshot 7"), Snapshots.Read(reopened));
+            Assert.Equal(1, reopened.Generation);
+            reopened.SetInt("counter", 9);
+            reopened.Flush();
+            Assert.Equal(2, reopened.Generation);
+        }
+
+        Assert.Empty(quiet.Entries);
+        Assert.Equal(["progress.bak", "progress.dat"], _folder.FileNames());
+    }
+
+    [Theory]
     [MemberData(nameof(Damages))]
     public void A_damaged_main_file_falls_back_to_the_backup_or_to_defaults_and_is_kept_aside(string damage, bool withBackup)
     {

@@ -100,7 +100,7 @@ public sealed class DataFolderTests : IDisposable
 
         var refused = Assert.Throws<StoreException>(() => new FileKeyValueStore(folder));
 
-        Assert.Contains(words, refused.Message, StringComparison.Ordinal);
+        Assert.True(refused.Message.Contains(words, StringComparison.Ordinal), refused.Message);
         Assert.Contains(kind == "under a file" ? blocker : folder, refused.Message, StringComparison.Ordinal);
         Assert.DoesNotContain('\n', refused.Message);
     }

@@ -1,0 +1,70 @@
+using Orvella.Engine.Rendering;
+
+namespace Orvella.Hydrelle;
+
+/// <summary>
+/// Puts the auto-player's adapters on the models (a river adapter per river, one per station and
+/// wheel, each wheel's belonging to its station's and each station's to its river's, one per
+/// booster) and, when the host asks for it, the auto-player itself with its quality changer.
+/// Needs the booster controls, the bonus menu and the data controller built first.
+/// </summary>
+internal static class BotBuilder
+{
+    public static void Add(GameScene game, BotSettings? settings)
+    {
+        foreach (var river in game.Data.rivers)
+        {
+            var riverModel = river.model;
+            var riverSlave = riverModel.SceneObject.AddComponent<TwoLevelBotSlave>(s => s._model = riverModel);
+            foreach (var factory in river.factories)
+            {
+                var factoryModel = factory.model;
+                var factorySlave = factoryModel.SceneObject.AddComponent<BotSlave>(s =>
+                {
+                    s._model = factoryModel;
+                    s._parentSlave = riverSlave;
+                });
+                foreach (var wheel in factory.wheels)
+                {
+                    var wheelModel = wheel.model;
+                    wheelModel.SceneObject.AddComponent<BotSlave>(s =>
+                    {
+                        s._model = wheelModel;
+                        s._parentSlave = factorySlave;
+                    });
+                }
+            }
+        }
+
+        foreach (var record in game.Data.boosters)
+        {
+            var booster = record.model;
+            var controller = game.Boosts.Controller(booster);
+            booster.SceneObject.AddComponent<BotBoosterSlave>(s =>
+            {
+                s._booster = booster;
+                s._boosterController = controller;
+            });
+        }
+
+        if (settings is null)
+        {
+            return;
+        }
+
+        var o = game.Scene.CreateObject("Bot", SceneIds.Bot);
+        var sun = game.Scene.FindObject(SceneIds.Sun)?.GetComponent<DirectionalLight>();
+        if (sun is not null)
+        {
+            o.AddComponent<BotQualityChanger>(q => q._directionalLight = sun);
+        }
+
+        game.Bot = o.AddComponent<Bot>(b =>
+        {
+            b._settings = settings;
+            b._boosterSpawner = game.Boosts.Spawner;
+            b._bonusMenu = game.BonusMenu;
+        });
+        game.Bot.CollectSlaves();
+    }
+}
