@@ -29,6 +29,7 @@ internal sealed class DesktopPublisherServices : IPublisherServices
     private InterstitialConditions _conditions;
     private bool _bannerWanted;
     private bool _interstitialShownThisStart;
+    private bool _ratingWanted;
     private double _pendingInterstitialAt = double.PositiveInfinity;
     private Action? _interstitialDone;
     private Action<bool>? _rewardedDone;
@@ -73,6 +74,16 @@ internal sealed class DesktopPublisherServices : IPublisherServices
 
     public PublisherOverlayKind Overlay { get; private set; }
 
+    /// <summary>
+    /// True while the game shows a window of its own (a gift, the shop, the pause menu); the host
+    /// sets it every frame. The rating prompt is a dialog and waits for it, so that the player never
+    /// has two dialogs over each other.
+    /// </summary>
+    public bool GameWindowOpen { get; set; }
+
+    /// <summary>True while a rating request waits for the game's window or another overlay to close.</summary>
+    public bool RatingPending => _ratingWanted;
+
     /// <summary>Real seconds the current overlay has been open.</summary>
     public float OverlayElapsed { get; private set; }
 
@@ -107,6 +118,7 @@ internal sealed class DesktopPublisherServices : IPublisherServices
             }
         }
 
+        OpenRatingWhenFree();
         if (Overlay == PublisherOverlayKind.None)
         {
             return;
@@ -227,8 +239,15 @@ internal sealed class DesktopPublisherServices : IPublisherServices
             return;
         }
 
-        if (Overlay == PublisherOverlayKind.None)
+        _ratingWanted = true;
+        OpenRatingWhenFree();
+    }
+
+    private void OpenRatingWhenFree()
+    {
+        if (_ratingWanted && !GameWindowOpen && Overlay == PublisherOverlayKind.None && !InterstitialPending)
         {
+            _ratingWanted = false;
             Open(PublisherOverlayKind.RatingPrompt);
         }
     }

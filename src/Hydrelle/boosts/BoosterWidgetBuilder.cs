@@ -73,11 +73,11 @@ internal static class BoosterWidgetBuilder
             i.CornerRadius = 23f;
             i.RaycastTarget = false;
         });
-        var count = Label(scene, badge, "Count", "0", 30f, CountText);
+        var count = Label(badge, "Count", "0", 30f, CountText);
 
         var caption = string.Create(CultureInfo.InvariantCulture, $"USE  ×{record.Modifier:0.##}");
         var use = ButtonAt(scene, widget, "UseButton", Use, out var useButton);
-        Label(scene, use, "Caption", caption, 34f, Text);
+        Label(use, "Caption", caption, 34f, Text);
 
         var offer = ButtonAt(scene, widget, "RewardButton", Offer, out var offerButton);
         var play = scene.CreateUiObject("Play", offer.Transform, new Vector2(44f), new Vector2(-70f, 0f));
@@ -88,7 +88,7 @@ internal static class BoosterWidgetBuilder
             i.PreserveAspect = true;
             i.RaycastTarget = false;
         });
-        var offerText = Label(scene, offer, "Caption", "+1 FREE", 32f, Text);
+        var offerText = Label(offer, "Caption", "+1 FREE", 32f, Text);
         offerText.RectTransform!.AnchoredPosition = new Vector2(24f, 0f);
 
         var timerRect = TopLeft(scene, widget, "Timer", new Vector2(Width - 36f, TimerHeight - 8f), new Vector2(18f, -RowHeight));
@@ -153,21 +153,12 @@ internal static class BoosterWidgetBuilder
         return rect;
     }
 
-    private static UIText Label(Scene scene, RectTransform parent, string name, string text, float size, Color color)
+    /// <summary>A caption filling its parent, shrinking a little further than the shared text so "+1 FREE" fits its button.</summary>
+    private static UIText Label(RectTransform parent, string name, string text, float size, Color color)
     {
-        var rect = scene.CreateUiObject(name, parent.Transform, Vector2.Zero);
-        rect.Stretch();
-        return rect.SceneObject.AddComponent<UIText>(t =>
-        {
-            t.Text = text;
-            t.FontSize = size;
-            t.Bold = true;
-            t.Color = color;
-            t.Wrap = false;
-            t.AutoSize = true;
-            t.MinFontSize = 16f;
-            t.Alignment = TextAnchor.MiddleCenter;
-            t.RaycastTarget = false;
-        });
+        var label = UiParts.Text(parent.Transform, name, text, Vector2.Zero, Vector2.Zero, size, color, bold: true);
+        label.RectTransform!.Stretch();
+        label.MinFontSize = 16f;
+        return label;
     }
 }

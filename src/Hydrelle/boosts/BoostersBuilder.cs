@@ -232,8 +232,13 @@ internal static class BoostersBuilder
             var root = o.Transform;
             root.LocalScale = new Vector3(1.5f);
 
-            // Drawn over the world: nothing on its way to the screen may hide it.
-            o.AddComponent<ScreenOverlay>(v => v.Height = 0.8f);
+            // Drawn over the world: nothing on its way to the screen may hide it, and it passes
+            // over the prices rather than making them give way.
+            o.AddComponent<ScreenOverlay>(v =>
+            {
+                v.Height = 0.8f;
+                v.KeepsApart = false;
+            });
             SceneParts.Part(root, "Rim", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.8f), TokenRim);
             SceneParts.Part(root, "Core", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.9f, 0.9f, 0.55f), TokenColor);
             o.AddComponent<FlyToUIAgent>(a =>

@@ -237,11 +237,21 @@ public sealed class Notificator : Component
     private void Recount(double money)
     {
         Count = CountAffordable(money);
+        var target = Count > 0 ? visiblePosition : invisiblePosition;
+
+        // Money changes every second: a flag already resting where it should be is left alone
+        // rather than given a slide that goes nowhere.
+        if (flagIcon is not null && _movingFlag is null && flagIcon.AnchoredPosition == target)
+        {
+            ShowCount();
+            return;
+        }
+
         _movingFlag?.Kill();
         _movingFlag = null;
         if (flagIcon is not null)
         {
-            _movingFlag = flagIcon.TweenAnchoredPosition(Count > 0 ? visiblePosition : invisiblePosition, moveDuration)
+            _movingFlag = flagIcon.TweenAnchoredPosition(target, moveDuration)
                 .SetLink(this)
                 .OnComplete(() => _movingFlag = null);
         }

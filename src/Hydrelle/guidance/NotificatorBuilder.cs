@@ -15,8 +15,10 @@ namespace Orvella.Hydrelle;
 internal static class NotificatorBuilder
 {
     public static readonly Vector2 FlagSize = new(172f, 88f);
-    public static readonly Vector2 VisiblePosition = new(18f, 120f);
-    public static readonly Vector2 InvisiblePosition = new(-(FlagSize.X + 40f), 120f);
+    // Held from the top, below the booster widget with its timer open, also where a narrow window
+    // steps the widget down below the money display; from the middle it met the widget on wide ones.
+    public static readonly Vector2 VisiblePosition = new(18f, -360f);
+    public static readonly Vector2 InvisiblePosition = new(-(FlagSize.X + 40f), -360f);
 
     internal static void Add(GameScene game)
     {
@@ -79,7 +81,7 @@ internal static class NotificatorBuilder
         var canvas = scene.CreateCanvas("NotificatorCanvas", sortOrder: 9);
         var button = UiParts.Button(canvas.Transform, "Flag", FlagSize, InvisiblePosition, UiPalette.MoneyButton, UiPalette.MoneyButtonPressed, UiPalette.Disabled, FlagSize.Y / 2f);
         var flag = button.SceneObject.GetComponent<RectTransform>()!;
-        flag.SetAnchors(new Vector2(0f, 0.5f));
+        flag.SetAnchors(new Vector2(0f, 1f));
         flag.Pivot = new Vector2(0f, 0.5f);
         flag.AnchoredPosition = InvisiblePosition;
         UiParts.Icon(flag.Transform, "Arrow", "arrow", 44f, new Vector2(-44f, 0f), UiPalette.Text);

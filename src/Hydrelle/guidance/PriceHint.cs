@@ -25,7 +25,7 @@ public sealed class PriceHint : Component, IPersistent
 
     internal Transform? price;
     internal Transform? hand;
-    internal Vector3 handOffset = new(0f, -1.1f, 0f);
+    internal Vector3 handOffset = new(0f, -0.85f, 0f);
     internal float tapDistance = 0.35f;
     internal float tapDuration = 0.45f;
 

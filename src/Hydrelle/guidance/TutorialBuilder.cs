@@ -16,9 +16,11 @@ internal static class TutorialBuilder
 
     private const float HandSize = 120f;
 
+    private const string DragCaption = "Drag to move along the river";
+
     /// <summary>The glide's two ends in the camera's own space: across the middle of the view, a little low.</summary>
-    private static readonly Vector3 GlideStart = new(3.4f, -2.6f, 14f);
-    private static readonly Vector3 GlideEnd = new(-3.4f, -2.6f, 14f);
+    private static readonly Vector3 GlideStart = new(3.4f, -2.2f, 14f);
+    private static readonly Vector3 GlideEnd = new(-3.4f, -2.2f, 14f);
 
     private static readonly Color HandColor = Color.FromHex("#FFF4E0");
 
@@ -33,7 +35,8 @@ internal static class TutorialBuilder
         var start = SceneParts.Empty(view, "TutorialStart", GlideStart);
         var end = SceneParts.Empty(view, "TutorialEnd", GlideEnd);
         var hand = scene.CreateObject("TutorialHand", SceneIds.TutorialHand).Transform;
-        ScreenHand(canvas, "DragHand", hand, game.MainCamera);
+        var dragHand = ScreenHand(canvas, "DragHand", hand, game.MainCamera);
+        UiParts.Text(dragHand, "Caption", DragCaption, new Vector2(520f, 52f), new Vector2(0f, -(HandSize * 0.5f) - 42f), 34f, UiPalette.Text, bold: true).RaycastTarget = false;
         game.Tutorial1 = o.AddComponent<Tutorial1>(t =>
         {
             t.scroller = scroller;
@@ -75,12 +78,12 @@ internal static class TutorialBuilder
     }
 
     /// <summary>The hand's picture on the screen, its fingertip (the top of the icon) on the world object.</summary>
-    private static void ScreenHand(Canvas canvas, string name, Transform target, Camera camera)
+    private static Transform ScreenHand(Canvas canvas, string name, Transform target, Camera camera)
     {
         var scene = canvas.Scene;
         var holder = scene.CreateUiObject(name, canvas.Transform, Vector2.Zero);
         var image = scene.CreateUiObject("Hand", holder.Transform, new Vector2(HandSize));
-        image.Pivot = new Vector2(0.5f, 0.05f);
+        image.Pivot = new Vector2(0.44f, 0.97f);
         UiParts.Icon(image.Transform, "Shadow", "hand", HandSize, new Vector2(5f, -5f), new Color(0f, 0f, 0f, 0.35f));
         UiParts.Icon(image.Transform, "Icon", "hand", HandSize, Vector2.Zero, HandColor);
         image.SceneObject.SetActive(false);
@@ -90,5 +93,6 @@ internal static class TutorialBuilder
             p.cam = camera;
             p.image = image;
         });
+        return image.Transform;
     }
 }

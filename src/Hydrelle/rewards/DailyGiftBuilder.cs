@@ -20,7 +20,7 @@ internal static class DailyGiftBuilder
 
     public static UIDailyGiftMenu Build(Scene scene, DailyGiftSO gifts, RectTransform toolsRow)
     {
-        var frame = RewardWindow.Build(
+        var frame = WindowFrame.Build(
             scene,
             "DailyGift",
             SceneIds.DailyGiftWindow,

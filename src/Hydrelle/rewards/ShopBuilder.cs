@@ -21,7 +21,7 @@ internal static class ShopBuilder
     {
         var count = Math.Max(1, assortment.Products.Count);
         var width = MathF.Max(1000f, (count * CardWidth) + ((count - 1) * CardGap) + 120f);
-        var frame = RewardWindow.Build(
+        var frame = WindowFrame.Build(
             scene,
             "Shop",
             SceneIds.ShopWindow,
@@ -69,7 +69,7 @@ internal static class ShopBuilder
         var button = UiParts.Button(t, "Button", new Vector2(CardWidth - 80f, 92f), new Vector2(0f, -200f), UiPalette.GoldButton, UiPalette.GoldButtonPressed, UiPalette.Disabled, 28f);
         var adIcon = UiParts.Icon(button.Transform, "AdIcon", "play", 50f, new Vector2(-88f, 0f), UiPalette.Text);
         var lockIcon = UiParts.Icon(button.Transform, "LockIcon", "lock", 50f, new Vector2(-88f, 0f), UiPalette.Text);
-        UiParts.Text(button.Transform, "Caption", "Watch", new Vector2(200f, 64f), new Vector2(30f, 0f), 40f, UiPalette.Text, bold: true);
+        UiParts.Text(button.Transform, "Caption", "Watch", new Vector2(180f, 64f), new Vector2(40f, 0f), 40f, UiPalette.Text, bold: true);
 
         o.AddComponent<UIShopElement>(e =>
         {

@@ -42,17 +42,7 @@ public abstract class SlidingWindow : Component
         {
             isVisible = value;
             WindowSlide.CountAsOpen(this, ref _countedOpen, value, Dismissable ? _dismiss ??= Dismiss : null);
-            WindowSlide.Start(
-                window,
-                closeZone,
-                value,
-                value ? visibleAnchor : invisibleAnchor,
-                value ? visibleColor : invisibleColor,
-                value ? showDuration : hideDuration,
-                value ? showEase : hideEase,
-                ref _movingWindowAnchorMin,
-                ref _movingWindowAnchorMax,
-                ref _changingCloseZoneColor);
+            Slide(value);
             OnVisibilityWritten(value);
         }
     }
@@ -69,11 +59,50 @@ public abstract class SlidingWindow : Component
     }
 
     /// <summary>Puts the window where its state says at once: no slide, no actions, the window count untouched.</summary>
-    protected void PlaceAtOnce() =>
-        WindowSlide.Place(window, closeZone, isVisible, isVisible ? visibleAnchor : invisibleAnchor, isVisible ? visibleColor : invisibleColor);
+    protected void PlaceAtOnce()
+    {
+        var anchor = isVisible ? visibleAnchor : invisibleAnchor;
+        if (window is not null)
+        {
+            window.AnchorMin = anchor;
+            window.AnchorMax = anchor;
+        }
+
+        if (closeZone is not null)
+        {
+            closeZone.RaycastTarget = isVisible;
+            closeZone.Color = isVisible ? visibleColor : invisibleColor;
+        }
+    }
 
     /// <summary>A window destroyed while open no longer keeps the world behind it locked.</summary>
     protected override void OnDestroyed() => WindowSlide.CountAsOpen(this, ref _countedOpen, false, null);
 
     private void Dismiss() => IsVisible = false;
+
+    /// <summary>Kills the running tweens without completing them and starts new ones from wherever the panel and the backdrop are now.</summary>
+    private void Slide(bool shown)
+    {
+        if (closeZone is not null)
+        {
+            closeZone.RaycastTarget = shown;
+        }
+
+        _movingWindowAnchorMin?.Kill();
+        _movingWindowAnchorMax?.Kill();
+        _changingCloseZoneColor?.Kill();
+        var duration = shown ? showDuration : hideDuration;
+        if (window is not null)
+        {
+            var anchor = shown ? visibleAnchor : invisibleAnchor;
+            var ease = shown ? showEase : hideEase;
+            _movingWindowAnchorMin = window.TweenAnchorMin(anchor, duration).SetEase(ease);
+            _movingWindowAnchorMax = window.TweenAnchorMax(anchor, duration).SetEase(ease);
+        }
+
+        if (closeZone is not null)
+        {
+            _changingCloseZoneColor = closeZone.TweenColor(shown ? visibleColor : invisibleColor, duration);
+        }
+    }
 }

@@ -61,28 +61,41 @@ public sealed class FullResetTests
     }
 
     [Fact]
-    public void After_a_reset_the_next_save_holds_exactly_what_a_new_games_first_save_holds()
+    public void After_a_reset_the_next_save_holds_exactly_what_a_new_games_first_save_holds_and_both_go_on_alike()
     {
         var played = new MemoryKeyValueStore();
         var clock = TestClocks.At(Start);
-        using (var game = TestGame.Start(RewardRuns.Balance, played, clock: clock))
-        {
-            PlayEverything(game);
-            Assert.True(game.Game.Tutorial1.Complete);
-            Assert.All(game.Game.PriceHints, h => Assert.True(h.Complete));
-            Assert.True(game.Game.Boosts.Tutorial!.IsComplete);
-            Assert.True(game.Factory(0).AccelerationTimer > 0f);
-            game.Host.Pause(true);
-            game.Host.Pause(false);
-            clock.Advance(TimeSpan.FromHours(2));
+        using var reset = TestGame.Start(RewardRuns.Balance, played, clock: clock);
+        PlayEverything(reset);
+        Assert.True(reset.Game.Tutorial1.Complete);
+        Assert.All(reset.Game.PriceHints, h => Assert.True(h.Complete));
+        Assert.True(reset.Game.Boosts.Tutorial!.IsComplete);
+        Assert.True(reset.Factory(0).AccelerationTimer > 0f);
+        reset.Host.Pause(true);
+        reset.Host.Pause(false);
+        clock.Advance(TimeSpan.FromHours(2));
 
-            game.Game.DebugScreen.ResetProgress();
-            game.Host.Pause(true);
-        }
+        reset.Game.DebugScreen.ResetProgress();
+        reset.Host.Pause(true);
 
         var fresh = new MemoryKeyValueStore();
-        using (var game = TestGame.Start(RewardRuns.Balance, fresh, clock: TestClocks.At(clock.GetUtcNow().UtcDateTime)))
+        using var started = TestGame.Start(RewardRuns.Balance, fresh, clock: TestClocks.At(clock.GetUtcNow().UtcDateTime));
+        started.Host.Pause(true);
+        Assert.Equal(Dump(fresh), Dump(played));
+
+        // What is kept in memory only (the shop's uses, the gift's series, the spawner's tracks)
+        // shows once both games are played on in the same way.
+        foreach (var game in new[] { reset, started })
         {
+            game.Host.FrameStep = 1f / 60f;
+            game.Host.Pause(false);
+            game.Game.DailyGift!.Claim();
+            game.Game.Shop!.Elements[0].button!.Click();
+            game.Player.Money = 5000;
+            game.BuyFactory(0);
+            game.BuyFactory(1);
+            game.Game.Boosts.Spawner!.ForceBoosterSpawn();
+            game.Host.Run(2f);
             game.Host.Pause(true);
         }
 

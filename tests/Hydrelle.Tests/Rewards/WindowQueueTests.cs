@@ -77,4 +77,22 @@ public sealed class WindowQueueTests : IDisposable
         Assert.False(gift.IsVisible);
         Assert.False(Utils.IsUIOpened(game.Scene));
     }
+
+    [Fact]
+    public void A_progress_reset_closes_the_welcome_and_drops_the_gift_still_waiting_behind_it()
+    {
+        _runs.Start();
+        _runs.MoveClock(TimeSpan.FromHours(25));
+        var game = _runs.Start();
+        var gift = _runs.Gift.window!;
+        Assert.True(gift.IsWaiting);
+
+        game.Game.DataController.Resetting();
+        game.Host.Run(2f);
+
+        Assert.False(game.Game.OfflineIncomeWindow.window!.IsVisible);
+        Assert.False(gift.IsWaiting);
+        Assert.False(gift.IsVisible);
+        Assert.False(Utils.IsUIOpened(game.Scene));
+    }
 }

@@ -81,4 +81,23 @@ public sealed class DebugScreenTests : IDisposable
 
         Assert.Contains(_game.Game.Boosts.Tracks, t => !t.IsFree);
     }
+
+    [Fact]
+    public void The_reset_button_asks_for_a_second_tap_within_three_seconds()
+    {
+        _game.Host.FrameStep = 1f / 60f;
+        Press(DebugScreen.OpenKey);
+        _game.BuyFactory(0);
+        var button = _game.Game.Scene.FindAll<Orvella.Engine.UI.Button>().Single(b => b.Name == "Reset all progress");
+
+        button.Click();
+        Assert.Equal((1, "Tap again to reset"), (_game.Factory(0).Level, Debug.resetCaption!.Text));
+        _game.Host.Run(3.5f);
+        Assert.Equal("Reset all progress", Debug.resetCaption.Text);
+
+        button.Click();
+        _game.Host.Run(1f);
+        button.Click();
+        Assert.Equal((0, 100d, "Reset all progress"), (_game.Factory(0).Level, _game.Player.Money, Debug.resetCaption.Text));
+    }
 }

@@ -24,6 +24,25 @@ public sealed class ToolsRowTests
         StepsBelowThePanelAndBack(game, game.Scene.FindObject("TimeBoosterWidget")!.GetComponent<RectTransform>()!);
     }
 
+    [Fact]
+    public void A_hidden_tool_leaves_no_badge_behind_in_the_row()
+    {
+        using var runs = new RewardRuns();
+        runs.Start();
+        var mark = runs.Game!.Scene.FindObject("GiftWaits")!;
+        Assert.True(mark.ActiveInHierarchy);
+        Assert.False(runs.Gift.OpenButtonShown);
+        Assert.Equal(0f, mark.GetComponent<Image>()!.GetDrawColor().A);
+
+        runs.MoveClock(TimeSpan.FromHours(25));
+        var host = runs.Start().Host;
+        runs.Game!.Game.OfflineIncome.Take();
+        host.Run(1f);
+        mark = runs.Game.Scene.FindObject("GiftWaits")!;
+        Assert.True(runs.Gift.OpenButtonShown);
+        Assert.Equal(1f, mark.GetComponent<Image>()!.GetDrawColor().A);
+    }
+
     private static void StepsBelowThePanelAndBack(TestGame game, RectTransform row)
     {
         var panel = game.Game.MoneyCanvas.panel!;

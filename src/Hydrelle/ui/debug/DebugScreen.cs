@@ -29,7 +29,15 @@ public sealed class DebugScreen : Component
     /// <summary>The tool button that opens the panel; hidden unless <see cref="ShowOpenButton"/> is called.</summary>
     internal UITool? openTool;
 
+    /// <summary>The reset button's caption, which asks for the second tap.</summary>
+    internal UIText? resetCaption;
+
+    private const string ResetText = "Reset all progress";
+    private const string ConfirmText = "Tap again to reset";
+    private const float ConfirmSeconds = 3f;
+
     private bool _counted;
+    private double _resetArmedUntil = double.NegativeInfinity;
     private bool _openAtStart;
     private int _sessionShown = -1;
     private int _globalShown = -1;
@@ -61,6 +69,7 @@ public sealed class DebugScreen : Component
 
     public void HideSettings()
     {
+        Disarm();
         settings?.SetActive(false);
         if (scroller is not null)
         {
@@ -94,6 +103,27 @@ public sealed class DebugScreen : Component
         tutorial1?.Resetting();
     }
 
+    /// <summary>
+    /// The reset button: a whole game's progress is not thrown away by one stray click, so the
+    /// first tap asks for a second within a few seconds.
+    /// </summary>
+    public void ConfirmResetProgress()
+    {
+        var now = Time.RealtimeSinceStartupAsDouble;
+        if (now <= _resetArmedUntil)
+        {
+            Disarm();
+            ResetProgress();
+            return;
+        }
+
+        _resetArmedUntil = now + ConfirmSeconds;
+        if (resetCaption is not null)
+        {
+            resetCaption.Text = ConfirmText;
+        }
+    }
+
     protected override void OnStart()
     {
         if (_openAtStart)
@@ -125,6 +155,11 @@ public sealed class DebugScreen : Component
             return;
         }
 
+        if (_resetArmedUntil != double.NegativeInfinity && Time.RealtimeSinceStartupAsDouble > _resetArmedUntil)
+        {
+            Disarm();
+        }
+
         // Formatted only when the second changes: the panel is read, not animated.
         if (sessionTimeCounter is not null && player.SessionTimer != _sessionShown)
         {
@@ -140,6 +175,15 @@ public sealed class DebugScreen : Component
     }
 
     protected override void OnDestroyed() => WindowSlide.CountAsOpen(this, ref _counted, false, HideSettings);
+
+    private void Disarm()
+    {
+        _resetArmedUntil = double.NegativeInfinity;
+        if (resetCaption is not null)
+        {
+            resetCaption.Text = ResetText;
+        }
+    }
 
     private void MultiplyMoney(double factor)
     {

@@ -44,24 +44,30 @@ internal static class DebugScreenBuilder
             ("Gold +5", debug.AddGold5, UiPalette.GoldButton),
             ("Spawn booster", debug.SpawnBooster, UiPalette.TabActive),
             ("Next daily gift", debug.NextDailyGift, UiPalette.TabActive),
-            ("Reset all progress", debug.ResetProgress, UiPalette.Badge),
+            ("Reset all progress", debug.ConfirmResetProgress, UiPalette.Badge),
         ];
         for (var i = 0; i < actions.Length; i++)
         {
             var (caption, act, color) = actions[i];
             var position = new Vector2(i % 2 == 0 ? -175f : 175f, top - 180f - (i / 2 * (ButtonSize.Y + 22f)));
-            Caption(UiParts.Button(window.Transform, caption, ButtonSize, position, color, Darker(color), UiPalette.Disabled, 20f), caption).AddListener(act);
+            var button = Caption(UiParts.Button(window.Transform, caption, ButtonSize, position, color, Darker(color), UiPalette.Disabled, 20f), caption, out var text);
+            button.AddListener(act);
+            if (act == debug.ConfirmResetProgress)
+            {
+                debug.resetCaption = text;
+            }
         }
 
-        var close = Caption(UiParts.Button(window.Transform, "Close", new Vector2(240f, 76f), new Vector2(0f, -(WindowSize.Y / 2f) + 62f), UiPalette.Close, Darker(UiPalette.Close), UiPalette.Disabled, 20f), "Close");
+        var close = Caption(UiParts.Button(window.Transform, "Close", new Vector2(240f, 76f), new Vector2(0f, -(WindowSize.Y / 2f) + 62f), UiPalette.Close, Darker(UiPalette.Close), UiPalette.Disabled, 20f), "Close", out _);
         close.AddListener(debug.HideSettings);
         game.DebugScreen = debug;
     }
 
-    private static Button Caption(Button button, string text)
+    private static Button Caption(Button button, string text, out UIText caption)
     {
         var size = button.SceneObject.GetComponent<RectTransform>()!.SizeDelta;
-        UiParts.Text(button.Transform, "Caption", text, size, Vector2.Zero, 32f, UiPalette.Text, bold: true).RaycastTarget = false;
+        caption = UiParts.Text(button.Transform, "Caption", text, size, Vector2.Zero, 32f, UiPalette.Text, bold: true);
+        caption.RaycastTarget = false;
         return button;
     }
 

@@ -7,11 +7,12 @@ using Orvella.UI;
 namespace Orvella.Hydrelle;
 
 /// <summary>
-/// The frame the gift and shop windows share: their own canvas over the game, a backdrop that
-/// closes the window when pressed beside the panel, the panel with its title and a short line
-/// under it, and a close button in its corner. The window slides up from below the screen.
+/// The frame the game's menus share (the bonus menu, the daily gift, the shop): their own canvas
+/// over the game, a backdrop that closes the window when pressed beside the panel, the panel with
+/// its title and an optional short line under it, and a close button in its corner. The window
+/// slides up from below the screen.
 /// </summary>
-internal sealed class RewardWindow
+internal sealed class WindowFrame
 {
     private const float ShowDuration = 0.45f;
     private const float HideDuration = 0.3f;
@@ -20,13 +21,17 @@ internal sealed class RewardWindow
     private static readonly Vector2 VisibleAnchor = new(0.5f, 0.5f);
     private static readonly Vector2 InvisibleAnchor = new(0.5f, -0.75f);
 
-    private RewardWindow(Image backdrop, RectTransform panel, Button backdropButton, Button closeButton)
+    private WindowFrame(Transform root, Image backdrop, RectTransform panel, Button backdropButton, Button closeButton)
     {
+        Root = root;
         Backdrop = backdrop;
         Panel = panel;
         BackdropButton = backdropButton;
         CloseButton = closeButton;
     }
+
+    /// <summary>The frame's canvas, for what stands beside the panel.</summary>
+    public Transform Root { get; }
 
     public Image Backdrop { get; }
 
@@ -36,7 +41,7 @@ internal sealed class RewardWindow
 
     public Button CloseButton { get; }
 
-    /// <summary>Sets <paramref name="sliding"/> to move this frame's panel and backdrop as both reward windows do.</summary>
+    /// <summary>Sets <paramref name="sliding"/> to move this frame's panel and backdrop as every menu does.</summary>
     public void Slide(SlidingWindow sliding)
     {
         ArgumentNullException.ThrowIfNull(sliding);
@@ -52,9 +57,11 @@ internal sealed class RewardWindow
         sliding.visibleColor = UiPalette.Backdrop;
     }
 
-    public static RewardWindow Build(Scene scene, string name, int id, int sortOrder, Vector2 size, string title, string subtitle)
+    /// <summary>Without <paramref name="id"/> the canvas takes a run-time identifier: nothing is stored under it.</summary>
+    public static WindowFrame Build(Scene scene, string name, int? id, int sortOrder, Vector2 size, string title, string? subtitle = null)
     {
-        var canvasObject = scene.CreateObject(name, id);
+        ArgumentNullException.ThrowIfNull(scene);
+        var canvasObject = id is { } fixedId ? scene.CreateObject(name, fixedId) : scene.CreateObject(name);
         canvasObject.AddComponent<RectTransform>();
         var canvas = canvasObject.AddComponent<Canvas>(c => c.SortOrder = sortOrder);
 
@@ -71,10 +78,13 @@ internal sealed class RewardWindow
         rect.AnchorMax = InvisibleAnchor;
         var top = size.Y * 0.5f;
         UiParts.Text(rect.Transform, "Title", title, new Vector2(size.X - 240f, 76f), new Vector2(0f, top - 64f), 60f, UiPalette.Text, bold: true);
-        UiParts.Text(rect.Transform, "Subtitle", subtitle, new Vector2(size.X - 120f, 44f), new Vector2(0f, top - 124f), 32f, UiPalette.TextDim);
+        if (subtitle is not null)
+        {
+            UiParts.Text(rect.Transform, "Subtitle", subtitle, new Vector2(size.X - 120f, 44f), new Vector2(0f, top - 124f), 32f, UiPalette.TextDim);
+        }
 
         var close = UiParts.Button(rect.Transform, "CloseButton", new Vector2(76f), new Vector2((size.X * 0.5f) - 62f, top - 62f), UiPalette.Close, UiPalette.IconDisc, UiPalette.Disabled, 38f);
         UiParts.Icon(close.Transform, "Icon", "close", 40f, Vector2.Zero, UiPalette.Text);
-        return new RewardWindow(backdrop, rect, backdropButton, close);
+        return new WindowFrame(canvas.Transform, backdrop, rect, backdropButton, close);
     }
 }
