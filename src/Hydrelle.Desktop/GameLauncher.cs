@@ -41,7 +41,18 @@ internal static class GameLauncher
         var bot = options.BotSpeed > 0
             ? new BotSettings { TimeScale = options.BotSpeed, SortBy = BotSortType.Price, BuyBonuses = true, UseBoosters = true }
             : null;
-        var scene = GameRoot.Build(balance, servicesSettings, services, bot).Scene;
+        var game = GameRoot.Build(balance, servicesSettings, services, bot);
+        if (options.Debug)
+        {
+            game.DebugScreen.ShowOpenButton();
+        }
+
+        if (options.OpenDebugScreen)
+        {
+            game.DebugScreen.OpenAtStart();
+        }
+
+        var scene = game.Scene;
         if (scene.FindFirst<Camera>(includeInactive: true) is null)
         {
             log.Warning("The game scene has no camera: the world will not be drawn.");

@@ -73,6 +73,17 @@ public class CommandLineTests
         Assert.Equal("B", options.Cohort);
         Assert.True(options.Fullscreen);
         Assert.False(options.IsBenchmark);
+        Assert.Equal((false, false), (options.Debug, options.OpenDebugScreen));
+    }
+
+    [Fact]
+    public void The_debug_screen_shows_its_button_or_opens_only_when_asked()
+    {
+        var (shown, _, _, _) = Parse("--debug");
+        var (open, _, _, _) = Parse("--menu", "debug");
+
+        Assert.Equal((true, false), (shown!.Debug, shown.OpenDebugScreen));
+        Assert.Equal((false, true, Orvella.Hydrelle.Desktop.Menus.GameMenuPage.Closed), (open!.Debug, open.OpenDebugScreen, open.Menu));
     }
 
     [Fact]

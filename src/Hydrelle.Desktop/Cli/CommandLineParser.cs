@@ -70,6 +70,7 @@ internal static class CommandLineParser
         };
 
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen." };
+        var debug = new Option<bool>("--debug") { Description = "Show the debug screen's button among the tools (F3 opens the screen in any case)." };
 
         var screenshot = new Option<string?>("--screenshot")
         {
@@ -114,10 +115,10 @@ internal static class CommandLineParser
 
         var menu = new Option<string?>("--menu")
         {
-            HelpName = "pause|settings",
-            Description = "Start with the pause or the settings menu open (for screenshots).",
+            HelpName = "pause|settings|debug",
+            Description = "Start with the pause or the settings menu, or the debug screen, open (for screenshots).",
         };
-        menu.AcceptOnlyFromAmong("pause", "settings");
+        menu.AcceptOnlyFromAmong("pause", "settings", "debug");
 
         var bot = new Option<bool>("--bot")
         {
@@ -139,7 +140,7 @@ internal static class CommandLineParser
 
         var root = new RootCommand("Hydrelle: build power stations on a river and let the water wheels earn.")
         {
-            dataDir, balance, cohort, size, fullscreen, screenshot, frames, benchFrames, benchInstances, window, menu, bot, botSpeed,
+            dataDir, balance, cohort, size, fullscreen, debug, screenshot, frames, benchFrames, benchInstances, window, menu, bot, botSpeed,
         };
         root.Validators.Add(r =>
         {
@@ -192,6 +193,8 @@ internal static class CommandLineParser
             Cohort = result.GetValue(cohort),
             Size = result.GetValue(size),
             Fullscreen = result.GetValue(fullscreen),
+            Debug = result.GetValue(debug),
+            OpenDebugScreen = result.GetValue(menu) == "debug",
             ScreenshotFile = screenshotFile is null ? null : Path.GetFullPath(screenshotFile),
             Frames = result.GetResult(frames) is not null ? result.GetValue(frames) : screenshotFile is null ? 0 : 60,
             BenchFrames = result.GetValue(benchFrames),

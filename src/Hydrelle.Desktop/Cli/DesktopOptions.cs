@@ -15,6 +15,12 @@ internal sealed record DesktopOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>Shows the debug screen's button; the screen itself opens with its key in any case.</summary>
+    public bool Debug { get; init; }
+
+    /// <summary>The debug screen is open at start (for screenshots).</summary>
+    public bool OpenDebugScreen { get; init; }
+
     /// <summary>Where to write a picture of the last frame before quitting, or null.</summary>
     public string? ScreenshotFile { get; init; }
 

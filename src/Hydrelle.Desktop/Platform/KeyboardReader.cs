@@ -20,6 +20,7 @@ internal static class KeyboardReader
         (KeyboardKey.KpSubtract, KeyboardKeys.Minus),
         (KeyboardKey.Home, KeyboardKeys.Home),
         (KeyboardKey.Escape, KeyboardKeys.Escape),
+        (KeyboardKey.F3, KeyboardKeys.F3),
     ];
 
     public static KeyboardKeys Held()

@@ -290,12 +290,14 @@ internal sealed class WorldRenderer : IDisposable
             float size;
             if (label.Overlay is { } overlay)
             {
-                // Printed on a control: it grows with the control, about the control's position.
+                // Printed on a control: it grows with the control, about the control's position,
+                // and where neighbours leave the control short of its size its floor gives way alike,
+                // so that the text still fits what it is printed on.
                 var grow = OverlayGrowth(overlay, camera, screen);
                 var centre = overlay.Transform.Position;
                 position = centre + ((position - centre) * grow);
                 var p0 = camera.WorldToScreenPoint(position, screen);
-                size = LabelSizing.Clamp(ProjectedPixels(camera, worldSize * grow, p0.Z, screen.Y), screen.Y, 1f);
+                size = LabelSizing.Clamp(ProjectedPixels(camera, worldSize * grow, p0.Z, screen.Y), screen.Y, overlay.Room(camera, _screen));
             }
             else
             {

@@ -5,6 +5,7 @@ using Orvella.Engine.UI;
 using Orvella.Hydrelle.Services;
 using Orvella.Hydrelle.UI;
 using Orvella.Hydrelle.UpgradeSystem;
+using Orvella.UI;
 
 namespace Orvella.Hydrelle;
 
@@ -23,19 +24,30 @@ internal static class BoosterWidgetBuilder
     private static readonly Color Icon = Color.FromHex("#7FD7FF");
     private static readonly Color CountBadge = Color.FromHex("#FFC83D");
     private static readonly Color CountText = Color.FromHex("#1F2A37");
-    private static readonly Color Use = Color.FromHex("#3FB950");
-    private static readonly Color Offer = Color.FromHex("#E3A21A");
+    private static readonly Color Use = UiPalette.MoneyButton;
+    private static readonly Color Offer = UiPalette.GoldButton;
     private static readonly Color Text = Color.FromHex("#FFFFFF");
     private static readonly Color Timer = Color.FromHex("#8BE28B");
 
     /// <summary>The widget and its parts; the icon is where the flying tokens land.</summary>
     public static (BoosterView View, UIBoosterReward Reward, BoosterButtonTutorial Tutorial, RectTransform Icon) Build(
-        Scene scene, BoosterModel booster, BoosterData record, BoosterController controller)
+        Scene scene, BoosterModel booster, BoosterData record, BoosterController controller, RectTransform? stayClearOf = null)
     {
         var canvas = scene.CreateCanvas("BoosterCanvas", sortOrder: 10);
         var widget = scene.CreateUiObject("TimeBoosterWidget", canvas.Transform, new Vector2(Width, RowHeight + TimerHeight), new Vector2(24f, -16f));
         widget.SetAnchors(new Vector2(0f, 1f));
         widget.Pivot = new Vector2(0f, 1f);
+        if (stayClearOf is not null)
+        {
+            // On a narrow window the money display reaches over to the widget: it steps down below it.
+            widget.SceneObject.AddComponent<UIStayClear>(c =>
+            {
+                c.row = widget;
+                c.avoid = stayClearOf;
+                c.gap = 12f;
+                c.topOffset = -16f;
+            });
+        }
 
         var back = scene.CreateUiObject("Back", widget.Transform, Vector2.Zero);
         back.Stretch();
@@ -61,11 +73,11 @@ internal static class BoosterWidgetBuilder
             i.CornerRadius = 23f;
             i.RaycastTarget = false;
         });
-        var count = Label(scene, badge, "Count", "0", 30f, CountText);
+        var count = Label(badge, "Count", "0", 30f, CountText);
 
         var caption = string.Create(CultureInfo.InvariantCulture, $"USE  ×{record.Modifier:0.##}");
         var use = ButtonAt(scene, widget, "UseButton", Use, out var useButton);
-        Label(scene, use, "Caption", caption, 34f, Text);
+        Label(use, "Caption", caption, 34f, Text);
 
         var offer = ButtonAt(scene, widget, "RewardButton", Offer, out var offerButton);
         var play = scene.CreateUiObject("Play", offer.Transform, new Vector2(44f), new Vector2(-70f, 0f));
@@ -76,7 +88,7 @@ internal static class BoosterWidgetBuilder
             i.PreserveAspect = true;
             i.RaycastTarget = false;
         });
-        var offerText = Label(scene, offer, "Caption", "+1 FREE", 32f, Text);
+        var offerText = Label(offer, "Caption", "+1 FREE", 32f, Text);
         offerText.RectTransform!.AnchoredPosition = new Vector2(24f, 0f);
 
         var timerRect = TopLeft(scene, widget, "Timer", new Vector2(Width - 36f, TimerHeight - 8f), new Vector2(18f, -RowHeight));
@@ -141,21 +153,12 @@ internal static class BoosterWidgetBuilder
         return rect;
     }
 
-    private static UIText Label(Scene scene, RectTransform parent, string name, string text, float size, Color color)
+    /// <summary>A caption filling its parent, shrinking a little further than the shared text so "+1 FREE" fits its button.</summary>
+    private static UIText Label(RectTransform parent, string name, string text, float size, Color color)
     {
-        var rect = scene.CreateUiObject(name, parent.Transform, Vector2.Zero);
-        rect.Stretch();
-        return rect.SceneObject.AddComponent<UIText>(t =>
-        {
-            t.Text = text;
-            t.FontSize = size;
-            t.Bold = true;
-            t.Color = color;
-            t.Wrap = false;
-            t.AutoSize = true;
-            t.MinFontSize = 16f;
-            t.Alignment = TextAnchor.MiddleCenter;
-            t.RaycastTarget = false;
-        });
+        var label = UiParts.Text(parent.Transform, name, text, Vector2.Zero, Vector2.Zero, size, color, bold: true);
+        label.RectTransform!.Stretch();
+        label.MinFontSize = 16f;
+        return label;
     }
 }

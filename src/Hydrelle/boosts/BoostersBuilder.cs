@@ -57,7 +57,7 @@ internal static class BoostersBuilder
 
         if (timeBooster is not null && timeController is not null)
         {
-            var (view, reward, tutorial, icon) = BoosterWidgetBuilder.Build(scene, timeBooster, timeRecord, timeController);
+            var (view, reward, tutorial, icon) = BoosterWidgetBuilder.Build(scene, timeBooster, timeRecord, timeController, game.MoneyCanvas.panel);
             boosts.View = view;
             boosts.Reward = reward;
             boosts.Tutorial = tutorial;
@@ -151,7 +151,7 @@ internal static class BoostersBuilder
         rect.Pivot = Vector2.One;
         rect.SceneObject.AddComponent<Image>(i =>
         {
-            i.Color = ArrowColor;
+            i.Color = UiPalette.Badge;
             i.CornerRadius = 22f;
             i.RaycastTarget = false;
         });
@@ -232,8 +232,13 @@ internal static class BoostersBuilder
             var root = o.Transform;
             root.LocalScale = new Vector3(1.5f);
 
-            // Drawn over the world: nothing on its way to the screen may hide it.
-            o.AddComponent<ScreenOverlay>(v => v.Height = 0.8f);
+            // Drawn over the world: nothing on its way to the screen may hide it, and it passes
+            // over the prices rather than making them give way.
+            o.AddComponent<ScreenOverlay>(v =>
+            {
+                v.Height = 0.8f;
+                v.KeepsApart = false;
+            });
             SceneParts.Part(root, "Rim", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.8f), TokenRim);
             SceneParts.Part(root, "Core", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.9f, 0.9f, 0.55f), TokenColor);
             o.AddComponent<FlyToUIAgent>(a =>

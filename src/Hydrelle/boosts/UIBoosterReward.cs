@@ -1,4 +1,5 @@
 using Orvella.Engine;
+using Orvella.Hydrelle.Services;
 using Orvella.Hydrelle.UpgradeSystem;
 
 namespace Orvella.Hydrelle.UI;
@@ -13,29 +14,11 @@ public sealed class UIBoosterReward : Component
     internal BoosterModel? booster;
     internal SceneObject? button;
 
-    public void OnClick()
-    {
-        if (!Publisher.IsRewardedReady())
-        {
-            return;
-        }
-
-        var answered = false;
-        Publisher.ShowRewarded(success =>
-        {
-            if (answered)
-            {
-                return;
-            }
-
-            answered = true;
-            OnRewarded(success);
-        });
-    }
+    public void OnClick() => RewardedAd.TryShow(Scene, Publisher, OnRewarded);
 
     protected override void OnCreate() => SubscribeToBooster();
 
-    protected override void OnStart() => button?.SetActive(booster is not null && booster.BoosterCount == 0);
+    protected override void OnStart() => ShowOffer();
 
     private void OnRewarded(bool success)
     {
@@ -53,8 +36,15 @@ public sealed class UIBoosterReward : Component
         if (booster is { } model)
         {
             Subscribe(() => model.CountChanged += OnCountChanged, () => model.CountChanged -= OnCountChanged);
+
+            // A progress reset restores the count silently and announces it only through this.
+            Subscribe(() => model.Initialized += OnInitialized, () => model.Initialized -= OnInitialized);
         }
     }
 
     private void OnCountChanged(BoosterModel model, int n) => button?.SetActive(n == 0);
+
+    private void OnInitialized(BoosterModel model) => ShowOffer();
+
+    private void ShowOffer() => button?.SetActive(booster is not null && booster.BoosterCount == 0);
 }

@@ -20,7 +20,7 @@ internal static class DailyGiftBuilder
 
     public static UIDailyGiftMenu Build(Scene scene, DailyGiftSO gifts, RectTransform toolsRow)
     {
-        var frame = RewardWindow.Build(
+        var frame = WindowFrame.Build(
             scene,
             "DailyGift",
             SceneIds.DailyGiftWindow,
@@ -34,10 +34,10 @@ internal static class DailyGiftBuilder
 
         var waitLine = UiParts.Text(panel, "NextGift", string.Empty, new Vector2(900f, 46f), new Vector2(0f, -132f), 34f, RewardPalette.GoldText, bold: true);
 
-        var claim = UiParts.Button(panel, "ClaimButton", new Vector2(340f, 100f), new Vector2(-200f, -240f), UiPalette.Money, UiPalette.MoneyPressed, UiPalette.Disabled, 30f);
+        var claim = UiParts.Button(panel, "ClaimButton", new Vector2(340f, 100f), new Vector2(-200f, -240f), UiPalette.MoneyButton, UiPalette.MoneyButtonPressed, UiPalette.Disabled, 30f);
         var claimText = UiParts.Text(claim.Transform, "Caption", "Claim", new Vector2(300f, 70f), Vector2.Zero, 44f, UiPalette.Text, bold: true);
 
-        var claimAd = UiParts.Button(panel, "ClaimAdButton", new Vector2(340f, 100f), new Vector2(200f, -240f), UiPalette.Gold, UiPalette.GoldPressed, UiPalette.Disabled, 30f);
+        var claimAd = UiParts.Button(panel, "ClaimAdButton", new Vector2(340f, 100f), new Vector2(200f, -240f), UiPalette.GoldButton, UiPalette.GoldButtonPressed, UiPalette.Disabled, 30f);
         var adIcon = UiParts.Icon(claimAd.Transform, "AdIcon", "play", 54f, new Vector2(-112f, 0f), UiPalette.Text);
         var claimAdText = UiParts.Text(claimAd.Transform, "Caption", "Claim ×2", new Vector2(220f, 70f), new Vector2(34f, 0f), 44f, UiPalette.Text, bold: true);
 
@@ -48,16 +48,10 @@ internal static class DailyGiftBuilder
         var windowObject = frame.Panel.SceneObject;
         var window = windowObject.AddComponent<UIWindow>(w =>
         {
-            w.showDuration = RewardWindow.ShowDuration;
-            w.showEase = RewardWindow.ShowEase;
-            w.hideDuration = RewardWindow.HideDuration;
-            w.hideEase = RewardWindow.HideEase;
-            w.window = frame.Panel;
-            w.invisibleAnchor = RewardWindow.InvisibleAnchor;
-            w.visibleAnchor = RewardWindow.VisibleAnchor;
-            w.closeZone = frame.Backdrop;
-            w.invisibleColor = UiPalette.Clear;
-            w.visibleColor = UiPalette.Backdrop;
+            frame.Slide(w);
+
+            // A returning player is greeted with the money earned while away first.
+            w.queueOrder = 1;
         });
         frame.CloseButton.AddListener(() => window.IsVisible = false);
         frame.BackdropButton.AddListener(() => window.IsVisible = false);

@@ -54,7 +54,7 @@ public static class OfflineIncomeBuilder
         var take = UiParts.Button(panel, "Take", new Vector2(360f, 112f), new Vector2(-205f, -210f), UiPalette.TabActive, UiPalette.Page, UiPalette.Disabled, 30f);
         UiParts.Text(take.Transform, "Caption", "TAKE", new Vector2(320f, 90f), Vector2.Zero, 48f, UiPalette.Text, bold: true);
 
-        var doubled = UiParts.Button(panel, "TakeWithReward", new Vector2(360f, 112f), new Vector2(205f, -210f), UiPalette.Money, UiPalette.MoneyPressed, UiPalette.Disabled, 30f);
+        var doubled = UiParts.Button(panel, "TakeWithReward", new Vector2(360f, 112f), new Vector2(205f, -210f), UiPalette.MoneyButton, UiPalette.MoneyButtonPressed, UiPalette.Disabled, 30f);
         UiParts.Icon(doubled.Transform, "Play", "play", 60f, new Vector2(-118f, 0f), UiPalette.Text);
         UiParts.Text(doubled.Transform, "Caption", "×2", new Vector2(200f, 90f), new Vector2(34f, 0f), 56f, UiPalette.Text, bold: true);
 

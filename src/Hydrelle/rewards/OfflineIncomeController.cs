@@ -31,10 +31,7 @@ public sealed class OfflineIncomeController : Component, IPersistent
     private double _offlineBonusMinutes;
     private DateTime _quitDate;
     private readonly List<BonusData> _bonuses = [];
-    private bool _subscribedToBonus;
     private Subscription? _bonusSubscription;
-    private bool _subscribedToDataSource;
-    private Subscription? _dataSourceSubscription;
     private bool _rewardPending;
 
     public event Action<OfflineIncomeController>? Initialized;
@@ -123,13 +120,17 @@ public sealed class OfflineIncomeController : Component, IPersistent
     /// <summary>Shows one rewarded advertisement at a time, and none for an offer already paid.</summary>
     public void TakeWithReward()
     {
-        if (_offlineIncomeTaken || _rewardPending || !Publisher.IsRewardedReady())
+        if (_offlineIncomeTaken || _rewardPending)
         {
             return;
         }
 
+        // Pending before the call: a service may answer from inside it.
         _rewardPending = true;
-        Publisher.ShowRewarded(OnRewarded);
+        if (!RewardedAd.TryShow(Scene, Publisher, OnRewarded))
+        {
+            _rewardPending = false;
+        }
     }
 
     void IPersistent.SaveState() => Save();
@@ -164,12 +165,6 @@ public sealed class OfflineIncomeController : Component, IPersistent
     }
 
     protected override void OnApplicationQuit() => Save();
-
-    protected override void OnDestroyed()
-    {
-        UnsubscribeFromBonus();
-        UnsubscribeFromDataSource();
-    }
 
     private void Initialize()
     {
@@ -239,7 +234,7 @@ public sealed class OfflineIncomeController : Component, IPersistent
 
     private void SubscribeToBonus()
     {
-        if (_subscribedToBonus)
+        if (_bonusSubscription is { IsActive: true })
         {
             return;
         }
@@ -260,41 +255,21 @@ public sealed class OfflineIncomeController : Component, IPersistent
                     bonus.LevelChanged -= OnLevelChanged;
                 }
             });
-        _subscribedToBonus = true;
     }
 
+    /// <summary>The bonuses are let go of before they are collected again; destruction lets go of them by itself.</summary>
     private void UnsubscribeFromBonus()
     {
-        if (!_subscribedToBonus)
-        {
-            return;
-        }
-
         _bonusSubscription?.Dispose();
-        _subscribedToBonus = false;
+        _bonusSubscription = null;
     }
 
     private void SubscribeToDataSource()
     {
-        if (_subscribedToDataSource || dataSource is null)
+        if (dataSource is { } source)
         {
-            return;
+            Subscribe(() => source.ProgressReset += OnProgressReset, () => source.ProgressReset -= OnProgressReset);
         }
-
-        var source = dataSource;
-        _dataSourceSubscription = Subscribe(() => source.ProgressReset += OnProgressReset, () => source.ProgressReset -= OnProgressReset);
-        _subscribedToDataSource = true;
-    }
-
-    private void UnsubscribeFromDataSource()
-    {
-        if (!_subscribedToDataSource)
-        {
-            return;
-        }
-
-        _dataSourceSubscription?.Dispose();
-        _subscribedToDataSource = false;
     }
 
     /// <summary>Only the cap of later offers follows; the amount on screen stays.</summary>

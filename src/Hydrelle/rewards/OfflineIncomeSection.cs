@@ -1,3 +1,4 @@
+using System.Globalization;
 using Orvella.SO;
 
 namespace Orvella.Hydrelle.Services;
@@ -25,7 +26,10 @@ internal sealed class OfflineIncomeSection : BalanceSection<OfflineIncomeSO>
 
         if (bounds.maxOfflineSeconds < bounds.minOfflineSeconds)
         {
-            throw node.Error($"maxSeconds ({bounds.maxOfflineSeconds}) must not be less than minSeconds ({bounds.minOfflineSeconds})");
+            // The message names the file's numbers as the file writes them, whatever the designer's language.
+            throw node.Error(string.Create(
+                CultureInfo.InvariantCulture,
+                $"maxSeconds ({bounds.maxOfflineSeconds}) must not be less than minSeconds ({bounds.minOfflineSeconds})"));
         }
 
         return bounds;

@@ -17,22 +17,16 @@ public sealed class OfflineIncomeWindow : Component
     internal UIText? income;
     internal UIText? away;
 
-    private bool _subscribedToOfflineIncome;
-    private Subscription? _offlineIncomeSubscription;
-
     protected override void OnCreate() => SubscribeToOfflineIncome();
-
-    protected override void OnDestroyed() => UnsubscribeFromOfflineIncome();
 
     private void SubscribeToOfflineIncome()
     {
-        if (_subscribedToOfflineIncome || offlineIncome is null)
+        if (offlineIncome is not { } controller)
         {
             return;
         }
 
-        var controller = offlineIncome;
-        _offlineIncomeSubscription = Subscribe(
+        Subscribe(
             () =>
             {
                 controller.Initialized += OnInitialized;
@@ -43,18 +37,6 @@ public sealed class OfflineIncomeWindow : Component
                 controller.Initialized -= OnInitialized;
                 controller.IncomeTaken -= OnIncomeTaken;
             });
-        _subscribedToOfflineIncome = true;
-    }
-
-    private void UnsubscribeFromOfflineIncome()
-    {
-        if (!_subscribedToOfflineIncome)
-        {
-            return;
-        }
-
-        _offlineIncomeSubscription?.Dispose();
-        _subscribedToOfflineIncome = false;
     }
 
     /// <summary>Without an offer (a new game after a reset, too) a shown window closes; a hidden one is left alone.</summary>
@@ -76,16 +58,14 @@ public sealed class OfflineIncomeWindow : Component
             away.Text = AwayText.Format(incomeController.AwaySeconds, incomeController.OfflineSeconds);
         }
 
-        if (window is not null)
-        {
-            window.IsVisible = true;
-        }
+        window?.ShowWhenFree();
     }
 
     private void OnIncomeTaken(OfflineIncomeController incomeController) => CloseWindow();
 
     private void CloseWindow()
     {
+        window?.Withdraw();
         if (window is { IsVisible: true })
         {
             window.IsVisible = false;

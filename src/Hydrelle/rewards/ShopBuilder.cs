@@ -21,7 +21,7 @@ internal static class ShopBuilder
     {
         var count = Math.Max(1, assortment.Products.Count);
         var width = MathF.Max(1000f, (count * CardWidth) + ((count - 1) * CardGap) + 120f);
-        var frame = RewardWindow.Build(
+        var frame = WindowFrame.Build(
             scene,
             "Shop",
             SceneIds.ShopWindow,
@@ -39,16 +39,7 @@ internal static class ShopBuilder
             m.elementADTemplate = new SceneTemplate(SceneIds.ShopProductTemplate, "Product", BuildCard);
             m.elementContainer = container.Transform;
             m.elementStep = new Vector2(CardWidth + CardGap, 0f);
-            m.showDuration = RewardWindow.ShowDuration;
-            m.showEase = RewardWindow.ShowEase;
-            m.hideDuration = RewardWindow.HideDuration;
-            m.hideEase = RewardWindow.HideEase;
-            m.window = frame.Panel;
-            m.invisibleAnchor = RewardWindow.InvisibleAnchor;
-            m.visibleAnchor = RewardWindow.VisibleAnchor;
-            m.closeZone = frame.Backdrop;
-            m.invisibleColor = UiPalette.Clear;
-            m.visibleColor = UiPalette.Backdrop;
+            frame.Slide(m);
         });
         frame.CloseButton.AddListener(() => menu.IsVisible = false);
         frame.BackdropButton.AddListener(() => menu.IsVisible = false);
@@ -75,10 +66,10 @@ internal static class ShopBuilder
         var caption = UiParts.Text(t, "CostCaption", string.Empty, new Vector2(CardWidth - 40f, 34f), new Vector2(0f, -88f), 26f, UiPalette.TextDim);
         var cost = UiParts.Text(t, "Cost", string.Empty, new Vector2(CardWidth - 40f, 44f), new Vector2(0f, -124f), 40f, UiPalette.Text, bold: true);
 
-        var button = UiParts.Button(t, "Button", new Vector2(CardWidth - 80f, 92f), new Vector2(0f, -200f), UiPalette.Gold, UiPalette.GoldPressed, UiPalette.Disabled, 28f);
+        var button = UiParts.Button(t, "Button", new Vector2(CardWidth - 80f, 92f), new Vector2(0f, -200f), UiPalette.GoldButton, UiPalette.GoldButtonPressed, UiPalette.Disabled, 28f);
         var adIcon = UiParts.Icon(button.Transform, "AdIcon", "play", 50f, new Vector2(-88f, 0f), UiPalette.Text);
         var lockIcon = UiParts.Icon(button.Transform, "LockIcon", "lock", 50f, new Vector2(-88f, 0f), UiPalette.Text);
-        UiParts.Text(button.Transform, "Caption", "Watch", new Vector2(200f, 64f), new Vector2(30f, 0f), 40f, UiPalette.Text, bold: true);
+        UiParts.Text(button.Transform, "Caption", "Watch", new Vector2(180f, 64f), new Vector2(40f, 0f), 40f, UiPalette.Text, bold: true);
 
         o.AddComponent<UIShopElement>(e =>
         {

@@ -87,21 +87,10 @@ public sealed class UIDailyGiftMenu : Component, IPersistent
 
     public void ClaimAd()
     {
-        if (!CanClaim || !Publisher.IsRewardedReady())
+        if (CanClaim)
         {
-            return;
+            RewardedAd.TryShow(Scene, Publisher, OnRewarded);
         }
-
-        // One advertisement pays at most once, however often its completion arrives.
-        var answered = false;
-        Publisher.ShowRewarded(success =>
-        {
-            if (!answered)
-            {
-                answered = true;
-                OnRewarded(success);
-            }
-        });
     }
 
     /// <summary>Moves the last claim one day earlier; the next save stores it.</summary>
@@ -244,11 +233,16 @@ public sealed class UIDailyGiftMenu : Component, IPersistent
         }
     }
 
+    /// <summary>Opening waits its turn behind any other window that opened by itself.</summary>
     private void SetVisible(bool visible)
     {
-        if (window is not null)
+        if (visible)
         {
-            window.IsVisible = visible;
+            window?.ShowWhenFree();
+        }
+        else if (window is not null)
+        {
+            window.IsVisible = false;
         }
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Orvella.Engine;
 using Orvella.Engine.UI;
 using Orvella.Hydrelle;
+using Orvella.Hydrelle.Services;
 using Orvella.SO;
 
 namespace Orvella.UI;
@@ -11,13 +12,8 @@ namespace Orvella.UI;
 /// used today, and a button that shows a rewarded advertisement for the gold. At its daily limit
 /// the card locks and counts down to the next local midnight.
 /// </summary>
-public sealed class UIShopElement : Component
+public sealed class UIShopElement : UICard<UIShopElement>
 {
-    internal Image? icon;
-    internal Button? button;
-    internal UIText? label;
-    internal UIText? content;
-    internal UIText? costText;
     internal Image? adIcon;
     internal Image? lockIcon;
 
@@ -31,78 +27,9 @@ public sealed class UIShopElement : Component
     private ProductData? _data;
     private long _shownSeconds = -1;
 
-    public event Action<UIShopElement>? IconChanged;
-
-    public event Action<UIShopElement>? AvailableChanged;
-
     public event Action<UIShopElement>? UsesChanged;
 
-    public event Action<UIShopElement>? LabelChanged;
-
-    public event Action<UIShopElement>? ContentChanged;
-
-    public event Action<UIShopElement>? Bought;
-
     public ProductData? Data => _data;
-
-    /// <summary>The name of the picture shown.</summary>
-    public string? Icon
-    {
-        get => icon?.IconName;
-        set
-        {
-            if (icon is not null)
-            {
-                icon.IconName = value;
-            }
-
-            IconChanged?.Invoke(this);
-        }
-    }
-
-    public string Label
-    {
-        get => label?.Text ?? string.Empty;
-        set
-        {
-            if (label is not null)
-            {
-                label.Text = value;
-            }
-
-            LabelChanged?.Invoke(this);
-        }
-    }
-
-    public string Content
-    {
-        get => content?.Text ?? string.Empty;
-        set
-        {
-            if (content is not null)
-            {
-                content.Text = value;
-            }
-
-            ContentChanged?.Invoke(this);
-        }
-    }
-
-    public bool Available
-    {
-        get => button is not null && button.Interactable;
-        set
-        {
-            if (button is not null)
-            {
-                button.Interactable = value;
-            }
-
-            AvailableChanged?.Invoke(this);
-            adIcon?.SceneObject.SetActive(value);
-            lockIcon?.SceneObject.SetActive(!value);
-        }
-    }
 
     public int Uses
     {
@@ -165,24 +92,20 @@ public sealed class UIShopElement : Component
 
     public void OnClick()
     {
-        if (_data is null || !Publisher.IsRewardedReady())
+        if (_data is not null)
         {
-            return;
+            RewardedAd.TryShow(Scene, Publisher, OnRewarded);
         }
-
-        // One advertisement pays at most once, however often its completion arrives.
-        var answered = false;
-        Publisher.ShowRewarded(success =>
-        {
-            if (!answered)
-            {
-                answered = true;
-                OnRewarded(success);
-            }
-        });
     }
 
     protected override void OnCreate() => button?.AddListener(OnClick);
+
+    /// <summary>The advertisement's mark while a view is left today, the lock once none is.</summary>
+    protected override void OnAvailableWritten(bool available)
+    {
+        adIcon?.SceneObject.SetActive(available);
+        lockIcon?.SceneObject.SetActive(!available);
+    }
 
     protected override void OnUpdate()
     {
@@ -232,7 +155,7 @@ public sealed class UIShopElement : Component
             player.Gold += _data.Data.Reward;
         }
 
-        Bought?.Invoke(this);
+        RaiseBought();
         Publisher.SendCustomEvent("Coins_Reward");
     }
 }

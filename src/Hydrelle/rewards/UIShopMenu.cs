@@ -1,6 +1,5 @@
 using System.Numerics;
 using Orvella.Engine;
-using Orvella.Engine.Tweening;
 using Orvella.Engine.UI;
 using Orvella.Hydrelle.Services;
 using Orvella.SO;
@@ -11,55 +10,18 @@ namespace Orvella.UI;
 /// The shop: a sliding full-screen window with one card per product of the assortment. A use of
 /// any product makes every card check again whether it can still be used.
 /// </summary>
-public sealed class UIShopMenu : Component
+public sealed class UIShopMenu : SlidingWindow
 {
     internal ShopAssortmentSO? assortment;
     internal SceneTemplate? elementADTemplate;
     internal Transform? elementContainer;
-    internal bool isVisible;
-    internal float showDuration;
-    internal Ease showEase = Tween.DefaultEase;
-    internal float hideDuration;
-    internal Ease hideEase = Tween.DefaultEase;
-    internal RectTransform? window;
-    internal Vector2 invisibleAnchor;
-    internal Vector2 visibleAnchor;
-    internal Image? closeZone;
-    internal Color invisibleColor = new(0f, 0f, 0f, 0f);
-    internal Color visibleColor = new(0f, 0f, 0f, 0f);
 
     /// <summary>Where each next card stands from the one before it; the row is centred in the container.</summary>
     internal Vector2 elementStep;
 
     private readonly List<UIShopElement> _assortment = [];
-    private Tween? _movingWindowAnchorMin;
-    private Tween? _movingWindowAnchorMax;
-    private Tween? _changingCloseZoneColor;
-    private bool _countedOpen;
-    private Action? _dismiss;
 
     public IReadOnlyList<UIShopElement> Elements => _assortment;
-
-    public bool IsVisible
-    {
-        get => isVisible;
-        set
-        {
-            isVisible = value;
-            WindowSlide.CountAsOpen(this, ref _countedOpen, value, _dismiss ??= Dismiss);
-            WindowSlide.Start(
-                window,
-                closeZone,
-                value,
-                value ? visibleAnchor : invisibleAnchor,
-                value ? visibleColor : invisibleColor,
-                value ? showDuration : hideDuration,
-                value ? showEase : hideEase,
-                ref _movingWindowAnchorMin,
-                ref _movingWindowAnchorMax,
-                ref _changingCloseZoneColor);
-        }
-    }
 
     protected override void OnStart()
     {
@@ -69,15 +31,14 @@ public sealed class UIShopMenu : Component
 
     protected override void OnDestroyed()
     {
-        WindowSlide.CountAsOpen(this, ref _countedOpen, false, null);
+        base.OnDestroyed();
         Clear();
     }
 
-    private void Dismiss() => IsVisible = false;
-
+    /// <summary>Before the first frame: the window where its state says, then one card per product.</summary>
     private void Initialize()
     {
-        WindowSlide.Place(window, closeZone, isVisible, isVisible ? visibleAnchor : invisibleAnchor, isVisible ? visibleColor : invisibleColor);
+        PlaceAtOnce();
         if (assortment is null)
         {
             return;

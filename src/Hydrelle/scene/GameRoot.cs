@@ -1,5 +1,6 @@
 using Orvella.Engine;
 using Orvella.Hydrelle.Services;
+using Orvella.UI;
 
 namespace Orvella.Hydrelle;
 
@@ -29,10 +30,13 @@ public static class GameRoot
         game.MoneyCanvas = MoneyHud.Build(game.Scene);
         game.ToolsRow = ToolsHud.Build(game.Scene, game.MoneyCanvas.panel);
         SaveProblemHud.Add(game);
+        WindowQueue.Add(game.Scene);
 
         // Features whose components hear the data controller's announcements go here, before it.
         BoostersBuilder.Add(game);
         RewardsBuilder.Add(game);
+        NotificatorBuilder.Add(game);
+        TutorialBuilder.Add(game);
 
         // Last of the game's own objects, so that its first-frame pass runs after the wallet, the
         // rivers and the factories have subscribed: a time booster restored with time left then
@@ -42,6 +46,7 @@ public static class GameRoot
         // Features handed the data controller itself, which hear its announcements from their creation.
         BonusMenuBuilder.Build(game);
         OfflineIncomeBuilder.Build(game);
+        DebugScreenBuilder.Add(game);
 
         // After the bonus menu, so that its elements exist when the auto-player takes their adapters.
         BotBuilder.Add(game, bot);

@@ -27,6 +27,16 @@ public static class SceneIds
     public const int ShopWindow = 63;
     public const int ShopProductTemplate = 65;
 
+    // Guidance: 40 to 49 (its stored keys carry no identifier, but the numbers stay fixed all the same).
+    public const int Notificator = 40;
+    public const int Tutorial1 = 41;
+    public const int TutorialHand = 42;
+    public const int StationPriceHint = 43;
+    public const int WheelPriceHint = 44;
+
+    // The testers' debug screen: 50 to 59.
+    public const int DebugScreen = 50;
+
     public const int BonusMenu = 70;
     public const int BonusMenuWindow = 71;
     public const int BonusMoneyElement = 72;

@@ -16,30 +16,18 @@ public static class BonusMenuBuilder
     private const float WindowHeight = 760f;
     private const float RowWidth = 1180f;
     private const float RowHeight = 150f;
-    private const float SlideDuration = 0.35f;
-
-    private static readonly Vector2 Shown = new(0.5f, 0.5f);
-    private static readonly Vector2 Hidden = new(0.5f, -0.6f);
 
     public static UIBonusMenu Build(GameScene game)
     {
         ArgumentNullException.ThrowIfNull(game);
         var scene = game.Scene;
-        var canvas = scene.CreateCanvas("BonusMenuCanvas", sortOrder: 20);
-        var root = canvas.Transform;
+        var frame = WindowFrame.Build(scene, "BonusMenuCanvas", id: null, sortOrder: 20, new Vector2(WindowWidth, WindowHeight), "BONUSES");
+        var root = frame.Root;
 
         var openButton = ToolsHud.AddTool(game.ToolsRow, "BonusMenuButton", "bonus_menu", UiPalette.Text, visible: true, out _);
         var (totalIcon, totalCounter) = UiParts.Badge(openButton.Transform, "Available", new Vector2(40f, 40f), 40f);
 
-        var closeZone = UiParts.Fill(root, "CloseZone", UiPalette.Clear);
-        var closer = closeZone.SceneObject.AddComponent<Button>(b => b.Colors = new SelectableColors(Color.White, Color.White, Color.White, Color.White));
-
-        var window = UiParts.Panel(root, "Window", new Vector2(WindowWidth, WindowHeight), Vector2.Zero, UiPalette.Window, 36f);
-        var panel = window.Transform;
-        UiParts.Text(panel, "Title", "BONUSES", new Vector2(700f, 80f), new Vector2(0f, 318f), 58f, UiPalette.Text, bold: true);
-        var close = UiParts.Button(panel, "Close", new Vector2(84f), new Vector2(575f, 320f), UiPalette.Close, UiPalette.IconDisc, UiPalette.Close, 42f);
-        UiParts.Icon(close.Transform, "Icon", "close", 40f, Vector2.Zero, UiPalette.Text);
-
+        var panel = frame.Panel.Transform;
         var moneyTab = Tab(panel, "MoneyTab", "MONEY", "coin", new Vector2(-175f, 236f), UiPalette.Max);
         var goldTab = Tab(panel, "GoldTab", "GOLD", "gold", new Vector2(175f, 236f), UiPalette.Gold);
 
@@ -48,19 +36,7 @@ public static class BonusMenuBuilder
         var moneyPage = Page(pages.Transform, "MoneyPage");
 
         var windowObject = scene.CreateObject("BonusMenuWindow", SceneIds.BonusMenuWindow, root);
-        var uiWindow = windowObject.AddComponent<UIWindow>(w =>
-        {
-            w.window = window.RectTransform;
-            w.closeZone = closeZone;
-            w.visibleAnchor = Shown;
-            w.invisibleAnchor = Hidden;
-            w.visibleColor = UiPalette.Backdrop;
-            w.invisibleColor = UiPalette.Clear;
-            w.showDuration = SlideDuration;
-            w.hideDuration = SlideDuration;
-            w.showEase = Engine.Tweening.Ease.OutBack;
-            w.hideEase = Engine.Tweening.Ease.InQuad;
-        });
+        var uiWindow = windowObject.AddComponent<UIWindow>(frame.Slide);
 
         var menuObject = scene.CreateObject("BonusMenu", SceneIds.BonusMenu, root);
         var menu = menuObject.AddComponent<UIBonusMenu>(m =>
@@ -91,8 +67,8 @@ public static class BonusMenuBuilder
         // The list is put in order as it opens, never under the player's pointer while it is open.
         uiWindow.onShow.AddListener(menu.SortProducts);
         openButton.AddListener(() => uiWindow.IsVisible = true);
-        close.AddListener(() => uiWindow.IsVisible = false);
-        closer.AddListener(() => uiWindow.IsVisible = false);
+        frame.CloseButton.AddListener(() => uiWindow.IsVisible = false);
+        frame.BackdropButton.AddListener(() => uiWindow.IsVisible = false);
 
         game.BonusMenu = menu;
         game.BonusMenuWindow = uiWindow;
@@ -105,7 +81,7 @@ public static class BonusMenuBuilder
         var header = UiParts.Panel(panel, name, new Vector2(330f, 86f), position, UiPalette.TabInactive, 24f);
         var button = header.SceneObject.AddComponent<Button>();
         UiParts.Icon(header.Transform, "Icon", icon, 48f, new Vector2(-96f, 0f), iconColor);
-        UiParts.Text(header.Transform, "Caption", caption, new Vector2(190f, 60f), new Vector2(24f, 0f), 38f, UiPalette.Text, bold: true);
+        UiParts.Text(header.Transform, "Caption", caption, new Vector2(176f, 60f), new Vector2(32f, 0f), 38f, UiPalette.Text, bold: true);
         var (badgeIcon, badgeCounter) = UiParts.Badge(header.Transform, "Available", new Vector2(158f, 38f));
         return new TabParts(header, button, badgeIcon, badgeCounter);
     }
@@ -170,8 +146,8 @@ public static class BonusMenuBuilder
         var effect = UiParts.Text(row, "Effect", string.Empty, new Vector2(230f, 40f), new Vector2(100f, -44f), 30f, UiPalette.Effect, TextAnchor.MiddleLeft, bold: true);
 
         var button = gold
-            ? UiParts.Button(row, "Buy", new Vector2(250f, 100f), new Vector2(440f, 0f), UiPalette.Gold, UiPalette.GoldPressed, UiPalette.Disabled, 28f)
-            : UiParts.Button(row, "Buy", new Vector2(250f, 100f), new Vector2(440f, 0f), UiPalette.Money, UiPalette.MoneyPressed, UiPalette.Disabled, 28f);
+            ? UiParts.Button(row, "Buy", new Vector2(250f, 100f), new Vector2(440f, 0f), UiPalette.GoldButton, UiPalette.GoldButtonPressed, UiPalette.Disabled, 28f)
+            : UiParts.Button(row, "Buy", new Vector2(250f, 100f), new Vector2(440f, 0f), UiPalette.MoneyButton, UiPalette.MoneyButtonPressed, UiPalette.Disabled, 28f);
         if (gold)
         {
             UiParts.Icon(button.Transform, "Gem", "gold", 46f, new Vector2(-80f, 0f), UiPalette.Text);

@@ -96,6 +96,7 @@ public static class ToolsHud
             t.showEase = Ease.OutBack;
             t.hideDuration = 0.25f;
             t.hideEase = Ease.InQuad;
+            t.group = rect.SceneObject.AddComponent<CanvasGroup>();
         });
         return button;
     }

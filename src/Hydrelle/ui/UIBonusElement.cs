@@ -13,70 +13,23 @@ namespace Orvella.UI;
 /// an upgrade model: writing <see cref="Level"/> raises the bonus as a purchase would, without
 /// charging anything.
 /// </summary>
-public sealed class UIBonusElement : Component, IBotUpgradeModel
+public sealed class UIBonusElement : UICard<UIBonusElement>, IBotUpgradeModel
 {
     private const float ProgressDuration = 0.25f;
 
-    internal Image? icon;
-    internal UIText? label;
-    internal UIText? content;
-    internal UIText? costText;
     internal string prefix = string.Empty;
     internal string postfix = string.Empty;
-    internal Button? button;
     internal Image? maxLevel;
     internal Slider? progressBar;
     internal UIText? progressCounter;
 
     private double _cost;
     private Tween? _movingProgressBar;
-    private bool _subscribedToPlayer;
-    private Subscription? _playerSubscription;
-
-    public event Action<UIBonusElement>? IconChanged;
-
-    public event Action<UIBonusElement>? AvailableChanged;
 
     public event Action<UIBonusElement>? CostChanged;
 
-    public event Action<UIBonusElement>? LabelChanged;
-
-    public event Action<UIBonusElement>? ContentChanged;
-
-    public event Action<UIBonusElement>? Bought;
-
     /// <summary>Setting it fills nothing: <see cref="SetData"/> does.</summary>
     public BonusData Data { get; set; } = null!;
-
-    /// <summary>The name of the bonus's picture among the game's icons.</summary>
-    public string? Icon
-    {
-        get => icon?.IconName;
-        set
-        {
-            if (icon is not null)
-            {
-                icon.IconName = value;
-            }
-
-            IconChanged?.Invoke(this);
-        }
-    }
-
-    /// <summary>Whether the buy button takes a click; every write announces, also an unchanged one.</summary>
-    public bool Available
-    {
-        get => button?.Interactable ?? false;
-        set
-        {
-            if (button is not null)
-            {
-                button.Interactable = value;
-            }
-
-            AvailableChanged?.Invoke(this);
-        }
-    }
 
     /// <summary>The price shown; writing it also re-judges whether it can be paid.</summary>
     public double Cost
@@ -89,34 +42,6 @@ public sealed class UIBonusElement : Component, IBotUpgradeModel
 
             UpdateButtonState();
             CostChanged?.Invoke(this);
-        }
-    }
-
-    public string Label
-    {
-        get => label?.Text ?? string.Empty;
-        set
-        {
-            if (label is not null)
-            {
-                label.Text = value;
-            }
-
-            LabelChanged?.Invoke(this);
-        }
-    }
-
-    public string Content
-    {
-        get => content?.Text ?? string.Empty;
-        set
-        {
-            if (content is not null)
-            {
-                content.Text = value;
-            }
-
-            ContentChanged?.Invoke(this);
         }
     }
 
@@ -185,7 +110,7 @@ public sealed class UIBonusElement : Component, IBotUpgradeModel
         }
 
         Level++;
-        Bought?.Invoke(this);
+        RaiseBought();
     }
 
     /// <summary>Elements are made by the menu once the game data is announced, when the wallet is awake.</summary>
@@ -198,7 +123,6 @@ public sealed class UIBonusElement : Component, IBotUpgradeModel
 
     protected override void OnDestroyed()
     {
-        UnsubscribeFromPlayer();
         button?.RemoveListener(OnClick);
         button?.RemoveListener(ShowInterstitial);
         _movingProgressBar?.Kill();
@@ -228,12 +152,12 @@ public sealed class UIBonusElement : Component, IBotUpgradeModel
 
     private void SubscribeToPlayer()
     {
-        if (_subscribedToPlayer || Player.Of(Scene) is not { } player)
+        if (Player.Of(Scene) is not { } player)
         {
             return;
         }
 
-        _playerSubscription = Subscribe(
+        Subscribe(
             () =>
             {
                 player.MoneyChanged += OnBalanceChanged;
@@ -244,18 +168,6 @@ public sealed class UIBonusElement : Component, IBotUpgradeModel
                 player.MoneyChanged -= OnBalanceChanged;
                 player.GoldChanged -= OnBalanceChanged;
             });
-        _subscribedToPlayer = true;
-    }
-
-    private void UnsubscribeFromPlayer()
-    {
-        if (!_subscribedToPlayer)
-        {
-            return;
-        }
-
-        _playerSubscription?.Dispose();
-        _subscribedToPlayer = false;
     }
 
     private void OnBalanceChanged(double oldValue, double newValue) => UpdateButtonState();

@@ -32,8 +32,6 @@ public sealed class UIBonusMenu : Component
 
     private readonly List<UIBonusElement> _assortment = [];
     private readonly List<UIBonusElement> _sorting = [];
-    private bool _subscribedToDataSource;
-    private Subscription? _dataSourceSubscription;
 
     /// <summary>The elements in the order they were made, which is the balance's order.</summary>
     public IReadOnlyList<UIBonusElement> Elements => _assortment;
@@ -80,33 +78,15 @@ public sealed class UIBonusMenu : Component
 
     protected override void OnCreate() => SubscribeToDataSource();
 
-    protected override void OnDestroyed()
-    {
-        UnsubscribeFromDataSource();
-        Clear();
-    }
+    /// <summary>The subscription to the data source is undone by the component itself once this has run.</summary>
+    protected override void OnDestroyed() => Clear();
 
     private void SubscribeToDataSource()
     {
-        if (_subscribedToDataSource || dataSource is null)
+        if (dataSource is { } source)
         {
-            return;
+            Subscribe(() => source.Initialized += OnDataInitialized, () => source.Initialized -= OnDataInitialized);
         }
-
-        var source = dataSource;
-        _dataSourceSubscription = Subscribe(() => source.Initialized += OnDataInitialized, () => source.Initialized -= OnDataInitialized);
-        _subscribedToDataSource = true;
-    }
-
-    private void UnsubscribeFromDataSource()
-    {
-        if (!_subscribedToDataSource)
-        {
-            return;
-        }
-
-        _dataSourceSubscription?.Dispose();
-        _subscribedToDataSource = false;
     }
 
     private void OnDataInitialized(DataController data)

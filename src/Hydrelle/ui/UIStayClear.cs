@@ -6,8 +6,8 @@ namespace Orvella.UI;
 
 /// <summary>
 /// Keeps a row anchored at the top of the screen clear of another element there: when the row's
-/// children would reach into it sideways, as on a narrow window, the row moves down below it, and
-/// back up once there is room again. Runs after the row's own layout.
+/// children would reach into it sideways, from either side, as on a narrow window, the row moves
+/// down below it, and back up once there is room again. Runs after the row's own layout.
 /// </summary>
 public sealed class UIStayClear : Component
 {
@@ -24,6 +24,9 @@ public sealed class UIStayClear : Component
 
     protected override void OnStart() => Place();
 
+    /// <summary>A row shown again on a narrow window is placed before it is drawn.</summary>
+    protected override void OnEnabled() => Place();
+
     private void Place()
     {
         if (row is null || avoid is null || !avoid.SceneObject.ActiveInHierarchy)
@@ -38,6 +41,7 @@ public sealed class UIStayClear : Component
         }
 
         var left = float.PositiveInfinity;
+        var right = float.NegativeInfinity;
         var children = row.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
@@ -47,12 +51,15 @@ public sealed class UIStayClear : Component
                 if (r.Width >= 0.5f)
                 {
                     left = MathF.Min(left, r.Left);
+                    right = MathF.Max(right, r.Right);
                 }
             }
         }
 
         var clear = avoid.GetScreenRect();
-        var y = left < clear.Right + (gap * scale) ? -((clear.Bottom / scale) + gap) : topOffset;
+        var margin = gap * scale;
+        var overlaps = left < clear.Right + margin && right > clear.Left - margin;
+        var y = overlaps ? -((clear.Bottom / scale) + gap) : topOffset;
         if (row.AnchoredPosition.Y != y)
         {
             row.AnchoredPosition = new Vector2(row.AnchoredPosition.X, y);

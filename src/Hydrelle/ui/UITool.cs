@@ -20,7 +20,14 @@ public sealed class UITool : Component
     internal float hideDuration;
     internal Ease hideEase = Tween.DefaultEase;
 
+    /// <summary>
+    /// Optional: fades what is put on the tool with its size. Badges and marks keep their own size,
+    /// so without it a hidden tool would leave them floating in the row.
+    /// </summary>
+    internal CanvasGroup? group;
+
     private Tween? _sizing;
+    private Action? _followSize;
 
     public event Action<UITool, bool>? VisibleChanged;
 
@@ -38,6 +45,8 @@ public sealed class UITool : Component
                 _sizing = value
                     ? tool.TweenSizeDelta(visibleSize, showDuration).SetEase(showEase)
                     : tool.TweenSizeDelta(invisibleSize, hideDuration).SetEase(hideEase);
+                _followSize ??= FollowSize;
+                _sizing.OnUpdate(_followSize).OnComplete(_followSize);
             }
 
             VisibleChanged?.Invoke(this, value);
@@ -50,7 +59,19 @@ public sealed class UITool : Component
         {
             tool.SizeDelta = isVisible ? visibleSize : invisibleSize;
         }
+
+        FollowSize();
     }
 
     protected override void OnDestroyed() => _sizing?.Kill();
+
+    private void FollowSize()
+    {
+        if (group is null || tool is null)
+        {
+            return;
+        }
+
+        group.Alpha = visibleSize.X > 0f ? tool.SizeDelta.X / visibleSize.X : (isVisible ? 1f : 0f);
+    }
 }

@@ -18,11 +18,15 @@ internal static class UiPalette
     public static readonly Color BarFill = Color.FromHex("#4FC3F7");
     public static readonly Color TabActive = Color.FromHex("#2F6F9F");
     public static readonly Color TabInactive = Color.FromHex("#2A3947");
-    public static readonly Color Badge = Color.FromHex("#E5484D");
-    public static readonly Color Money = Color.FromHex("#3FB950");
-    public static readonly Color MoneyPressed = Color.FromHex("#2A8A3C");
+    public static readonly Color Badge = Color.FromHex("#C42B30");
     public static readonly Color Gold = Color.FromHex("#E3A21A");
-    public static readonly Color GoldPressed = Color.FromHex("#B07A0C");
+
+    // Button faces carry white captions: each is dark enough for 4.5:1, also lightened under the
+    // pointer, so the renderer never has to darken a caption to make it readable.
+    public static readonly Color MoneyButton = Color.FromHex("#1F7A32");
+    public static readonly Color MoneyButtonPressed = Color.FromHex("#1A6B2B");
+    public static readonly Color GoldButton = Color.FromHex("#9A5B00");
+    public static readonly Color GoldButtonPressed = Color.FromHex("#7A4800");
     public static readonly Color Disabled = Color.FromHex("#5C6670");
     public static readonly Color Max = Color.FromHex("#FFCC33");
     public static readonly Color Close = Color.FromHex("#3A4A5A");

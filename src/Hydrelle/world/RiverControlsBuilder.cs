@@ -31,7 +31,8 @@ internal static class RiverControlsBuilder
         SceneParts.Label(level.Transform, "Caption", new Vector3(0f, 0.95f, 0f), "WATER LEVEL", 0.42f, ControlPalette.TextOn);
         var icon = SceneParts.Empty(level.Transform, "LevelIcon", new Vector3((RiverButtonWidth * 0.5f) + 0.05f, 0.62f, -0.12f));
         SceneParts.Part(icon, "Arrow", PrimitiveShape.Cone, Vector3.Zero, new Vector3(0.5f, 0.45f, 0.2f), ControlPalette.Max);
-        var counter = WorldButtons.Badge(level.Transform, "LevelCounter", new Vector3(-(RiverButtonWidth * 0.5f) - 1f, 0f, 0f), Vector3.Zero);
+        // The counter is printed on the button, left of its round end with a gap that grows with it.
+        var counter = WorldButtons.Badge(level.Transform, "LevelCounter", new Vector3(-(RiverButtonWidth * 0.5f) - 1.25f, 0f, 0f), Vector3.Zero);
 
         var width = widthAnchor is null
             ? WorldButtons.Money(controls, "WidthButton", new Vector3(-3.4f, 1.6f, 2.2f), RiverButtonWidth)

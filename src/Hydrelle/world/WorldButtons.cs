@@ -81,7 +81,8 @@ internal static class WorldButtons
 
     /// <summary>
     /// A number on a dark disc. The label sits on the badge's own object, so whoever shows or hides
-    /// the counter's object takes the disc with it.
+    /// the counter's object takes the disc with it. Standing alone it keeps clear of its neighbours
+    /// as every control over the world does.
     /// </summary>
     public static TextLabel Badge(Transform parent, string name, Vector3 position, Vector3 facing)
     {
@@ -89,7 +90,14 @@ internal static class WorldButtons
         badge.Transform.LocalEulerAngles = facing;
         var disc = SceneParts.Part(badge.Transform, "Disc", PrimitiveShape.Cylinder, new Vector3(0f, 0f, 0.12f), new Vector3(0.95f, 0.12f, 0.95f), ControlPalette.Badge, new Vector3(90f, 0f, 0f));
         badge.Backdrop = disc.Material;
-        badge.SceneObject.AddComponent<ScreenOverlay>(s => s.Height = 0.95f);
+
+        // A badge beside a control grows with it, about the control's centre, so the enlarged pill
+        // never reaches over it; one standing alone grows about its own.
+        if (parent.SceneObject.GetComponentInParent<ScreenOverlay>() is null)
+        {
+            badge.SceneObject.AddComponent<ScreenOverlay>(s => s.Height = 0.95f);
+        }
+
         return badge;
     }
 }

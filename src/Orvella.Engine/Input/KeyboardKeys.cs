@@ -15,4 +15,5 @@ public enum KeyboardKeys
     Minus = 1 << 7,
     Home = 1 << 8,
     Escape = 1 << 9,
+    F3 = 1 << 10,
 }

@@ -43,9 +43,12 @@ public sealed class Camera : Component
     /// <summary>Pixel position (x, y from the top-left corner) and depth (z, world units in front) of a world point.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world) => WorldToScreenPoint(world, ScreenSize);
 
-    public Vector3 WorldToScreenPoint(Vector3 world, Vector2 screenSize)
+    public Vector3 WorldToScreenPoint(Vector3 world, Vector2 screenSize) => WorldToScreenPoint(world, screenSize, WorldToCameraMatrix);
+
+    /// <summary>As above, with the camera's matrix taken once by a caller that projects many points.</summary>
+    internal Vector3 WorldToScreenPoint(Vector3 world, Vector2 screenSize, in Matrix4x4 worldToCamera)
     {
-        var c = Vector3.Transform(world, WorldToCameraMatrix);
+        var c = Vector3.Transform(world, worldToCamera);
         var tanY = TanHalfFov();
         var aspect = Aspect(screenSize);
         var depth = MathF.Abs(c.Z) < 1e-6f ? 1e-6f : c.Z;

@@ -92,16 +92,18 @@ public sealed class BoosterOfferTests
     }
 
     [Fact]
-    public void A_progress_reset_hides_the_widget_and_starts_the_pulse_again()
+    public void A_progress_reset_hides_the_widget_offers_a_booster_again_and_starts_the_pulse_again()
     {
         using var game = TestGame.Start();
-        game.TimeBooster().BoosterCount = 1;
+        game.TimeBooster().BoosterCount = 2;
         game.TimeController().UseBooster();
         Assert.True(game.Game.Boosts.Tutorial!.IsComplete);
+        Assert.False(game.Game.Boosts.Reward!.button!.ActiveSelf);
 
         game.Game.DataController.Resetting();
 
         Assert.False(game.Game.Boosts.View!.SceneObject.ActiveSelf);
+        Assert.True(game.Game.Boosts.Reward.button.ActiveSelf);
         Assert.False(game.Game.Boosts.Tutorial.IsComplete);
         Assert.NotEqual(1, game.Store.GetInt("booster_button_tutorial_complete"));
         game.Host.Run(0.3f, 10f);

@@ -61,7 +61,8 @@ public sealed class DailyGiftTests : IDisposable
         var gift = _runs.Gift;
         Assert.Equal(due, gift.CanClaim);
         Assert.Equal(due, gift.claimButton!.Interactable);
-        Assert.Equal(due, gift.window!.IsVisible);
+        // A day away also brings the welcome back, which the gift waits behind.
+        Assert.Equal(due, gift.window!.IsVisible || gift.window.IsWaiting);
         Assert.True(gift.OpenButtonShown);
         Assert.Equal(series, gift.Series);
 

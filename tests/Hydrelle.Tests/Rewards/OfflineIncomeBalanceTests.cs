@@ -1,3 +1,4 @@
+using System.Globalization;
 using Hydrelle.Tests.Fixtures;
 using Orvella.Engine.Testing;
 using Orvella.Hydrelle.Services;
@@ -12,10 +13,21 @@ public sealed class OfflineIncomeBalanceTests
     [InlineData("""{ "minSeconds": 600, "maxSeconds": 300 }""", "rewards.json: $.offlineIncome: maxSeconds (300) must not be less than minSeconds (600)")]
     [InlineData("""{ "maxSeconds": 120 }""", "rewards.json: $.offlineIncome: maxSeconds (120) must not be less than minSeconds (300)")]
     [InlineData("""{ "max": 7200 }""", "rewards.json: $.offlineIncome.max: unknown field")]
+    [InlineData("""{ "minSeconds": 600.5, "maxSeconds": 300.25 }""", "rewards.json: $.offlineIncome: maxSeconds (300.25) must not be less than minSeconds (600.5)")]
     public void Bounds_that_cannot_be_played_are_rejected(string section, string message)
     {
-        var error = Assert.Throws<BalanceException>(() => RewardRuns.WithSections($"\"offlineIncome\": {section}"));
-        Assert.Equal(message, error.Message);
+        // Under a language that writes a decimal comma, the message still quotes the file's numbers.
+        var culture = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+        try
+        {
+            var error = Assert.Throws<BalanceException>(() => RewardRuns.WithSections($"\"offlineIncome\": {section}"));
+            Assert.Equal(message, error.Message);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
     }
 
     [Fact]

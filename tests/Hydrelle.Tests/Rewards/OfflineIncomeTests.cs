@@ -255,6 +255,29 @@ public sealed class OfflineIncomeTests : IDisposable
     }
 
     [Fact]
+    public void An_advertisement_settled_as_closed_pays_nothing_when_a_late_success_follows()
+    {
+        QuitWithAStation(Quit);
+        var game = Run(Quit.AddHours(2));
+        var offer = game.Game.OfflineIncome;
+        var money = game.Player.Money;
+        var production = offer.Production;
+
+        game.Publisher.AutoRewardedOutcome = null;
+        offer.TakeWithReward();
+        var answer = game.Publisher.TakeRewarded();
+        answer(false);
+        answer(true);
+        Assert.Equal(money, game.Player.Money);
+        Assert.Equal(production, offer.Production);
+
+        // The offer stays for another advertisement, which pays as usual.
+        offer.TakeWithReward();
+        game.Publisher.CompleteRewarded(true);
+        Assert.Equal(money + (2 * production), game.Player.Money);
+    }
+
+    [Fact]
     public void A_reward_that_arrives_after_a_plain_take_adds_nothing()
     {
         QuitWithAStation(Quit);

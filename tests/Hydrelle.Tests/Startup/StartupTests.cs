@@ -125,8 +125,8 @@ public class StartupTests
     public void A_second_wallet_loses_its_component_and_a_second_settings_object_loses_itself()
     {
         using var game = TestGame.Build(open: false);
-        var secondPlayer = game.Scene.CreateObject("Player (copy)", 50).AddComponent<Player>();
-        var secondSettings = game.Scene.CreateObject("GameSettings (copy)", 51);
+        var secondPlayer = game.Scene.CreateObject("Player (copy)", 998).AddComponent<Player>();
+        var secondSettings = game.Scene.CreateObject("GameSettings (copy)", 999);
         secondSettings.AddComponent<GameSettings>();
 
         game.Host.Step();

@@ -10,11 +10,13 @@ public class ScreenOverlayTests
 {
     private readonly Scene _scene = new();
     private readonly Camera _camera;
+    private readonly HeadlessHost _host;
 
     public ScreenOverlayTests()
     {
         _camera = _scene.CreateObject("camera").AddComponent<Camera>();
-        new HeadlessHost(_scene).Step();
+        _host = new HeadlessHost(_scene);
+        _host.Step();
     }
 
     private ScreenOverlay Pill(float z)
@@ -63,5 +65,40 @@ public class ScreenOverlayTests
 
         _scene.Services.Screen.TextScale = 1f;
         Assert.False(PhysicsQuery.Raycast(_scene, ray, out _));
+    }
+
+    [Fact]
+    public void Two_far_controls_side_by_side_stop_growing_a_gap_apart_unless_one_passes_over()
+    {
+        var screen = _scene.Services.Screen;
+        var left = Slab(-3f);
+        var right = Slab(3f);
+        var wanted = left.WantedGrowth(_camera, screen);
+        _host.Step();
+
+        // Six units apart and two wide: grown to the floor (about nine times) they would overlap.
+        Assert.True(wanted > 6f);
+        var grownLeft = left.Growth(_camera, screen);
+        var grownRight = right.Growth(_camera, screen);
+        Assert.InRange(grownLeft, 1f, wanted - 1f);
+        Assert.True(grownLeft + grownRight < 6f, $"{grownLeft} + {grownRight}");
+        Assert.Equal(grownLeft / wanted, left.Room(_camera, screen), 3);
+
+        right.KeepsApart = false;
+        _host.Step();
+        Assert.Equal(wanted, left.Growth(_camera, screen), 3);
+        Assert.Equal(1f, left.Room(_camera, screen));
+    }
+
+    /// <summary>A slab two units wide and one tall, far down the view.</summary>
+    private ScreenOverlay Slab(float x)
+    {
+        var o = _scene.CreateObject("slab");
+        o.Transform.Position = new Vector3(x, 0f, 200f);
+        var overlay = o.AddComponent<ScreenOverlay>(s => s.Height = 1f);
+        var body = _scene.CreateObject("body", o.Transform);
+        body.Transform.LocalScale = new Vector3(2f, 1f, 0.2f);
+        body.AddComponent<MeshRenderer>();
+        return overlay;
     }
 }

@@ -1,0 +1,463 @@
+using System.CommandLine;
+using System.CommandLine.Invocation;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using System.Text;
+using Orvella.Hydrelle.Services;
+using Spectre.Console;
+
+namespace Orvella.Hydrelle.Balancing;
+
+/// <summary>
+/// The balancing runner's commands. Everything a command reads is checked before anything is
+/// written: a bad option, a missing or broken balance file or a bad shard gives one clear message
+/// and exit code 2, and leaves no file behind.
+/// </summary>
+internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, string?> environment)
+{
+    public const int ExitOk = 0;
+    public const int ExitFailed = 1;
+    public const int ExitBadInput = 2;
+
+    private const double MaxHours = 24d * 366d;
+    private const int DefaultTimeScale = 30;
+    private const int MaxTimeScale = 3600;
+
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    public static string ShippedBalance => Path.Combine(AppContext.BaseDirectory, "assets", "balance.json");
+
+    public int Run(string[] args)
+    {
+        var balance = new Option<string>("--balance") { Description = "The balance file.", DefaultValueFactory = _ => ShippedBalance };
+        var hours = new Option<double>("--hours") { Description = "Game hours to play.", DefaultValueFactory = _ => 24d };
+        var timeScale = new Option<int>("--time-scale") { Description = $"Game seconds per frame, each frame one income tick.", DefaultValueFactory = _ => DefaultTimeScale };
+        var output = new Option<string>("--out") { Description = "The folder to write into (made if missing)." };
+
+        var strategy = new Option<string>("--strategy") { Description = "How the bot buys: " + Strategy.Help + ".", DefaultValueFactory = _ => Strategy.Default.Name };
+        var seed = new Option<int>("--seed") { Description = "The seed of the game's random numbers.", DefaultValueFactory = _ => 1 };
+        var run = new Command("run", "Play one bot game and write its log, time series, milestone table, summary and charts.")
+        {
+            balance, hours, strategy, seed, timeScale, output,
+        };
+
+        var strategies = new Option<string>("--strategies") { Description = "Comma-separated strategies.", DefaultValueFactory = _ => "price+bonuses+boosters,profit+bonuses+boosters" };
+        var seeds = new Option<string>("--seeds") { Description = "Seeds as FIRST-LAST or a comma-separated list.", DefaultValueFactory = _ => "1-4" };
+        var vary = new Option<string?>("--vary") { Description = "Scale a balance parameter over a range: " + BalanceVariant.Help + "." };
+        var threads = new Option<int>("--threads") { Description = "Games played at once.", DefaultValueFactory = _ => Environment.ProcessorCount };
+        var shard = new Option<string?>("--shard") { Description = "Run only slice I of N (I from 0), or auto/N to take I from SLURM_ARRAY_TASK_ID or JOB_COMPLETION_INDEX." };
+        var sweep = new Command("sweep", "Play many bot games over strategies, seeds and balance variants on every core; write one CSV row per run and a chart.")
+        {
+            balance, hours, strategies, seeds, vary, timeScale, threads, shard, output,
+        };
+
+        var files = new Argument<string[]>("files") { Description = "The shards' CSV files.", Arity = ArgumentArity.OneOrMore };
+        var merge = new Command("merge", "Join the CSV files of a sweep's shards into one, as the whole sweep would have written it, with its chart.")
+        {
+            files, output,
+        };
+
+        var root = new RootCommand("Plays Hydrelle with the auto-player far faster than real time, without a display, and draws what it saw.")
+        {
+            run, sweep, merge,
+        };
+
+        var result = root.Parse(args);
+        if (result.Action is { } action and not ParseErrorAction)
+        {
+            return result.Invoke(new InvocationConfiguration { Output = Console.Out, Error = error });
+        }
+
+        if (result.Errors.Count > 0)
+        {
+            return Bad(result.Errors[0].Message);
+        }
+
+        var command = result.CommandResult.Command;
+        var outDir = result.GetValue(output);
+        if (string.IsNullOrWhiteSpace(outDir))
+        {
+            return Bad($"{command.Name}: --out needs the folder to write into.");
+        }
+
+        outDir = Path.GetFullPath(outDir);
+        if (File.Exists(outDir))
+        {
+            return Bad($"--out {outDir}: this is a file, not a folder.");
+        }
+
+        if (command == merge)
+        {
+            return Merge(result.GetValue(files)!, outDir);
+        }
+
+        if (!CheckHours(result.GetValue(hours), out var problem) || !CheckTimeScale(result.GetValue(timeScale), out problem))
+        {
+            return Bad(problem);
+        }
+
+        var balanceFile = Path.GetFullPath(result.GetValue(balance)!);
+        if (!TryReadBalance(balanceFile, out var bytes, out var shipped, out problem))
+        {
+            return Bad(problem);
+        }
+
+        if (command == run)
+        {
+            if (!Strategy.TryParse(result.GetValue(strategy)!, out var s, out problem))
+            {
+                return Bad($"--strategy: {problem}");
+            }
+
+            return PlayOne(new RunSpec(shipped, s, result.GetValue(seed), result.GetValue(hours), result.GetValue(timeScale)), outDir);
+        }
+
+        if (!TryStrategies(result.GetValue(strategies)!, out var list, out problem)
+            || !TrySeeds(result.GetValue(seeds)!, out var seedList, out problem))
+        {
+            return Bad(problem);
+        }
+
+        var threadCount = result.GetValue(threads);
+        if (threadCount < 1)
+        {
+            return Bad($"--threads must be 1 or more, not {threadCount}.");
+        }
+
+        var slice = Shard.Whole;
+        if (result.GetValue(shard) is { } shardText && !Shard.TryParse(shardText, environment, out slice, out problem))
+        {
+            return Bad(problem);
+        }
+
+        var variants = new List<(double, Balance)>();
+        var parameter = string.Empty;
+        if (result.GetValue(vary) is { } varyText)
+        {
+            if (!BalanceVariant.TryParse(varyText, out var variant, out problem))
+            {
+                return Bad(problem);
+            }
+
+            parameter = variant.Path;
+            try
+            {
+                foreach (var factor in variant.Factors)
+                {
+                    variants.Add((factor, variant.Apply(balanceFile, bytes, factor)));
+                }
+            }
+            catch (BalanceException e)
+            {
+                return Bad(e.Message);
+            }
+        }
+        else
+        {
+            variants.Add((1d, shipped));
+        }
+
+        var plan = SweepPlan.Of(variants, list, seedList, result.GetValue(hours), result.GetValue(timeScale), parameter);
+        return PlaySweep(plan, slice, threadCount, outDir, StationCount(shipped));
+    }
+
+    private static int StationCount(Balance balance) => balance.Records.Rivers.Sum(r => r.Factories.Length);
+
+    private static bool CheckHours(double hours, out string problem)
+    {
+        problem = $"--hours must be a number of game hours above 0 and at most {MaxHours}, not {hours.ToString(CultureInfo.InvariantCulture)}.";
+        return double.IsFinite(hours) && hours > 0 && hours <= MaxHours;
+    }
+
+    private static bool CheckTimeScale(int scale, out string problem)
+    {
+        problem = $"--time-scale must be a whole number from 1 to {MaxTimeScale}, not {scale}.";
+        return scale is >= 1 and <= MaxTimeScale;
+    }
+
+    private static bool TryReadBalance(string file, out byte[] bytes, out Balance balance, out string problem)
+    {
+        bytes = [];
+        balance = null!;
+        problem = string.Empty;
+        try
+        {
+            bytes = File.ReadAllBytes(file);
+            balance = BalanceReader.Parse(bytes, file);
+            return true;
+        }
+        catch (FileNotFoundException)
+        {
+            problem = $"{file}: no such balance file.";
+        }
+        catch (DirectoryNotFoundException)
+        {
+            problem = $"{file}: no such balance file.";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"{file}: cannot be read: {e.Message}";
+        }
+        catch (BalanceException e)
+        {
+            problem = e.Message;
+        }
+
+        return false;
+    }
+
+    private static bool TryStrategies(string text, out List<Strategy> strategies, out string problem)
+    {
+        strategies = [];
+        problem = string.Empty;
+        foreach (var part in text.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (!Strategy.TryParse(part, out var s, out problem))
+            {
+                problem = "--strategies: " + problem;
+                return false;
+            }
+
+            if (!strategies.Contains(s))
+            {
+                strategies.Add(s);
+            }
+        }
+
+        problem = "--strategies needs at least one strategy: " + Strategy.Help;
+        return strategies.Count > 0;
+    }
+
+    private static bool TrySeeds(string text, out List<int> seeds, out string problem)
+    {
+        seeds = [];
+        problem = $"--seeds '{text}': use FIRST-LAST (at most 100000 seeds) or a comma-separated list of whole numbers.";
+        var dash = text.IndexOf('-', 1);
+        if (dash > 0 && !text.Contains(',', StringComparison.Ordinal))
+        {
+            if (!int.TryParse(text[..dash], NumberStyles.Integer, CultureInfo.InvariantCulture, out var first)
+                || !int.TryParse(text[(dash + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out var last)
+                || last < first || (long)last - first >= 100_000)
+            {
+                return false;
+            }
+
+            seeds.AddRange(Enumerable.Range(first, last - first + 1));
+            return true;
+        }
+
+        foreach (var part in text.Split(',', StringSplitOptions.TrimEntries))
+        {
+            if (!int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
+            {
+                return false;
+            }
+
+            if (!seeds.Contains(seed))
+            {
+                seeds.Add(seed);
+            }
+        }
+
+        return seeds.Count > 0;
+    }
+
+    private int PlayOne(RunSpec spec, string outDir)
+    {
+        RunResult result;
+        try
+        {
+            Directory.CreateDirectory(outDir);
+            result = GameRun.Play(spec, outDir);
+            RunFiles.Write(result, outDir);
+            Charts.WriteRun(result, outDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or RunFailedException)
+        {
+            return Failed(e.Message);
+        }
+
+        var table = new Table().Title($"[bold]{Markup.Escape(spec.Strategy.Name)}[/], seed {spec.Seed}, {Markup.Escape(Texts.Duration(result.GameSeconds))} of game time")
+            .AddColumn("Milestone").AddColumn(new TableColumn("Reached after").RightAligned());
+        foreach (var m in result.Milestones.Where(m => m.Kind is MilestoneKind.Station or MilestoneKind.AllWheelsAtMaximum))
+        {
+            table.AddRow(Markup.Escape(m.Name), Markup.Escape(Texts.Duration(m.Seconds)));
+        }
+
+        var longest = result.LongestGaps(1).FirstOrDefault();
+        table.AddEmptyRow();
+        table.AddRow("Longest wait between purchases", Markup.Escape($"{Texts.Duration(longest.Seconds)} (from {Texts.Duration(longest.From)})"));
+        table.AddRow("Nothing affordable", Markup.Escape(Texts.Percent(result.IdleShare)));
+        table.AddRow("Purchases", result.Purchases.Count.ToString(CultureInfo.InvariantCulture));
+        table.AddRow("Wall time", Markup.Escape(string.Create(CultureInfo.InvariantCulture, $"{result.WallSeconds:F3} s ({result.GameSeconds / result.WallSeconds:N0} × real time)")));
+        console.Write(table);
+        console.MarkupLineInterpolated($"Written to [blue]{outDir}[/] (log: {Path.GetFileName(result.LogFile ?? string.Empty)}).");
+        return ExitOk;
+    }
+
+    private int PlaySweep(SweepPlan plan, Shard shard, int threads, string outDir, int stations)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        IReadOnlyList<SweepRow> rows = [];
+        try
+        {
+            console.Progress()
+                .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new RemainingTimeColumn())
+                .Start(ctx =>
+                {
+                    var mine = Enumerable.Range(0, plan.Runs.Count).Count(shard.Holds);
+                    var task = ctx.AddTask(shard.IsWhole ? "Sweep" : $"Shard {shard.Index} of {shard.Count}", maxValue: Math.Max(1, mine));
+                    rows = plan.Execute(shard, threads, () => task.Increment(1));
+                });
+            watch.Stop();
+            Directory.CreateDirectory(outDir);
+            File.WriteAllText(Path.Combine(outDir, shard.FileName), SweepPlan.Csv(rows, stations), Utf8);
+            if (shard.IsWhole)
+            {
+                Charts.WriteSweep(rows, Path.Combine(outDir, Charts.SweepMilestones));
+            }
+        }
+        catch (AggregateException e) when (e.InnerException is RunFailedException or IOException)
+        {
+            return Failed(e.InnerException!.Message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Failed(e.Message);
+        }
+
+        Summarise(rows);
+        var perSecond = rows.Count / Math.Max(1e-9, watch.Elapsed.TotalSeconds);
+        console.MarkupLineInterpolated($"{rows.Count} runs on {threads} threads in {watch.Elapsed.TotalSeconds:F2} s: [bold]{perSecond:F1} runs per second[/]. Written to [blue]{Path.Combine(outDir, shard.FileName)}[/].");
+        return ExitOk;
+    }
+
+    private int Merge(string[] files, string outDir)
+    {
+        string? header = null;
+        var lines = new SortedDictionary<int, string>();
+        var rows = new List<SweepRow>();
+        var runs = -1;
+        foreach (var file in files.Select(Path.GetFullPath))
+        {
+            string[] content;
+            try
+            {
+                content = File.ReadAllLines(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return Bad($"{file}: cannot be read: {e.Message}");
+            }
+
+            if (content.Length == 0 || !content[0].StartsWith("run,runs,", StringComparison.Ordinal))
+            {
+                return Bad($"{file}: not a sweep's CSV (it should start with the header run,runs,...).");
+            }
+
+            if (header is not null && content[0] != header)
+            {
+                return Bad($"{file}: its header differs from the first file's, so it belongs to another sweep.");
+            }
+
+            header = content[0];
+            for (var i = 1; i < content.Length; i++)
+            {
+                if (content[i].Length == 0)
+                {
+                    continue;
+                }
+
+                if (!SweepRow.TryParse(header, content[i], out var row, out var problem))
+                {
+                    return Bad($"{file}: line {i + 1} {problem}.");
+                }
+
+                if (runs >= 0 && row.Runs != runs)
+                {
+                    return Bad($"{file}: line {i + 1} belongs to a sweep of {row.Runs} runs, the others to one of {runs}.");
+                }
+
+                runs = row.Runs;
+                if (!lines.TryAdd(row.Run, content[i]))
+                {
+                    return Bad($"{file}: run {row.Run} is in more than one shard.");
+                }
+
+                rows.Add(row);
+            }
+        }
+
+        if (runs < 0)
+        {
+            return Bad("merge: the files hold no runs.");
+        }
+
+        var missing = Enumerable.Range(0, runs).Where(r => !lines.ContainsKey(r)).ToArray();
+        if (missing.Length > 0)
+        {
+            return Bad($"merge: {missing.Length} of the sweep's {runs} runs are missing (the first is run {missing[0]}); merge every shard.");
+        }
+
+        try
+        {
+            Directory.CreateDirectory(outDir);
+            var b = new StringBuilder(header).Append('\n');
+            foreach (var line in lines.Values)
+            {
+                b.Append(line).Append('\n');
+            }
+
+            File.WriteAllText(Path.Combine(outDir, Shard.Whole.FileName), b.ToString(), Utf8);
+            rows.Sort((a, c) => a.Run.CompareTo(c.Run));
+            Charts.WriteSweep(rows, Path.Combine(outDir, Charts.SweepMilestones));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Failed(e.Message);
+        }
+
+        Summarise(rows);
+        console.MarkupLineInterpolated($"{rows.Count} runs from {files.Length} files written to [blue]{Path.Combine(outDir, Shard.Whole.FileName)}[/].");
+        return ExitOk;
+    }
+
+    private void Summarise(IReadOnlyList<SweepRow> rows)
+    {
+        var table = new Table().AddColumn("Factor").AddColumn("Strategy").AddColumn(new TableColumn("Runs").RightAligned())
+            .AddColumn(new TableColumn("Last station").RightAligned()).AddColumn(new TableColumn("All wheels max").RightAligned())
+            .AddColumn(new TableColumn("Longest wait").RightAligned()).AddColumn(new TableColumn("Nothing affordable").RightAligned());
+        foreach (var group in rows.GroupBy(r => (r.Factor, r.Strategy)).OrderBy(g => g.Key.Factor).ThenBy(g => g.Key.Strategy, StringComparer.Ordinal))
+        {
+            var g = group.ToArray();
+            table.AddRow(
+                Markup.Escape(Texts.Number(group.Key.Factor)),
+                Markup.Escape(group.Key.Strategy),
+                g.Length.ToString(CultureInfo.InvariantCulture),
+                Markup.Escape(Mean(g.Select(r => r.Stations[^1]))),
+                Markup.Escape(Mean(g.Select(r => r.AllWheelsAtMaximum))),
+                Markup.Escape(Texts.Duration(g.Max(r => r.LongestWait))),
+                Markup.Escape(Texts.Percent(g.Average(r => r.IdleShare))));
+        }
+
+        console.Write(table);
+    }
+
+    private static string Mean(IEnumerable<double?> values)
+    {
+        var list = values.ToArray();
+        return list.All(v => v is not null) ? Texts.Duration(list.Average(v => v!.Value)) : "not always reached";
+    }
+
+    private int Bad(string message)
+    {
+        error.WriteLine("error: " + message);
+        return ExitBadInput;
+    }
+
+    private int Failed(string message)
+    {
+        error.WriteLine("failed: " + message);
+        return ExitFailed;
+    }
+}

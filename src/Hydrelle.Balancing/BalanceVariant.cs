@@ -1,0 +1,146 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Orvella.Hydrelle.Services;
+
+namespace Orvella.Hydrelle.Balancing;
+
+/// <summary>
+/// A parameter of the balance file scaled over a range: a JSON path such as
+/// <c>rivers[*].factories[*].wheels[*].costRate</c> (names, <c>[n]</c> for one item, <c>[*]</c> for
+/// all), a first and a last factor and the number of steps. Every number the path reaches is
+/// multiplied; each variant is read back through the balance reader, so a variant the game would
+/// refuse is refused here too, with the reader's message.
+/// </summary>
+internal sealed record BalanceVariant(string Path, double From, double To, int Steps)
+{
+    public const string Help = "PATH=FROM:TO:STEPS, for example 'rivers[*].factories[*].wheels[*].costRate=0.9:1.1:3'";
+
+    public IEnumerable<double> Factors =>
+        Steps == 1 ? [From] : Enumerable.Range(0, Steps).Select(i => From + ((To - From) * i / (Steps - 1)));
+
+    public static bool TryParse(string text, out BalanceVariant variant, out string problem)
+    {
+        variant = null!;
+        problem = $"--vary '{text}': use {Help}";
+        var equals = text.LastIndexOf('=');
+        if (equals <= 0)
+        {
+            return false;
+        }
+
+        var range = text[(equals + 1)..].Split(':');
+        if (range.Length != 3
+            || !double.TryParse(range[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var from)
+            || !double.TryParse(range[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var to)
+            || !int.TryParse(range[2], NumberStyles.None, CultureInfo.InvariantCulture, out var steps)
+            || steps < 1 || steps > 1000 || !double.IsFinite(from) || !double.IsFinite(to) || from <= 0 || to <= 0)
+        {
+            problem = $"--vary '{text}': the range must be FROM:TO:STEPS with factors above 0 and 1 to 1000 steps";
+            return false;
+        }
+
+        var path = text[..equals].Trim();
+        if (!TrySegments(path, out _))
+        {
+            problem = $"--vary '{text}': '{path}' is not a path like rivers[*].factories[0].cost";
+            return false;
+        }
+
+        variant = new BalanceVariant(path, from, to, steps);
+        return true;
+    }
+
+    /// <summary>The balance with every number on the path multiplied by <paramref name="factor"/>; throws <see cref="BalanceException"/> naming the file.</summary>
+    public Balance Apply(string file, byte[] json, double factor)
+    {
+        var root = JsonNode.Parse(json, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true })
+            ?? throw new BalanceException($"{file}: the file holds no JSON object");
+        TrySegments(Path, out var segments);
+        var reached = 0;
+        Scale(root, segments, 0, factor, ref reached);
+        if (reached == 0)
+        {
+            throw new BalanceException($"{file}: --vary {Path}: the path reaches no number in the file");
+        }
+
+        return BalanceReader.Parse(JsonSerializer.SerializeToUtf8Bytes(root), file);
+    }
+
+    private static void Scale(JsonNode node, IReadOnlyList<(string Name, string? Index)> segments, int at, double factor, ref int reached)
+    {
+        if (node is not JsonObject obj || !obj.TryGetPropertyValue(segments[at].Name, out var child) || child is null)
+        {
+            return;
+        }
+
+        var (name, index) = segments[at];
+        var targets = new List<(JsonNode Node, Action<JsonNode> Replace)>();
+        if (index is null)
+        {
+            targets.Add((child, n => obj[name] = n));
+        }
+        else if (child is JsonArray array)
+        {
+            for (var i = 0; i < array.Count; i++)
+            {
+                var item = i;
+                if ((index == "*" || index == i.ToString(CultureInfo.InvariantCulture)) && array[i] is { } element)
+                {
+                    targets.Add((element, n => array[item] = n));
+                }
+            }
+        }
+
+        foreach (var (target, replace) in targets)
+        {
+            if (at < segments.Count - 1)
+            {
+                Scale(target, segments, at + 1, factor, ref reached);
+            }
+            else if (target is JsonValue value && value.GetValueKind() == JsonValueKind.Number)
+            {
+                var scaled = value.GetValue<double>() * factor;
+
+                // A whole number stays a whole number where the result is one, so levels and counts can be scaled too.
+                var whole = Math.Abs(scaled - Math.Round(scaled)) < 1e-9 && Math.Abs(scaled) < 1e15;
+                replace(whole ? JsonValue.Create((long)Math.Round(scaled)) : JsonValue.Create(scaled));
+                reached++;
+            }
+        }
+    }
+
+    private static bool TrySegments(string path, out List<(string Name, string? Index)> segments)
+    {
+        segments = [];
+        foreach (var part in path.Split('.'))
+        {
+            var name = part;
+            string? index = null;
+            var open = part.IndexOf('[', StringComparison.Ordinal);
+            if (open >= 0)
+            {
+                if (!part.EndsWith(']'))
+                {
+                    return false;
+                }
+
+                name = part[..open];
+                index = part[(open + 1)..^1];
+                if (index != "*" && !int.TryParse(index, NumberStyles.None, CultureInfo.InvariantCulture, out _))
+                {
+                    return false;
+                }
+            }
+
+            if (name.Length == 0 || !name.All(char.IsAsciiLetterOrDigit))
+            {
+                return false;
+            }
+
+            segments.Add((name, index));
+        }
+
+        return segments.Count > 0;
+    }
+}

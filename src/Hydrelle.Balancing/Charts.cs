@@ -1,0 +1,218 @@
+using System.Globalization;
+using ScottPlot;
+using ScottPlot.TickGenerators;
+
+namespace Orvella.Hydrelle.Balancing;
+
+/// <summary>
+/// The runner's pictures, drawn with the game's own font so that they look the same on every
+/// machine: money and income over time with the stations marked, purchases per minute, the time
+/// to each station, and a sweep's variants side by side.
+/// </summary>
+internal static class Charts
+{
+    public const string MoneyAndIncome = "money-income.png";
+    public const string PurchasesPerMinute = "purchases-per-minute.png";
+    public const string StationTimes = "station-times.png";
+    public const string SweepMilestones = "sweep-milestones.png";
+
+    private const string FontName = "DejaVu Sans";
+    private const int Width = 800;
+    private const int Height = 440;
+    private static readonly Lock FontLock = new();
+    private static bool s_fontAdded;
+
+    public static void WriteRun(RunResult result, string directory)
+    {
+        EnsureFont();
+        MoneyIncome(result).SavePng(Path.Combine(directory, MoneyAndIncome), Width, Height);
+        Purchases(result).SavePng(Path.Combine(directory, PurchasesPerMinute), Width, Height);
+        Stations(result).SavePng(Path.Combine(directory, StationTimes), Width, Height);
+    }
+
+    public static void WriteSweep(IReadOnlyList<SweepRow> rows, string path)
+    {
+        EnsureFont();
+        SweepChart(rows).SavePng(path, Width, Height);
+    }
+
+    private static Plot MoneyIncome(RunResult result)
+    {
+        var plot = NewPlot($"Money and income, {result.Spec.Strategy.Name}", "game time (hours)", "amount (log scale)");
+        var hours = result.Samples.Select(s => s.Seconds / 3600d).ToArray();
+        AddLogLine(plot, hours, result.Samples.Select(s => s.Money).ToArray(), "money", Colors.DarkGoldenRod);
+        AddLogLine(plot, hours, result.Samples.Select(s => s.Income).ToArray(), "income per second", Colors.SteelBlue);
+        // Stations that come close together share one label, so the labels never overlap.
+        var span = Math.Max(1e-9, result.GameSeconds / 3600d);
+        var lastLabel = double.NegativeInfinity;
+        foreach (var station in result.Stations.Where(m => m.Seconds is not null))
+        {
+            var at = station.Seconds!.Value / 3600d;
+            var line = plot.Add.VerticalLine(at, 1, Colors.Gray.WithAlpha(0.6));
+            line.LinePattern = LinePattern.Dashed;
+            if (at - lastLabel >= span * 0.08)
+            {
+                line.LabelText = "S" + station.Number.ToString(CultureInfo.InvariantCulture);
+                line.LabelFontName = FontName;
+                line.LabelFontSize = 11;
+                lastLabel = at;
+            }
+        }
+
+        plot.Legend.ManualItems.Add(new LegendItem { LabelText = "a station built (dashed)", LineColor = Colors.Gray, LinePattern = LinePattern.Dashed, LineWidth = 1 });
+        if (result.NothingLeftSeconds is { } end)
+        {
+            var line = plot.Add.VerticalLine(end / 3600d, 2, Colors.FireBrick);
+            line.LabelText = "nothing left";
+            line.LabelFontName = FontName;
+        }
+
+        plot.Axes.Left.TickGenerator = new NumericAutomatic
+        {
+            MinorTickGenerator = new LogMinorTickGenerator(),
+            IntegerTicksOnly = true,
+            LabelFormatter = y => "1e" + y.ToString("0", CultureInfo.InvariantCulture),
+        };
+        plot.Axes.SetLimitsX(0, span);
+        plot.ShowLegend(Alignment.LowerRight);
+        return plot;
+    }
+
+    private static Plot Purchases(RunResult result)
+    {
+        var plot = NewPlot($"Purchases per minute, {result.Spec.Strategy.Name} (10-minute bins)", "game time (hours)", "purchases per minute");
+        const double bin = 600d;
+        var bins = Math.Max(1, (int)Math.Ceiling(result.GameSeconds / bin));
+        var counts = new double[bins];
+        foreach (var p in result.Purchases)
+        {
+            counts[Math.Min(bins - 1, (int)(p.Seconds / bin))] += 1d / (bin / 60d);
+        }
+
+        var bars = plot.Add.Bars(Enumerable.Range(0, bins).Select(i => (i + 0.5) * bin / 3600d).ToArray(), counts);
+        foreach (var bar in bars.Bars)
+        {
+            bar.Size = bin / 3600d * 0.9;
+            bar.FillColor = Colors.SeaGreen;
+            bar.LineWidth = 0;
+        }
+
+        plot.Axes.Margins(bottom: 0);
+        plot.Axes.SetLimitsX(0, bins * bin / 3600d);
+        return plot;
+    }
+
+    private static Plot Stations(RunResult result)
+    {
+        var plot = NewPlot($"Time to each station, {result.Spec.Strategy.Name}", "station", "game time (minutes)");
+        var stations = result.Stations.ToArray();
+        var values = stations.Select(m => (m.Seconds ?? 0d) / 60d).ToArray();
+        var bars = plot.Add.Bars(values);
+        foreach (var bar in bars.Bars)
+        {
+            bar.FillColor = Colors.SteelBlue;
+            bar.Label = Texts.Duration(bar.Value * 60d);
+        }
+
+        bars.ValueLabelStyle.FontName = FontName;
+        plot.Axes.Bottom.SetTicks(
+            [.. Enumerable.Range(0, stations.Length).Select(i => (double)i)],
+            [.. stations.Select(m => m.Seconds is null ? $"{m.Number} (not reached)" : m.Number.ToString(CultureInfo.InvariantCulture))]);
+        plot.Axes.Margins(bottom: 0);
+        return plot;
+    }
+
+    private static Plot SweepChart(IReadOnlyList<SweepRow> rows)
+    {
+        var parameter = rows.Count > 0 ? rows[0].Parameter : string.Empty;
+        var plot = NewPlot(
+            parameter.Length == 0 ? "Milestones by strategy (mean over seeds)" : $"Milestones by {parameter} (mean over seeds)",
+            "milestone",
+            "game time (hours, log scale)");
+        var palette = new ScottPlot.Palettes.Category10();
+        var groups = rows.GroupBy(r => (r.Factor, r.Strategy)).OrderBy(g => g.Key.Factor).ThenBy(g => g.Key.Strategy, StringComparer.Ordinal).ToArray();
+        var stations = rows.Count > 0 ? rows[0].Stations.Length : 0;
+        for (var i = 0; i < groups.Length; i++)
+        {
+            var group = groups[i].ToArray();
+            var xs = new List<double>();
+            var ys = new List<double>();
+            for (var m = 0; m <= stations; m++)
+            {
+                var times = group.Select(r => m < stations ? r.Stations[m] : r.AllWheelsAtMaximum).ToArray();
+
+                // A milestone some seeds never reached has no mean; the start (0 s) has no place on a log scale.
+                if (times.All(t => t is > 0))
+                {
+                    xs.Add(m + 1);
+                    ys.Add(Math.Log10(times.Average(t => t!.Value) / 3600d));
+                }
+            }
+
+            var line = plot.Add.Scatter(xs.ToArray(), ys.ToArray(), palette.GetColor(i));
+            line.LegendText = parameter.Length == 0 ? groups[i].Key.Strategy : $"×{Texts.Number(groups[i].Key.Factor)} {groups[i].Key.Strategy}";
+            line.LineWidth = 2;
+        }
+
+        plot.Axes.Bottom.SetTicks(
+            [.. Enumerable.Range(1, stations + 1).Select(i => (double)i)],
+            [.. Enumerable.Range(1, stations).Select(i => "S" + i.ToString(CultureInfo.InvariantCulture)), "all wheels max"]);
+        plot.Axes.SetLimitsX(0.5, stations + 1.7);
+        plot.Axes.Left.TickGenerator = new NumericAutomatic
+        {
+            MinorTickGenerator = new LogMinorTickGenerator(),
+            IntegerTicksOnly = true,
+            LabelFormatter = y => Texts.Duration(Math.Pow(10, y) * 3600d),
+        };
+        plot.ShowLegend(Alignment.UpperLeft);
+        return plot;
+    }
+
+    private static void AddLogLine(Plot plot, double[] hours, double[] values, string label, Color color)
+    {
+        var xs = new List<double>();
+        var ys = new List<double>();
+        for (var i = 0; i < values.Length; i++)
+        {
+            if (values[i] > 0 && double.IsFinite(values[i]))
+            {
+                xs.Add(hours[i]);
+                ys.Add(Math.Log10(values[i]));
+            }
+        }
+
+        var line = plot.Add.ScatterLine(xs.ToArray(), ys.ToArray(), color);
+        line.LegendText = label;
+        line.LineWidth = 2;
+    }
+
+    private static Plot NewPlot(string title, string x, string y)
+    {
+        var plot = new Plot();
+        plot.Font.Set(FontName);
+        plot.Title(title);
+        plot.XLabel(x);
+        plot.YLabel(y);
+        plot.Legend.FontName = FontName;
+        return plot;
+    }
+
+    private static void EnsureFont()
+    {
+        lock (FontLock)
+        {
+            if (s_fontAdded)
+            {
+                return;
+            }
+
+            var file = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans.ttf");
+            if (File.Exists(file))
+            {
+                Fonts.AddFontFile(FontName, file);
+            }
+
+            s_fontAdded = true;
+        }
+    }
+}

@@ -1,0 +1,41 @@
+using System.Globalization;
+
+namespace Orvella.Hydrelle.Balancing;
+
+/// <summary>Numbers and durations as the runner writes them: invariant, so files are the same on every machine.</summary>
+internal static class Texts
+{
+    public static string Number(double value) => value.ToString("R", CultureInfo.InvariantCulture);
+
+    public static string Number(double? value) => value is { } v ? Number(v) : string.Empty;
+
+    public static string Int(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    public static string Percent(double share) => (share * 100d).ToString("F1", CultureInfo.InvariantCulture) + " %";
+
+    /// <summary>Game seconds for a reader: 45 s, 12.5 min, 3 h 05 min.</summary>
+    public static string Duration(double? seconds)
+    {
+        if (seconds is not { } s)
+        {
+            return "–";
+        }
+
+        if (s < 60)
+        {
+            return s.ToString("0", CultureInfo.InvariantCulture) + " s";
+        }
+
+        if (s < 3600)
+        {
+            return (s / 60).ToString("0.#", CultureInfo.InvariantCulture) + " min";
+        }
+
+        var minutes = (int)Math.Round(s / 60);
+        return string.Create(CultureInfo.InvariantCulture, $"{minutes / 60} h {minutes % 60:00} min");
+    }
+
+    /// <summary>A CSV field: quoted when it holds a comma, a quote or a line break.</summary>
+    public static string Csv(string field) =>
+        field.AsSpan().IndexOfAny(",\"\n\r") >= 0 ? "\"" + field.Replace("\"", "\"\"", StringComparison.Ordinal) + "\"" : field;
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Orvella.Engine;
+using Orvella.Engine.Physics;
+using Orvella.Engine.Rendering;
+using Orvella.Engine.UI;
+using Orvella.Hydrelle.UpgradeSystem;
+
+namespace Orvella.Hydrelle;
+
+/// <summary>
+/// Puts a marker on every in-world upgrade button (a probe the size of the button, which the
+/// visibility pass tests) and builds the flag at the left edge of the screen that counts the
+/// affordable upgrades no camera sees.
+/// </summary>
+internal static class NotificatorBuilder
+{
+    public static readonly Vector2 FlagSize = new(172f, 88f);
+    // Held from the top, below the booster widget with its timer open, also where a narrow window
+    // steps the widget down below the money display; from the middle it met the widget on wide ones.
+    public static readonly Vector2 VisiblePosition = new(18f, -360f);
+    public static readonly Vector2 InvisiblePosition = new(-(FlagSize.X + 40f), -360f);
+
+    internal static void Add(GameScene game)
+    {
+        var rivers = new List<RiverWithVisibleData>();
+        var factories = new List<FactoryWithVisibleData>();
+        var wheels = new List<WheelWithVisibleData>();
+        for (var r = 0; r < game.Data.rivers.Length; r++)
+        {
+            var river = game.RiverController(r);
+            if (river.levelUpgradeButton is { } level && river.widthUpgradeButton is { } width)
+            {
+                rivers.Add(new RiverWithVisibleData(game.River(r), Marker(level.Transform), Marker(width.Transform)));
+            }
+
+            var stations = game.Data.rivers[r].factories;
+            for (var f = 0; f < stations.Length; f++)
+            {
+                if (game.FactoryController(r, f).button is { } buy)
+                {
+                    factories.Add(new FactoryWithVisibleData(game.Factory(r, f), Marker(buy.Transform)));
+                }
+
+                for (var w = 0; w < stations[f].wheels.Length; w++)
+                {
+                    if (game.WheelController(r, f, w).button is { } upgrade)
+                    {
+                        wheels.Add(new WheelWithVisibleData(game.Wheel(r, f, w), Marker(upgrade.Transform)));
+                    }
+                }
+            }
+        }
+
+        var (flag, counter, button) = BuildFlag(game.Scene);
+        var o = game.Scene.CreateObject("Notificator", SceneIds.Notificator);
+        game.Notificator = o.AddComponent<Notificator>(n =>
+        {
+            n.rivers = [.. rivers];
+            n.factories = [.. factories];
+            n.wheels = [.. wheels];
+            n.visiblePosition = VisiblePosition;
+            n.invisiblePosition = InvisiblePosition;
+            n.flagIcon = flag;
+            n.flagCounter = counter;
+            n.flagButton = button;
+            n.scroller = game.CameraScroller;
+        });
+    }
+
+    /// <summary>A probe over the button's own box: the price is what the player must see.</summary>
+    private static VisibilityActor Marker(Transform button)
+    {
+        var o = button.SceneObject;
+        var size = o.GetComponent<BoxCollider>()?.Size ?? Vector3.One;
+        o.AddComponent<ViewProbe>(p => p.Size = size);
+        return o.AddComponent<VisibilityActor>();
+    }
+
+    private static (RectTransform Flag, UIText Counter, Button Button) BuildFlag(Scene scene)
+    {
+        var canvas = scene.CreateCanvas("NotificatorCanvas", sortOrder: 9);
+        var button = UiParts.Button(canvas.Transform, "Flag", FlagSize, InvisiblePosition, UiPalette.MoneyButton, UiPalette.MoneyButtonPressed, UiPalette.Disabled, FlagSize.Y / 2f);
+        var flag = button.SceneObject.GetComponent<RectTransform>()!;
+        flag.SetAnchors(new Vector2(0f, 1f));
+        flag.Pivot = new Vector2(0f, 0.5f);
+        flag.AnchoredPosition = InvisiblePosition;
+        UiParts.Icon(flag.Transform, "Arrow", "arrow", 44f, new Vector2(-44f, 0f), UiPalette.Text);
+        var counter = UiParts.Text(flag.Transform, "Counter", "1", new Vector2(80f, 64f), new Vector2(28f, 0f), 46f, UiPalette.Text, bold: true);
+        counter.RaycastTarget = false;
+        return (flag, counter, button);
+    }
+}

@@ -1,0 +1,19 @@
+using Orvella.Hydrelle.Balancing;
+using Spectre.Console;
+using Spectre.Console.Testing;
+
+namespace Hydrelle.Balancing.Tests;
+
+/// <summary>Runs the balancing runner's commands in this process, with its console and error output kept.</summary>
+internal static class Runner
+{
+    public static (int Exit, string Output, string Error) Run(IReadOnlyDictionary<string, string>? environment, params string[] args)
+    {
+        var console = new TestConsole();
+        var error = new StringWriter();
+        var exit = new App(console, error, name => environment is not null && environment.TryGetValue(name, out var v) ? v : null).Run(args);
+        return (exit, console.Output, error.ToString());
+    }
+
+    public static (int Exit, string Output, string Error) Run(params string[] args) => Run(null, args);
+}
