@@ -113,12 +113,44 @@ internal static class IconPainter
         }
         else if (Has(name, "hand") || Has(name, "tap") || Has(name, "finger"))
         {
-            Raylib.DrawRectangleRounded(new Rectangle(c.X - (radius * 0.18f), c.Y - radius, radius * 0.36f, radius * 1.2f), 1f, 8, color);
-            Raylib.DrawRectangleRounded(new Rectangle(c.X - (radius * 0.55f), c.Y - (radius * 0.1f), radius * 1.1f, radius * 1.1f), 0.45f, 8, color);
+            PointingHand(c, radius, color);
         }
         else
         {
             Raylib.DrawCircleV(c, radius, color);
+        }
+    }
+
+    /// <summary>
+    /// A hand pointing up with its index finger, the other fingers folded and the thumb out, drawn
+    /// as one silhouette with a dark outline so it reads over light ground and dark panels alike.
+    /// </summary>
+    private static void PointingHand(Vector2 c, float r, Color color)
+    {
+        var ink = new Color((byte)38, (byte)30, (byte)24, color.A);
+        var outline = MathF.Max(1.5f, r * 0.08f);
+        Span<(float AX, float AY, float BX, float BY, float W)> fingers =
+        [
+            (-0.12f, -0.88f, -0.12f, 0.1f, 0.3f),
+            (0.16f, -0.16f, 0.16f, 0.2f, 0.27f),
+            (0.4f, -0.08f, 0.4f, 0.25f, 0.25f),
+            (0.6f, 0.04f, 0.6f, 0.3f, 0.22f),
+            (-0.22f, 0.38f, -0.56f, 0.04f, 0.26f),
+        ];
+        for (var pass = 0; pass < 2; pass++)
+        {
+            var grow = pass == 0 ? outline : 0f;
+            var paint = pass == 0 ? ink : color;
+            Raylib.DrawRectangleRounded(new Rectangle(c.X - (r * 0.3f) - grow, c.Y - grow, (r * 1.02f) + (2 * grow), (r * 0.95f) + (2 * grow)), 0.55f, 8, paint);
+            foreach (var (ax, ay, bx, by, w) in fingers)
+            {
+                var a = new Vector2(c.X + (ax * r), c.Y + (ay * r));
+                var b = new Vector2(c.X + (bx * r), c.Y + (by * r));
+                var width = (w * r) + (2 * grow);
+                Raylib.DrawLineEx(a, b, width, paint);
+                Raylib.DrawCircleV(a, width / 2, paint);
+                Raylib.DrawCircleV(b, width / 2, paint);
+            }
         }
     }
 

@@ -29,6 +29,7 @@ public sealed class BoosterSpawner : Component, IPersistent
 
     private readonly Dictionary<int, SceneTemplate> _templateDictionary = [];
     private int _counter;
+    private int _shownCounter;
     private bool _complete;
     private bool _firstSpawned;
     private float _timer;
@@ -244,9 +245,12 @@ public sealed class BoosterSpawner : Component, IPersistent
         }
 
         goToDamIcon?.SetActive(true);
-        if (goToDamCounter is not null)
+
+        // Every spawn attempt lands here, a few times a minute of play: write only a new count.
+        if (goToDamCounter is not null && _shownCounter != _counter)
         {
-            goToDamCounter.Text = string.Format(CultureInfo.InvariantCulture, "{0}", _counter);
+            _shownCounter = _counter;
+            goToDamCounter.Text = _counter.ToString(CultureInfo.InvariantCulture);
         }
     }
 

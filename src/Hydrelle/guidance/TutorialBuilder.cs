@@ -83,7 +83,7 @@ internal static class TutorialBuilder
         var scene = canvas.Scene;
         var holder = scene.CreateUiObject(name, canvas.Transform, Vector2.Zero);
         var image = scene.CreateUiObject("Hand", holder.Transform, new Vector2(HandSize));
-        image.Pivot = new Vector2(0.5f, 0.97f);
+        image.Pivot = new Vector2(0.44f, 0.97f);
         UiParts.Icon(image.Transform, "Shadow", "hand", HandSize, new Vector2(5f, -5f), new Color(0f, 0f, 0f, 0.35f));
         UiParts.Icon(image.Transform, "Icon", "hand", HandSize, Vector2.Zero, HandColor);
         image.SceneObject.SetActive(false);

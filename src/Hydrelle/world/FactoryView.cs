@@ -31,6 +31,11 @@ public sealed class FactoryView : Component
     private FactorySkin _currentSkin = FactorySkin.Empty;
     private Tween? _moveButton;
 
+    // The amount the money signs show now, and in which notation, by which particles.
+    private double _signAmount = double.NaN;
+    private NumberNotation _signNotation;
+    private TextParticleSystemController? _signParticles;
+
     // A lock built of several parts switches them all with the icon's own renderer.
     private List<Renderer> _lockParts = [];
 
@@ -276,8 +281,18 @@ public sealed class FactoryView : Component
         particles.Play();
         var productionModifier = Player.Of(Scene)?.ProductionModifier ?? 1d;
         var rate = particles.RateOverTime;
-        var perSign = rate > 0f ? productionModifier * factory.Income * factory.TimeModifier / rate : 1d;
+        var perSign = Math.Max(1d, rate > 0f ? productionModifier * factory.Income * factory.TimeModifier / rate : 1d);
+        var notation = GameSettings.Of(Scene)?.Notation ?? NumberNotation.Suffixes;
+
+        // A booster's cascade tells the station once per wheel with the same amount: write it once.
+        if (perSign == _signAmount && notation == _signNotation && particles == _signParticles)
+        {
+            return;
+        }
+
+        (_signAmount, _signNotation, _signParticles) = (perSign, notation, particles);
+
         // Written as every price is, the sign after the amount, so money reads the same everywhere.
-        particles.Text = GameSettings.Money(Scene, Math.Max(1d, perSign)) + "$";
+        particles.Text = Utils.MoneyText(perSign, notation) + "$";
     }
 }
