@@ -121,6 +121,7 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
             ReadInput(width, height);
+            _publisher.GameWindowOpen = _menu.IsOpen || Utils.IsUIOpened(Scene);
             _publisher.Update(delta);
             _core.Frame(delta);
             _sounds?.Update(delta, _focused);

@@ -199,6 +199,31 @@ public sealed class PublisherServicesTests : IDisposable
     }
 
     [Fact]
+    public void A_rating_prompt_asked_for_over_a_game_window_or_an_advertisement_waits_until_both_are_gone()
+    {
+        var services = Services();
+        services.GameWindowOpen = true;
+        services.RequestAppRating();
+        Run(services, 1f);
+        Assert.Equal(PublisherOverlayKind.None, services.Overlay);
+        Assert.True(services.RatingPending);
+
+        // The window closes while an interstitial plays: the prompt still waits for the advertisement.
+        services.ShowInterstitial(() => { }, ignoreConditions: true);
+        Run(services, DesktopPublisherServices.PurchaseAnimationSeconds + 0.05f);
+        services.GameWindowOpen = false;
+        Run(services, 0.2f);
+        Assert.Equal(PublisherOverlayKind.Interstitial, services.Overlay);
+
+        Run(services, DesktopPublisherServices.InterstitialSeconds + 0.2f);
+        Assert.Equal(PublisherOverlayKind.RatingPrompt, services.Overlay);
+        Assert.False(services.RatingPending);
+        services.CloseOverlay();
+        Run(services, 1f);
+        Assert.Equal(PublisherOverlayKind.None, services.Overlay);
+    }
+
+    [Fact]
     public void A_rating_prompt_once_answered_is_not_shown_again_on_later_starts()
     {
         // A star and "not now" both close the prompt through the same door.
@@ -247,5 +272,25 @@ public sealed class PublisherServicesTests : IDisposable
 
         services.AdsAllowed = true;
         Assert.True(services.BannerVisible);
+    }
+
+    [Fact]
+    public void While_the_auto_player_plays_for_a_watcher_no_ad_or_rating_prompt_interrupts_it()
+    {
+        var services = Services();
+        services.PlayerAtControls = false;
+        services.ShowBanner();
+        var completed = 0;
+        services.ShowInterstitial(() => completed++, ignoreConditions: true);
+        services.RequestAppRating();
+
+        Assert.False(services.BannerVisible);
+        Assert.Equal(1, completed);
+        Assert.Equal(PublisherOverlayKind.None, services.Overlay);
+
+        // The question waits for a player, at the next start.
+        services.PlayerAtControls = true;
+        services.RequestAppRating();
+        Assert.Equal(PublisherOverlayKind.RatingPrompt, services.Overlay);
     }
 }

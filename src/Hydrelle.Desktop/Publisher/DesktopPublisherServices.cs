@@ -29,6 +29,7 @@ internal sealed class DesktopPublisherServices : IPublisherServices
     private InterstitialConditions _conditions;
     private bool _bannerWanted;
     private bool _interstitialShownThisStart;
+    private bool _ratingWanted;
     private double _pendingInterstitialAt = double.PositiveInfinity;
     private Action? _interstitialDone;
     private Action<bool>? _rewardedDone;
@@ -55,7 +56,7 @@ internal sealed class DesktopPublisherServices : IPublisherServices
 
     public string CohortName { get; }
 
-    public bool BannerVisible => _bannerWanted && AdsAllowed;
+    public bool BannerVisible => _bannerWanted && AdsShown;
 
     /// <summary>
     /// The player's switch for the simulated advertisements: off, no banner and no interstitial
@@ -63,10 +64,25 @@ internal sealed class DesktopPublisherServices : IPublisherServices
     /// </summary>
     public bool AdsAllowed { get; set; } = true;
 
+    /// <summary>Off while the auto-player plays for someone who only watches: nobody is there to answer a rating prompt or sit through an interstitial.</summary>
+    public bool PlayerAtControls { get; set; } = true;
+
+    private bool AdsShown => AdsAllowed && PlayerAtControls;
+
     /// <summary>True while a granted interstitial waits for the purchase's animation to end.</summary>
     public bool InterstitialPending => !double.IsPositiveInfinity(_pendingInterstitialAt);
 
     public PublisherOverlayKind Overlay { get; private set; }
+
+    /// <summary>
+    /// True while the game shows a window of its own (a gift, the shop, the pause menu); the host
+    /// sets it every frame. The rating prompt is a dialog and waits for it, so that the player never
+    /// has two dialogs over each other.
+    /// </summary>
+    public bool GameWindowOpen { get; set; }
+
+    /// <summary>True while a rating request waits for the game's window or another overlay to close.</summary>
+    public bool RatingPending => _ratingWanted;
 
     /// <summary>Real seconds the current overlay has been open.</summary>
     public float OverlayElapsed { get; private set; }
@@ -92,7 +108,7 @@ internal sealed class DesktopPublisherServices : IPublisherServices
         if (InterstitialPending && _clock >= _pendingInterstitialAt)
         {
             _pendingInterstitialAt = double.PositiveInfinity;
-            if (AdsAllowed)
+            if (AdsShown)
             {
                 Open(PublisherOverlayKind.Interstitial);
             }
@@ -102,6 +118,7 @@ internal sealed class DesktopPublisherServices : IPublisherServices
             }
         }
 
+        OpenRatingWhenFree();
         if (Overlay == PublisherOverlayKind.None)
         {
             return;
@@ -170,7 +187,7 @@ internal sealed class DesktopPublisherServices : IPublisherServices
     {
         ArgumentNullException.ThrowIfNull(completed);
         _requestsSinceInterstitial = _requestsSinceInterstitial == int.MaxValue ? int.MaxValue : _requestsSinceInterstitial + 1;
-        if (!AdsAllowed || Overlay != PublisherOverlayKind.None || InterstitialPending || !IsInitialized || (!ignoreConditions && !ConditionsAllowInterstitial()))
+        if (!AdsShown || Overlay != PublisherOverlayKind.None || InterstitialPending || !IsInitialized || (!ignoreConditions && !ConditionsAllowInterstitial()))
         {
             // Not shown: the attempt is over at once, as a real network would report a skipped ad.
             completed();
@@ -216,14 +233,21 @@ internal sealed class DesktopPublisherServices : IPublisherServices
 
     public void RequestAppRating()
     {
-        if (_memory.RatingAnswered)
+        if (_memory.RatingAnswered || !PlayerAtControls)
         {
             // A publisher asks once: the player's answer, or "not now", stands for later starts too.
             return;
         }
 
-        if (Overlay == PublisherOverlayKind.None)
+        _ratingWanted = true;
+        OpenRatingWhenFree();
+    }
+
+    private void OpenRatingWhenFree()
+    {
+        if (_ratingWanted && !GameWindowOpen && Overlay == PublisherOverlayKind.None && !InterstitialPending)
         {
+            _ratingWanted = false;
             Open(PublisherOverlayKind.RatingPrompt);
         }
     }

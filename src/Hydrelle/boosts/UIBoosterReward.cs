@@ -14,7 +14,7 @@ public sealed class UIBoosterReward : Component
     internal BoosterModel? booster;
     internal SceneObject? button;
 
-    public void OnClick() => RewardedAd.TryShow(Publisher, OnRewarded);
+    public void OnClick() => RewardedAd.TryShow(Scene, Publisher, OnRewarded);
 
     protected override void OnCreate() => SubscribeToBooster();
 

@@ -40,6 +40,9 @@ public sealed class DataController : Component, IPersistent
 
     public PlayerData Data => player;
 
+    /// <summary>How many times this run has reset the progress; what was asked for before a reset belongs to the old game.</summary>
+    public int ResetCount { get; private set; }
+
     /// <summary>The data controller of the game <paramref name="scene"/> runs, once it has woken up.</summary>
     public static DataController? Of(Scene scene)
     {
@@ -50,6 +53,8 @@ public sealed class DataController : Component, IPersistent
     /// <summary>Erases the whole store, other features' keys too, and starts again from the designers' defaults.</summary>
     public void Resetting()
     {
+        ResetCount++;
+
         // Loading restores the boosters silently; a running time booster must end through its
         // model, or the wallet would go on multiplying the income of the new game.
         foreach (var booster in player.boosters)

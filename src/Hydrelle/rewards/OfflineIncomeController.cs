@@ -127,7 +127,7 @@ public sealed class OfflineIncomeController : Component, IPersistent
 
         // Pending before the call: a service may answer from inside it.
         _rewardPending = true;
-        if (!RewardedAd.TryShow(Publisher, OnRewarded))
+        if (!RewardedAd.TryShow(Scene, Publisher, OnRewarded))
         {
             _rewardPending = false;
         }

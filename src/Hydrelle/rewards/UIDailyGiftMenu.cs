@@ -89,7 +89,7 @@ public sealed class UIDailyGiftMenu : Component, IPersistent
     {
         if (CanClaim)
         {
-            RewardedAd.TryShow(Publisher, OnRewarded);
+            RewardedAd.TryShow(Scene, Publisher, OnRewarded);
         }
     }
 

@@ -94,7 +94,7 @@ public sealed class UIShopElement : UICard<UIShopElement>
     {
         if (_data is not null)
         {
-            RewardedAd.TryShow(Publisher, OnRewarded);
+            RewardedAd.TryShow(Scene, Publisher, OnRewarded);
         }
     }
 
