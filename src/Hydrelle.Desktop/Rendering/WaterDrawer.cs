@@ -63,7 +63,20 @@ internal sealed unsafe class WaterDrawer : IDisposable
         Raylib.SetShaderValue(_shader, _foamLocation, &foam, ShaderUniformDataType.Vec4);
         var color = material.Color;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(color);
+
+        // Opaque water is drawn without blending: the same colours, without reading every pixel back.
+        var opaque = color.A >= 1f;
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
+
         Raylib.DrawMesh(_meshes[shape], _material, Matrix4x4.Transpose(_meshes.Fixup(shape) * world));
+        if (opaque)
+        {
+            Rlgl.EnableColorBlend();
+        }
     }
 
     public void Dispose() => Raylib.UnloadShader(_shader);
