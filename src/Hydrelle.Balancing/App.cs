@@ -314,7 +314,7 @@ internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, s
             File.WriteAllText(Path.Combine(outDir, shard.FileName), SweepPlan.Csv(rows, stations), Utf8);
             if (shard.IsWhole)
             {
-                Charts.WriteSweep(rows, Path.Combine(outDir, Charts.SweepStations));
+                Charts.WriteSweep(rows, Path.Combine(outDir, Charts.SweepMilestones));
             }
         }
         catch (AggregateException e) when (e.InnerException is RunFailedException or IOException)
@@ -410,7 +410,7 @@ internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, s
 
             File.WriteAllText(Path.Combine(outDir, Shard.Whole.FileName), b.ToString(), Utf8);
             rows.Sort((a, c) => a.Run.CompareTo(c.Run));
-            Charts.WriteSweep(rows, Path.Combine(outDir, Charts.SweepStations));
+            Charts.WriteSweep(rows, Path.Combine(outDir, Charts.SweepMilestones));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -14,11 +14,11 @@ internal static class Charts
     public const string MoneyAndIncome = "money-income.png";
     public const string PurchasesPerMinute = "purchases-per-minute.png";
     public const string StationTimes = "station-times.png";
-    public const string SweepStations = "sweep-stations.png";
+    public const string SweepMilestones = "sweep-milestones.png";
 
     private const string FontName = "DejaVu Sans";
-    private const int Width = 900;
-    private const int Height = 500;
+    private const int Width = 800;
+    private const int Height = 440;
     private static readonly Lock FontLock = new();
     private static bool s_fontAdded;
 
@@ -59,6 +59,7 @@ internal static class Charts
             }
         }
 
+        plot.Legend.ManualItems.Add(new LegendItem { LabelText = "a station built (dashed)", LineColor = Colors.Gray, LinePattern = LinePattern.Dashed, LineWidth = 1 });
         if (result.NothingLeftSeconds is { } end)
         {
             var line = plot.Add.VerticalLine(end / 3600d, 2, Colors.FireBrick);
@@ -97,6 +98,7 @@ internal static class Charts
         }
 
         plot.Axes.Margins(bottom: 0);
+        plot.Axes.SetLimitsX(0, bins * bin / 3600d);
         return plot;
     }
 
@@ -124,32 +126,44 @@ internal static class Charts
     {
         var parameter = rows.Count > 0 ? rows[0].Parameter : string.Empty;
         var plot = NewPlot(
-            parameter.Length == 0 ? "Time to each station" : $"Time to each station by {parameter} (mean over seeds)",
-            "station",
-            "game time (hours)");
+            parameter.Length == 0 ? "Milestones by strategy (mean over seeds)" : $"Milestones by {parameter} (mean over seeds)",
+            "milestone",
+            "game time (hours, log scale)");
         var palette = new ScottPlot.Palettes.Category10();
         var groups = rows.GroupBy(r => (r.Factor, r.Strategy)).OrderBy(g => g.Key.Factor).ThenBy(g => g.Key.Strategy, StringComparer.Ordinal).ToArray();
+        var stations = rows.Count > 0 ? rows[0].Stations.Length : 0;
         for (var i = 0; i < groups.Length; i++)
         {
             var group = groups[i].ToArray();
-            var stations = group[0].Stations.Length;
             var xs = new List<double>();
             var ys = new List<double>();
-            for (var s = 0; s < stations; s++)
+            for (var m = 0; m <= stations; m++)
             {
-                var times = group.Select(r => r.Stations[s]).ToArray();
-                if (times.All(t => t is not null))
+                var times = group.Select(r => m < stations ? r.Stations[m] : r.AllWheelsAtMaximum).ToArray();
+
+                // A milestone some seeds never reached has no mean; the start (0 s) has no place on a log scale.
+                if (times.All(t => t is > 0))
                 {
-                    xs.Add(s + 1);
-                    ys.Add(times.Average(t => t!.Value) / 3600d);
+                    xs.Add(m + 1);
+                    ys.Add(Math.Log10(times.Average(t => t!.Value) / 3600d));
                 }
             }
 
             var line = plot.Add.Scatter(xs.ToArray(), ys.ToArray(), palette.GetColor(i));
-            line.LegendText = $"×{Texts.Number(groups[i].Key.Factor)} {groups[i].Key.Strategy}";
+            line.LegendText = parameter.Length == 0 ? groups[i].Key.Strategy : $"×{Texts.Number(groups[i].Key.Factor)} {groups[i].Key.Strategy}";
             line.LineWidth = 2;
         }
 
+        plot.Axes.Bottom.SetTicks(
+            [.. Enumerable.Range(1, stations + 1).Select(i => (double)i)],
+            [.. Enumerable.Range(1, stations).Select(i => "S" + i.ToString(CultureInfo.InvariantCulture)), "all wheels max"]);
+        plot.Axes.SetLimitsX(0.5, stations + 1.7);
+        plot.Axes.Left.TickGenerator = new NumericAutomatic
+        {
+            MinorTickGenerator = new LogMinorTickGenerator(),
+            IntegerTicksOnly = true,
+            LabelFormatter = y => Texts.Duration(Math.Pow(10, y) * 3600d),
+        };
         plot.ShowLegend(Alignment.UpperLeft);
         return plot;
     }

@@ -73,6 +73,7 @@ internal static class GameRun
             samples.Add(new Sample(0d, game.Player.Money, game.Player.Income, tap.Purchases.Count, Bought(tap.Purchases, 0), watcher.StationLevels()));
             var nextSample = sampleSeconds;
             var sampled = tap.Purchases.Count;
+            var checkedAt = tap.Purchases.Count;
             var idleFrames = 0;
             var offerFrames = 0;
             double? nothingLeft = null;
@@ -96,7 +97,13 @@ internal static class GameRun
                         break;
                 }
 
-                watcher.UpdateMilestones(now);
+                // Milestones move only with purchases.
+                if (tap.Purchases.Count != checkedAt)
+                {
+                    watcher.UpdateMilestones(now);
+                    checkedAt = tap.Purchases.Count;
+                }
+
                 if (now + 1e-6 >= nextSample || frame == frames - 1)
                 {
                     samples.Add(new Sample(now, game.Player.Money, game.Player.Income, tap.Purchases.Count, Bought(tap.Purchases, sampled), watcher.StationLevels()));

@@ -87,6 +87,7 @@ try
     using var bold = UiFont.Load(GameLauncher.AssetPath("fonts", "DejaVuSans-Bold.ttf"));
     using var analytics = new AnalyticsLogSink(dataDirectory, TimeProvider.System, log);
     var publisher = new DesktopPublisherServices(analytics, new PrivacyChoice(dataDirectory), log, options.Cohort, new PublisherMemory(dataDirectory, log));
+    publisher.PlayerAtControls = options.BotSpeed == 0;
     var settingsFile = new SettingsFile(dataDirectory, log);
     using var sounds = GameSounds.Open(log);
     var parts = new DesktopHostParts(settingsFile, settingsFile.Load(), new ProgressTransfer(store, dataDirectory, new WindowClipboard()), sounds);

@@ -66,7 +66,7 @@ public sealed class RunnerTests : IDisposable
         var lines = File.ReadAllLines(Path.Combine(Out("whole"), "sweep.csv"));
         Assert.Equal(13, lines.Length);
         Assert.All(shards, s => Assert.Equal(5, File.ReadAllLines(s).Length));
-        Assert.True(File.Exists(Path.Combine(Out("merged"), Charts.SweepStations)));
+        Assert.True(File.Exists(Path.Combine(Out("merged"), Charts.SweepMilestones)));
     }
 
     [Fact]

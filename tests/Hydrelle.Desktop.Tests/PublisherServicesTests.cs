@@ -273,4 +273,24 @@ public sealed class PublisherServicesTests : IDisposable
         services.AdsAllowed = true;
         Assert.True(services.BannerVisible);
     }
+
+    [Fact]
+    public void While_the_auto_player_plays_for_a_watcher_no_ad_or_rating_prompt_interrupts_it()
+    {
+        var services = Services();
+        services.PlayerAtControls = false;
+        services.ShowBanner();
+        var completed = 0;
+        services.ShowInterstitial(() => completed++, ignoreConditions: true);
+        services.RequestAppRating();
+
+        Assert.False(services.BannerVisible);
+        Assert.Equal(1, completed);
+        Assert.Equal(PublisherOverlayKind.None, services.Overlay);
+
+        // The question waits for a player, at the next start.
+        services.PlayerAtControls = true;
+        services.RequestAppRating();
+        Assert.Equal(PublisherOverlayKind.RatingPrompt, services.Overlay);
+    }
 }

@@ -56,13 +56,18 @@ internal sealed class DesktopPublisherServices : IPublisherServices
 
     public string CohortName { get; }
 
-    public bool BannerVisible => _bannerWanted && AdsAllowed;
+    public bool BannerVisible => _bannerWanted && AdsShown;
 
     /// <summary>
     /// The player's switch for the simulated advertisements: off, no banner and no interstitial
     /// is shown (their requests end at once as skipped); rewarded ones stay, as the player asks for them.
     /// </summary>
     public bool AdsAllowed { get; set; } = true;
+
+    /// <summary>Off while the auto-player plays for someone who only watches: nobody is there to answer a rating prompt or sit through an interstitial.</summary>
+    public bool PlayerAtControls { get; set; } = true;
+
+    private bool AdsShown => AdsAllowed && PlayerAtControls;
 
     /// <summary>True while a granted interstitial waits for the purchase's animation to end.</summary>
     public bool InterstitialPending => !double.IsPositiveInfinity(_pendingInterstitialAt);
@@ -103,7 +108,7 @@ internal sealed class DesktopPublisherServices : IPublisherServices
         if (InterstitialPending && _clock >= _pendingInterstitialAt)
         {
             _pendingInterstitialAt = double.PositiveInfinity;
-            if (AdsAllowed)
+            if (AdsShown)
             {
                 Open(PublisherOverlayKind.Interstitial);
             }
@@ -182,7 +187,7 @@ internal sealed class DesktopPublisherServices : IPublisherServices
     {
         ArgumentNullException.ThrowIfNull(completed);
         _requestsSinceInterstitial = _requestsSinceInterstitial == int.MaxValue ? int.MaxValue : _requestsSinceInterstitial + 1;
-        if (!AdsAllowed || Overlay != PublisherOverlayKind.None || InterstitialPending || !IsInitialized || (!ignoreConditions && !ConditionsAllowInterstitial()))
+        if (!AdsShown || Overlay != PublisherOverlayKind.None || InterstitialPending || !IsInitialized || (!ignoreConditions && !ConditionsAllowInterstitial()))
         {
             // Not shown: the attempt is over at once, as a real network would report a skipped ad.
             completed();
@@ -228,7 +233,7 @@ internal sealed class DesktopPublisherServices : IPublisherServices
 
     public void RequestAppRating()
     {
-        if (_memory.RatingAnswered)
+        if (_memory.RatingAnswered || !PlayerAtControls)
         {
             // A publisher asks once: the player's answer, or "not now", stands for later starts too.
             return;

@@ -135,7 +135,7 @@ public class BalanceReaderTests
 
         Assert.Equal(8, river.Factories.Length);
         Assert.All(river.Factories, f => Assert.Equal(5, f.Wheels.Length));
-        Assert.All(river.Factories.SelectMany(f => f.Wheels), w => Assert.Equal(16, w.MaxLevel));
+        Assert.All(river.Factories.SelectMany(f => f.Wheels), w => Assert.Equal(26, w.MaxLevel));
         Assert.Equal((0, 4), (river.DefaultWidth, river.MaxWidth));
         Assert.Equal([BoosterType.TimeBooster, BoosterType.ProductionBooster], data.Boosters.Select(b => b.BoosterType));
         Assert.True(data.FactoryAccelerationSettings.AccelerationCost > 0);
