@@ -329,6 +329,7 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
         var services = Scene.Services;
         services.Screen.Width = width;
         services.Screen.Height = height;
+        services.Screen.BottomInset = _publisher.BannerVisible ? new OverlayLayout(width, height).Banner.Height : 0f;
         var held = KeyboardReader.Held();
         var pressed = held & ~_keys;
         _keys = held;
