@@ -1,9 +1,11 @@
 #!/usr/bin/env bash
 # Measures, in one run, a developed game's frame times at 1280x720 and those of a bare window
-# drawing the same number of instances (bench/FrameFloor), on this machine's renderer.
-# Usage: bench/frame-budget.sh [frames]   (run from the repository; uses xvfb-run when there is no display)
+# drawing the same lit instances the game drew in its last frame (bench/FrameFloor), on this
+# machine's renderer, in alternating rounds, with the machine's load before and after.
+# Usage: bench/frame-budget.sh [frames] [rounds]   (run from the repository; uses xvfb-run when there is no display)
 set -euo pipefail
 frames="${1:-600}"
+rounds="${2:-1}"
 here="$(cd "$(dirname "$0")/.." && pwd)"
 data="$(mktemp -d)"
 trap 'rm -rf "$data"' EXIT
@@ -15,8 +17,14 @@ game="$here/src/Hydrelle.Desktop/bin/Release/net10.0/Hydrelle.Desktop.dll"
 run=()
 if [ -z "${DISPLAY:-}" ]; then run=(xvfb-run -a -s "-screen 0 1920x1080x24"); fi
 
-dotnet "$floor" seed "$data" >/dev/null
-report="$("${run[@]}" dotnet "$game" --data-dir "$data" --size 1280x720 --bench-frames "$frames" 2>/dev/null)"
-echo "$report" | grep -E "^(frame time|frames per second|last frame)"
-instances="$(echo "$report" | sed -n 's/^last frame: \([0-9]*\) lit instances.*/\1/p')"
-"${run[@]}" dotnet "$floor" floor "$instances" "$frames"
+dotnet "$floor" seed "$data/seed" >/dev/null
+echo "load before: $(uptime | sed 's/.*load average: //')"
+for round in $(seq "$rounds"); do
+  # Every round starts from the same developed game.
+  rm -rf "$data/game" && cp -r "$data/seed" "$data/game"
+  report="$("${run[@]}" dotnet "$game" --data-dir "$data/game" --size 1280x720 --bench-frames "$frames" --bench-instances "$data/instances.bin" 2>/dev/null)"
+  echo "round $round"
+  echo "$report" | grep -E "^(frame time|frames per second|mean per frame|last frame)" | sed 's/^/  game: /'
+  echo "  $("${run[@]}" dotnet "$floor" floor "$data/instances.bin" "$frames")"
+done
+echo "load after: $(uptime | sed 's/.*load average: //')"

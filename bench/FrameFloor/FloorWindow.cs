@@ -1,17 +1,30 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Orvella.Hydrelle.Desktop.Rendering;
 using Raylib_cs;
 
 /// <summary>
-/// A bare window that draws a given number of cubes in one instanced draw over a ground that
-/// fills the view, with nothing of the game: the least a frame of that many instances, covering
-/// the window as the game's world does, costs on this machine's renderer.
+/// A bare 1280x720 window that draws the lit instances a game frame recorded (the same meshes,
+/// transforms, colours, camera and light) with the game's lit shader, one instanced draw per mesh
+/// and the graphics library's default state, and nothing else: no water, text, screen UI or game
+/// update. It shows what the library alone costs for that frame's instances on this renderer.
 /// </summary>
 internal static unsafe class FloorWindow
 {
-    public static int Run(int instances, int frames)
+    public static int Run(string recordFile, int frames, string? picture)
     {
+        InstanceRecord record;
+        try
+        {
+            record = InstanceRecord.Read(recordFile, PrimitiveMeshes.MeshCount);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(1280, 720, "frame floor");
         if (!Raylib.IsWindowReady())
@@ -22,33 +35,32 @@ internal static unsafe class FloorWindow
 
         try
         {
-            var mesh = Raylib.GenMeshCube(1f, 1f, 1f);
-            var material = Raylib.LoadMaterialDefault();
-            var transforms = new Matrix4x4[instances];
-            var side = (int)MathF.Ceiling(MathF.Sqrt(instances));
-            for (var i = 0; i < instances; i++)
-            {
-                var x = ((i % side) - (side / 2f)) * 1.5f;
-                var z = ((i / side) - (side / 2f)) * 1.5f;
-                transforms[i] = Matrix4x4.Transpose(Matrix4x4.CreateScale(1.2f) * Matrix4x4.CreateTranslation(x, 0.6f, z));
-            }
-
-            // Close enough that the grid runs past every edge of the window.
-            var camera = new Camera3D(new Vector3(0f, side * 0.45f, side * 0.55f), Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective);
+            using var meshes = new PrimitiveMeshes();
+            var material = LitBatcher.LoadMaterial();
+            SetLight(material.Shader, record);
+            var b = record.Background;
+            var sky = new Color((byte)(b.X * 255f), (byte)(b.Y * 255f), (byte)(b.Z * 255f), (byte)255);
             var times = new double[frames];
             var last = Stopwatch.GetTimestamp();
             for (var f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
             {
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(Color.SkyBlue);
-                Raylib.BeginMode3D(camera);
-                Raylib.DrawPlane(Vector3.Zero, new Vector2(side * 4f, side * 4f), Color.DarkGreen);
-                fixed (Matrix4x4* t = transforms)
+                Raylib.ClearBackground(sky);
+                BeginCamera(record);
+                foreach (var (mesh, instances) in record.Draws)
                 {
-                    Raylib.DrawMeshInstanced(mesh, material, t, instances);
+                    fixed (Matrix4x4* t = instances)
+                    {
+                        Raylib.DrawMeshInstanced(meshes[mesh], material, t, instances.Length);
+                    }
                 }
 
-                Raylib.EndMode3D();
+                EndCamera();
+                if (picture is not null && f == frames - 1)
+                {
+                    WritePicture(picture);
+                }
+
                 Raylib.EndDrawing();
                 var now = Stopwatch.GetTimestamp();
                 times[f] = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
@@ -56,14 +68,63 @@ internal static unsafe class FloorWindow
             }
 
             Array.Sort(times);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"floor: {instances} instances, {frames} frames, p50 {Percentile(times, 0.5):F2} ms, p99 {Percentile(times, 0.99):F2} ms"));
-            Raylib.UnloadMesh(mesh);
+            Console.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"floor: {record.InstanceCount} instances in {record.Draws.Count} draws, {frames} frames, p50 {Percentile(times, 0.5):F2} ms, p95 {Percentile(times, 0.95):F2} ms, p99 {Percentile(times, 0.99):F2} ms"));
+            Raylib.UnloadShader(material.Shader);
             return 0;
         }
         finally
         {
             Raylib.CloseWindow();
         }
+    }
+
+    private static void WritePicture(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var bytes = Utf8Text.NullTerminated(path);
+        fixed (byte* p = bytes)
+        {
+            if (!Raylib.ExportImage(image, (sbyte*)p))
+            {
+                Console.Error.WriteLine($"The picture could not be written to '{path}'.");
+            }
+        }
+
+        Raylib.UnloadImage(image);
+    }
+
+    private static void SetLight(Shader shader, InstanceRecord record)
+    {
+        var direction = record.LightDirection;
+        var color = record.LightColor;
+        var ambient = record.Ambient;
+        Raylib.SetShaderValue(shader, ShaderLoader.Uniform(shader, "lightDirection"), &direction, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, ShaderLoader.Uniform(shader, "lightColor"), &color, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, ShaderLoader.Uniform(shader, "ambientColor"), &ambient, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>The game's camera as it set it: its own projection and view, with the culling its mirrored view needs.</summary>
+    private static void BeginCamera(InstanceRecord record)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(record.Projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(record.View);
+        Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(0);
+    }
+
+    private static void EndCamera()
+    {
+        Rlgl.SetCullFace(1);
+        Raylib.EndMode3D();
     }
 
     private static double Percentile(double[] sorted, double p) => sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];

@@ -42,6 +42,7 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
     private readonly ProgressTransfer _transfer;
     private readonly GameSounds? _sounds;
     private readonly IPointerEdgeSource? _edges;
+    private readonly InstanceRecord _instanceRecord = new();
     private KeyboardKeys _keys;
     private bool _minimized;
     private bool _focused;
@@ -128,6 +129,11 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
             stats?.UpdateDone();
 
             Raylib.BeginDrawing();
+            if (_options.BenchInstancesFile is not null && limit > 0 && frames + 1 >= limit)
+            {
+                _world.RecordNextFrame(_instanceRecord);
+            }
+
             _world.Draw(Scene, width, height);
             _ui.Draw(Scene);
             _overlay.Draw(width, height);
@@ -170,6 +176,10 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
             var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalSeconds / Math.Max(1e-6, wall.Elapsed.TotalSeconds);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"window: {_options.WindowState.ToString().ToLowerInvariant()}, cpu: {cpu * 100:F1} % of one core over {wall.Elapsed.TotalSeconds:F1} s"));
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"last frame: {_world.Instances} lit instances in {_world.DrawCalls} draws"));
+            if (_options.BenchInstancesFile is { } recordFile && !WriteInstanceRecord(recordFile))
+            {
+                exitCode = Math.Max(exitCode, 1);
+            }
         }
 
         return exitCode;
@@ -260,6 +270,20 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
     };
 
     /// <summary>Delivers the quit moment, which saves; 1 when the last save did not reach the disk.</summary>
+    private bool WriteInstanceRecord(string file)
+    {
+        try
+        {
+            _instanceRecord.Write(file);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Scene.Services.Log.Error($"The drawn instances could not be written to '{file}': {e.Message}");
+            return false;
+        }
+    }
+
     private int DeliverQuitAndReport()
     {
         _core.DeliverQuit();
@@ -305,6 +329,7 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
         var services = Scene.Services;
         services.Screen.Width = width;
         services.Screen.Height = height;
+        services.Screen.BottomInset = _publisher.BannerVisible ? new OverlayLayout(width, height).Banner.Height : 0f;
         var held = KeyboardReader.Held();
         var pressed = held & ~_keys;
         _keys = held;

@@ -24,6 +24,7 @@ public class CommandLineTests
     [InlineData("--cohort", " ", "--cohort")]
     [InlineData("--colour", "red", "--colour")]
     [InlineData("--bot-speed", "20", "--bot-speed needs --bot")]
+    [InlineData("--bench-instances", "frame.bin", "--bench-instances needs --bench-frames")]
     public void A_bad_value_says_what_is_wrong_prints_the_usage_and_exits_2(string option, string value, string expected)
     {
         var (options, exit, _, error) = Parse(option, value);

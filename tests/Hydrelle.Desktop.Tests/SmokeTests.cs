@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Orvella.Hydrelle.Desktop.Platform;
+using Orvella.Hydrelle.Desktop.Rendering;
 
 namespace Hydrelle.Desktop.Tests;
 
@@ -52,6 +53,21 @@ public sealed class SmokeTests : IDisposable
         {
             Assert.Contains(figure, output, StringComparison.Ordinal);
         }
+    }
+
+    [XvfbFact]
+    public void A_benchmark_run_records_the_instances_of_its_last_frame()
+    {
+        var record = _folder.File("frame.bin");
+
+        var (exit, output, error) = DesktopProgram.Run(["--data-dir", _folder.File("data"), "--bench-frames", "20", "--size", "640x360", "--bench-instances", record], underXvfb: true);
+
+        Assert.True(exit == 0, $"exit {exit}\n{output}\n{error}");
+        var reported = System.Text.RegularExpressions.Regex.Match(output, @"last frame: (\d+) lit instances");
+        Assert.True(reported.Success, output);
+        var recorded = InstanceRecord.Read(record, PrimitiveMeshes.MeshCount);
+        Assert.Equal(int.Parse(reported.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), recorded.InstanceCount);
+        Assert.True(recorded.InstanceCount > 0);
     }
 
     [XvfbFact]

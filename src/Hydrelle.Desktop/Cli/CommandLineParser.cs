@@ -100,6 +100,12 @@ internal static class CommandLineParser
         };
         benchFrames.Validators.Add(r => RequirePositive(r, "--bench-frames"));
 
+        var benchInstances = new Option<string?>("--bench-instances")
+        {
+            HelpName = "FILE",
+            Description = "With --bench-frames: write the last frame's lit instances, camera and light to FILE, for the bare-window floor in bench/FrameFloor.",
+        };
+
         var window = new Option<string?>("--bench-window")
         {
             HelpName = "focused|unfocused|minimized",
@@ -134,13 +140,18 @@ internal static class CommandLineParser
 
         var root = new RootCommand("Hydrelle: build power stations on a river and let the water wheels earn.")
         {
-            dataDir, balance, cohort, size, fullscreen, debug, screenshot, frames, benchFrames, window, menu, bot, botSpeed,
+            dataDir, balance, cohort, size, fullscreen, debug, screenshot, frames, benchFrames, benchInstances, window, menu, bot, botSpeed,
         };
         root.Validators.Add(r =>
         {
             if (r.GetResult(benchFrames) is not null && r.GetResult(frames) is not null)
             {
                 r.AddError("--frames and --bench-frames cannot be used together.");
+            }
+
+            if (r.GetResult(benchInstances) is not null && r.GetResult(benchFrames) is null)
+            {
+                r.AddError("--bench-instances needs --bench-frames.");
             }
 
             if (r.GetResult(window) is not null && r.GetResult(benchFrames) is null)
@@ -187,6 +198,7 @@ internal static class CommandLineParser
             ScreenshotFile = screenshotFile is null ? null : Path.GetFullPath(screenshotFile),
             Frames = result.GetResult(frames) is not null ? result.GetValue(frames) : screenshotFile is null ? 0 : 60,
             BenchFrames = result.GetValue(benchFrames),
+            BenchInstancesFile = result.GetValue(benchInstances) is { } record ? Path.GetFullPath(record) : null,
             WindowState = result.GetValue(window) switch
             {
                 "focused" => BenchWindowState.Focused,

@@ -30,6 +30,9 @@ internal sealed record DesktopOptions
     /// <summary>Frames to measure and report; 0 means no benchmark.</summary>
     public int BenchFrames { get; init; }
 
+    /// <summary>Where a measured run writes its last frame's lit instances, or null.</summary>
+    public string? BenchInstancesFile { get; init; }
+
     /// <summary>The run stops by itself, so nothing waits for a person (vsync is off when measuring).</summary>
     public bool IsBenchmark => BenchFrames > 0;
 

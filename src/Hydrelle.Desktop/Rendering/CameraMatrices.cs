@@ -20,13 +20,15 @@ internal static class CameraMatrices
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Projection(camera, screen.Y > 0 ? screen.X / screen.Y : 1f));
+        Rlgl.MultMatrixf(Projection(camera, Aspect(screen)));
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(View(camera));
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(CullFront);
     }
+
+    public static float Aspect(Vector2 screen) => screen.Y > 0 ? screen.X / screen.Y : 1f;
 
     public static void End()
     {

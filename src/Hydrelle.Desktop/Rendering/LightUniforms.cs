@@ -32,6 +32,11 @@ internal sealed unsafe class LightUniforms
         }
     }
 
+    /// <summary>The light last handed to the shaders.</summary>
+    public Vector3 Direction => _lastDirection;
+
+    public Vector3 Color => _lastColor;
+
     public void Apply(Scene scene)
     {
         Vector3 direction;

@@ -18,17 +18,14 @@ internal sealed unsafe class LitBatcher : IDisposable
     private readonly Matrix4x4[][] _instances = new Matrix4x4[PrimitiveMeshes.MeshCount][];
     private readonly int[] _counts = new int[PrimitiveMeshes.MeshCount];
     private readonly float[][] _depths = new float[PrimitiveMeshes.MeshCount][];
+    private readonly bool[] _translucent = new bool[PrimitiveMeshes.MeshCount];
     private Vector3 _eye;
 
     public LitBatcher(PrimitiveMeshes meshes)
     {
         _meshes = meshes;
-        _shader = ShaderLoader.Load(ShaderSources.LitInstancedVertex, ShaderSources.LitFragment, "lit");
-
-        // The graphics library binds the instance matrices to the attribute at the model-matrix slot.
-        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = ShaderLoader.Attribute(_shader, "instanceTransform");
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
+        _material = LoadMaterial();
+        _shader = _material.Shader;
         for (var i = 0; i < _instances.Length; i++)
         {
             _instances[i] = new Matrix4x4[64];
@@ -42,6 +39,21 @@ internal sealed unsafe class LitBatcher : IDisposable
     public int Instances { get; private set; }
 
     public Shader Shader => _shader;
+
+    /// <summary>When set, every instanced draw is also copied into it.</summary>
+    public InstanceRecord? Record { get; set; }
+
+    /// <summary>The lit instanced shader in a material of its own; instance matrices carry their colour.</summary>
+    public static Raylib_cs.Material LoadMaterial()
+    {
+        var shader = ShaderLoader.Load(ShaderSources.LitInstancedVertex, ShaderSources.LitFragment, "lit");
+
+        // The graphics library binds the instance matrices to the attribute at the model-matrix slot.
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = ShaderLoader.Attribute(shader, "instanceTransform");
+        var material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+        return material;
+    }
 
     /// <summary>Starts a frame seen from <paramref name="eye"/>; each batch is drawn nearest first.</summary>
     public void Begin(Vector3 eye)
@@ -73,11 +85,15 @@ internal sealed unsafe class LitBatcher : IDisposable
         m.M43 = color.B;
         m.M44 = color.A;
         array[count++] = m;
+        _translucent[index] |= color.A < 1f;
     }
 
     public void Flush()
     {
         DrawCalls = 0;
+
+        // Whatever the library has queued is drawn first, under the blending it was queued with.
+        Rlgl.DrawRenderBatchActive();
         for (var i = 0; i < _counts.Length; i++)
         {
             var count = _counts[i];
@@ -89,12 +105,25 @@ internal sealed unsafe class LitBatcher : IDisposable
             // Nearest first: hidden fragments then fail the depth test before they are shaded and written.
             Array.Sort(_depths[i], _instances[i], 0, count);
             Instances += count;
+            Record?.Add(i, _instances[i].AsSpan(0, count));
+            var opaque = !_translucent[i];
+            if (opaque)
+            {
+                Rlgl.DisableColorBlend();
+            }
+
             fixed (Matrix4x4* transforms = _instances[i])
             {
                 Raylib.DrawMeshInstanced(_meshes[i], _material, transforms, count);
             }
 
+            if (opaque)
+            {
+                Rlgl.EnableColorBlend();
+            }
+
             _counts[i] = 0;
+            _translucent[i] = false;
             DrawCalls++;
         }
     }

@@ -81,20 +81,14 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// Value noise sampled on a wrapping lattice, so a tiling of (n, m) repeats the pattern exactly n by m
-    /// times across the surface; the scroll offsets it over time like a moving texture.
+    /// Value noise on a wrapping lattice, two octaves, as a function of the position within one
+    /// tile (0 to 1 on each axis). It repeats exactly from tile to tile, so it is computed once
+    /// into a texture that the water samples with wrapping, rather than for every pixel of every frame.
     /// </summary>
-    public const string WaterFragment = """
+    public const string NoiseBakeFragment = """
         #version 330
-        in vec2 fragTexCoord;
-        in vec3 fragNormal;
-        uniform vec4 colDiffuse;
-        uniform vec4 foamColor;
-        uniform vec2 noiseTiling;
-        uniform vec2 noiseOffset;
+        uniform vec2 bakeSize;
         out vec4 finalColor;
-
-        """ + LightingFunction + """
         const float cells = 8.0;
 
         float lattice(vec2 cell)
@@ -117,8 +111,44 @@ internal static class ShaderSources
 
         void main()
         {
-            vec2 uv = fract(fragTexCoord * noiseTiling + noiseOffset) * cells;
-            float n = valueNoise(uv) * 0.65 + valueNoise(uv * 2.0 + 3.1) * 0.35;
+            // Texel centres, so that linear filtering between them rebuilds the function.
+            vec2 uv = (gl_FragCoord.xy / bakeSize) * cells;
+            float n = clamp(valueNoise(uv) * 0.65 + valueNoise(uv * 2.0 + 3.1) * 0.35, 0.0, 1.0);
+
+            // Eight bits cannot hold the noise finely enough for the foam's sharp edge, so it is
+            // split into a coarse and a fine part; the two add up again when read back.
+            float coarse = floor(n * 255.0) / 255.0;
+            finalColor = vec4(coarse, (n - coarse) * 255.0, 0.0, 1.0);
+        }
+        """;
+
+    public const string NoiseBakeVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>The tiling repeats the noise tile n by m times across the surface; the scroll offsets it over time.</summary>
+    public const string WaterFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec4 foamColor;
+        uniform vec2 noiseTiling;
+        uniform vec2 noiseOffset;
+        out vec4 finalColor;
+
+        """ + LightingFunction + """
+        void main()
+        {
+            float n = texture(texture0, fragTexCoord * noiseTiling + noiseOffset).r;
             float foam = smoothstep(0.66, 0.80, n) * 0.8;
             vec3 water = colDiffuse.rgb * (0.8 + 0.4 * n);
             vec3 albedo = mix(water, foamColor.rgb, foam * foamColor.a);

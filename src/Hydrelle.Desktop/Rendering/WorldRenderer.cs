@@ -25,6 +25,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly ScreenInfo _screen = new();
     private float[] _labelDepths = new float[64];
     private int[] _labelOrder = new int[64];
+    private InstanceRecord? _record;
 
     public WorldRenderer(UiFont font)
     {
@@ -42,6 +43,9 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>The player's text size (1, 1.25, 1.5): world texts and the pills they sit on grow by it.</summary>
     public float TextScale { get; set; } = 1f;
 
+    /// <summary>Copies the lit instances of the next drawn frame, with its camera and light, into <paramref name="record"/>.</summary>
+    public void RecordNextFrame(InstanceRecord record) => _record = record;
+
     public void Draw(Scene scene, int width, int height)
     {
         var world = RenderWorld.Of(scene);
@@ -58,6 +62,7 @@ internal sealed class WorldRenderer : IDisposable
         _light.Apply(scene);
         CameraMatrices.Begin(camera, screen);
         _lit.Begin(camera.Transform.Position);
+        StartRecording(camera, screen);
         DrawCalls = 0;
         var meshes = world.MeshRenderers;
         var eye = camera.Transform.Position;
@@ -137,6 +142,10 @@ internal sealed class WorldRenderer : IDisposable
         DrawCalls += _lit.DrawCalls;
         DrawOverlayMeshes(camera, screen);
         CameraMatrices.End();
+        _lit.Record = null;
+
+        // The world is complete: the driver can draw it while the texts and the screen UI are queued.
+        DriverCalls.Submit();
 
         DrawLabels(world, camera, screen);
         DrawTextParticles(world, camera, screen);
@@ -149,6 +158,24 @@ internal sealed class WorldRenderer : IDisposable
         _lit.Dispose();
         _water.Dispose();
         _meshes.Dispose();
+    }
+
+    private void StartRecording(Camera camera, Vector2 screen)
+    {
+        if (_record is not { } record)
+        {
+            return;
+        }
+
+        _record = null;
+        record.View = CameraMatrices.View(camera);
+        record.Projection = CameraMatrices.Projection(camera, CameraMatrices.Aspect(screen));
+        record.LightDirection = _light.Direction;
+        record.LightColor = _light.Color;
+        record.Ambient = SceneLighting.Ambient;
+        var sky = camera.BackgroundColor;
+        record.Background = new Vector4(sky.R, sky.G, sky.B, sky.A);
+        _lit.Record = record;
     }
 
     private static bool IsShrunkToNothing(in Matrix4x4 m)
@@ -170,11 +197,20 @@ internal sealed class WorldRenderer : IDisposable
             return;
         }
 
-        // The colour mask keeps the picture while the clear empties the depth buffer alone.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.ColorMask(false, false, false, false);
-        Rlgl.ClearScreenBuffers();
-        Rlgl.ColorMask(true, true, true, true);
+        if (DriverCalls.CanClearDepthOnly)
+        {
+            DriverCalls.ClearDepth();
+        }
+        else
+        {
+            // The colour mask keeps the picture while the clear empties the depth buffer; a driver
+            // may then have to clear by drawing over the whole window, hence the call above.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
+
         for (var i = 0; i < _overlayMeshes.Count; i++)
         {
             var r = _overlayMeshes[i];

@@ -41,6 +41,7 @@ public static class OfflineIncomeBuilder
         var backdrop = UiParts.Fill(root, "Background", UiPalette.Clear);
 
         var window = UiParts.Panel(root, "Window", new Vector2(WindowWidth, WindowHeight), Vector2.Zero, UiPalette.Window, 40f);
+        window.SceneObject.AddComponent<UIFitScreen>(f => f.panel = window.RectTransform);
         var panel = window.Transform;
         UiParts.Text(panel, "Title", "WELCOME BACK!", new Vector2(800f, 84f), new Vector2(0f, 238f), 60f, UiPalette.Text, bold: true);
         var away = UiParts.Text(panel, "Away", string.Empty, new Vector2(860f, 48f), new Vector2(0f, 160f), 34f, UiPalette.TextDim);

@@ -74,6 +74,7 @@ internal sealed class WindowFrame
 
         var panel = UiParts.Panel(canvas.Transform, "Panel", size, Vector2.Zero, UiPalette.Window, 36f);
         var rect = panel.RectTransform!;
+        panel.SceneObject.AddComponent<UIFitScreen>(f => f.panel = rect);
         rect.AnchorMin = InvisibleAnchor;
         rect.AnchorMax = InvisibleAnchor;
         var top = size.Y * 0.5f;

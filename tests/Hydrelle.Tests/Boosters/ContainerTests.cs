@@ -207,6 +207,24 @@ public sealed class ContainerTests : IDisposable
     }
 
     [Fact]
+    public void A_game_killed_after_an_autosave_finds_its_waiting_container_and_the_timer_open()
+    {
+        var store = _game.Store;
+        Assert.True(_game.BuyFactory(0));
+        _game.Factory(1).Level = 1;
+        Spawner(_game).ForceBoosterSpawn();
+        _game.Host.Run(3f, 10f);
+
+        // Killed after the autosave: no pause, no focus change, no quit.
+        _game.Host.Core.Autosave();
+        Assert.Equal(1, store.GetInt("time_booster_available"));
+        using var again = TestGame.Start(store: store);
+
+        Assert.Same(Assert.Single(Containers(again)), Held(again, 0));
+        Assert.Equal(1, again.Game.Boosts.Spawner!.Counter);
+    }
+
+    [Fact]
     public void Each_container_bobs_with_its_own_pace_within_the_divergence()
     {
         var spawner = Spawner(_game);

@@ -11,7 +11,6 @@ using Orvella;
 namespace Hydrelle.Tests.Guidance;
 
 /// <summary>"Reset all progress" on the debug screen against a new game, key by key, on the small balance with the gift and the shop.</summary>
-[Collection(ViewClicks.Collection)]
 public sealed class FullResetTests
 {
     private static readonly DateTime Start = new(2026, 12, 20, 9, 0, 0, DateTimeKind.Utc);

@@ -13,7 +13,6 @@ namespace Hydrelle.Tests.Guidance;
 /// wheels of A 4 × 1.5^L), with the camera looking far down the river from the first frame on, so
 /// that no marker is ever reported as leaving the view.
 /// </summary>
-[Collection(ViewClicks.Collection)]
 public sealed class NotificatorTests : IDisposable
 {
     private readonly TestGame _game;

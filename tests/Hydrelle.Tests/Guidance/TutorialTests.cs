@@ -7,7 +7,6 @@ using Orvella.Hydrelle;
 namespace Hydrelle.Tests.Guidance;
 
 /// <summary>The first tutorial's gliding hand and the two price hints after it, on the small balance at sixty frames a second.</summary>
-[Collection(ViewClicks.Collection)]
 public sealed class TutorialTests
 {
     private static TestGame Start(MemoryKeyValueStore? store = null)

@@ -16,6 +16,8 @@ public sealed class HudLayoutTests
     [InlineData(1920, 1080)]
     [InlineData(2560, 1080)]
     [InlineData(1800, 600)]
+    [InlineData(320, 240)]
+    [InlineData(3440, 1440)]
     public void The_money_display_the_tools_the_open_booster_widget_and_the_upgrade_flag_keep_apart(int width, int height)
     {
         // A held booster running: the widget is shown with its timer row open.

@@ -9,7 +9,6 @@ namespace Hydrelle.Tests.World;
 /// The camera over the small balance's river, driven by the scripted pointer at sixty frames a
 /// second. Drags hold on to open grass on the far coast, where nothing stands in front of the ground.
 /// </summary>
-[Collection(ViewClicks.Collection)]
 public sealed class CameraScrollerTests : IDisposable
 {
     private const float FarCoastX = 10f;

@@ -11,7 +11,6 @@ namespace Hydrelle.Tests.World;
 /// The river's view on the small balance: levels 0 to 5, widths 0 to 2, water speed 1 + 0.5 per level.
 /// Widths are in the view's own units (one per width step); heights run between the builder's two values.
 /// </summary>
-[Collection(ViewClicks.Collection)]
 public sealed class RiverViewTests : IDisposable
 {
     private const float Tolerance = 1e-4f;

@@ -8,9 +8,6 @@ namespace Hydrelle.Tests.World;
 /// <summary>Clicks that the views' tests make on in-world buttons, through the game's own camera.</summary>
 internal static class ViewClicks
 {
-    /// <summary>The collection of every test that clicks world buttons: they share the flag of an open window.</summary>
-    public const string Collection = "World clicks";
-
     /// <summary>Glides the camera over the button as a drag would, then presses and releases on it.</summary>
     public static void ClickButton(this TestGame game, UpgradeButton button) => game.Host.Click(AimAt(game, button));
 

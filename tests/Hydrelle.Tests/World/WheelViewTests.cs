@@ -10,7 +10,6 @@ namespace Hydrelle.Tests.World;
 /// The wheels' views on the small balance: station A (cost 10) has three wheels of at most level 4,
 /// each priced 4 × 1.5^level, behind a river one wheel wide.
 /// </summary>
-[Collection(ViewClicks.Collection)]
 public sealed class WheelViewTests : IDisposable
 {
     private const float Tolerance = 1e-3f;
