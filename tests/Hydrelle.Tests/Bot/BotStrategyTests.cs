@@ -199,6 +199,24 @@ public sealed class BotStrategyTests
     }
 
     [Fact]
+    public void A_scene_without_a_quality_changer_plays_with_a_quality_given()
+    {
+        var services = new EngineServices { Log = new EngineLog(capture: true) };
+        var scene = new Scene(services);
+        scene.CreateObject("Player").AddComponent<Player>();
+        var bot = scene.CreateObject("Bot").AddComponent<global::Bot>(b => b._settings = new BotSettings { BotQuality = new BotQuality { UseLight = false } });
+        bot.UseLogger(new RecordingBotLogger());
+        scene.Open();
+        var host = new HeadlessHost(scene, 1f);
+        host.Step(0f);
+        host.Run(5f, 1f);
+
+        Assert.DoesNotContain(services.Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.IsType<CantBuyAnythingState>(bot.StateMachine!.CurrentState);
+        scene.Close();
+    }
+
+    [Fact]
     public void The_bot_sets_the_time_scale_and_saves_its_log_when_the_application_quits()
     {
         var (game, log) = BotGames.Build(new BotSettings { TimeScale = 8 });
