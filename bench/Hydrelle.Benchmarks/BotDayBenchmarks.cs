@@ -15,6 +15,8 @@ namespace Hydrelle.Benchmarks;
 /// over arrays, buying the cheapest thing it can pay for at every step of the same day.
 /// </summary>
 [MemoryDiagnoser]
+[MinColumn]
+[MaxColumn]
 [SimpleJob(RuntimeMoniker.Net10_0, launchCount: 1, warmupCount: 3, iterationCount: 10)]
 public class BotDayBenchmarks
 {

@@ -136,8 +136,10 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
 
             _world.Draw(Scene, width, height);
             _ui.Draw(Scene);
-            _overlay.Draw(width, height);
+            // An open advertisement holds the pointer and the keys, so it is drawn above everything,
+            // the pause menu included (an interstitial may fall due while the game stands paused).
             _menu.Draw(width, height);
+            _overlay.Draw(width, height);
             frames++;
             var lastFrame = limit > 0 && frames >= limit;
             if (lastFrame && _options.ScreenshotFile is { } file)
@@ -329,6 +331,7 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
         var services = Scene.Services;
         services.Screen.Width = width;
         services.Screen.Height = height;
+        services.Screen.BottomInset = _publisher.BannerVisible ? new OverlayLayout(width, height).Banner.Height : 0f;
         var held = KeyboardReader.Held();
         var pressed = held & ~_keys;
         _keys = held;

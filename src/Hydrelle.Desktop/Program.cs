@@ -86,7 +86,7 @@ try
     using var font = UiFont.Load(GameLauncher.AssetPath("fonts", "DejaVuSans.ttf"));
     using var bold = UiFont.Load(GameLauncher.AssetPath("fonts", "DejaVuSans-Bold.ttf"));
     using var analytics = new AnalyticsLogSink(dataDirectory, TimeProvider.System, log);
-    var publisher = new DesktopPublisherServices(analytics, new PrivacyChoice(dataDirectory), log, options.Cohort, new PublisherMemory(dataDirectory, log));
+    var publisher = new DesktopPublisherServices(analytics, new PrivacyChoice(dataDirectory, log), log, options.Cohort, new PublisherMemory(dataDirectory, log));
     publisher.PlayerAtControls = options.BotSpeed == 0;
     var settingsFile = new SettingsFile(dataDirectory, log);
     using var sounds = GameSounds.Open(log);

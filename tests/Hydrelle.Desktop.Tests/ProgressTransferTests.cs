@@ -110,6 +110,35 @@ public sealed class ProgressTransferTests : IDisposable
         Assert.Equal(1, store.GetInt("factory_level_1"));
     }
 
+    [LinuxTheory]
+    [InlineData("named pipe", "is a named pipe, not a file")]
+    [InlineData("link to a device", "is a device, not a file")]
+    public void An_import_file_that_is_not_a_regular_file_is_refused_at_once(string kind, string words)
+    {
+        using var store = Store("s");
+        store.SetInt("factory_level_1", 1);
+        var transfer = Transfer(store);
+        if (kind == "named pipe")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [transfer.ImportPath]);
+            mkfifo.WaitForExit();
+        }
+        else
+        {
+            File.CreateSymbolicLink(transfer.ImportPath, "/dev/zero");
+        }
+
+        // Reading a pipe would wait for a writer for ever; the test gives up rather than hang.
+        var import = Task.Run(transfer.Import);
+        Assert.True(import.Wait(TimeSpan.FromSeconds(10)), "the import waited on " + kind);
+        var (imported, message) = import.Result;
+
+        Assert.False(imported);
+        Assert.Contains(transfer.ImportPath, message, StringComparison.Ordinal);
+        Assert.Contains(words, message, StringComparison.Ordinal);
+        Assert.Equal(1, store.GetInt("factory_level_1"));
+    }
+
     private sealed class FakeClipboard : IClipboard
     {
         public string? Text { get; set; }

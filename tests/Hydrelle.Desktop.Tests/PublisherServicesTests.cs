@@ -238,6 +238,27 @@ public sealed class PublisherServicesTests : IDisposable
     }
 
     [Fact]
+    public void A_privacy_choice_that_cannot_be_read_or_written_is_named_and_errs_on_the_side_of_no_log()
+    {
+        var path = Path.Combine(_folder.Path, PrivacyChoice.FileName);
+        File.WriteAllText(path, "{ analytics");
+        var log = new EngineLog(capture: true);
+        var choice = new PrivacyChoice(_folder.Path, log);
+        Assert.False(choice.AnalyticsAllowed);
+
+        // A folder where the temporary file should go: the choice holds for this session only.
+        Directory.CreateDirectory(path + ".tmp");
+        choice.SetAnalyticsAllowed(true);
+        Assert.True(choice.AnalyticsAllowed);
+
+        Assert.Collection(
+            log.Entries,
+            read => Assert.Contains($"'{path}' could not be read", read.Message, StringComparison.Ordinal),
+            write => Assert.Contains($"'{path}' could not be written", write.Message, StringComparison.Ordinal));
+        Assert.All(log.Entries, e => Assert.Equal(LogLevel.Warning, e.Level));
+    }
+
+    [Fact]
     public void A_damaged_publisher_memory_is_named_and_counts_as_answered()
     {
         File.WriteAllText(Path.Combine(_folder.Path, PublisherMemory.FileName), "{ not json");

@@ -159,14 +159,7 @@ internal sealed class DesktopPublisherServices : IPublisherServices
     public void SetAnalyticsEnabled(bool enabled)
     {
         _analytics.Enabled = enabled;
-        try
-        {
-            _privacy.SetAnalyticsAllowed(enabled);
-        }
-        catch (IOException e)
-        {
-            _log.Warning($"The privacy choice could not be stored: {e.Message}");
-        }
+        _privacy.SetAnalyticsAllowed(enabled);
     }
 
     public void SendGameInteractable() => _log.Info("Publisher: the game is interactable.");

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Orvella.Engine;
 using Orvella.Engine.Storage;
 
 namespace Orvella.Hydrelle.Desktop.Publisher;
@@ -12,10 +13,12 @@ internal sealed class PrivacyChoice
     public const string FileName = "privacy.json";
 
     private readonly string _path;
+    private readonly EngineLog? _log;
 
-    public PrivacyChoice(string dataDirectory)
+    public PrivacyChoice(string dataDirectory, EngineLog? log = null)
     {
         _path = Path.Combine(dataDirectory, FileName);
+        _log = log;
         AnalyticsAllowed = Read();
     }
 
@@ -33,8 +36,8 @@ internal sealed class PrivacyChoice
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A folder that takes no files (the game says so on screen) keeps the choice for this
-            // session only.
+            // The game plays on; the choice holds until it quits, and the player is told so.
+            _log?.Warning($"'{_path}' could not be written ({e.Message}); the privacy choice holds for this session only.");
         }
     }
 
@@ -49,13 +52,23 @@ internal sealed class PrivacyChoice
             }
 
             using var doc = JsonDocument.Parse(FileEntry.ReadRegularFile(_path));
-            return doc.RootElement.ValueKind == JsonValueKind.Object
-                && (!doc.RootElement.TryGetProperty("analytics", out var v) || v.ValueKind != JsonValueKind.False);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                return Unreadable("it holds no JSON object");
+            }
+
+            return !doc.RootElement.TryGetProperty("analytics", out var v) || v.ValueKind != JsonValueKind.False;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            // A damaged file reads as "not allowed": writing nothing is the safe side.
-            return false;
+            return Unreadable(e.Message);
         }
+    }
+
+    /// <summary>A damaged file reads as "not allowed": writing nothing is the safe side.</summary>
+    private bool Unreadable(string problem)
+    {
+        _log?.Warning($"'{_path}' could not be read ({problem}); the analytics log stays off until the player allows it again.");
+        return false;
     }
 }

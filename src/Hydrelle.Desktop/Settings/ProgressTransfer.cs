@@ -119,12 +119,14 @@ internal sealed class ProgressTransfer
 
             try
             {
-                text = File.ReadAllText(_importPath);
+                // Only a regular file: a named pipe there would wait for ever, a device never end.
+                text = Encoding.UTF8.GetString(FileEntry.ReadRegularFile(_importPath));
                 source = _importPath;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                return (false, $"{_importPath} could not be read ({e.Message}); nothing was changed.");
+                var unreadable = e.Message.Contains(_importPath, StringComparison.Ordinal) ? e.Message.TrimEnd('.') : $"{_importPath} could not be read ({e.Message})";
+                return (false, $"{unreadable}; nothing was changed.");
             }
         }
 

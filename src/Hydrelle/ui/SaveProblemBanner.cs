@@ -16,7 +16,11 @@ public sealed class SaveProblemBanner : Component
     internal SceneObject? panel;
     internal UIText? message;
 
+    /// <summary>Canvas units between the strip and the bottom edge, or whatever the platform covers there.</summary>
+    internal float bottomGap;
+
     private string? _shown;
+    private RectTransform? _panelRect;
 
     /// <summary>The text on screen, or null while the banner is hidden.</summary>
     public string? ShownText => panel is { ActiveSelf: true } ? message?.Text : null;
@@ -26,6 +30,28 @@ public sealed class SaveProblemBanner : Component
         var store = Store;
         Subscribe(() => store.SaveProblemChanged += OnSaveProblemChanged, () => store.SaveProblemChanged -= OnSaveProblemChanged);
         Show(store.SaveProblem);
+    }
+
+    /// <summary>An advertisement banner along the bottom must not hide the message: the strip stands above it.</summary>
+    protected override void OnUpdate()
+    {
+        if (panel is not { ActiveSelf: true })
+        {
+            return;
+        }
+
+        _panelRect ??= panel.GetComponent<RectTransform>();
+        if (_panelRect is null)
+        {
+            return;
+        }
+
+        var scale = _panelRect.PixelScale.Y;
+        var y = bottomGap + (scale > 0f ? Scene.Services.Screen.BottomInset / scale : 0f);
+        if (_panelRect.AnchoredPosition.Y != y)
+        {
+            _panelRect.AnchoredPosition = _panelRect.AnchoredPosition with { Y = y };
+        }
     }
 
     private void OnSaveProblemChanged(IKeyValueStore store) => Show(store.SaveProblem);

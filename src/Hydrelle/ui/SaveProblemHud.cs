@@ -11,13 +11,14 @@ namespace Orvella.Hydrelle;
 internal static class SaveProblemHud
 {
     private const float Height = 86f;
+    private const float BottomGap = 20f;
 
     public static void Add(GameScene game) => game.SaveProblemBanner = Build(game.Scene);
 
     private static SaveProblemBanner Build(Scene scene)
     {
         var canvas = scene.CreateCanvas("SaveProblemCanvas", sortOrder: 50);
-        var panelRect = scene.CreateUiObject("Panel", canvas.Transform, new Vector2(0f, Height), new Vector2(0f, 20f));
+        var panelRect = scene.CreateUiObject("Panel", canvas.Transform, new Vector2(0f, Height), new Vector2(0f, BottomGap));
         panelRect.AnchorMin = new Vector2(0.05f, 0f);
         panelRect.AnchorMax = new Vector2(0.95f, 0f);
         panelRect.Pivot = new Vector2(0.5f, 0f);
@@ -48,6 +49,7 @@ internal static class SaveProblemHud
         {
             b.panel = panelRect.SceneObject;
             b.message = text;
+            b.bottomGap = BottomGap;
         });
     }
 }

@@ -16,5 +16,11 @@ public sealed class ScreenInfo
     /// <summary>The player's text size (1 for 100 %): controls printed over the world grow by it.</summary>
     public float TextScale { get; set; } = 1f;
 
+    /// <summary>
+    /// Pixels along the bottom edge that the platform covers (an advertisement banner); screen UI
+    /// that must stay readable keeps above them.
+    /// </summary>
+    public float BottomInset { get; set; }
+
     public float Aspect => Height <= 0 ? 1f : (float)Width / Height;
 }

@@ -102,6 +102,27 @@ public sealed class OfflineIncomeTests : IDisposable
     }
 
     [Fact]
+    public void An_hour_taken_on_a_clock_put_forward_is_not_paid_again_after_putting_it_back_and_forward()
+    {
+        QuitWithAStation(Quit);
+
+        var ahead = Run(Quit.AddHours(1));
+        Assert.Equal(3600, ahead.Game.OfflineIncome.OfflineSeconds);
+        ahead.Game.OfflineIncome.Take();
+        QuitGame(ahead);
+
+        // Back to the real time for five minutes of play, then forward to the same hour again.
+        var real = Run(Quit);
+        Assert.False(real.Game.OfflineIncome.IncomeAvailable);
+        Clock(real).Advance(TimeSpan.FromMinutes(5));
+        QuitGame(real);
+
+        var again = Run(Quit.AddHours(1));
+        Assert.False(again.Game.OfflineIncome.IncomeAvailable);
+        Assert.Equal(0, again.Game.OfflineIncome.OfflineSeconds);
+    }
+
+    [Fact]
     public void An_offer_left_untaken_is_carried_over_without_the_time_played_since()
     {
         QuitWithAStation(Quit);

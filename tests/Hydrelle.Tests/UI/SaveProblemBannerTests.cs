@@ -34,4 +34,22 @@ public sealed class SaveProblemBannerTests
 
         Assert.Equal("Progress cannot be saved: /data is on a read-only disk", game.Game.SaveProblemBanner.ShownText);
     }
+
+    [Theory]
+    [InlineData(1280, 720, 56f)]
+    [InlineData(800, 600, 35f)]
+    [InlineData(1280, 720, 0f)]
+    public void The_strip_stands_above_what_the_platform_covers_along_the_bottom(int width, int height, float inset)
+    {
+        var store = new MemoryKeyValueStore { FailFlushesWith = "/data is on a read-only disk" };
+        store.Flush();
+        using var game = TestGame.Start(store: store);
+        var screen = game.Services.Screen;
+        (screen.Width, screen.Height, screen.BottomInset) = (width, height, inset);
+        game.Host.Step(0f);
+
+        var strip = game.Scene.FindObject("SaveProblemCanvas")!.Transform.Find("Panel")!.SceneObject.GetComponent<Orvella.Engine.UI.RectTransform>()!.GetScreenRect();
+        Assert.True(strip.Bottom <= height - inset, $"{strip} over a band of {inset} px");
+        Assert.True(strip.Bottom > height - inset - 30f, $"{strip} stands needlessly high");
+    }
 }

@@ -7,15 +7,17 @@ namespace Hydrelle.Tests.UI;
 public sealed class WindowFitTests
 {
     [Theory]
-    [InlineData(1280, 720, true)]
-    [InlineData(800, 600, true)]
-    [InlineData(600, 1000, false)]
-    [InlineData(2400, 600, false)]
-    [InlineData(320, 240, true)]
-    public void Each_window_fits_inside_the_screen(int width, int height, bool atItsOwnSize)
+    [InlineData(1280, 720, 0f, true)]
+    [InlineData(1280, 720, 56f, true)]
+    [InlineData(800, 600, 35f, true)]
+    [InlineData(600, 1000, 0f, false)]
+    [InlineData(2400, 600, 0f, false)]
+    [InlineData(2400, 600, 47f, false)]
+    [InlineData(320, 240, 0f, true)]
+    public void Each_window_fits_inside_the_screen_and_above_the_banner(int width, int height, float banner, bool atItsOwnSize)
     {
         using var game = TestGame.Start(TestBalances.Default, services: TestGame.NoDelayServices);
-        (game.Services.Screen.Width, game.Services.Screen.Height) = (width, height);
+        (game.Services.Screen.Width, game.Services.Screen.Height, game.Services.Screen.BottomInset) = (width, height, banner);
         SlidingWindow[] windows = [game.Game.Shop!, game.Game.BonusMenuWindow, game.Game.DailyGift!.window!, game.Game.OfflineIncomeWindow.window!];
         foreach (var window in windows)
         {
@@ -23,7 +25,7 @@ public sealed class WindowFitTests
             game.Host.Run(1f, 30f);
             var rect = window.window!.GetScreenRect();
             var name = window.SceneObject.Name;
-            Assert.True(rect.Left >= 0f && rect.Top >= 0f && rect.Right <= width && rect.Bottom <= height, $"{name} {rect} on {width}×{height}");
+            Assert.True(rect.Left >= 0f && rect.Top >= 0f && rect.Right <= width && rect.Bottom <= height - banner, $"{name} {rect} on {width}×{height}");
             if (atItsOwnSize)
             {
                 Assert.Equal(1f, window.window.Transform.LocalScale.X);
