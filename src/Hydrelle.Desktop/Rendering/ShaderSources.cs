@@ -49,6 +49,46 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// For meshes whose faces are flat (cubes, planes, quads): every vertex of a face has the face's
+    /// normal, so the light is the same at each of them and across the face, and is worked out
+    /// once per vertex instead of once per pixel. Rounded shapes keep the per-pixel form.
+    /// </summary>
+    public const string LitFlatInstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+
+        """ + LightingFunction + """
+        void main()
+        {
+            mat4 model = instanceTransform;
+            vec4 albedo = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
+            mat3 basis = mat3(model);
+            mat3 normalMatrix = mat3(
+                basis[0] / max(dot(basis[0], basis[0]), 1e-8),
+                basis[1] / max(dot(basis[1], basis[1]), 1e-8),
+                basis[2] / max(dot(basis[2], basis[2]), 1e-8));
+            fragColor = vec4(applyLight(albedo.rgb, normalMatrix * vertexNormal), albedo.a);
+            gl_Position = mvp * (model * vec4(vertexPosition, 1.0));
+        }
+        """;
+
+    public const string LitFlatFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
     public const string LitFragment = """
         #version 330
         in vec3 fragNormal;
