@@ -49,6 +49,46 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// For meshes whose faces are flat (cubes, planes, quads): every vertex of a face has the face's
+    /// normal, so the light is the same at each of them and across the face, and is worked out
+    /// once per vertex instead of once per pixel. Rounded shapes keep the per-pixel form.
+    /// </summary>
+    public const string LitFlatInstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+
+        """ + LightingFunction + """
+        void main()
+        {
+            mat4 model = instanceTransform;
+            vec4 albedo = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
+            mat3 basis = mat3(model);
+            mat3 normalMatrix = mat3(
+                basis[0] / max(dot(basis[0], basis[0]), 1e-8),
+                basis[1] / max(dot(basis[1], basis[1]), 1e-8),
+                basis[2] / max(dot(basis[2], basis[2]), 1e-8));
+            fragColor = vec4(applyLight(albedo.rgb, normalMatrix * vertexNormal), albedo.a);
+            gl_Position = mvp * (model * vec4(vertexPosition, 1.0));
+        }
+        """;
+
+    public const string LitFlatFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
     public const string LitFragment = """
         #version 330
         in vec3 fragNormal;
@@ -81,14 +121,20 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// Value noise on a wrapping lattice, two octaves, as a function of the position within one
-    /// tile (0 to 1 on each axis). It repeats exactly from tile to tile, so it is computed once
-    /// into a texture that the water samples with wrapping, rather than for every pixel of every frame.
+    /// Value noise sampled on a wrapping lattice, so a tiling of (n, m) repeats the pattern exactly n by m
+    /// times across the surface; the scroll offsets it over time like a moving texture.
     /// </summary>
-    public const string NoiseBakeFragment = """
+    public const string WaterFragment = """
         #version 330
-        uniform vec2 bakeSize;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec4 foamColor;
+        uniform vec2 noiseTiling;
+        uniform vec2 noiseOffset;
         out vec4 finalColor;
+
+        """ + LightingFunction + """
         const float cells = 8.0;
 
         float lattice(vec2 cell)
@@ -111,44 +157,8 @@ internal static class ShaderSources
 
         void main()
         {
-            // Texel centres, so that linear filtering between them rebuilds the function.
-            vec2 uv = (gl_FragCoord.xy / bakeSize) * cells;
-            float n = clamp(valueNoise(uv) * 0.65 + valueNoise(uv * 2.0 + 3.1) * 0.35, 0.0, 1.0);
-
-            // Eight bits cannot hold the noise finely enough for the foam's sharp edge, so it is
-            // split into a coarse and a fine part; the two add up again when read back.
-            float coarse = floor(n * 255.0) / 255.0;
-            finalColor = vec4(coarse, (n - coarse) * 255.0, 0.0, 1.0);
-        }
-        """;
-
-    public const string NoiseBakeVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        uniform mat4 mvp;
-
-        void main()
-        {
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    /// <summary>The tiling repeats the noise tile n by m times across the surface; the scroll offsets it over time.</summary>
-    public const string WaterFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec3 fragNormal;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec4 foamColor;
-        uniform vec2 noiseTiling;
-        uniform vec2 noiseOffset;
-        out vec4 finalColor;
-
-        """ + LightingFunction + """
-        void main()
-        {
-            float n = texture(texture0, fragTexCoord * noiseTiling + noiseOffset).r;
+            vec2 uv = fract(fragTexCoord * noiseTiling + noiseOffset) * cells;
+            float n = valueNoise(uv) * 0.65 + valueNoise(uv * 2.0 + 3.1) * 0.35;
             float foam = smoothstep(0.66, 0.80, n) * 0.8;
             vec3 water = colDiffuse.rgb * (0.8 + 0.4 * n);
             vec3 albedo = mix(water, foamColor.rgb, foam * foamColor.a);
