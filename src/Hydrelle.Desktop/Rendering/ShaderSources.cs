@@ -19,31 +19,55 @@ internal static class ShaderSources
 
         """;
 
-    /// <summary>One draw per mesh shape: each instance matrix carries its colour in its bottom row.</summary>
-    public const string LitInstancedVertex = """
+    /// <summary>
+    /// The vertex inputs of an instanced draw, and what each instance's matrix is read into: its
+    /// colour, its transform and the matrix that turns normals.
+    /// </summary>
+    public const string InstanceInputs = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
+
+        // The bottom row of an affine transform is always (0,0,0,1), so it is free to carry
+        // the renderer's colour; the real row is put back before the matrix is used.
+        vec4 instanceColor()
+        {
+            mat4 t = instanceTransform;
+            return vec4(t[0][3], t[1][3], t[2][3], t[3][3]);
+        }
+
+        mat4 instanceModel()
+        {
+            mat4 model = instanceTransform;
+            model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
+            return model;
+        }
+
+        // For rotation times scale (no shear) the inverse transpose is each column divided
+        // by its squared length; far cheaper per vertex than a matrix inverse.
+        mat3 instanceNormalMatrix(mat4 model)
+        {
+            mat3 basis = mat3(model);
+            return mat3(
+                basis[0] / max(dot(basis[0], basis[0]), 1e-8),
+                basis[1] / max(dot(basis[1], basis[1]), 1e-8),
+                basis[2] / max(dot(basis[2], basis[2]), 1e-8));
+        }
+
+        """;
+
+    /// <summary>One draw per mesh shape: each instance matrix carries its colour in its bottom row.</summary>
+    public const string LitInstancedVertex = InstanceInputs + """
         out vec3 fragNormal;
         out vec4 fragColor;
 
         void main()
         {
-            // The bottom row of an affine transform is always (0,0,0,1), so it is free to carry
-            // the renderer's colour; put the real row back before using the matrix.
-            mat4 model = instanceTransform;
-            fragColor = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
-            model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
-            // For rotation times scale (no shear) the inverse transpose is each column divided
-            // by its squared length; far cheaper per vertex than a matrix inverse.
-            mat3 basis = mat3(model);
-            mat3 normalMatrix = mat3(
-                basis[0] / max(dot(basis[0], basis[0]), 1e-8),
-                basis[1] / max(dot(basis[1], basis[1]), 1e-8),
-                basis[2] / max(dot(basis[2], basis[2]), 1e-8));
-            fragNormal = normalMatrix * vertexNormal;
+            mat4 model = instanceModel();
+            fragColor = instanceColor();
+            fragNormal = instanceNormalMatrix(model) * vertexNormal;
             // Two matrix-vector products rather than a matrix-matrix one per vertex.
             gl_Position = mvp * (model * vec4(vertexPosition, 1.0));
         }
@@ -54,26 +78,14 @@ internal static class ShaderSources
     /// normal, so the light is the same at each of them and across the face, and is worked out
     /// once per vertex instead of once per pixel. Rounded shapes keep the per-pixel form.
     /// </summary>
-    public const string LitFlatInstancedVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in mat4 instanceTransform;
-        uniform mat4 mvp;
+    public const string LitFlatInstancedVertex = InstanceInputs + LightingFunction + """
         out vec4 fragColor;
 
-        """ + LightingFunction + """
         void main()
         {
-            mat4 model = instanceTransform;
-            vec4 albedo = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
-            model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
-            mat3 basis = mat3(model);
-            mat3 normalMatrix = mat3(
-                basis[0] / max(dot(basis[0], basis[0]), 1e-8),
-                basis[1] / max(dot(basis[1], basis[1]), 1e-8),
-                basis[2] / max(dot(basis[2], basis[2]), 1e-8));
-            fragColor = vec4(applyLight(albedo.rgb, normalMatrix * vertexNormal), albedo.a);
+            mat4 model = instanceModel();
+            vec4 albedo = instanceColor();
+            fragColor = vec4(applyLight(albedo.rgb, instanceNormalMatrix(model) * vertexNormal), albedo.a);
             gl_Position = mvp * (model * vec4(vertexPosition, 1.0));
         }
         """;
