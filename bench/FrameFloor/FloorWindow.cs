@@ -6,7 +6,7 @@ using Raylib_cs;
 
 /// <summary>
 /// A bare 1280x720 window that draws the lit instances a game frame recorded (the same meshes,
-/// transforms, colours, camera and light) with the game's lit shader, one instanced draw per mesh
+/// transforms, colours, camera and light) with the game's lit shaders, one instanced draw per mesh
 /// and the graphics library's default state, and nothing else: no water, text, screen UI or game
 /// update. It shows what the library alone costs for that frame's instances on this renderer.
 /// </summary>
@@ -36,8 +36,10 @@ internal static unsafe class FloorWindow
         try
         {
             using var meshes = new PrimitiveMeshes();
-            var material = LitBatcher.LoadMaterial();
-            SetLight(material.Shader, record);
+            var round = LitBatcher.LoadMaterial(flat: false);
+            var flat = LitBatcher.LoadMaterial(flat: true);
+            SetLight(round.Shader, record);
+            SetLight(flat.Shader, record);
             var b = record.Background;
             var sky = new Color((byte)(b.X * 255f), (byte)(b.Y * 255f), (byte)(b.Z * 255f), (byte)255);
             var times = new double[frames];
@@ -51,7 +53,7 @@ internal static unsafe class FloorWindow
                 {
                     fixed (Matrix4x4* t = instances)
                     {
-                        Raylib.DrawMeshInstanced(meshes[mesh], material, t, instances.Length);
+                        Raylib.DrawMeshInstanced(meshes[mesh], LitBatcher.IsFlat(mesh) ? flat : round, t, instances.Length);
                     }
                 }
 
@@ -71,7 +73,8 @@ internal static unsafe class FloorWindow
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
                 $"floor: {record.InstanceCount} instances in {record.Draws.Count} draws, {frames} frames, p50 {Percentile(times, 0.5):F2} ms, p95 {Percentile(times, 0.95):F2} ms, p99 {Percentile(times, 0.99):F2} ms"));
-            Raylib.UnloadShader(material.Shader);
+            Raylib.UnloadShader(round.Shader);
+            Raylib.UnloadShader(flat.Shader);
             return 0;
         }
         finally

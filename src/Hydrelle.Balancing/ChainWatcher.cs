@@ -45,15 +45,16 @@ internal sealed class ChainWatcher
 
         for (var r = 0; r < rivers.Length; r++)
         {
+            // The maxima come from the designers' record: the model has its copy only once the scene opens.
             var river = _rivers[r];
             var prefix = several ? $"River {r + 1} " : "River ";
-            for (var l = 1; l <= river.MaxLevel; l++)
+            for (var l = 1; l <= rivers[r].MaxLevel; l++)
             {
                 var level = l;
                 Add(milestones, new Milestone(MilestoneKind.RiverLevel, l, $"{prefix}level {l}"), () => river.Level >= level);
             }
 
-            for (var w = 1; w <= river.WidthMaxLevel; w++)
+            for (var w = 1; w <= rivers[r].MaxWidth; w++)
             {
                 var width = w;
                 Add(milestones, new Milestone(MilestoneKind.RiverWidth, w, $"{prefix}width {w}"), () => river.Width >= width);

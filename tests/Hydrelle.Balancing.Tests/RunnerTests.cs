@@ -37,6 +37,16 @@ public sealed class RunnerTests : IDisposable
         Assert.Equal("game_seconds,money,income,purchases,bought,station_1,station_2,station_3,station_4,station_5,station_6,station_7,station_8", series[0]);
         Assert.StartsWith("0,", series[1], StringComparison.Ordinal);
         Assert.Contains("Factory_0_0", series[1], StringComparison.Ordinal);
+
+        // Every river level and width up to the designers' maxima is a milestone, each reached in these three hours.
+        var milestones = File.ReadAllLines(Path.Combine(Out("a"), RunFiles.MilestoneTable));
+        foreach (var river in new[] { "River level 1,", "River level 20,", "River width 1,", "River width 4," })
+        {
+            var row = Assert.Single(milestones, m => m.StartsWith(river, StringComparison.Ordinal));
+            Assert.True(double.Parse(row[river.Length..], System.Globalization.CultureInfo.InvariantCulture) > 0, row);
+        }
+
+        Assert.DoesNotContain(milestones, m => m.StartsWith("River level 21,", StringComparison.Ordinal) || m.StartsWith("River width 5,", StringComparison.Ordinal));
     }
 
     [Fact]

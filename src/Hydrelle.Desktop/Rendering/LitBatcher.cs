@@ -15,6 +15,7 @@ internal sealed unsafe class LitBatcher : IDisposable
     private readonly PrimitiveMeshes _meshes;
     private readonly Shader _shader;
     private readonly Raylib_cs.Material _material;
+    private readonly Raylib_cs.Material _flatMaterial;
     private readonly Matrix4x4[][] _instances = new Matrix4x4[PrimitiveMeshes.MeshCount][];
     private readonly int[] _counts = new int[PrimitiveMeshes.MeshCount];
     private readonly float[][] _depths = new float[PrimitiveMeshes.MeshCount][];
@@ -24,7 +25,8 @@ internal sealed unsafe class LitBatcher : IDisposable
     public LitBatcher(PrimitiveMeshes meshes)
     {
         _meshes = meshes;
-        _material = LoadMaterial();
+        _material = LoadMaterial(flat: false);
+        _flatMaterial = LoadMaterial(flat: true);
         _shader = _material.Shader;
         for (var i = 0; i < _instances.Length; i++)
         {
@@ -40,13 +42,20 @@ internal sealed unsafe class LitBatcher : IDisposable
 
     public Shader Shader => _shader;
 
+    public Shader FlatShader => _flatMaterial.Shader;
+
     /// <summary>When set, every instanced draw is also copied into it.</summary>
     public InstanceRecord? Record { get; set; }
 
-    /// <summary>The lit instanced shader in a material of its own; instance matrices carry their colour.</summary>
-    public static Raylib_cs.Material LoadMaterial()
+    /// <summary>True for the mesh slots whose faces are flat, which are lit per vertex (<see cref="ShaderSources.LitFlatInstancedVertex"/>).</summary>
+    public static bool IsFlat(int mesh) => mesh is (int)PrimitiveShape.Cube or (int)PrimitiveShape.Plane or (int)PrimitiveShape.Quad;
+
+    /// <summary>A lit instanced shader in a material of its own; instance matrices carry their colour.</summary>
+    public static Raylib_cs.Material LoadMaterial(bool flat)
     {
-        var shader = ShaderLoader.Load(ShaderSources.LitInstancedVertex, ShaderSources.LitFragment, "lit");
+        var shader = flat
+            ? ShaderLoader.Load(ShaderSources.LitFlatInstancedVertex, ShaderSources.LitFlatFragment, "flat lit")
+            : ShaderLoader.Load(ShaderSources.LitInstancedVertex, ShaderSources.LitFragment, "lit");
 
         // The graphics library binds the instance matrices to the attribute at the model-matrix slot.
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = ShaderLoader.Attribute(shader, "instanceTransform");
@@ -114,7 +123,7 @@ internal sealed unsafe class LitBatcher : IDisposable
 
             fixed (Matrix4x4* transforms = _instances[i])
             {
-                Raylib.DrawMeshInstanced(_meshes[i], _material, transforms, count);
+                Raylib.DrawMeshInstanced(_meshes[i], IsFlat(i) ? _flatMaterial : _material, transforms, count);
             }
 
             if (opaque)
@@ -128,5 +137,9 @@ internal sealed unsafe class LitBatcher : IDisposable
         }
     }
 
-    public void Dispose() => Raylib.UnloadShader(_shader);
+    public void Dispose()
+    {
+        Raylib.UnloadShader(_shader);
+        Raylib.UnloadShader(_flatMaterial.Shader);
+    }
 }

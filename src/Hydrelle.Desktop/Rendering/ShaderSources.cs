@@ -19,33 +19,85 @@ internal static class ShaderSources
 
         """;
 
-    /// <summary>One draw per mesh shape: each instance matrix carries its colour in its bottom row.</summary>
-    public const string LitInstancedVertex = """
+    /// <summary>
+    /// The vertex inputs of an instanced draw, and what each instance's matrix is read into: its
+    /// colour, its transform and the matrix that turns normals.
+    /// </summary>
+    public const string InstanceInputs = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
+
+        // The bottom row of an affine transform is always (0,0,0,1), so it is free to carry
+        // the renderer's colour; the real row is put back before the matrix is used.
+        vec4 instanceColor()
+        {
+            mat4 t = instanceTransform;
+            return vec4(t[0][3], t[1][3], t[2][3], t[3][3]);
+        }
+
+        mat4 instanceModel()
+        {
+            mat4 model = instanceTransform;
+            model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
+            return model;
+        }
+
+        // For rotation times scale (no shear) the inverse transpose is each column divided
+        // by its squared length; far cheaper per vertex than a matrix inverse.
+        mat3 instanceNormalMatrix(mat4 model)
+        {
+            mat3 basis = mat3(model);
+            return mat3(
+                basis[0] / max(dot(basis[0], basis[0]), 1e-8),
+                basis[1] / max(dot(basis[1], basis[1]), 1e-8),
+                basis[2] / max(dot(basis[2], basis[2]), 1e-8));
+        }
+
+        """;
+
+    /// <summary>One draw per mesh shape: each instance matrix carries its colour in its bottom row.</summary>
+    public const string LitInstancedVertex = InstanceInputs + """
         out vec3 fragNormal;
         out vec4 fragColor;
 
         void main()
         {
-            // The bottom row of an affine transform is always (0,0,0,1), so it is free to carry
-            // the renderer's colour; put the real row back before using the matrix.
-            mat4 model = instanceTransform;
-            fragColor = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
-            model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
-            // For rotation times scale (no shear) the inverse transpose is each column divided
-            // by its squared length; far cheaper per vertex than a matrix inverse.
-            mat3 basis = mat3(model);
-            mat3 normalMatrix = mat3(
-                basis[0] / max(dot(basis[0], basis[0]), 1e-8),
-                basis[1] / max(dot(basis[1], basis[1]), 1e-8),
-                basis[2] / max(dot(basis[2], basis[2]), 1e-8));
-            fragNormal = normalMatrix * vertexNormal;
+            mat4 model = instanceModel();
+            fragColor = instanceColor();
+            fragNormal = instanceNormalMatrix(model) * vertexNormal;
             // Two matrix-vector products rather than a matrix-matrix one per vertex.
             gl_Position = mvp * (model * vec4(vertexPosition, 1.0));
+        }
+        """;
+
+    /// <summary>
+    /// For meshes whose faces are flat (cubes, planes, quads): every vertex of a face has the face's
+    /// normal, so the light is the same at each of them and across the face, and is worked out
+    /// once per vertex instead of once per pixel. Rounded shapes keep the per-pixel form.
+    /// </summary>
+    public const string LitFlatInstancedVertex = InstanceInputs + LightingFunction + """
+        out vec4 fragColor;
+
+        void main()
+        {
+            mat4 model = instanceModel();
+            vec4 albedo = instanceColor();
+            fragColor = vec4(applyLight(albedo.rgb, instanceNormalMatrix(model) * vertexNormal), albedo.a);
+            gl_Position = mvp * (model * vec4(vertexPosition, 1.0));
+        }
+        """;
+
+    public const string LitFlatFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+
+        void main()
+        {
+            finalColor = fragColor;
         }
         """;
 
@@ -81,14 +133,20 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// Value noise on a wrapping lattice, two octaves, as a function of the position within one
-    /// tile (0 to 1 on each axis). It repeats exactly from tile to tile, so it is computed once
-    /// into a texture that the water samples with wrapping, rather than for every pixel of every frame.
+    /// Value noise sampled on a wrapping lattice, so a tiling of (n, m) repeats the pattern exactly n by m
+    /// times across the surface; the scroll offsets it over time like a moving texture.
     /// </summary>
-    public const string NoiseBakeFragment = """
+    public const string WaterFragment = """
         #version 330
-        uniform vec2 bakeSize;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec4 foamColor;
+        uniform vec2 noiseTiling;
+        uniform vec2 noiseOffset;
         out vec4 finalColor;
+
+        """ + LightingFunction + """
         const float cells = 8.0;
 
         float lattice(vec2 cell)
@@ -111,44 +169,8 @@ internal static class ShaderSources
 
         void main()
         {
-            // Texel centres, so that linear filtering between them rebuilds the function.
-            vec2 uv = (gl_FragCoord.xy / bakeSize) * cells;
-            float n = clamp(valueNoise(uv) * 0.65 + valueNoise(uv * 2.0 + 3.1) * 0.35, 0.0, 1.0);
-
-            // Eight bits cannot hold the noise finely enough for the foam's sharp edge, so it is
-            // split into a coarse and a fine part; the two add up again when read back.
-            float coarse = floor(n * 255.0) / 255.0;
-            finalColor = vec4(coarse, (n - coarse) * 255.0, 0.0, 1.0);
-        }
-        """;
-
-    public const string NoiseBakeVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        uniform mat4 mvp;
-
-        void main()
-        {
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    /// <summary>The tiling repeats the noise tile n by m times across the surface; the scroll offsets it over time.</summary>
-    public const string WaterFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec3 fragNormal;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec4 foamColor;
-        uniform vec2 noiseTiling;
-        uniform vec2 noiseOffset;
-        out vec4 finalColor;
-
-        """ + LightingFunction + """
-        void main()
-        {
-            float n = texture(texture0, fragTexCoord * noiseTiling + noiseOffset).r;
+            vec2 uv = fract(fragTexCoord * noiseTiling + noiseOffset) * cells;
+            float n = valueNoise(uv) * 0.65 + valueNoise(uv * 2.0 + 3.1) * 0.35;
             float foam = smoothstep(0.66, 0.80, n) * 0.8;
             vec3 water = colDiffuse.rgb * (0.8 + 0.4 * n);
             vec3 albedo = mix(water, foamColor.rgb, foam * foamColor.a);

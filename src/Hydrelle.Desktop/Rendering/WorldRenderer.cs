@@ -32,7 +32,7 @@ internal sealed class WorldRenderer : IDisposable
         _font = font;
         _lit = new LitBatcher(_meshes);
         _water = new WaterDrawer(_meshes);
-        _light = new LightUniforms(_lit.Shader, _water.Shader);
+        _light = new LightUniforms(_lit.Shader, _lit.FlatShader, _water.Shader);
     }
 
     public int DrawCalls { get; private set; }

@@ -1,5 +1,6 @@
 using Orvella.Engine;
 using Orvella.Hydrelle;
+using Orvella.Hydrelle.Services;
 using Orvella.Hydrelle.UpgradeSystem.BoosterSpawner;
 using Orvella.UI;
 
@@ -86,7 +87,21 @@ public sealed class Bot : Component, IRoutineRunner
         }
 
         _stateMachine = new BotStateMachine(_botLogger, _settings, _slaves, _twoLevelSlaves, _bonusSlaves, _boosterSlaves, this, _boosterSpawner, player);
+
+        // The bonus menu makes new elements at every later announcement (a progress reset): the
+        // adapters taken at start would then be those of destroyed elements and of the old bonuses.
+        if (DataController.Of(Scene) is { } data)
+        {
+            Subscribe(() => data.Initialized += OnDataInitialized, () => data.Initialized -= OnDataInitialized);
+        }
+
         _stateMachine.ChangeState<BuyGradeState>();
+    }
+
+    private void OnDataInitialized(DataController data)
+    {
+        _bonusSlaves = _bonusMenu?.GetSlavesAssortment() ?? [];
+        _stateMachine?.State<BuyGradeState>()?.ReplaceBonusSlaves(_bonusSlaves);
     }
 
     protected override void OnApplicationQuit() => _botLogger?.SaveLog();

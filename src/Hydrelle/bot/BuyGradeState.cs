@@ -56,6 +56,13 @@ public sealed class BuyGradeState : IBotState
     {
     }
 
+    /// <summary>Takes the bonus adapters of a bonus menu that made its elements anew.</summary>
+    public void ReplaceBonusSlaves(IEnumerable<IBonusBotSlave> bonusSlaves)
+    {
+        _bonusSlaves.Clear();
+        _bonusSlaves.AddRange(bonusSlaves);
+    }
+
     private static double Cost(IBotSlave slave) => slave.Model.Cost;
 
     private static double Cost(ITwoLevelBotSlave slave) => slave.Model.Cost;

@@ -9,16 +9,18 @@ namespace Orvella.Hydrelle;
 
 /// <summary>
 /// Puts a marker on every in-world upgrade button (a probe the size of the button, which the
-/// visibility pass tests) and builds the flag at the left edge of the screen that counts the
+/// visibility pass tests) and builds the flag under the money display that counts the
 /// affordable upgrades no camera sees.
 /// </summary>
 internal static class NotificatorBuilder
 {
     public static readonly Vector2 FlagSize = new(172f, 88f);
-    // Held from the top, below the booster widget with its timer open, also where a narrow window
-    // steps the widget down below the money display; from the middle it met the widget on wide ones.
-    public static readonly Vector2 VisiblePosition = new(18f, -360f);
-    public static readonly Vector2 InvisiblePosition = new(-(FlagSize.X + 40f), -360f);
+
+    // Held at the top centre, just under the money display: the band between it and the far bank
+    // holds nothing but trees at any window shape, while the left edge meets the far row of wheels
+    // and, on a narrow window, the booster widget stepped down. It slides out from under the display.
+    public static readonly Vector2 VisiblePosition = new(0f, -(MoneyHud.PanelBottom + 12f));
+    public static readonly Vector2 InvisiblePosition = new(0f, FlagSize.Y + 24f);
 
     internal static void Add(GameScene game)
     {
@@ -81,8 +83,8 @@ internal static class NotificatorBuilder
         var canvas = scene.CreateCanvas("NotificatorCanvas", sortOrder: 9);
         var button = UiParts.Button(canvas.Transform, "Flag", FlagSize, InvisiblePosition, UiPalette.MoneyButton, UiPalette.MoneyButtonPressed, UiPalette.Disabled, FlagSize.Y / 2f);
         var flag = button.SceneObject.GetComponent<RectTransform>()!;
-        flag.SetAnchors(new Vector2(0f, 1f));
-        flag.Pivot = new Vector2(0f, 0.5f);
+        flag.SetAnchors(new Vector2(0.5f, 1f));
+        flag.Pivot = new Vector2(0.5f, 1f);
         flag.AnchoredPosition = InvisiblePosition;
         UiParts.Icon(flag.Transform, "Arrow", "arrow", 44f, new Vector2(-44f, 0f), UiPalette.Text);
         var counter = UiParts.Text(flag.Transform, "Counter", "1", new Vector2(80f, 64f), new Vector2(28f, 0f), 46f, UiPalette.Text, bold: true);

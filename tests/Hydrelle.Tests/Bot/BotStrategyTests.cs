@@ -199,6 +199,25 @@ public sealed class BotStrategyTests
     }
 
     [Fact]
+    public void After_a_progress_reset_the_bot_buys_the_new_games_bonuses()
+    {
+        var (game, log) = BotGames.Build(new BotSettings { ThinkingTime = 1f, BuyBonuses = true });
+        using var _ = game;
+        game.Host.Step(0f);
+        game.Host.Run(20f, 1f);
+        Assert.Contains(game.Game.Data.Bonuses, b => b.Level > 0);
+
+        game.Game.DataController.Resetting();
+        game.Player.SetSettings(1e6, 1e3);
+        var before = log.Records.Count;
+        game.Host.Run(60f, 1f);
+
+        Assert.True(log.Records.Count > before);
+        Assert.All(game.Game.Data.Bonuses, b => Assert.True(b.Level > 0, "every bonus of the new game is bought"));
+        Assert.DoesNotContain(game.Services.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
     public void A_scene_without_a_quality_changer_plays_with_a_quality_given()
     {
         var services = new EngineServices { Log = new EngineLog(capture: true) };
