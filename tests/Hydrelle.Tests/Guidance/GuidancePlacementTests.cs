@@ -39,6 +39,8 @@ public sealed class GuidancePlacementTests
     [InlineData(800, 600, true)]
     [InlineData(1280, 720, false)]
     [InlineData(800, 600, false)]
+    [InlineData(1920, 1080, true)]
+    [InlineData(600, 800, true)]
     public void The_flag_and_the_drag_caption_cover_no_control_on_the_ground_anywhere_along_the_river(int width, int height, bool developed)
     {
         using var game = TestGame.Start(TestBalances.Default, developed ? Developed() : new MemoryKeyValueStore());
