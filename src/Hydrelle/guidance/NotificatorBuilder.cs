@@ -17,10 +17,21 @@ internal static class NotificatorBuilder
     public static readonly Vector2 FlagSize = new(172f, 88f);
 
     // Held at the top centre, just under the money display: the band between it and the far bank
-    // holds nothing but trees at any window shape, while the left edge meets the far row of wheels
-    // and, on a narrow window, the booster widget stepped down. It slides out from under the display.
-    public static readonly Vector2 VisiblePosition = new(0f, -(MoneyHud.PanelBottom + 12f));
+    // holds nothing but trees, while the left edge meets the far row of wheels and, on a narrow
+    // window, the booster widget stepped down. It slides out from under the display.
+    public static readonly Vector2 VisiblePosition = new(0f, -(MoneyHud.PanelBottom + Gap));
     public static readonly Vector2 InvisiblePosition = new(0f, FlagSize.Y + 24f);
+
+    // On a window much wider than tall the far bank rises to the money display, and the top row
+    // has room: the flag stands there, beside the display on its left.
+    public static readonly Vector2 BesideVisiblePosition = new(-((MoneyHud.PanelWidth / 2f) + Gap + (FlagSize.X / 2f)), -(MoneyHud.PanelTop + ((MoneyHud.PanelHeight - FlagSize.Y) / 2f)));
+    public static readonly Vector2 BesideInvisiblePosition = BesideVisiblePosition with { Y = FlagSize.Y + 24f };
+
+    private const float Gap = 12f;
+
+    /// <summary>Whether a screen this wide, in canvas units, has room for the flag between the booster widget and the money display.</summary>
+    public static bool RoomBeside(float canvasWidth) =>
+        (canvasWidth / 2f) + BesideVisiblePosition.X - (FlagSize.X / 2f) >= BoosterWidgetBuilder.RightEdge + Gap;
 
     internal static void Add(GameScene game)
     {
@@ -54,6 +65,7 @@ internal static class NotificatorBuilder
         }
 
         var (flag, counter, button) = BuildFlag(game.Scene);
+        var canvas = flag.SceneObject.GetComponentInParent<Canvas>()!;
         var o = game.Scene.CreateObject("Notificator", SceneIds.Notificator);
         game.Notificator = o.AddComponent<Notificator>(n =>
         {
@@ -66,6 +78,12 @@ internal static class NotificatorBuilder
             n.flagCounter = counter;
             n.flagButton = button;
             n.scroller = game.CameraScroller;
+        });
+        var notificator = game.Notificator;
+        o.AddComponent<FlagPlacement>(p =>
+        {
+            p.notificator = notificator;
+            p.canvas = canvas;
         });
     }
 

@@ -10,9 +10,9 @@ namespace Orvella.Hydrelle;
 /// </summary>
 internal static class MoneyHud
 {
-    private const float PanelWidth = 940f;
-    private const float PanelHeight = 104f;
-    private const float PanelTop = 16f;
+    public const float PanelWidth = 940f;
+    public const float PanelHeight = 104f;
+    public const float PanelTop = 16f;
 
     /// <summary>How far below the top of the screen the panel ends, in canvas units.</summary>
     public const float PanelBottom = PanelTop + PanelHeight;

@@ -39,6 +39,11 @@ public sealed class GuidancePlacementTests
     [InlineData(800, 600, true)]
     [InlineData(1280, 720, false)]
     [InlineData(800, 600, false)]
+    [InlineData(1920, 1080, true)]
+    [InlineData(600, 800, true)]
+    [InlineData(1800, 600, true)]
+    [InlineData(1800, 600, false)]
+    [InlineData(2560, 1080, false)]
     public void The_flag_and_the_drag_caption_cover_no_control_on_the_ground_anywhere_along_the_river(int width, int height, bool developed)
     {
         using var game = TestGame.Start(TestBalances.Default, developed ? Developed() : new MemoryKeyValueStore());
@@ -47,7 +52,7 @@ public sealed class GuidancePlacementTests
         game.Host.Run(1f);
 
         var flag = game.Game.Notificator.flagIcon!;
-        flag.AnchoredPosition = NotificatorBuilder.VisiblePosition;
+        flag.AnchoredPosition = game.Game.Notificator.visiblePosition;
         var caption = game.Scene.FindAll<ScreenPointer>().Select(p => p.caption).Single(c => c is not null)!;
         Assert.True(caption.SceneObject.ActiveInHierarchy);
 
