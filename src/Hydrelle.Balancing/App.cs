@@ -399,6 +399,12 @@ internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, s
             return Bad($"merge: {missing.Length} of the sweep's {runs} runs are missing (the first is run {missing[0]}); merge every shard.");
         }
 
+        rows.Sort((a, c) => a.Run.CompareTo(c.Run));
+        if (SweepPlan.Misfit(rows) is { } misfit)
+        {
+            return Bad($"merge: the files cannot be one sweep: {misfit}.");
+        }
+
         try
         {
             Directory.CreateDirectory(outDir);
@@ -409,7 +415,6 @@ internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, s
             }
 
             File.WriteAllText(Path.Combine(outDir, Shard.Whole.FileName), b.ToString(), Utf8);
-            rows.Sort((a, c) => a.Run.CompareTo(c.Run));
             Charts.WriteSweep(rows, Path.Combine(outDir, Charts.SweepMilestones));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

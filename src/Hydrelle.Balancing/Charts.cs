@@ -42,20 +42,20 @@ internal static class Charts
         var hours = result.Samples.Select(s => s.Seconds / 3600d).ToArray();
         AddLogLine(plot, hours, result.Samples.Select(s => s.Money).ToArray(), "money", Colors.DarkGoldenRod);
         AddLogLine(plot, hours, result.Samples.Select(s => s.Income).ToArray(), "income per second", Colors.SteelBlue);
-        // Stations that come close together share one label, so the labels never overlap.
         var span = Math.Max(1e-9, result.GameSeconds / 3600d);
-        var lastLabel = double.NegativeInfinity;
+        var labels = StationLabels(result.Stations, span).ToDictionary(l => l.Number, l => l.Text);
         foreach (var station in result.Stations.Where(m => m.Seconds is not null))
         {
-            var at = station.Seconds!.Value / 3600d;
-            var line = plot.Add.VerticalLine(at, 1, Colors.Gray.WithAlpha(0.6));
+            var line = plot.Add.VerticalLine(station.Seconds!.Value / 3600d, 1, Colors.Gray.WithAlpha(0.6));
             line.LinePattern = LinePattern.Dashed;
-            if (at - lastLabel >= span * 0.08)
+            if (labels.TryGetValue(station.Number, out var text))
             {
-                line.LabelText = "S" + station.Number.ToString(CultureInfo.InvariantCulture);
+                line.LabelText = text;
                 line.LabelFontName = FontName;
                 line.LabelFontSize = 11;
-                lastLabel = at;
+
+                // Above the plot: below it the labels would hide the hours.
+                line.LabelOppositeAxis = true;
             }
         }
 
@@ -65,6 +65,7 @@ internal static class Charts
             var line = plot.Add.VerticalLine(end / 3600d, 2, Colors.FireBrick);
             line.LabelText = "nothing left";
             line.LabelFontName = FontName;
+            line.LabelOppositeAxis = true;
         }
 
         plot.Axes.Left.TickGenerator = new NumericAutomatic
@@ -74,8 +75,44 @@ internal static class Charts
             LabelFormatter = y => "1e" + y.ToString("0", CultureInfo.InvariantCulture),
         };
         plot.Axes.SetLimitsX(0, span);
+        plot.Axes.Top.MinimumSize = 30; // room for the station labels under the title
         plot.ShowLegend(Alignment.LowerRight);
         return plot;
+    }
+
+    /// <summary>
+    /// The labels of the station lines: stations that come close together (within 8 % of the time
+    /// shown) share one label on the first line, "S1–8", so the labels never overlap yet name every station.
+    /// </summary>
+    internal static IReadOnlyList<(int Number, string Text)> StationLabels(IEnumerable<Milestone> stations, double spanHours)
+    {
+        var labels = new List<(int Number, string Text)>();
+        int? first = null;
+        var last = 0;
+        var groupStart = double.NegativeInfinity;
+        foreach (var station in stations.Where(m => m.Seconds is not null))
+        {
+            var at = station.Seconds!.Value / 3600d;
+            if (first is null || at - groupStart >= spanHours * 0.08)
+            {
+                Close();
+                first = station.Number;
+                groupStart = at;
+            }
+
+            last = station.Number;
+        }
+
+        Close();
+        return labels;
+
+        void Close()
+        {
+            if (first is { } f)
+            {
+                labels.Add((f, f == last ? $"S{f}" : $"S{f}–{last}"));
+            }
+        }
     }
 
     private static Plot Purchases(RunResult result)

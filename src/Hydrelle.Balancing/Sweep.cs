@@ -37,6 +37,65 @@ internal sealed record SweepPlan(IReadOnlyList<RunSpec> Runs, string Parameter)
         return rows;
     }
 
+    /// <summary>
+    /// Whether rows numbered 0 to N-1 can be the runs of one sweep: the same parameter and game
+    /// time throughout, and variants, strategies and seeds in the plan's nested order. Shards of
+    /// two different sweeps of the same size fail here. Null when they fit, else what does not.
+    /// </summary>
+    public static string? Misfit(IReadOnlyList<SweepRow> byRun)
+    {
+        ArgumentNullException.ThrowIfNull(byRun);
+        if (byRun.Count == 0)
+        {
+            return null;
+        }
+
+        var first = byRun[0];
+        foreach (var row in byRun)
+        {
+            if (row.Parameter != first.Parameter || row.Hours != first.Hours)
+            {
+                return $"run {row.Run} was played for {Texts.Number(row.Hours)} h varying '{row.Parameter}', run {first.Run} for {Texts.Number(first.Hours)} h varying '{first.Parameter}'";
+            }
+        }
+
+        // The list sizes are not in the rows: any split of the count into variants × strategies × seeds that the rows follow will do.
+        var n = byRun.Count;
+        for (var perVariant = 1; perVariant <= n; perVariant++)
+        {
+            if (n % perVariant != 0)
+            {
+                continue;
+            }
+
+            for (var seeds = 1; seeds <= perVariant; seeds++)
+            {
+                if (perVariant % seeds == 0 && FollowsPlan(byRun, perVariant, seeds))
+                {
+                    return null;
+                }
+            }
+        }
+
+        return "their variants, strategies and seeds do not follow one sweep's order, so they come from different sweeps";
+    }
+
+    private static bool FollowsPlan(IReadOnlyList<SweepRow> byRun, int perVariant, int seeds)
+    {
+        for (var r = 0; r < byRun.Count; r++)
+        {
+            var row = byRun[r];
+            if (row.Factor != byRun[r - (r % perVariant)].Factor
+                || row.Strategy != byRun[r % perVariant - (r % seeds)].Strategy
+                || row.Seed != byRun[r % seeds].Seed)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     public static string Csv(IEnumerable<SweepRow> rows, int stations)
     {
         var b = new System.Text.StringBuilder(SweepRow.Header(stations)).Append('\n');

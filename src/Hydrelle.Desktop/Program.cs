@@ -60,14 +60,20 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 
 using var heldLock = folderLock;
 using var ownedStore = store;
-if (!DisplayCheck.CanOpenWindow(Environment.GetEnvironmentVariable))
+if (!DisplayCheck.CanOpenWindow(Environment.GetEnvironmentVariable, out var probe))
 {
     Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
     return 1;
 }
 
 using var signals = new ShutdownSignals();
-if (!DesktopWindow.Open(options))
+bool windowOpen;
+using (probe)
+{
+    windowOpen = DesktopWindow.Open(options);
+}
+
+if (!windowOpen)
 {
     Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
     return 1;

@@ -94,6 +94,17 @@ public sealed class RunnerTests : IDisposable
         (exit, _, error) = Runner.Run("merge", "--out", Out("m"), first, first);
         Assert.Equal(2, exit);
         Assert.Contains("in more than one shard", error, StringComparison.Ordinal);
+
+        // The other half played again with other options: as many runs, but not the same sweep.
+        foreach (var (hours, strategy, expected) in new[] { ("1", "price", "was played for 1 h"), ("0.5", "profit", "do not follow one sweep's order") })
+        {
+            var folder = Out(hours + strategy);
+            Runner.Run(["sweep", "--hours", hours, "--strategies", strategy, "--seeds", "1-4", "--shard", "1/2", "--out", folder]);
+            (exit, _, error) = Runner.Run("merge", "--out", Out("m"), first, Path.Combine(folder, "sweep-shard-1-of-2.csv"));
+            Assert.True(exit == 2, $"{hours} h {strategy}: {error}");
+            Assert.Contains(expected, error, StringComparison.Ordinal);
+        }
+
         Assert.False(Directory.Exists(Out("m")));
     }
 

@@ -15,26 +15,21 @@ public sealed class DataFolderTests : IDisposable
     public void A_second_copy_on_the_same_folder_says_so_and_touches_nothing_and_the_lock_dies_with_the_first()
     {
         var data = _folder.File("data");
-        var (first, _) = DesktopProgram.StartRunning(["--data-dir", data]);
-        using var owned = first;
-        try
+        using (var first = DesktopProgram.StartRunning(["--data-dir", data]))
         {
             var before = Contents(data);
 
-            var (exit, _, error) = DesktopProgram.Run(["--data-dir", data], underXvfb: false);
+            var run = DesktopProgram.Run(["--data-dir", data], underXvfb: false);
 
-            Assert.Equal(1, exit);
-            Assert.Equal($"Hydrelle is already running with the data folder {data}.", error.Trim());
+            Assert.True(run.Exit == 1 && run.Error.Trim() == $"Hydrelle is already running with the data folder {data}.", run.ToString());
             Assert.Equal(before, Contents(data));
-        }
-        finally
-        {
+
             // SIGKILL: no quit moment, nothing released by the game itself.
-            first.Kill(entireProcessTree: true);
-            first.WaitForExit();
+            first.Process.Kill();
+            first.Process.WaitForExit();
         }
 
-        // The killed children of xvfb-run are reaped a moment after it.
+        // The kernel lets go of a killed process's locks a moment after it is reaped.
         FolderLock? after = null;
         for (var attempt = 0; attempt < 100 && after is null; attempt++)
         {
@@ -91,12 +86,12 @@ public sealed class DataFolderTests : IDisposable
         }
 
         // No display: every one of these is found before the window would open.
-        var (exit, _, error) = DesktopProgram.Run(["--data-dir", data], underXvfb: false, new Dictionary<string, string?> { ["DISPLAY"] = null });
+        var run = DesktopProgram.Run(["--data-dir", data], underXvfb: false, new Dictionary<string, string?> { ["DISPLAY"] = null });
 
-        Assert.Equal(1, exit);
-        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.Contains(named, line, StringComparison.Ordinal);
-        Assert.Contains(words, line, StringComparison.Ordinal);
+        var lines = run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(
+            run.Exit == 1 && lines is [var line] && line.Contains(named, StringComparison.Ordinal) && line.Contains(words, StringComparison.Ordinal),
+            run.ToString());
     }
 
     [XvfbFact]
@@ -111,13 +106,14 @@ public sealed class DataFolderTests : IDisposable
         disk.MakeReadOnly();
         var shot = _folder.File("shot.png");
 
-        var (exit, _, error) = DesktopProgram.Run(["--data-dir", disk.Path, "--screenshot", shot, "--frames", "20", "--size", "960x540"], underXvfb: true);
+        var run = DesktopProgram.Run(["--data-dir", disk.Path, "--screenshot", shot, "--frames", "20", "--size", "960x540"], underXvfb: true);
 
-        Assert.Equal(1, exit);
-        Assert.Contains($"Quit without saving the last progress: {disk.Path} is on a read-only disk", error, StringComparison.Ordinal);
+        Assert.True(
+            run.Exit == 1 && run.Error.Contains($"Quit without saving the last progress: {disk.Path} is on a read-only disk", StringComparison.Ordinal),
+            run.ToString());
         // The banner's red, low in the picture, where the world is green and sand.
         var png = PngImage.Read(shot);
-        Assert.True(png.RedPixelsBelow(png.Height * 4 / 5) > png.Width * 20, "the banner is not on screen");
+        Assert.True(png.RedPixelsBelow(png.Height * 4 / 5) > png.Width * 20, "the banner is not on screen\n" + run);
     }
 
     [XvfbFact]
@@ -131,12 +127,13 @@ public sealed class DataFolderTests : IDisposable
         using var disk = new ScratchMount(256);
         disk.Fill();
 
-        var (exit, _, error) = DesktopProgram.Run(["--data-dir", disk.Path, "--frames", "5"], underXvfb: true);
+        var run = DesktopProgram.Run(["--data-dir", disk.Path, "--frames", "5"], underXvfb: true);
 
-        Assert.Equal(1, exit);
-        Assert.Contains($"Quit without saving the last progress: the disk holding {disk.Path} is full", error, StringComparison.Ordinal);
-        Assert.False(File.Exists(disk.File("progress.tmp")));
-        Assert.DoesNotContain("   at ", error, StringComparison.Ordinal);
+        Assert.True(
+            run.Exit == 1 && run.Error.Contains($"Quit without saving the last progress: the disk holding {disk.Path} is full", StringComparison.Ordinal),
+            run.ToString());
+        Assert.False(File.Exists(disk.File("progress.tmp")), run.ToString());
+        Assert.DoesNotContain("   at ", run.Error, StringComparison.Ordinal);
     }
 
     /// <summary>Every entry with its bytes, but the lock file's name only: it cannot be opened while held.</summary>

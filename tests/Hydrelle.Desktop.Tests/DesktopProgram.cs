@@ -2,91 +2,65 @@ using System.Diagnostics;
 
 namespace Hydrelle.Desktop.Tests;
 
-/// <summary>Runs the built desktop program as a separate process, under Xvfb when asked.</summary>
+/// <summary>What a finished run of the program left: its exit code and both streams, all shown when an assertion on it fails.</summary>
+internal sealed record ProgramRun(int Exit, string Out, string Error)
+{
+    public override string ToString() => $"exit {Exit}\n--- stdout\n{Out}\n--- stderr\n{Error}";
+}
+
+/// <summary>The program started under a virtual display, with the server it owns; disposing ends both.</summary>
+internal sealed class RunningProgram(Process process, VirtualDisplay display, Task<string> error) : IDisposable
+{
+    public Process Process { get; } = process;
+
+    public VirtualDisplay Display { get; } = display;
+
+    /// <summary>The whole error stream, complete once the program has ended.</summary>
+    public Task<string> Error { get; } = error;
+
+    /// <summary>The exit code and the error stream, for an assertion's message.</summary>
+    public string Describe() =>
+        $"exit {(Process.HasExited ? Process.ExitCode.ToString(System.Globalization.CultureInfo.InvariantCulture) : "(still running)")}\n--- stderr\n{(Error.Wait(TimeSpan.FromSeconds(5)) ? Error.Result : "(still open)")}";
+
+    public void Dispose()
+    {
+        if (!Process.HasExited)
+        {
+            Process.Kill(entireProcessTree: true);
+        }
+
+        Process.WaitForExit();
+        Process.Dispose();
+        Display.Dispose();
+    }
+}
+
+/// <summary>Runs the built desktop program as a separate process, under a virtual X display of its own when asked.</summary>
 internal static class DesktopProgram
 {
-    public const string XvfbScreen = "-screen 0 1280x720x24";
-
     public static string Assembly => Path.Combine(AppContext.BaseDirectory, "Hydrelle.Desktop.dll");
 
-    public static string? XvfbRun { get; } = FindOnPath("xvfb-run");
-
-    public static string? Xvfb { get; } = FindOnPath("Xvfb");
-
-    public static Process Start(IEnumerable<string> args, bool underXvfb, IDictionary<string, string?>? environment = null, string xvfbServer = XvfbScreen)
-    {
-        var info = new ProcessStartInfo
-        {
-            FileName = underXvfb ? XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed.") : "dotnet",
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-            UseShellExecute = false,
-        };
-        if (underXvfb)
-        {
-            // Searching for a free server from a random number, not from the same one as every
-            // other test process on the machine, keeps two of them from taking one display.
-            info.ArgumentList.Add("-a");
-            info.ArgumentList.Add("-n");
-            info.ArgumentList.Add(Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture));
-            info.ArgumentList.Add("-s");
-            info.ArgumentList.Add(xvfbServer);
-            info.ArgumentList.Add("dotnet");
-        }
-
-        info.ArgumentList.Add(Assembly);
-        foreach (var a in args)
-        {
-            info.ArgumentList.Add(a);
-        }
-
-        foreach (var (key, value) in environment ?? new Dictionary<string, string?>())
-        {
-            if (value is null)
-            {
-                info.Environment.Remove(key);
-            }
-            else
-            {
-                info.Environment[key] = value;
-            }
-        }
-
-        return Process.Start(info) ?? throw new InvalidOperationException("The program did not start.");
-    }
-
     /// <summary>
-    /// Runs to the end (killing it after the time-out) and returns its exit code and output. Under
-    /// Xvfb a run whose server was taken by another test process starting at the same moment is
-    /// run again: that is the machine's race, not the program's failure.
+    /// Runs to the end (killing it after the time-out) and returns its exit code and output. Under a
+    /// virtual display the program gets a server of its own, stopped once it has ended.
     /// </summary>
-    public static (int Exit, string Out, string Error) Run(IEnumerable<string> args, bool underXvfb, IDictionary<string, string?>? environment = null, int timeoutSeconds = 180, string xvfbServer = XvfbScreen)
+    public static ProgramRun Run(IEnumerable<string> args, bool underXvfb, IDictionary<string, string?>? environment = null, int timeoutSeconds = 180, string xvfbServer = VirtualDisplay.Screen)
     {
-        var list = args.ToList();
-        for (var attempt = 1; ; attempt++)
-        {
-            var result = RunOnce(list, underXvfb, environment, timeoutSeconds, xvfbServer);
-            if (!underXvfb || attempt == 3 || !LostItsDisplay(result.Out + result.Error))
-            {
-                return result;
-            }
-        }
-    }
-
-    private static (int Exit, string Out, string Error) RunOnce(IEnumerable<string> args, bool underXvfb, IDictionary<string, string?>? environment, int timeoutSeconds, string xvfbServer)
-    {
-        using var process = Start(args, underXvfb, environment, xvfbServer);
+        using var display = underXvfb ? VirtualDisplay.Start(xvfbServer) : null;
+        using var process = Start(args, display, environment);
         process.StandardInput.Close();
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The program did not finish within {timeoutSeconds} s. Output: {output.Result} {error.Result}");
+            process.WaitForExit();
+            throw new TimeoutException($"The program did not finish within {timeoutSeconds} s.\n--- stdout\n{output.Result}\n--- stderr\n{error.Result}");
         }
 
-        return (process.ExitCode, output.Result, error.Result);
+        // Without a time-out the streams end with the process.
+        process.WaitForExit();
+        return new ProgramRun(process.ExitCode, output.Result, error.Result);
     }
 
     /// <summary>
@@ -112,46 +86,59 @@ internal static class DesktopProgram
         return found.Task.Wait(timeout) && found.Task.Result;
     }
 
-    /// <summary>
-    /// Starts the program under Xvfb and returns it once it says it runs, its error stream being
-    /// read. A start whose display went away under it (another run's xvfb-run took the same
-    /// display number at the same moment) is tried again.
-    /// </summary>
-    public static (Process Process, Task<string> Error) StartRunning(IEnumerable<string> args, int attempts = 3)
+    /// <summary>Starts the program under a virtual display of its own and returns it once it says it runs, its error stream being read.</summary>
+    public static RunningProgram StartRunning(IEnumerable<string> args)
     {
-        for (var attempt = 1; ; attempt++)
+        var display = VirtualDisplay.Start();
+        var process = Start(args, display, environment: null);
+        process.StandardInput.Close();
+        var running = new RunningProgram(process, display, process.StandardError.ReadToEndAsync());
+        if (WaitForLine(process, "Running in a", TimeSpan.FromSeconds(90)))
         {
-            var process = Start(args, underXvfb: true);
-            process.StandardInput.Close();
-            var error = process.StandardError.ReadToEndAsync();
-            if (WaitForLine(process, "Running in a", TimeSpan.FromSeconds(90)))
-            {
-                return (process, error);
-            }
-
-            var text = process.WaitForExit(10_000) ? error.Result : "(still running)";
-            process.Kill(entireProcessTree: true);
-            process.Dispose();
-            if (attempt >= attempts || !LostItsDisplay(text))
-            {
-                throw new InvalidOperationException("The program did not start: " + text);
-            }
+            return running;
         }
+
+        var ended = process.WaitForExit(10_000);
+        var text = ended ? running.Describe() : "(still running, nothing said)";
+        running.Dispose();
+        throw new InvalidOperationException("The program did not start: " + text);
     }
 
-    private static bool LostItsDisplay(string error) => error.Contains("Failed to open display", StringComparison.Ordinal);
-
-    private static string? FindOnPath(string name)
+    private static Process Start(IEnumerable<string> args, VirtualDisplay? display, IDictionary<string, string?>? environment)
     {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator))
+        var info = new ProcessStartInfo("dotnet")
         {
-            var candidate = Path.Combine(dir, name);
-            if (File.Exists(candidate))
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(Assembly);
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        if (display is not null)
+        {
+            // The virtual server only: not the desktop the tests may run on, whichever kind it is.
+            info.Environment["DISPLAY"] = display.Name;
+            info.Environment.Remove("WAYLAND_DISPLAY");
+            info.Environment.Remove("XAUTHORITY");
+        }
+
+        foreach (var (key, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null)
             {
-                return candidate;
+                info.Environment.Remove(key);
+            }
+            else
+            {
+                info.Environment[key] = value;
             }
         }
 
-        return null;
+        return Process.Start(info) ?? throw new InvalidOperationException("The program did not start.");
     }
 }

@@ -1,8 +1,8 @@
 namespace Hydrelle.Desktop.Tests;
 
 /// <summary>
-/// The classes that start the program under xvfb-run, run one at a time: two xvfb-run started at
-/// the same moment can pick the same free display number, and one of them then loses its server.
+/// The classes that start the program in a window run one at a time: each draws with the software
+/// renderer, and several at once on a loaded machine would only fight over the processor.
 /// </summary>
 [CollectionDefinition(Name)]
 public sealed class DisplayCollection

@@ -7,36 +7,21 @@ namespace Hydrelle.Desktop.Tests;
 /// <summary>The button edges read from a virtual X server, with the clicks made by the server's test extension.</summary>
 public sealed partial class X11PointerEdgesTests : IDisposable
 {
-    private readonly Process? _server;
+    private readonly VirtualDisplay? _server;
     private readonly string _display = string.Empty;
 
     public X11PointerEdgesTests()
     {
-        if (DesktopProgram.Xvfb is null)
+        if (VirtualDisplay.Program is null)
         {
             return;
         }
 
-        // The server writes the number of the display it chose once it accepts connections.
-        var info = new ProcessStartInfo(DesktopProgram.Xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-displayfd", "1", "-nolisten", "tcp", "-screen", "0", "640x480x24" })
-        {
-            info.ArgumentList.Add(a);
-        }
-
-        _server = Process.Start(info);
-        _display = ":" + _server!.StandardOutput.ReadLine();
+        _server = VirtualDisplay.Start("-screen 0 640x480x24");
+        _display = _server.Name;
     }
 
-    public void Dispose()
-    {
-        if (_server is not null)
-        {
-            _server.Kill();
-            _server.WaitForExit();
-            _server.Dispose();
-        }
-    }
+    public void Dispose() => _server?.Dispose();
 
     [XvfbFact]
     public void A_press_and_release_between_two_reads_are_both_seen()

@@ -20,15 +20,24 @@ internal static class DisplayCheck
 
     /// <summary>
     /// Whether the window can really be opened here: a display is named, and on Linux the X server
-    /// answers (the window library speaks X11, under Wayland through its X server).
+    /// answers (the window library speaks X11, under Wayland through its X server). On Linux the
+    /// answering connection is handed back in <paramref name="held"/>, to be closed only once the
+    /// window is open.
     /// </summary>
-    public static bool CanOpenWindow(Func<string, string?> environment)
+    public static bool CanOpenWindow(Func<string, string?> environment, out IDisposable? held)
     {
+        held = null;
         if (!HasDisplay(environment))
         {
             return false;
         }
 
-        return (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) || X11Probe.CanOpen(environment("DISPLAY"));
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return true;
+        }
+
+        held = X11Probe.Open(environment("DISPLAY"));
+        return held is not null;
     }
 }

@@ -10,27 +10,40 @@ internal static partial class X11Probe
 {
     private const string Library = "libX11.so.6";
 
-    /// <summary>True if the display opens; false if it does not, or if the X library is not installed.</summary>
-    public static bool CanOpen(string? displayName)
+    /// <summary>
+    /// The open connection if the display answers; null if it does not, or if the X library is not
+    /// installed. The caller keeps it until the window has its own: an X server whose last client
+    /// leaves resets itself (a virtual one under xvfb-run does), and refuses connections meanwhile.
+    /// </summary>
+    public static Connection? Open(string? displayName)
     {
         try
         {
             var display = XOpenDisplay(displayName);
-            if (display == IntPtr.Zero)
-            {
-                return false;
-            }
-
-            _ = XCloseDisplay(display);
-            return true;
+            return display == IntPtr.Zero ? null : new Connection(display);
         }
         catch (DllNotFoundException)
         {
-            return false;
+            return null;
         }
         catch (EntryPointNotFoundException)
         {
-            return false;
+            return null;
+        }
+    }
+
+    /// <summary>A connection to the X server, closed once.</summary>
+    public sealed class Connection(IntPtr display) : IDisposable
+    {
+        private IntPtr _display = display;
+
+        public void Dispose()
+        {
+            if (_display != IntPtr.Zero)
+            {
+                _ = XCloseDisplay(_display);
+                _display = IntPtr.Zero;
+            }
         }
     }
 

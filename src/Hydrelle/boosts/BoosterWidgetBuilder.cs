@@ -17,6 +17,10 @@ namespace Orvella.Hydrelle;
 internal static class BoosterWidgetBuilder
 {
     private const float Width = 380f;
+    private const float Left = 24f;
+
+    /// <summary>Where the widget ends, in canvas units from the left edge: the top-left corner is its.</summary>
+    public const float RightEdge = Left + Width;
     private const float RowHeight = 104f;
     private const float TimerHeight = 64f;
 
@@ -34,7 +38,7 @@ internal static class BoosterWidgetBuilder
         Scene scene, BoosterModel booster, BoosterData record, BoosterController controller, RectTransform? stayClearOf = null)
     {
         var canvas = scene.CreateCanvas("BoosterCanvas", sortOrder: 10);
-        var widget = scene.CreateUiObject("TimeBoosterWidget", canvas.Transform, new Vector2(Width, RowHeight + TimerHeight), new Vector2(24f, -16f));
+        var widget = scene.CreateUiObject("TimeBoosterWidget", canvas.Transform, new Vector2(Width, RowHeight + TimerHeight), new Vector2(Left, -16f));
         widget.SetAnchors(new Vector2(0f, 1f));
         widget.Pivot = new Vector2(0f, 1f);
         if (stayClearOf is not null)

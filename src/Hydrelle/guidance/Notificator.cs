@@ -57,6 +57,24 @@ public sealed class Notificator : Component
         ShowCount();
     }
 
+    /// <summary>Gives the flag new places (the window changed shape); it goes straight to the one it should be at.</summary>
+    internal void MoveFlagPositions(Vector2 visible, Vector2 invisible)
+    {
+        if (visible == visiblePosition && invisible == invisiblePosition)
+        {
+            return;
+        }
+
+        visiblePosition = visible;
+        invisiblePosition = invisible;
+        _movingFlag?.Kill();
+        _movingFlag = null;
+        if (flagIcon is not null)
+        {
+            flagIcon.AnchoredPosition = Count > 0 ? visible : invisible;
+        }
+    }
+
     /// <summary>The world z of the cheapest unseen upgrade's marker, whatever it costs; <paramref name="z"/> when nothing is unseen.</summary>
     public float GetCheapestZ(float z)
     {

@@ -9,16 +9,29 @@ namespace Orvella.Hydrelle;
 
 /// <summary>
 /// Puts a marker on every in-world upgrade button (a probe the size of the button, which the
-/// visibility pass tests) and builds the flag at the left edge of the screen that counts the
+/// visibility pass tests) and builds the flag under the money display that counts the
 /// affordable upgrades no camera sees.
 /// </summary>
 internal static class NotificatorBuilder
 {
     public static readonly Vector2 FlagSize = new(172f, 88f);
-    // Held from the top, below the booster widget with its timer open, also where a narrow window
-    // steps the widget down below the money display; from the middle it met the widget on wide ones.
-    public static readonly Vector2 VisiblePosition = new(18f, -360f);
-    public static readonly Vector2 InvisiblePosition = new(-(FlagSize.X + 40f), -360f);
+
+    // Held at the top centre, just under the money display: the band between it and the far bank
+    // holds nothing but trees, while the left edge meets the far row of wheels and, on a narrow
+    // window, the booster widget stepped down. It slides out from under the display.
+    public static readonly Vector2 VisiblePosition = new(0f, -(MoneyHud.PanelBottom + Gap));
+    public static readonly Vector2 InvisiblePosition = new(0f, FlagSize.Y + 24f);
+
+    // On a window much wider than tall the far bank rises to the money display, and the top row
+    // has room: the flag stands there, beside the display on its left.
+    public static readonly Vector2 BesideVisiblePosition = new(-((MoneyHud.PanelWidth / 2f) + Gap + (FlagSize.X / 2f)), -(MoneyHud.PanelTop + ((MoneyHud.PanelHeight - FlagSize.Y) / 2f)));
+    public static readonly Vector2 BesideInvisiblePosition = BesideVisiblePosition with { Y = FlagSize.Y + 24f };
+
+    private const float Gap = 12f;
+
+    /// <summary>Whether a screen this wide, in canvas units, has room for the flag between the booster widget and the money display.</summary>
+    public static bool RoomBeside(float canvasWidth) =>
+        (canvasWidth / 2f) + BesideVisiblePosition.X - (FlagSize.X / 2f) >= BoosterWidgetBuilder.RightEdge + Gap;
 
     internal static void Add(GameScene game)
     {
@@ -52,6 +65,7 @@ internal static class NotificatorBuilder
         }
 
         var (flag, counter, button) = BuildFlag(game.Scene);
+        var canvas = flag.SceneObject.GetComponentInParent<Canvas>()!;
         var o = game.Scene.CreateObject("Notificator", SceneIds.Notificator);
         game.Notificator = o.AddComponent<Notificator>(n =>
         {
@@ -64,6 +78,12 @@ internal static class NotificatorBuilder
             n.flagCounter = counter;
             n.flagButton = button;
             n.scroller = game.CameraScroller;
+        });
+        var notificator = game.Notificator;
+        o.AddComponent<FlagPlacement>(p =>
+        {
+            p.notificator = notificator;
+            p.canvas = canvas;
         });
     }
 
@@ -81,8 +101,8 @@ internal static class NotificatorBuilder
         var canvas = scene.CreateCanvas("NotificatorCanvas", sortOrder: 9);
         var button = UiParts.Button(canvas.Transform, "Flag", FlagSize, InvisiblePosition, UiPalette.MoneyButton, UiPalette.MoneyButtonPressed, UiPalette.Disabled, FlagSize.Y / 2f);
         var flag = button.SceneObject.GetComponent<RectTransform>()!;
-        flag.SetAnchors(new Vector2(0f, 1f));
-        flag.Pivot = new Vector2(0f, 0.5f);
+        flag.SetAnchors(new Vector2(0.5f, 1f));
+        flag.Pivot = new Vector2(0.5f, 1f);
         flag.AnchoredPosition = InvisiblePosition;
         UiParts.Icon(flag.Transform, "Arrow", "arrow", 44f, new Vector2(-44f, 0f), UiPalette.Text);
         var counter = UiParts.Text(flag.Transform, "Counter", "1", new Vector2(80f, 64f), new Vector2(28f, 0f), 46f, UiPalette.Text, bold: true);

@@ -15,6 +15,15 @@ public sealed class ScreenPointer : Component
     internal Camera? cam;
     internal RectTransform? image;
 
+    /// <summary>
+    /// A line that shows and hides with the hand but keeps its own place, anchored at the bottom of
+    /// the screen: beside a moving hand it would pass over the prices and timers on the ground.
+    /// </summary>
+    internal RectTransform? caption;
+
+    /// <summary>Canvas units kept between the caption and whatever the platform covers at the bottom edge.</summary>
+    internal float captionGap;
+
     protected override void OnUpdate()
     {
         if (image is null)
@@ -30,9 +39,29 @@ public sealed class ScreenPointer : Component
             image.SceneObject.SetActive(shown);
         }
 
+        if (caption is not null)
+        {
+            PlaceCaption(caption, shown);
+        }
+
         if (shown)
         {
             image.ScreenPosition = new System.Numerics.Vector2(screen.X, screen.Y);
+        }
+    }
+
+    private void PlaceCaption(RectTransform line, bool shown)
+    {
+        if (line.SceneObject.ActiveSelf != shown)
+        {
+            line.SceneObject.SetActive(shown);
+        }
+
+        var scale = line.PixelScale.Y;
+        var y = captionGap + (scale > 0f ? Scene.Services.Screen.BottomInset / scale : 0f);
+        if (shown && line.AnchoredPosition.Y != y)
+        {
+            line.AnchoredPosition = line.AnchoredPosition with { Y = y };
         }
     }
 }

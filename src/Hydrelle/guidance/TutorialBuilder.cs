@@ -7,7 +7,7 @@ namespace Orvella.Hydrelle;
 
 /// <summary>
 /// Builds the first tutorial (a hand that glides over the ground in front of the camera until the
-/// first drag) and the two price hints after it: the first station's price, then the first wheel's.
+/// first drag, with its caption at the foot of the screen) and the two price hints after it: the first station's price, then the first wheel's.
 /// </summary>
 internal static class TutorialBuilder
 {
@@ -17,6 +17,10 @@ internal static class TutorialBuilder
     private const float HandSize = 120f;
 
     private const string DragCaption = "Drag to move along the river";
+
+    /// <summary>The caption's box, and how high it stands over the bottom edge: below the road and the stations' timers.</summary>
+    public static readonly Vector2 CaptionSize = new(520f, 52f);
+    public const float CaptionGap = 24f;
 
     /// <summary>The glide's two ends in the camera's own space: across the middle of the view, a little low.</summary>
     private static readonly Vector3 GlideStart = new(3.4f, -2.2f, 14f);
@@ -35,8 +39,13 @@ internal static class TutorialBuilder
         var start = SceneParts.Empty(view, "TutorialStart", GlideStart);
         var end = SceneParts.Empty(view, "TutorialEnd", GlideEnd);
         var hand = scene.CreateObject("TutorialHand", SceneIds.TutorialHand).Transform;
-        var dragHand = ScreenHand(canvas, "DragHand", hand, game.MainCamera);
-        UiParts.Text(dragHand, "Caption", DragCaption, new Vector2(520f, 52f), new Vector2(0f, -(HandSize * 0.5f) - 42f), 34f, UiPalette.Text, bold: true).RaycastTarget = false;
+        var caption = UiParts.Text(canvas.Transform, "Caption", DragCaption, CaptionSize, new Vector2(0f, CaptionGap), 34f, UiPalette.Text, bold: true);
+        caption.RaycastTarget = false;
+        var line = caption.SceneObject.GetComponent<RectTransform>()!;
+        line.SetAnchors(new Vector2(0.5f, 0f));
+        line.Pivot = new Vector2(0.5f, 0f);
+        line.SceneObject.SetActive(false);
+        ScreenHand(canvas, "DragHand", hand, game.MainCamera, line);
         game.Tutorial1 = o.AddComponent<Tutorial1>(t =>
         {
             t.scroller = scroller;
@@ -78,7 +87,7 @@ internal static class TutorialBuilder
     }
 
     /// <summary>The hand's picture on the screen, its fingertip (the top of the icon) on the world object.</summary>
-    private static Transform ScreenHand(Canvas canvas, string name, Transform target, Camera camera)
+    private static Transform ScreenHand(Canvas canvas, string name, Transform target, Camera camera, RectTransform? caption = null)
     {
         var scene = canvas.Scene;
         var holder = scene.CreateUiObject(name, canvas.Transform, Vector2.Zero);
@@ -92,6 +101,8 @@ internal static class TutorialBuilder
             p.target = target;
             p.cam = camera;
             p.image = image;
+            p.caption = caption;
+            p.captionGap = CaptionGap;
         });
         return image.Transform;
     }

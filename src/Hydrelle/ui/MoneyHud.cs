@@ -10,15 +10,19 @@ namespace Orvella.Hydrelle;
 /// </summary>
 internal static class MoneyHud
 {
-    private const float PanelWidth = 940f;
-    private const float PanelHeight = 104f;
+    public const float PanelWidth = 940f;
+    public const float PanelHeight = 104f;
+    public const float PanelTop = 16f;
+
+    /// <summary>How far below the top of the screen the panel ends, in canvas units.</summary>
+    public const float PanelBottom = PanelTop + PanelHeight;
 
     public static UIMoneyCanvas Build(Scene scene)
     {
         var canvas = scene.CreateCanvas("MoneyCanvas", sortOrder: 10);
         var root = canvas.Transform;
 
-        var panelRect = scene.CreateUiObject("Panel", root, new Vector2(PanelWidth, PanelHeight), new Vector2(0f, -16f));
+        var panelRect = scene.CreateUiObject("Panel", root, new Vector2(PanelWidth, PanelHeight), new Vector2(0f, -PanelTop));
         panelRect.SetAnchors(new Vector2(0.5f, 1f));
         panelRect.Pivot = new Vector2(0.5f, 1f);
         panelRect.SceneObject.AddComponent<Image>(i =>

@@ -100,4 +100,34 @@ public sealed class FullResetTests
 
         Assert.Equal(Dump(fresh), Dump(played));
     }
+
+    /// <summary>
+    /// The game as the window composes it, with the publisher services (ads at once): whatever they
+    /// add must be back to a new game's state at the next save too.
+    /// </summary>
+    [Fact]
+    public void With_the_publisher_services_the_reset_still_saves_exactly_a_new_games_first_save()
+    {
+        var played = new MemoryKeyValueStore();
+        var clock = TestClocks.At(Start);
+        using var reset = WholeGame(played, clock);
+        PlayEverything(reset);
+        reset.Host.Run(20f);
+        reset.Host.Pause(true);
+        reset.Host.Pause(false);
+        clock.Advance(TimeSpan.FromHours(2));
+
+        reset.Game.DebugScreen.ResetProgress();
+        reset.Host.Pause(true);
+
+        var fresh = new MemoryKeyValueStore();
+        using var started = WholeGame(fresh, TestClocks.At(clock.GetUtcNow().UtcDateTime));
+        started.Host.Pause(true);
+        Assert.Equal(Dump(fresh), Dump(played));
+    }
+
+    private static TestGame WholeGame(MemoryKeyValueStore store, TimeProvider clock)
+    {
+        return TestGame.Start(RewardRuns.Balance, store, TestGame.NoDelayServices, clock);
+    }
 }

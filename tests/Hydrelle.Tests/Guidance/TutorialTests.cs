@@ -38,8 +38,13 @@ public sealed class TutorialTests
         game.Click(game.Game.FactoryController(0, 0).button!);
         Assert.False(tutorial.Complete);
 
+        var caption = game.Scene.FindAll<ScreenPointer>().Select(p => p.caption).Single(c => c is not null)!;
+        Assert.True(caption.SceneObject.ActiveSelf);
+
         FullResetTests.DragTheGround(game);
+        game.Host.Step();
         Assert.True(tutorial.Complete);
+        Assert.False(caption.SceneObject.ActiveSelf);
         Assert.False(hand.SceneObject.ActiveSelf);
         Assert.False(tutorial.SceneObject.ActiveSelf);
         Assert.Equal(1, store.GetInt(Tutorial1.TUTORIAL_STAGE_KEY, -1));
@@ -76,6 +81,7 @@ public sealed class TutorialTests
 
         Assert.False(tutorial.Complete);
         Assert.True(tutorial.hand!.SceneObject.ActiveInHierarchy);
+        Assert.True(game.Scene.FindAll<ScreenPointer>().Single(p => p.caption is not null).caption!.SceneObject.ActiveSelf);
         Assert.True(Vector3.Distance(tutorial.endPoint!.Position, tutorial.hand.Position) < 0.05f);
         FullResetTests.DragTheGround(game);
         Assert.True(tutorial.Complete);

@@ -33,7 +33,7 @@ public sealed class HudLayoutTests
 
         // The flag as it stands when it is out.
         var flag = game.Scene.FindObject("Flag")!.GetComponent<RectTransform>()!;
-        flag.AnchoredPosition = NotificatorBuilder.VisiblePosition;
+        flag.AnchoredPosition = game.Game.Notificator.visiblePosition;
 
         var pieces = new List<(string Name, UiRect Rect)>
         {
