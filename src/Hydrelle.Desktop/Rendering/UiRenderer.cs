@@ -11,7 +11,8 @@ namespace Orvella.Hydrelle.Desktop.Rendering;
 /// front, with the colour the model gives it (state tint and canvas-group alpha included).
 /// Images are rounded panels or icons, texts use the shipped font at the canvas's scale and the
 /// player's text size. Every text is drawn in a colour that reads on the panels under it; a text
-/// with no panel under it sits on the world and gets a dark plate of its own.
+/// with no panel under it sits on the world and gets a dark plate of its own. Graphics that lie
+/// wholly outside the window (a closed window parked below the screen) are not drawn.
 /// </summary>
 internal sealed class UiRenderer
 {
@@ -21,6 +22,7 @@ internal sealed class UiRenderer
     private readonly ComponentCache<UIText, UiTextLayout> _layouts = new();
     private readonly List<(UiRect Rect, Orvella.Engine.Color Color)> _panels = [];
     private MouseCursor _cursor = MouseCursor.Default;
+    private Rectangle _window;
 
     public UiRenderer(UiFont regular, UiFont bold)
     {
@@ -39,6 +41,7 @@ internal sealed class UiRenderer
             return;
         }
 
+        _window = new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var canvases = events.Canvases;
         for (var c = 0; c < canvases.Count; c++)
         {
@@ -97,6 +100,15 @@ internal sealed class UiRenderer
         }
 
         r = Filled(image, r);
+        var rotation = rect.ScreenRotation;
+
+        // A turned panel stays within its diagonal about its pivot, whichever way it is turned.
+        var reach = MathF.Abs(rotation) > 0.5f ? MathF.Max(r.Width, r.Height) : 0f;
+        if (Outside(r, reach))
+        {
+            return;
+        }
+
         if (image.IconName is { Length: > 0 } icon)
         {
             if (image.PreserveAspect)
@@ -109,7 +121,6 @@ internal sealed class UiRenderer
             return;
         }
 
-        var rotation = rect.ScreenRotation;
         if (MathF.Abs(rotation) > 0.5f)
         {
             // A turned panel is drawn square-cornered about its pivot.
@@ -148,6 +159,11 @@ internal sealed class UiRenderer
 
     private static Rectangle ToRectangle(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
 
+    /// <summary>True when <paramref name="r"/>, grown by <paramref name="reach"/> on every side, does not meet the window.</summary>
+    private bool Outside(Rectangle r, float reach) =>
+        r.X + r.Width + reach < _window.X || r.X - reach > _window.X + _window.Width
+        || r.Y + r.Height + reach < _window.Y || r.Y - reach > _window.Y + _window.Height;
+
     private void DrawText(UIText text)
     {
         var rect = text.RectTransform;
@@ -180,7 +196,6 @@ internal sealed class UiRenderer
 
         var lineHeight = layout.LineHeight;
         var blockHeight = layout.LineCount * lineHeight;
-        var ink = ColorConvert.ToRaylib(ReadableInk(drawColor, r));
         var (horizontal, vertical) = Split(text.Alignment);
         var y = vertical switch
         {
@@ -188,6 +203,22 @@ internal sealed class UiRenderer
             1 => r.Y + ((r.Height - blockHeight) / 2),
             _ => r.Bottom - blockHeight,
         };
+
+        // Lines may run past their box; what they and the box cover together must reach the window.
+        var widest = 0f;
+        for (var i = 0; i < layout.LineCount; i++)
+        {
+            widest = MathF.Max(widest, layout.LineWidth(i));
+        }
+
+        var top = MathF.Min(r.Y, y);
+        var covered = new Rectangle(r.X - widest, top, r.Width + (2 * widest), MathF.Max(r.Bottom, y + blockHeight) - top);
+        if (Outside(covered, 0f))
+        {
+            return;
+        }
+
+        var ink = ColorConvert.ToRaylib(ReadableInk(drawColor, r));
         for (var i = 0; i < layout.LineCount; i++)
         {
             var width = layout.LineWidth(i);
