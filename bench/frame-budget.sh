@@ -20,11 +20,23 @@ if [ -z "${DISPLAY:-}" ]; then run=(xvfb-run -a -s "-screen 0 1920x1080x24"); fi
 dotnet "$floor" seed "$data/seed" >/dev/null
 echo "load before: $(uptime | sed 's/.*load average: //')"
 for round in $(seq "$rounds"); do
-  # Every round starts from the same developed game.
-  rm -rf "$data/game" && cp -r "$data/seed" "$data/game"
-  report="$("${run[@]}" dotnet "$game" --data-dir "$data/game" --size 1280x720 --bench-frames "$frames" --bench-instances "$data/instances.bin" 2>/dev/null)"
+  # Every round starts from the same developed game. A virtual display that fails to come up on a
+  # busy machine is tried again rather than ending the run.
+  report=""
+  for try in 1 2 3; do
+    rm -rf "$data/game" && cp -r "$data/seed" "$data/game"
+    report="$("${run[@]}" dotnet "$game" --data-dir "$data/game" --size 1280x720 --bench-frames "$frames" --bench-instances "$data/instances.bin" 2>/dev/null)" || true
+    if echo "$report" | grep -q "^last frame:"; then break; fi
+    report=""
+  done
+  if [ -z "$report" ]; then echo "round $round: the game did not run (no display?)" >&2; exit 1; fi
   echo "round $round"
   echo "$report" | grep -E "^(frame time|frames per second|mean per frame|last frame)" | sed 's/^/  game: /'
-  echo "  $("${run[@]}" dotnet "$floor" floor "$data/instances.bin" "$frames")"
+  line=""
+  for try in 1 2 3; do
+    line="$("${run[@]}" dotnet "$floor" floor "$data/instances.bin" "$frames")" || true
+    if [ -n "$line" ]; then break; fi
+  done
+  echo "  ${line:-floor: did not run (no display?)}"
 done
 echo "load after: $(uptime | sed 's/.*load average: //')"
