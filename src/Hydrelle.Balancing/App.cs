@@ -81,9 +81,9 @@ internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, s
         }
 
         outDir = Path.GetFullPath(outDir);
-        if (File.Exists(outDir))
+        if (OutputBlocked(outDir) is { } blocked)
         {
-            return Bad($"--out {outDir}: this is a file, not a folder.");
+            return Bad(blocked);
         }
 
         if (command == merge)
@@ -159,6 +159,27 @@ internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, s
 
         var plan = SweepPlan.Of(variants, list, seedList, result.GetValue(hours), result.GetValue(timeScale), parameter);
         return PlaySweep(plan, slice, threadCount, outDir, StationCount(shipped));
+    }
+
+    /// <summary>Why the output folder cannot be there: it, or a folder on its way, is a plain file; null when nothing is in the way.</summary>
+    private static string? OutputBlocked(string outDir)
+    {
+        for (var path = outDir; !string.IsNullOrEmpty(path); path = Path.GetDirectoryName(path))
+        {
+            if (File.Exists(path))
+            {
+                return path == outDir
+                    ? $"--out {outDir}: this is a file, not a folder."
+                    : $"--out {outDir}: {path} is a file, so no folder can be made inside it.";
+            }
+
+            if (Directory.Exists(path))
+            {
+                return null;
+            }
+        }
+
+        return null;
     }
 
     private static int StationCount(Balance balance) => balance.Records.Rivers.Sum(r => r.Factories.Length);
@@ -328,7 +349,7 @@ internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, s
 
         Summarise(rows);
         var perSecond = rows.Count / Math.Max(1e-9, watch.Elapsed.TotalSeconds);
-        console.MarkupLineInterpolated($"{rows.Count} runs on {threads} threads in {watch.Elapsed.TotalSeconds:F2} s: [bold]{perSecond:F1} runs per second[/]. Written to [blue]{Path.Combine(outDir, shard.FileName)}[/].");
+        console.MarkupLineInterpolated($"{Texts.Count(rows.Count, "run")} on {Texts.Count(threads, "thread")} in {watch.Elapsed.TotalSeconds:F2} s: [bold]{perSecond:F1} runs per second[/]. Written to [blue]{Path.Combine(outDir, shard.FileName)}[/].");
         return ExitOk;
     }
 
@@ -423,7 +444,7 @@ internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, s
         }
 
         Summarise(rows);
-        console.MarkupLineInterpolated($"{rows.Count} runs from {files.Length} files written to [blue]{Path.Combine(outDir, Shard.Whole.FileName)}[/].");
+        console.MarkupLineInterpolated($"{Texts.Count(rows.Count, "run")} from {Texts.Count(files.Length, "file")} written to [blue]{Path.Combine(outDir, Shard.Whole.FileName)}[/].");
         return ExitOk;
     }
 

@@ -11,6 +11,9 @@ internal static class Texts
 
     public static string Int(int value) => value.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>A count with its noun: 1 thread, 8 threads.</summary>
+    public static string Count(int count, string noun) => Int(count) + " " + noun + (count == 1 ? string.Empty : "s");
+
     public static string Percent(double share) => (share * 100d).ToString("F1", CultureInfo.InvariantCulture) + " %";
 
     /// <summary>Game seconds for a reader: 45 s, 12.5 min, 3 h 05 min.</summary>

@@ -83,7 +83,7 @@ public sealed class RunnerTests : IDisposable
     public void A_merge_with_a_shard_missing_or_twice_is_refused()
     {
         string[] sweep = ["sweep", "--hours", "0.5", "--strategies", "price", "--seeds", "1-4", "--out", Out("s")];
-        Runner.Run([.. sweep, "--shard", "0/2"]);
+        Assert.Contains("2 runs on 1 thread in", Runner.Run([.. sweep, "--shard", "0/2", "--threads", "1"]).Output, StringComparison.Ordinal);
         Runner.Run([.. sweep, "--shard", "1/2"]);
         var first = Path.Combine(Out("s"), "sweep-shard-0-of-2.csv");
 
@@ -125,6 +125,8 @@ public sealed class RunnerTests : IDisposable
         { "time scale", ["run", "--time-scale", "0"], "--time-scale" },
         { "no threads", ["sweep", "--threads", "0"], "--threads" },
         { "unknown option", ["run", "--colour", "red"], "--colour" },
+        { "output is a file", ["sweep", "--out", "{file}"], "this is a file, not a folder" },
+        { "output inside a file", ["run", "--out", "{file}/runs/a"], "plain.txt is a file, so no folder can be made inside it" },
     };
 
     [Theory]
@@ -133,8 +135,14 @@ public sealed class RunnerTests : IDisposable
     {
         var broken = _folder.File("balance.json");
         File.WriteAllText(broken, "{ \"defaultMoney\": 15, ");
+        var plain = _folder.File("plain.txt");
+        File.WriteAllText(plain, "kept");
         var target = Out("never");
-        args = [.. args.Select(a => a == "{broken}" ? broken : a), "--out", target];
+        args = [.. args.Select(a => a.Replace("{broken}", broken, StringComparison.Ordinal).Replace("{file}", plain, StringComparison.Ordinal))];
+        if (!args.Contains("--out"))
+        {
+            args = [.. args, "--out", target];
+        }
 
         var (exit, output, error) = Runner.Run(args);
 
@@ -143,5 +151,6 @@ public sealed class RunnerTests : IDisposable
         Assert.Single(error.Trim().Split('\n'));
         Assert.DoesNotContain("   at ", error + output, StringComparison.Ordinal);
         Assert.False(Directory.Exists(target), what);
+        Assert.Equal("kept", File.ReadAllText(plain));
     }
 }

@@ -52,6 +52,7 @@ internal static class BotBuilder
             return;
         }
 
+        TutorialBuilder.StandAsideForAutoPlayer(game);
         var o = game.Scene.CreateObject("Bot", SceneIds.Bot);
         var sun = game.Scene.FindObject(SceneIds.Sun)?.GetComponent<DirectionalLight>();
         if (sun is not null)

@@ -29,6 +29,9 @@ public sealed class PriceHint : Component, IPersistent
     internal float tapDistance = 0.35f;
     internal float tapDuration = 0.45f;
 
+    /// <summary>Set while the auto-player plays: its purchases are not the player's, so the hint neither shows nor ends.</summary>
+    internal bool autoPlayerAtControls;
+
     private Sequence? _tapping;
 
     public event Action<PriceHint>? Completed;
@@ -37,7 +40,13 @@ public sealed class PriceHint : Component, IPersistent
 
     public bool Showing => hand is { SceneObject.ActiveSelf: true };
 
-    public void SaveState() => Store.SetInt(key, Complete ? 1 : 0);
+    public void SaveState()
+    {
+        if (!autoPlayerAtControls)
+        {
+            Store.SetInt(key, Complete ? 1 : 0);
+        }
+    }
 
     protected override void OnCreate()
     {
@@ -65,7 +74,7 @@ public sealed class PriceHint : Component, IPersistent
     /// <summary>Whether the purchase the hint asks for has been made.</summary>
     private bool Used => (factory is not null && factory.Level > 0) || (wheel is not null && wheel.Level >= 2);
 
-    private bool Due => !Complete && (tutorial?.Complete ?? true) && (previous?.Complete ?? true);
+    private bool Due => !Complete && !autoPlayerAtControls && (tutorial?.Complete ?? true) && (previous?.Complete ?? true);
 
     private void Refresh()
     {

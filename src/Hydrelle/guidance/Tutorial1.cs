@@ -18,6 +18,12 @@ public sealed class Tutorial1 : Component, IPersistent
     internal Transform? endPoint;
     internal float moveDuration = 1f;
 
+    /// <summary>
+    /// Set while the auto-player plays: it never drags, so the hand would glide for nothing, and
+    /// what it does must neither complete nor store a lesson the player has not seen.
+    /// </summary>
+    internal bool autoPlayerAtControls;
+
     private Sequence? _movingHand;
     private bool _subscribedToScroller;
     private CameraScroller? _scroller;
@@ -30,7 +36,7 @@ public sealed class Tutorial1 : Component, IPersistent
     /// <summary>Switched off when complete; otherwise switched on and gliding from the start point to the end point and back.</summary>
     public void Initialize()
     {
-        if (Complete)
+        if (Complete || autoPlayerAtControls)
         {
             _movingHand?.Kill();
             _movingHand = null;
@@ -59,7 +65,13 @@ public sealed class Tutorial1 : Component, IPersistent
     /// <summary>Only a stored 1 counts as complete; a missing or any other value does not.</summary>
     public void Load() => Complete = Store.GetInt(TUTORIAL_STAGE_KEY, 0) == 1;
 
-    public void Save() => Store.SetInt(TUTORIAL_STAGE_KEY, Complete ? 1 : 0);
+    public void Save()
+    {
+        if (!autoPlayerAtControls)
+        {
+            Store.SetInt(TUTORIAL_STAGE_KEY, Complete ? 1 : 0);
+        }
+    }
 
     /// <summary>Forgets the completion and shows the tutorial again.</summary>
     public void Resetting()
@@ -103,7 +115,7 @@ public sealed class Tutorial1 : Component, IPersistent
 
     private void OnDragStarted()
     {
-        if (Complete)
+        if (Complete || autoPlayerAtControls)
         {
             return;
         }

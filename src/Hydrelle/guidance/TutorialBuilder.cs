@@ -70,6 +70,16 @@ internal static class TutorialBuilder
         game.PriceHints = hints;
     }
 
+    /// <summary>Keeps the tutorial and the hints off the screen and out of the store while the auto-player plays; before the scene opens.</summary>
+    internal static void StandAsideForAutoPlayer(GameScene game)
+    {
+        game.Tutorial1.autoPlayerAtControls = true;
+        foreach (var hint in game.PriceHints)
+        {
+            hint.autoPlayerAtControls = true;
+        }
+    }
+
     private static PriceHint Hint(GameScene game, Canvas canvas, int id, string key, PriceHint? previous, Transform? price, Action<PriceHint> target)
     {
         var o = game.Scene.CreateObject(key, id);

@@ -32,5 +32,12 @@ internal static partial class GameSceneBuilder
                 }
             }
         }
+
+        // The first view shows the first station whole, and the second beside it where the window has room.
+        if (game.Data.rivers.Length > 0)
+        {
+            var stations = Math.Min(2, game.Data.rivers[0].factories.Length);
+            game.CameraScroller.startView = [.. Enumerable.Range(0, stations).Select(f => game.FactoryController(0, f).Transform)];
+        }
     }
 }

@@ -106,11 +106,7 @@ internal static partial class GameSceneBuilder
             s.zOffset = 0f;
         });
         var scroller = game.CameraScroller;
-        rig.AddComponent<CameraKeyboard>(k =>
-        {
-            k.scroller = scroller;
-            k.homeZ = target.Transform.Position.Z - scroller.zOffset;
-        });
+        rig.AddComponent<CameraKeyboard>(k => k.scroller = scroller);
         game.MainCamera = camera;
     }
 }

@@ -17,9 +17,6 @@ public sealed class CameraKeyboard : Component
     /// <summary>Field-of-view degrees per second while a zoom key is held.</summary>
     internal float zoomSpeed = 30f;
 
-    /// <summary>The z handed to <see cref="CameraScroller.Autoscroll"/> by Home: where the first station is in view.</summary>
-    internal float homeZ;
-
     protected override void OnUpdate()
     {
         // A full-screen window has the player's attention; the world behind it stays put.
@@ -46,7 +43,7 @@ public sealed class CameraKeyboard : Component
 
         if (Input.IsKeyPressed(KeyboardKeys.Home))
         {
-            scroller.Autoscroll(homeZ);
+            scroller.Autoscroll(scroller.HomeZ);
         }
     }
 }

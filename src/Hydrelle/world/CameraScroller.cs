@@ -46,6 +46,15 @@ public sealed class CameraScroller : Component
     /// <summary>The wheel zooms about the ground under the pointer rather than the screen's centre.</summary>
     public bool zoomAboutPointer;
 
+    /// <summary>
+    /// What the first view shows whole, each the objects drawn under it: the first always (centred
+    /// when the window is too narrow for it), each next one where the window leaves room.
+    /// </summary>
+    public Transform[] startView = [];
+
+    /// <summary>Pixels kept free between what the first view shows and the window's sides.</summary>
+    public float startMargin = 12f;
+
     private Vector3 _groundPoint;
     private bool _isScrolling;
     private bool _active = true;
@@ -73,6 +82,9 @@ public sealed class CameraScroller : Component
     public float Speed => _speed;
 
     public bool IsScrolling => _isScrolling;
+
+    /// <summary>Where the first view stands along the river, as <see cref="Autoscroll"/> takes it.</summary>
+    public float HomeZ { get; private set; }
 
     /// <summary>Moves the rig to the offset of the river's current width.</summary>
     public void Initialize() => MoveToWidth(river?.Width ?? 0);
@@ -125,6 +137,8 @@ public sealed class CameraScroller : Component
     protected override void OnStart()
     {
         Initialize();
+        FrameStartView();
+        HomeZ = (target?.Position.Z ?? 0f) - zOffset;
         SubscribeToRiver();
     }
 
@@ -258,6 +272,92 @@ public sealed class CameraScroller : Component
 
         point = Vector3.Zero;
         return false;
+    }
+
+    /// <summary>
+    /// Slides <see cref="target"/> the least from where the builder put it so that the window shows
+    /// <see cref="startView"/> whole: a move along the river moves every point sideways on the
+    /// screen by its own depth's share, so each corner of each box allows a range of positions.
+    /// </summary>
+    private void FrameStartView()
+    {
+        if (target is null || cam is null || startView.Length == 0)
+        {
+            return;
+        }
+
+        var screen = Scene.Services.Screen;
+        var toCamera = cam.WorldToCameraMatrix;
+        var sideways = Vector3.Dot(cam.Transform.Right, Vector3.UnitZ);
+        if (screen.Width <= 0 || screen.Height <= 0 || MathF.Abs(sideways) < 0.5f)
+        {
+            return;
+        }
+
+        // Pixels per world unit at depth 1.
+        var focal = screen.Height * 0.5f / MathF.Tan(cam.FieldOfView * 0.5f * RadiansPerDegree);
+        var halfWidth = (screen.Width * 0.5f) - startMargin;
+        var z = target.Position.Z;
+        var (low, high) = (float.NegativeInfinity, float.PositiveInfinity);
+        for (var i = 0; i < startView.Length; i++)
+        {
+            if (!TryAllowedMoves(startView[i], toCamera, sideways, halfWidth / focal, out var min, out var max))
+            {
+                continue;
+            }
+
+            if (i == 0 && min > max)
+            {
+                (low, high) = ((min + max) * 0.5f, (min + max) * 0.5f);
+                break;
+            }
+
+            if (Math.Max(low, min) > Math.Min(high, max))
+            {
+                break;
+            }
+
+            (low, high) = (Math.Max(low, min), Math.Min(high, max));
+        }
+
+        var moved = z + Math.Clamp(0f, low, high);
+        target.Position = target.Position with { Z = Math.Clamp(moved, moveRange.X, moveRange.Y) };
+    }
+
+    /// <summary>The moves along the river that keep every corner of what is drawn under <paramref name="root"/> inside the window's sides.</summary>
+    private static bool TryAllowedMoves(Transform root, in Matrix4x4 toCamera, float sideways, float halfWidthPerDepth, out float min, out float max)
+    {
+        (min, max) = (float.NegativeInfinity, float.PositiveInfinity);
+        var any = false;
+        foreach (var renderer in root.SceneObject.GetComponentsInChildren<Renderer>(includeInactive: true))
+        {
+            var box = renderer.WorldBounds;
+            if (box.Extents == Vector3.Zero)
+            {
+                continue;
+            }
+
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var e = box.Extents;
+                var point = box.Center + new Vector3((corner & 1) == 0 ? -e.X : e.X, (corner & 2) == 0 ? -e.Y : e.Y, (corner & 4) == 0 ? -e.Z : e.Z);
+                var p = Vector3.Transform(point, toCamera);
+                if (p.Z <= 0f)
+                {
+                    continue;
+                }
+
+                // A move dz along the river shifts the point's sideways offset by -dz * sideways.
+                var room = halfWidthPerDepth * p.Z;
+                var a = (p.X - room) / sideways;
+                var b = (p.X + room) / sideways;
+                min = Math.Max(min, Math.Min(a, b));
+                max = Math.Min(max, Math.Max(a, b));
+                any = true;
+            }
+        }
+
+        return any;
     }
 
     private void MoveToWidth(int width)

@@ -22,6 +22,8 @@ public sealed class NotificatorTests : IDisposable
         var store = new MemoryKeyValueStore();
         store.SetString("player_money_1", "5000");
         _game = TestGame.Build(store: store);
+        // No framing of the first stations at the first frame: the view stays where it is put.
+        _game.Game.CameraScroller.startView = [];
         var target = _game.Game.CameraScroller.target!;
         target.Position = target.Position with { Z = 400f };
         _game.Host.FrameStep = 1f / 60f;

@@ -115,6 +115,29 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void While_the_auto_player_plays_no_hint_shows_and_its_purchases_neither_complete_nor_store_them()
+    {
+        var game = TestGame.Build(bot: new BotSettings { ThinkingTime = 1f });
+        game.Host.FrameStep = 1f / 60f;
+        game.Player.SetSettings(1e6, game.Player.Gold);
+        var pointers = game.Scene.FindAll<ScreenPointer>(includeInactive: true).ToArray();
+        var caption = pointers.Select(p => p.caption).Single(c => c is not null)!;
+
+        game.Host.Run(5f);
+        FullResetTests.DragTheGround(game);
+        game.Host.Run(60f);
+
+        Assert.True(game.Factory(0).Level > 0 && game.Wheel(0, 0).Level >= 2, $"the auto-player bought the first station ({game.Factory(0).Level}) and raised its first wheel ({game.Wheel(0, 0).Level}), money {game.Player.Money}");
+        Assert.False(caption.SceneObject.ActiveSelf);
+        Assert.All(pointers, p => Assert.False(p.image!.SceneObject.ActiveSelf, p.SceneObject.Name));
+        Assert.False(game.Game.Tutorial1.Complete);
+        Assert.All(game.Game.PriceHints, h => Assert.Equal((false, false), (h.Complete, h.Showing)));
+
+        game.Dispose();
+        Assert.All([Tutorial1.TUTORIAL_STAGE_KEY, TutorialBuilder.StationPriceKey, TutorialBuilder.WheelPriceKey], key => Assert.False(game.Store.HasKey(key), key));
+    }
+
+    [Fact]
     public void A_station_bought_before_the_first_drag_skips_its_hint()
     {
         using var game = Start();

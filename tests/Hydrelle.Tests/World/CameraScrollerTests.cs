@@ -268,6 +268,48 @@ public sealed class CameraScrollerTests : IDisposable
         Assert.Equal(0, _dragsStarted);
     }
 
+    /// <summary>Whether every drawn box of the station's price and of its plot stands between the window's sides.</summary>
+    private static bool Whole(TestGame game, int factory)
+    {
+        var station = game.Game.FactoryController(0, factory).Transform;
+        var camera = game.Game.MainCamera;
+        var width = game.Services.Screen.Width;
+        string[] parts = ["BuyButton", "FoundationRim"];
+        return station.SceneObject.GetComponentsInChildren<Orvella.Engine.Rendering.Renderer>(includeInactive: true)
+            .Where(r => parts.Contains(r.SceneObject.Name) || parts.Contains(r.Transform.Parent?.SceneObject.Name))
+            .SelectMany(r => new[] { r.WorldBounds.Min, r.WorldBounds.Max })
+            .All(corner => camera.WorldToScreenPoint(corner).X is var x && x >= 0f && x <= width);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, true)]
+    [InlineData(800, 600, true)]
+    [InlineData(2560, 720, true)]
+    [InlineData(480, 900, false)]
+    [InlineData(360, 900, false)]
+    public void A_new_games_first_view_shows_the_first_station_and_its_price_whole_and_the_second_where_there_is_room(int width, int height, bool second)
+    {
+        using var game = TestGame.Build();
+        (game.Services.Screen.Width, game.Services.Screen.Height) = (width, height);
+        game.Host.Step(0f);
+
+        Assert.True(Whole(game, 0), $"{width}x{height}: the first station is cut");
+        if (second)
+        {
+            Assert.True(Whole(game, 1), $"{width}x{height}: the second station is cut");
+        }
+
+        // Home comes back to this view, not to the one a wider window would start with.
+        var scroller = game.Game.CameraScroller;
+        var start = scroller.target!.Position.Z;
+        scroller.Nudge(5f);
+        game.Host.Input.SetKeys(KeyboardKeys.Home);
+        game.Host.Step(1f / 60f);
+        game.Host.Input.SetKeys(KeyboardKeys.None);
+        game.Host.Run(scroller.autoscrollDuration + 0.1f);
+        Assert.Equal(start, scroller.target.Position.Z, 0.01f);
+    }
+
     [Fact]
     public void Widening_the_river_moves_the_rig_out_and_up_and_widths_past_the_last_position_keep_it()
     {
