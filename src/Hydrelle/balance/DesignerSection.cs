@@ -20,15 +20,15 @@ internal interface IDesignerSection
     object Read(BalanceNode node);
 }
 
-/// <summary>A section of the balance file (<c>balance.json</c>); see <see cref="IDesignerSection"/>.</summary>
-internal abstract class BalanceSection<T> : IDesignerSection
+/// <summary>What the balance and the services sections share: a name, a default and a reader.</summary>
+internal abstract class DesignerSection<T> : IDesignerSection
     where T : class
 {
     public abstract string Name { get; }
 
     public Type ValueType => typeof(T);
 
-    /// <summary>The value of a balance that leaves the section out.</summary>
+    /// <summary>The value of a file that leaves the section out.</summary>
     public abstract T CreateDefault();
 
     /// <summary>Checks and reads the section; throw <see cref="BalanceNode.Error"/> for any problem.</summary>
@@ -39,19 +39,14 @@ internal abstract class BalanceSection<T> : IDesignerSection
     object IDesignerSection.Read(BalanceNode node) => Read(node);
 }
 
-/// <summary>A section of the services settings file (<c>services.json</c>); see <see cref="IDesignerSection"/>.</summary>
-internal abstract class ServicesSection<T> : IDesignerSection
+/// <summary>A section of the balance file (<c>balance.json</c>); see <see cref="IDesignerSection"/>.</summary>
+internal abstract class BalanceSection<T> : DesignerSection<T>
     where T : class
 {
-    public abstract string Name { get; }
+}
 
-    public Type ValueType => typeof(T);
-
-    public abstract T CreateDefault();
-
-    public abstract T Read(BalanceNode node);
-
-    object IDesignerSection.CreateDefault() => CreateDefault();
-
-    object IDesignerSection.Read(BalanceNode node) => Read(node);
+/// <summary>A section of the services settings file (<c>services.json</c>); see <see cref="IDesignerSection"/>.</summary>
+internal abstract class ServicesSection<T> : DesignerSection<T>
+    where T : class
+{
 }
