@@ -23,14 +23,14 @@ public class BotDayBenchmarks
     private const int TimeScale = 30;
     private const double Hours = 24d;
 
-    private RunSpec _spec = null!;
+    private RunSetup _setup = null!;
     private GameScene _newGame = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         var balance = DevelopedGames.Balance();
-        _spec = new RunSpec(balance, Strategy.Default, Seed: 1, Hours, TimeScale);
+        _setup = new RunSetup(balance, Strategy.Default, Seed: 1, Hours, TimeScale);
 
         // The bare loop takes its starting state from a new game, which it never changes.
         _newGame = GameRoot.Build(balance, null, new EngineServices());
@@ -57,5 +57,5 @@ public class BotDayBenchmarks
     }
 
     [Benchmark]
-    public double BotDay() => GameRun.Play(_spec, dataDirectory: null).FinalMoney;
+    public double BotDay() => GameRun.Play(_setup, dataDirectory: null).FinalMoney;
 }

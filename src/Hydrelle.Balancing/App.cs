@@ -109,7 +109,7 @@ internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, s
                 return Bad($"--strategy: {problem}");
             }
 
-            return PlayOne(new RunSpec(shipped, s, result.GetValue(seed), result.GetValue(hours), result.GetValue(timeScale)), outDir);
+            return PlayOne(new RunSetup(shipped, s, result.GetValue(seed), result.GetValue(hours), result.GetValue(timeScale)), outDir);
         }
 
         if (!TryStrategies(result.GetValue(strategies)!, out var list, out problem)
@@ -283,13 +283,13 @@ internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, s
         return seeds.Count > 0;
     }
 
-    private int PlayOne(RunSpec spec, string outDir)
+    private int PlayOne(RunSetup setup, string outDir)
     {
         RunResult result;
         try
         {
             Directory.CreateDirectory(outDir);
-            result = GameRun.Play(spec, outDir);
+            result = GameRun.Play(setup, outDir);
             RunFiles.Write(result, outDir);
             Charts.WriteRun(result, outDir);
         }
@@ -298,7 +298,7 @@ internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, s
             return Failed(e.Message);
         }
 
-        var table = new Table().Title($"[bold]{Markup.Escape(spec.Strategy.Name)}[/], seed {spec.Seed}, {Markup.Escape(Texts.Duration(result.GameSeconds))} of game time")
+        var table = new Table().Title($"[bold]{Markup.Escape(setup.Strategy.Name)}[/], seed {setup.Seed}, {Markup.Escape(Texts.Duration(result.GameSeconds))} of game time")
             .AddColumn("Milestone").AddColumn(new TableColumn("Reached after").RightAligned());
         foreach (var m in result.Milestones.Where(m => m.Kind is MilestoneKind.Station or MilestoneKind.AllWheelsAtMaximum))
         {

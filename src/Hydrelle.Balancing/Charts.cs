@@ -38,7 +38,7 @@ internal static class Charts
 
     private static Plot MoneyIncome(RunResult result)
     {
-        var plot = NewPlot($"Money and income, {result.Spec.Strategy.Name}", "game time (hours)", "amount (log scale)");
+        var plot = NewPlot($"Money and income, {result.Setup.Strategy.Name}", "game time (hours)", "amount (log scale)");
         var hours = result.Samples.Select(s => s.Seconds / 3600d).ToArray();
         AddLogLine(plot, hours, result.Samples.Select(s => s.Money).ToArray(), "money", Colors.DarkGoldenRod);
         AddLogLine(plot, hours, result.Samples.Select(s => s.Income).ToArray(), "income per second", Colors.SteelBlue);
@@ -117,7 +117,7 @@ internal static class Charts
 
     private static Plot Purchases(RunResult result)
     {
-        var plot = NewPlot($"Purchases per minute, {result.Spec.Strategy.Name} (10-minute bins)", "game time (hours)", "purchases per minute");
+        var plot = NewPlot($"Purchases per minute, {result.Setup.Strategy.Name} (10-minute bins)", "game time (hours)", "purchases per minute");
         const double bin = 600d;
         var bins = Math.Max(1, (int)Math.Ceiling(result.GameSeconds / bin));
         var counts = new double[bins];
@@ -141,7 +141,7 @@ internal static class Charts
 
     private static Plot Stations(RunResult result)
     {
-        var plot = NewPlot($"Time to each station, {result.Spec.Strategy.Name}", "station", "game time (minutes)");
+        var plot = NewPlot($"Time to each station, {result.Setup.Strategy.Name}", "station", "game time (minutes)");
         var stations = result.Stations.ToArray();
         var values = stations.Select(m => (m.Seconds ?? 0d) / 60d).ToArray();
         var bars = plot.Add.Bars(values);

@@ -11,7 +11,7 @@ namespace Orvella.Hydrelle.Balancing;
 /// Plays one game with the auto-player on the headless host's fast simulation: a memory store, the
 /// scripted publisher (rewarded advertisements are watched to the end), a wall clock that moves
 /// with the frames, and one real second a frame at the bot's time scale, so each frame carries an
-/// income tick. Everything that varies comes from the spec, so a run repeats to the byte.
+/// income tick. Everything that varies comes from the setup, so a run repeats to the byte.
 /// </summary>
 internal static class GameRun
 {
@@ -19,14 +19,14 @@ internal static class GameRun
     public static readonly DateTimeOffset Start = new(2027, 1, 4, 9, 0, 0, TimeSpan.Zero);
 
     /// <param name="dataDirectory">Where the log file goes (under Logs/); none writes no log.</param>
-    public static RunResult Play(RunSpec spec, string? dataDirectory, double sampleSeconds = 60d)
+    public static RunResult Play(RunSetup setup, string? dataDirectory, double sampleSeconds = 60d)
     {
-        ArgumentNullException.ThrowIfNull(spec);
+        ArgumentNullException.ThrowIfNull(setup);
         var culture = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         try
         {
-            return PlayInvariant(spec, dataDirectory, sampleSeconds);
+            return PlayInvariant(setup, dataDirectory, sampleSeconds);
         }
         finally
         {
@@ -34,7 +34,7 @@ internal static class GameRun
         }
     }
 
-    private static RunResult PlayInvariant(RunSpec spec, string? dataDirectory, double sampleSeconds)
+    private static RunResult PlayInvariant(RunSetup setup, string? dataDirectory, double sampleSeconds)
     {
         var watch = Stopwatch.StartNew();
         var clock = new FakeTimeProvider(Start);
@@ -54,15 +54,15 @@ internal static class GameRun
             Publisher = new ScriptedPublisher(),
             Clock = clock,
             Log = log,
-            Random = new GameRandom(spec.Seed),
+            Random = new GameRandom(setup.Seed),
             DataDirectory = dataDirectory ?? Path.GetTempPath(),
         };
 
-        var game = GameRoot.Build(spec.Balance, null, platform, spec.Strategy.Settings(spec.TimeScale));
+        var game = GameRoot.Build(setup.Balance, null, platform, setup.Strategy.Settings(setup.TimeScale));
         var file = dataDirectory is null ? null : new BotLogger(dataDirectory, log);
         var tap = new PurchaseTap(() => game.Scene.Time.Time, file);
         game.Bot!.UseLogger(tap);
-        var watcher = new ChainWatcher(game, spec.Strategy.Bonuses);
+        var watcher = new ChainWatcher(game, setup.Strategy.Bonuses);
         var samples = new List<Sample>();
         var host = new HeadlessHost(game.Scene, 1f) { FastSimulation = true };
         try
@@ -77,7 +77,7 @@ internal static class GameRun
             var idleFrames = 0;
             var offerFrames = 0;
             double? nothingLeft = null;
-            var frames = spec.Frames;
+            var frames = setup.Frames;
             for (var frame = 0; frame < frames; frame++)
             {
                 host.Step(1f);
@@ -123,7 +123,7 @@ internal static class GameRun
 
             return new RunResult
             {
-                Spec = spec,
+                Setup = setup,
                 Samples = samples,
                 Purchases = tap.Purchases,
                 Milestones = watcher.Milestones,

@@ -59,17 +59,17 @@ internal static class RunFiles
 
     public static string SummaryMarkdown(RunResult result)
     {
-        var spec = result.Spec;
+        var setup = result.Setup;
         var b = new StringBuilder();
-        b.Append("# Bot run: ").Append(spec.Strategy.Name).Append(", seed ").Append(Texts.Int(spec.Seed))
+        b.Append("# Bot run: ").Append(setup.Strategy.Name).Append(", seed ").Append(Texts.Int(setup.Seed))
             .Append(", ").Append(Texts.Duration(result.GameSeconds)).Append(" of game time\n\n");
-        b.Append("Balance: ").Append(Path.GetFileName(spec.Balance.File));
-        if (spec.Factor != 1d)
+        b.Append("Balance: ").Append(Path.GetFileName(setup.Balance.File));
+        if (setup.Factor != 1d)
         {
-            b.Append(" (scaled by ").Append(Texts.Number(spec.Factor)).Append(')');
+            b.Append(" (scaled by ").Append(Texts.Number(setup.Factor)).Append(')');
         }
 
-        b.Append(", time scale ").Append(Texts.Int(spec.TimeScale)).Append(".\n\n");
+        b.Append(", time scale ").Append(Texts.Int(setup.TimeScale)).Append(".\n\n");
         b.Append("| Milestone | Reached after |\n|---|---|\n");
         foreach (var m in result.Milestones)
         {

@@ -9,7 +9,7 @@ internal sealed class RunResult
     /// <summary>What ends a wait that goes on past the time looked at.</summary>
     public const string BeyondWindow = "(goes on)";
 
-    public required RunSpec Spec { get; init; }
+    public required RunSetup Setup { get; init; }
 
     public required IReadOnlyList<Sample> Samples { get; init; }
 

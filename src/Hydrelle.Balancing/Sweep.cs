@@ -4,18 +4,18 @@ namespace Orvella.Hydrelle.Balancing;
 /// The runs of a sweep, numbered in a fixed order (variant, then strategy, then seed), so that a
 /// run's number, and so its shard, is the same on every machine.
 /// </summary>
-internal sealed record SweepPlan(IReadOnlyList<RunSpec> Runs, string Parameter)
+internal sealed record SweepPlan(IReadOnlyList<RunSetup> Runs, string Parameter)
 {
     public static SweepPlan Of(IReadOnlyList<(double Factor, Services.Balance Balance)> variants, IReadOnlyList<Strategy> strategies, IReadOnlyList<int> seeds, double hours, int timeScale, string parameter)
     {
-        var runs = new List<RunSpec>();
+        var runs = new List<RunSetup>();
         foreach (var (factor, balance) in variants)
         {
             foreach (var strategy in strategies)
             {
                 foreach (var seed in seeds)
                 {
-                    runs.Add(new RunSpec(balance, strategy, seed, hours, timeScale, factor));
+                    runs.Add(new RunSetup(balance, strategy, seed, hours, timeScale, factor));
                 }
             }
         }

@@ -3,7 +3,7 @@ using Orvella.Hydrelle.Services;
 namespace Orvella.Hydrelle.Balancing;
 
 /// <summary>One bot game: the balance (a variant scaled by <see cref="Factor"/>), the strategy, the seed and the game time to play.</summary>
-internal sealed record RunSpec(Balance Balance, Strategy Strategy, int Seed, double Hours, int TimeScale, double Factor = 1d)
+internal sealed record RunSetup(Balance Balance, Strategy Strategy, int Seed, double Hours, int TimeScale, double Factor = 1d)
 {
     /// <summary>Frames of one real second each, so every frame carries one income tick.</summary>
     public int Frames => (int)Math.Ceiling(Hours * 3600d / TimeScale);
