@@ -188,23 +188,12 @@ internal static class BoostersBuilder
             SceneParts.Part(arrow, "Head", PrimitiveShape.Cone, Vector3.Zero, new Vector3(0.7f, 0.7f, 0.7f), ArrowColor, new Vector3(180f, 0f, 0f));
             SceneParts.Part(arrow, "Shaft", PrimitiveShape.Cube, new Vector3(0f, 0.65f, 0f), new Vector3(0.26f, 0.7f, 0.26f), ArrowColor);
 
-            var burstObject = o.Scene.CreateObject("Burst", root);
-            burstObject.SetActive(false);
-            var burst = burstObject.AddComponent<ParticleSystem>(p =>
-            {
-                p.PlayOnAwake = false;
-                p.Looping = false;
-                p.Duration = 0.2f;
-                p.RateOverTime = 0f;
-                p.BurstCount = 44;
-                p.MaxParticles = 48;
-                p.StartLifetime = 0.8f;
-                p.StartSpeed = 5f;
-                p.StartSize = 0.32f;
-                p.GravityModifier = 0.8f;
-                p.SpreadAngle = 75f;
-                p.StartColor = BurstColor;
-            });
+            var burst = SceneParts.Burst(
+                root,
+                "Burst",
+                Vector3.Zero,
+                new BurstLook(Count: 44, MaxParticles: 48, Duration: 0.2f, Lifetime: 0.8f, Speed: 5f, Size: 0.32f, Gravity: 0.8f, Spread: 75f, BurstColor),
+                active: false);
 
             o.AddComponent<BoxCollider>(c =>
             {

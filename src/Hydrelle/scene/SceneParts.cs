@@ -7,7 +7,7 @@ namespace Orvella.Hydrelle;
 /// <summary>
 /// The one vocabulary every builder draws the world with: empty anchors, lit shapes placed in a
 /// parent's space (turned by Euler angles or a rotation), boxes between two corners, beams
-/// between two points, and world labels.
+/// between two points, world labels and one-shot particle bursts.
 /// </summary>
 internal static class SceneParts
 {
@@ -70,6 +70,32 @@ internal static class SceneParts
         }
 
         return part;
+    }
+
+    /// <summary>
+    /// A burst of particles that plays only when asked (a purchase, a level, a pickup). An object
+    /// built switched off gets its particle system when it is first switched on.
+    /// </summary>
+    public static ParticleSystem Burst(Transform parent, string name, Vector3 position, in BurstLook look, bool active = true)
+    {
+        var o = Empty(parent, name, position).SceneObject;
+        o.SetActive(active);
+        var burst = look;
+        return o.AddComponent<ParticleSystem>(p =>
+        {
+            p.PlayOnAwake = false;
+            p.Looping = false;
+            p.Duration = burst.Duration;
+            p.RateOverTime = 0f;
+            p.BurstCount = burst.Count;
+            p.MaxParticles = burst.MaxParticles;
+            p.StartLifetime = burst.Lifetime;
+            p.StartSpeed = burst.Speed;
+            p.StartSize = burst.Size;
+            p.GravityModifier = burst.Gravity;
+            p.SpreadAngle = burst.Spread;
+            p.StartColor = burst.Color;
+        });
     }
 
     public static Transform Empty(Transform parent, string name, Vector3 position)

@@ -40,23 +40,11 @@ internal static class StationBuilder
         var site = BuildSite(station, out var baseText);
         var building = BuildBuilding(station, out var signs);
 
-        var effect = station.SceneObject.Scene.CreateObject("Burst", station);
-        effect.Transform.LocalPosition = new Vector3(0f, 1.8f, 0f);
-        var burst = effect.AddComponent<ParticleSystem>(p =>
-        {
-            p.PlayOnAwake = false;
-            p.Looping = false;
-            p.Duration = 0.2f;
-            p.RateOverTime = 0f;
-            p.BurstCount = 40;
-            p.MaxParticles = 48;
-            p.StartLifetime = 0.9f;
-            p.StartSpeed = 6f;
-            p.StartSize = 0.28f;
-            p.GravityModifier = 0.8f;
-            p.SpreadAngle = 70f;
-            p.StartColor = ControlPalette.Burst;
-        });
+        var burst = SceneParts.Burst(
+            station,
+            "Burst",
+            new Vector3(0f, 1.8f, 0f),
+            new BurstLook(Count: 40, MaxParticles: 48, Duration: 0.2f, Lifetime: 0.9f, Speed: 6f, Size: 0.28f, Gravity: 0.8f, Spread: 70f, ControlPalette.Burst));
 
         var (nameplate, nameplateText) = BuildNameplate(station);
 

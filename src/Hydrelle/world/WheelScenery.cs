@@ -61,8 +61,8 @@ internal static class WheelScenery
             fans[i].SetActive(false);
         }
 
-        var effect = Burst(body, "SkinEffect", 26, 3.2f, 75f, WorldPalette.Sparkle, 0.2f);
-        var levelUp = Burst(body, "LevelUpEffect", 12, 4.2f, 28f, WorldPalette.GoldLight, 0.22f);
+        var effect = Burst(body, "SkinEffect", EffectPlace, WheelBurst(26, 3.2f, 75f, WorldPalette.Sparkle, 0.2f));
+        var levelUp = Burst(body, "LevelUpEffect", EffectPlace, WheelBurst(12, 4.2f, 28f, WorldPalette.GoldLight, 0.22f));
 
         // Tells the view whether anyone sees the wheel: a rotor out of sight need not turn.
         var probe = wheel.SceneObject.AddComponent<ViewProbe>(p => p.Size = new Vector3(2f * (Radius + 0.7f)));
@@ -181,23 +181,8 @@ internal static class WheelScenery
         Part(parent, name, PrimitiveShape.Cube, at, size, color, turn);
     }
 
-    private static ParticleSystem Burst(Transform body, string name, int count, float speed, float spread, Color color, float size)
-    {
-        var o = Empty(body, name, new Vector3(0f, 0.6f, 0f)).SceneObject;
-        return o.AddComponent<ParticleSystem>(p =>
-        {
-            p.PlayOnAwake = false;
-            p.Looping = false;
-            p.Duration = 0.1f;
-            p.RateOverTime = 0f;
-            p.BurstCount = count;
-            p.StartSpeed = speed;
-            p.SpreadAngle = spread;
-            p.StartLifetime = 0.9f;
-            p.GravityModifier = 0.5f;
-            p.StartColor = color;
-            p.StartSize = size;
-            p.MaxParticles = count;
-        });
-    }
+    private static readonly Vector3 EffectPlace = new(0f, 0.6f, 0f);
+
+    private static BurstLook WheelBurst(int count, float speed, float spread, Color color, float size) =>
+        new(count, MaxParticles: count, Duration: 0.1f, Lifetime: 0.9f, speed, size, Gravity: 0.5f, spread, color);
 }
