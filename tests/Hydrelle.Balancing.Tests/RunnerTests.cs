@@ -16,7 +16,9 @@ public sealed class RunnerTests : IDisposable
     {
         foreach (var name in new[] { "a", "b" })
         {
-            var (exit, output, error) = Runner.Run("run", "--hours", "3", "--strategy", "price+bonuses+boosters", "--seed", "7", "--out", Out(name));
+            // A balance of one river, kept apart from the shipped one, so that tuning the valley leaves these files alone.
+            var balance = Path.Combine(AppContext.BaseDirectory, "Fixtures", "one-river.json");
+            var (exit, output, error) = Runner.Run("run", "--balance", balance, "--hours", "3", "--strategy", "price+bonuses+boosters", "--seed", "7", "--out", Out(name));
             Assert.True(exit == 0, error);
             Assert.Contains("Station 8", output, StringComparison.Ordinal);
         }

@@ -1,3 +1,4 @@
+using Orvella.SO;
 
 namespace Orvella.Hydrelle;
 
@@ -11,17 +12,25 @@ internal static partial class GameSceneBuilder
     internal static void AddControls(GameScene game)
     {
         var acceleration = game.Data.factoryAcceleration;
+        var valley = game.Balance.Section<ValleySO>();
         for (var r = 0; r < game.Data.rivers.Length; r++)
         {
             var river = game.River(r);
             game.Register(river, RiverControlsBuilder.Build(river));
 
+            // The first station of a later river follows the last one of the river before it.
             var factories = game.Data.rivers[r].factories;
+            if (river.OpenedBy is not null)
+            {
+                var before = game.Data.rivers[r - 1].factories.Length - 1;
+                ClosedStretchBuilder.Build(river, game.Data.rivers[r].maxWidth, valley.StationName(r - 1, before));
+            }
+
             for (var f = 0; f < factories.Length; f++)
             {
                 var factory = factories[f].model;
-                var previous = f > 0 ? factories[f - 1].model : null;
-                var (controller, view) = StationBuilder.Build(factory.Transform, factory, previous, f, acceleration);
+                var previous = f > 0 ? factories[f - 1].model : river.OpenedBy;
+                var (controller, view) = StationBuilder.Build(factory.Transform, factory, previous, valley.StationName(r, f), acceleration);
                 game.Register(factory, controller, view);
 
                 var wheels = factories[f].wheels;

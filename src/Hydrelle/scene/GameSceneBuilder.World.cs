@@ -4,6 +4,7 @@ using Orvella.Engine.Physics;
 using Orvella.Engine.Rendering;
 using Orvella.Hydrelle.Services;
 using Orvella.Hydrelle.UpgradeSystem;
+using Orvella.SO;
 
 namespace Orvella.Hydrelle;
 
@@ -16,11 +17,15 @@ internal static partial class GameSceneBuilder
     /// </summary>
     internal static void AddWorld(GameScene game)
     {
-        for (var r = 0; r < game.Data.rivers.Length; r++)
+        var rivers = game.Data.rivers;
+        var origins = WorldLayout.RiverOrigins([.. rivers.Select(r => r.factories.Length)]);
+        var valley = game.Balance.Section<ValleySO>();
+        for (var r = 0; r < rivers.Length; r++)
         {
-            ref var river = ref game.Data.rivers[r];
-            river.model.Transform.LocalPosition = WorldLayout.RiverOrigin(r);
-            game.RiverViews.Add(RiverScenery.Build(river.model, river.factories.Length, river.maxWidth, 1 + r));
+            ref var river = ref rivers[r];
+            river.model.Transform.LocalPosition = origins[r];
+            var look = RiverLook.Of(valley.Look(r));
+            game.RiverViews.Add(RiverScenery.Build(river.model, river.factories.Length, river.maxWidth, 1 + r, look, r == 0, r == rivers.Length - 1));
             for (var f = 0; f < river.factories.Length; f++)
             {
                 ref var factory = ref river.factories[f];
@@ -34,9 +39,9 @@ internal static partial class GameSceneBuilder
             }
         }
 
-        if (game.Data.rivers.Length > 0)
+        if (rivers.Length > 0)
         {
-            AddCamera(game, game.Data.rivers[0]);
+            AddCamera(game, origins);
         }
 
         AddSun(game.Scene);
@@ -55,18 +60,30 @@ internal static partial class GameSceneBuilder
     }
 
     /// <summary>
-    /// The rig looks across the first river from above its near bank. The rig carries the whole
-    /// turn of the view (pitch and yaw), so that the target and the camera under it need none.
+    /// The rig looks across the first river from above its near bank and travels down the valley
+    /// from there. The rig carries the whole turn of the view (pitch and yaw), so that the target
+    /// and the camera under it need none.
     /// </summary>
-    private static void AddCamera(GameScene game, RiverData river)
+    private static void AddCamera(GameScene game, Vector3[] origins)
     {
         var scene = game.Scene;
-        var origin = WorldLayout.RiverOrigin(0);
-        var factoryCount = river.factories.Length;
-        var positions = new Vector2[Math.Max(0, river.maxWidth) + 1];
+        var rivers = game.Data.rivers;
+        var river = rivers[0];
+        var origin = origins[0];
+        var positions = new Vector2[rivers.Max(r => Math.Max(0, r.maxWidth)) + 1];
         for (var w = 0; w < positions.Length; w++)
         {
             positions[w] = WorldScenery.CameraPosition(w) + new Vector2(origin.X, origin.Y);
+        }
+
+        // Each river's stretch of the valley, from its ridge (or the valley's head) to the next one's,
+        // and the place the newest-river key goes to: its first station.
+        var stretches = new float[rivers.Length];
+        var firstStations = new float[rivers.Length];
+        for (var r = 0; r < rivers.Length; r++)
+        {
+            stretches[r] = r == 0 ? float.NegativeInfinity : origins[r].Z - WorldLayout.ValleyLead;
+            firstStations[r] = origins[r].Z + WorldLayout.FactoryOffset(0).Z;
         }
 
         var width = Math.Clamp(river.defaultWidth, 0, positions.Length - 1);
@@ -76,7 +93,7 @@ internal static partial class GameSceneBuilder
 
         var target = scene.CreateObject("CameraTarget", SceneIds.CameraTarget, rig.Transform);
         var first = origin.Z + WorldLayout.FactoryOffset(0).Z;
-        var last = origin.Z + WorldLayout.FactoryOffset(Math.Max(0, factoryCount - 1)).Z;
+        var last = origins[^1].Z + WorldLayout.FactoryOffset(Math.Max(0, rivers[^1].factories.Length - 1)).Z;
         target.Transform.Position = rig.Transform.Position with { Z = first + 2f };
 
         var cameraObject = scene.CreateObject("Main Camera", SceneIds.MainCamera, target.Transform);
@@ -91,6 +108,9 @@ internal static partial class GameSceneBuilder
         game.CameraScroller = rig.AddComponent<CameraScroller>(s =>
         {
             s.river = river.model;
+            s.valley = [.. rivers.Select(r => r.model)];
+            s.valleyStretches = stretches;
+            s.valleyFirstStations = firstStations;
             s.cam = camera;
             s.target = target.Transform;
             // Wheel up (a positive axis) narrows the view: it zooms in, as desktop players expect.

@@ -46,6 +46,13 @@ internal static partial class GameSceneBuilder
         ref var river = ref game.Data.rivers[r];
         var o = game.Scene.CreateObject($"River_{r}", balance.RiverId(r));
         river.model = o.AddComponent<RiverModel>();
+
+        // Down the valley a river opens with the last station of the one before it.
+        if (r > 0 && game.Data.rivers[r - 1].factories is { Length: > 0 } before)
+        {
+            river.model.OpenedBy = before[^1].model;
+        }
+
         for (var f = 0; f < river.factories.Length; f++)
         {
             AddFactory(game, balance, o, r, f);

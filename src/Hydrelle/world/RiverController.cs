@@ -6,7 +6,8 @@ namespace Orvella.Hydrelle.UpgradeSystem;
 
 /// <summary>
 /// Sells a river's levels and widths through its two buttons. It checks no upper bound: the level
-/// button stops through its max-level state, the width button by the river view hiding it.
+/// button stops through its max-level state, the width button by the river view hiding it. A river
+/// further down the valley that is not open yet keeps both buttons waiting.
 /// </summary>
 public sealed class RiverController : Component
 {
@@ -48,6 +49,28 @@ public sealed class RiverController : Component
                 model.LevelCostChanged -= OnLevelCostChanged;
                 model.WidthCostChanged -= OnWidthCostChanged;
             });
+        if (model.OpenedBy is { } openedBy)
+        {
+            Subscribe(() => openedBy.LevelChanged += OnOpenerLevelChanged, () => openedBy.LevelChanged -= OnOpenerLevelChanged);
+        }
+    }
+
+    private void OnOpenerLevelChanged(FactoryModel opener, int level) => OnMoneyChanged(Money, Money);
+
+    /// <summary>Shows the price's affordability, or a waiting button on a river that is not open.</summary>
+    private void Apply(UpgradeButton button, double cost, double money)
+    {
+        if (river is { Active: false })
+        {
+            if (button.Active)
+            {
+                button.Active = false;
+            }
+
+            return;
+        }
+
+        Affordability.Apply(button, cost, money);
     }
 
     private void SubscribeToButton()
@@ -76,7 +99,7 @@ public sealed class RiverController : Component
         if (levelUpgradeButton is not null)
         {
             levelUpgradeButton.SetCost(model.LevelCost);
-            Affordability.Apply(levelUpgradeButton, model.LevelCost, Money);
+            Apply(levelUpgradeButton, model.LevelCost, Money);
         }
 
         ShowLevel(model, model.Level);
@@ -84,7 +107,7 @@ public sealed class RiverController : Component
         if (widthUpgradeButton is not null)
         {
             widthUpgradeButton.SetCost(model.WidthCost);
-            Affordability.Apply(widthUpgradeButton, model.WidthCost, Money);
+            Apply(widthUpgradeButton, model.WidthCost, Money);
         }
     }
 
@@ -110,7 +133,7 @@ public sealed class RiverController : Component
         if (levelUpgradeButton is not null)
         {
             levelUpgradeButton.SetCost(cost);
-            Affordability.Apply(levelUpgradeButton, cost, Money);
+            Apply(levelUpgradeButton, cost, Money);
         }
     }
 
@@ -119,7 +142,7 @@ public sealed class RiverController : Component
         if (widthUpgradeButton is not null)
         {
             widthUpgradeButton.SetCost(cost);
-            Affordability.Apply(widthUpgradeButton, cost, Money);
+            Apply(widthUpgradeButton, cost, Money);
         }
     }
 
@@ -132,18 +155,18 @@ public sealed class RiverController : Component
 
         if (levelUpgradeButton is not null)
         {
-            Affordability.Apply(levelUpgradeButton, river.LevelCost, newMoney);
+            Apply(levelUpgradeButton, river.LevelCost, newMoney);
         }
 
         if (widthUpgradeButton is not null)
         {
-            Affordability.Apply(widthUpgradeButton, river.WidthCost, newMoney);
+            Apply(widthUpgradeButton, river.WidthCost, newMoney);
         }
     }
 
     private void OnLevelPurchase()
     {
-        if (river is not null && Player.Of(Scene) is { } player && player.TrySpendMoney(river.LevelCost))
+        if (river is { Active: true } && Player.Of(Scene) is { } player && player.TrySpendMoney(river.LevelCost))
         {
             river.Level++;
         }
@@ -151,7 +174,7 @@ public sealed class RiverController : Component
 
     private void OnWidthPurchase()
     {
-        if (river is not null && Player.Of(Scene) is { } player && player.TrySpendMoney(river.WidthCost))
+        if (river is { Active: true } && Player.Of(Scene) is { } player && player.TrySpendMoney(river.WidthCost))
         {
             river.Width++;
         }
