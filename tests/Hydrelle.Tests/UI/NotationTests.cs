@@ -15,7 +15,7 @@ public sealed class NotationTests : IDisposable
     [Fact]
     public void Switching_the_notation_rewrites_the_money_display_and_the_prices_on_screen()
     {
-        var hud = _game.Game.MoneyCanvas;
+        var hud = _game.Game.Hud.MoneyCanvas;
         var button = _game.Scene.FindAll<UpgradeButton>(includeInactive: true).First(b => b.cost is not null && b.postfix == "$");
         _game.Player.Money = 1.5e15;
         _game.Host.Run(2f);
@@ -37,6 +37,6 @@ public sealed class NotationTests : IDisposable
         using var game = TestGame.Start(DevelopedGames.Balance());
         game.BuyFactory(0);
         game.Host.Step();
-        Assert.Equal("0.9/s", game.Game.MoneyCanvas.incomeCounter!.Text);
+        Assert.Equal("0.9/s", game.Game.Hud.MoneyCanvas.incomeCounter!.Text);
     }
 }
