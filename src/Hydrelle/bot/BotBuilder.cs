@@ -40,6 +40,7 @@ internal static class BotBuilder
             }
         }
 
+        AddBonusAdapters(bonusMenu);
         foreach (var record in data.boosters)
         {
             var booster = record.model;
@@ -72,5 +73,22 @@ internal static class BotBuilder
         });
         bot.CollectSlaves();
         return bot;
+    }
+
+    /// <summary>Each bonus element the menu makes carries an adapter that pays in the element's currency.</summary>
+    private static void AddBonusAdapters(UIBonusMenu menu)
+    {
+        menu.elementMoneyTemplate = menu.elementMoneyTemplate?.With(o => AddBonusAdapter(o, BonusType.MONEY));
+        menu.elementGoldTemplate = menu.elementGoldTemplate?.With(o => AddBonusAdapter(o, BonusType.GOLD));
+    }
+
+    private static void AddBonusAdapter(SceneObject element, BonusType type)
+    {
+        var model = element.GetComponent<UIBonusElement>();
+        element.AddComponent<BonusBotSlave>(s =>
+        {
+            s._bonusType = type;
+            s._model = model;
+        });
     }
 }

@@ -156,7 +156,7 @@ public static class BonusMenuBuilder
         UiParts.Text(max.Transform, "Caption", "MAX", new Vector2(220f, 80f), Vector2.Zero, 46f, UiPalette.Window, bold: true);
         max.SceneObject.SetActive(false);
 
-        var element = o.AddComponent<UIBonusElement>(e =>
+        o.AddComponent<UIBonusElement>(e =>
         {
             e.icon = icon;
             e.label = label;
@@ -168,11 +168,6 @@ public static class BonusMenuBuilder
             e.maxLevel = max;
             e.progressBar = slider;
             e.progressCounter = effect;
-        });
-        o.AddComponent<BonusBotSlave>(s =>
-        {
-            s._bonusType = type;
-            s._model = element;
         });
     }
 

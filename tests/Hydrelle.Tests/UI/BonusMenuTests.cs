@@ -170,10 +170,10 @@ public sealed class BonusMenuTests : IDisposable
     public void The_auto_player_buys_through_the_elements_each_in_its_own_currency()
     {
         _game = TestGame.Build(s_balance.Value, _store);
-        Assert.Empty(_game.Game.BonusMenu.Menu.GetSlavesAssortment());
+        Assert.Empty(_game.Game.BonusMenu.Menu.GetSlavesAssortment<IBonusBotSlave>());
         _game.Host.Step(0f);
 
-        var slaves = Menu.GetSlavesAssortment();
+        var slaves = Menu.GetSlavesAssortment<IBonusBotSlave>();
         Assert.Equal(Menu.Elements.Select(e => (IBotUpgradeModel)e), slaves.Select(s => s.Model));
         var gold = slaves[3];
         Assert.Equal(BonusType.GOLD, gold.BonusType);
