@@ -36,6 +36,12 @@ public sealed class GameSettings : Component
         return scene.PerGame.Get<GameSettings>();
     }
 
+    /// <summary>
+    /// The settings object of a game that may not have opened yet: a game is built, handed its
+    /// player's choices and only then opened, so the choices must reach it before it claims its place.
+    /// </summary>
+    public static GameSettings? Find(Scene scene) => Of(scene) ?? scene.FindFirst<GameSettings>(includeInactive: true);
+
     /// <summary>An amount as the game of <paramref name="scene"/> writes it on screen.</summary>
     public static string Money(Scene scene, double value) => Utils.MoneyText(value, Of(scene)?.Notation ?? NumberNotation.Suffixes);
 
