@@ -228,7 +228,7 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
         Scene.Services.Screen.TextScale = settings.TextScale;
         _ui.TextScale = settings.TextScale;
         _publisher.AdsAllowed = settings.SimulatedAds;
-        if (GameSettings.Of(Scene) is { } game)
+        if (GameSettings.Find(Scene) is { } game)
         {
             game.Notation = settings.Notation;
         }
