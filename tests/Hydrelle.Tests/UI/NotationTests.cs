@@ -52,7 +52,7 @@ public sealed class NotationTests : IDisposable
         again.Host.Run(2f);
 
         Assert.Equal(NumberNotation.Scientific, GameSettings.Of(again.Scene)!.Notation);
-        Assert.StartsWith("2.5e15", again.Game.MoneyCanvas.moneyCounter!.Text, StringComparison.Ordinal);
+        Assert.StartsWith("2.5e15", again.Game.Hud.MoneyCanvas.moneyCounter!.Text, StringComparison.Ordinal);
         var prices = again.Scene.FindAll<UpgradeButton>(includeInactive: true)
             .Where(b => b.cost is not null && b.postfix == "$" && b.cost.Text.Length > 0)
             .Select(b => b.cost!.Text)
