@@ -16,9 +16,7 @@ public sealed class RunnerTests : IDisposable
     {
         foreach (var name in new[] { "a", "b" })
         {
-            // A balance of one river, kept apart from the shipped one, so that tuning the valley leaves these files alone.
-            var balance = Path.Combine(AppContext.BaseDirectory, "Fixtures", "one-river.json");
-            var (exit, output, error) = Runner.Run("run", "--balance", balance, "--hours", "3", "--strategy", "price+bonuses+boosters", "--seed", "7", "--out", Out(name));
+            var (exit, output, error) = Runner.Run("run", "--balance", Runner.OneRiverBalance, "--hours", "3", "--strategy", "price+bonuses+boosters", "--seed", "7", "--out", Out(name));
             Assert.True(exit == 0, error);
             Assert.Contains("Station 8", output, StringComparison.Ordinal);
         }
@@ -128,6 +126,7 @@ public sealed class RunnerTests : IDisposable
         { "no threads", ["sweep", "--threads", "0"], "--threads" },
         { "unknown option", ["run", "--colour", "red"], "--colour" },
         { "output is a file", ["sweep", "--out", "{file}"], "this is a file, not a folder" },
+        { "unknown command", ["simulate"], "unknown command 'simulate': the commands are run, sweep, merge" },
         { "output inside a file", ["run", "--out", "{file}/runs/a"], "plain.txt is a file, so no folder can be made inside it" },
     };
 

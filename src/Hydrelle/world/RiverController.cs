@@ -6,8 +6,10 @@ namespace Orvella.Hydrelle.UpgradeSystem;
 
 /// <summary>
 /// Sells a river's levels and widths through its two buttons. It checks no upper bound: the level
-/// button stops through its max-level state, the width button by the river view hiding it. A river
-/// further down the valley that is not open yet keeps both buttons waiting.
+/// button stops through its max-level state, the width button by the river view hiding it. With
+/// the player's ×10 or MAX switch one press buys several steps, each paid and raised as one click
+/// would, below the river's top level and width. A river further down the valley that is not open
+/// yet keeps both buttons waiting.
 /// </summary>
 public sealed class RiverController : Component
 {
@@ -17,15 +19,80 @@ public sealed class RiverController : Component
     internal TextLabel? levelCounter;
     internal UpgradeButton? widthUpgradeButton;
 
-    protected override void OnCreate() => SubscribeToRiver();
+    private Func<int, double>? _levelFormula;
+    private Func<int, double>? _widthFormula;
+
+    protected override void OnCreate()
+    {
+        SubscribeToRiver();
+        if (river is { } model)
+        {
+            _levelFormula = level => model.Data.LevelCost(level);
+            _widthFormula = width => model.Data.WidthCost(width);
+        }
+    }
 
     protected override void OnStart()
     {
         SubscribeToButton();
         SubscribeToPlayer();
+        SubscribeToSettings();
     }
 
     private double Money => Player.Of(Scene)?.Money ?? 0d;
+
+    private BuyAmount Amount => GameSettings.AmountIn(Scene);
+
+    private void SubscribeToSettings()
+    {
+        if (GameSettings.Of(Scene) is { } settings)
+        {
+            Subscribe(() => settings.BuyAmountChanged += OnBuyAmountChanged, () => settings.BuyAmountChanged -= OnBuyAmountChanged);
+        }
+    }
+
+    private void OnBuyAmountChanged(GameSettings settings, BuyAmount amount)
+    {
+        ShowLevelPrice(Money);
+        ShowWidthPrice(Money);
+    }
+
+    private BulkQuote LevelQuote(double money) =>
+        river is null || _levelFormula is null ? default : BulkPrice.Quote(river.LevelCost, _levelFormula, river.Level, river.MaxLevel, Amount, money);
+
+    private BulkQuote WidthQuote(double money) =>
+        river is null || _widthFormula is null ? default : BulkPrice.Quote(river.WidthCost, _widthFormula, river.Width, river.WidthMaxLevel, Amount, money);
+
+    private void ShowLevelPrice(double money) => Show(levelUpgradeButton, LevelQuote(money), money);
+
+    private void ShowWidthPrice(double money) => Show(widthUpgradeButton, WidthQuote(money), money);
+
+    private void Show(UpgradeButton? button, BulkQuote quote, double money)
+    {
+        if (button is null || river is null)
+        {
+            return;
+        }
+
+        button.SetCost(quote.Price, BulkPrice.CountPrefix(Amount, quote.Levels));
+        Apply(button, quote.Price, money);
+    }
+
+    /// <summary>Shows the price's affordability, or a waiting button on a river that is not open.</summary>
+    private void Apply(UpgradeButton button, double price, double money)
+    {
+        if (river is { Active: false })
+        {
+            if (button.Active)
+            {
+                button.Active = false;
+            }
+
+            return;
+        }
+
+        Affordability.Apply(button, price, money);
+    }
 
     private void SubscribeToRiver()
     {
@@ -55,22 +122,10 @@ public sealed class RiverController : Component
         }
     }
 
-    private void OnOpenerLevelChanged(FactoryModel opener, int level) => OnMoneyChanged(Money, Money);
-
-    /// <summary>Shows the price's affordability, or a waiting button on a river that is not open.</summary>
-    private void Apply(UpgradeButton button, double cost, double money)
+    private void OnOpenerLevelChanged(FactoryModel opener, int level)
     {
-        if (river is { Active: false })
-        {
-            if (button.Active)
-            {
-                button.Active = false;
-            }
-
-            return;
-        }
-
-        Affordability.Apply(button, cost, money);
+        ShowLevelPrice(Money);
+        ShowWidthPrice(Money);
     }
 
     private void SubscribeToButton()
@@ -96,19 +151,9 @@ public sealed class RiverController : Component
 
     private void OnRiverInitialized(RiverModel model)
     {
-        if (levelUpgradeButton is not null)
-        {
-            levelUpgradeButton.SetCost(model.LevelCost);
-            Apply(levelUpgradeButton, model.LevelCost, Money);
-        }
-
+        ShowLevelPrice(Money);
         ShowLevel(model, model.Level);
-
-        if (widthUpgradeButton is not null)
-        {
-            widthUpgradeButton.SetCost(model.WidthCost);
-            Apply(widthUpgradeButton, model.WidthCost, Money);
-        }
+        ShowWidthPrice(Money);
     }
 
     private void OnLevelChanged(RiverModel model, int level) => ShowLevel(model, level);
@@ -128,23 +173,9 @@ public sealed class RiverController : Component
         levelIcon?.SetActive(model.Level < model.MaxLevel);
     }
 
-    private void OnLevelCostChanged(RiverModel model, double cost)
-    {
-        if (levelUpgradeButton is not null)
-        {
-            levelUpgradeButton.SetCost(cost);
-            Apply(levelUpgradeButton, cost, Money);
-        }
-    }
+    private void OnLevelCostChanged(RiverModel model, double cost) => ShowLevelPrice(Money);
 
-    private void OnWidthCostChanged(RiverModel model, double cost)
-    {
-        if (widthUpgradeButton is not null)
-        {
-            widthUpgradeButton.SetCost(cost);
-            Apply(widthUpgradeButton, cost, Money);
-        }
-    }
+    private void OnWidthCostChanged(RiverModel model, double cost) => ShowWidthPrice(Money);
 
     private void OnMoneyChanged(double oldMoney, double newMoney)
     {
@@ -153,30 +184,44 @@ public sealed class RiverController : Component
             return;
         }
 
+        // A single step's price moves only with the river; MAX also counts what the new amount pays for.
+        if (Amount == BuyAmount.Max)
+        {
+            ShowLevelPrice(newMoney);
+            ShowWidthPrice(newMoney);
+            return;
+        }
+
         if (levelUpgradeButton is not null)
         {
-            Apply(levelUpgradeButton, river.LevelCost, newMoney);
+            Apply(levelUpgradeButton, LevelQuote(newMoney).Price, newMoney);
         }
 
         if (widthUpgradeButton is not null)
         {
-            Apply(widthUpgradeButton, river.WidthCost, newMoney);
+            Apply(widthUpgradeButton, WidthQuote(newMoney).Price, newMoney);
         }
     }
 
     private void OnLevelPurchase()
     {
-        if (river is { Active: true } && Player.Of(Scene) is { } player && player.TrySpendMoney(river.LevelCost))
+        if (river is not { Active: true } || Player.Of(Scene) is not { } player)
         {
-            river.Level++;
+            return;
         }
+
+        var model = river;
+        BulkPurchase.Buy(player, LevelQuote(player.Money), () => model.LevelCost, () => model.Level++);
     }
 
     private void OnWidthPurchase()
     {
-        if (river is { Active: true } && Player.Of(Scene) is { } player && player.TrySpendMoney(river.WidthCost))
+        if (river is not { Active: true } || Player.Of(Scene) is not { } player)
         {
-            river.Width++;
+            return;
         }
+
+        var model = river;
+        BulkPurchase.Buy(player, WidthQuote(player.Money), () => model.WidthCost, () => model.Width++);
     }
 }

@@ -44,13 +44,13 @@ public sealed class ValleyTests
             Assert.True(g.River(1).Active);
             Assert.True(g.Factory(1, 0).Available);
             Assert.False(ClosedStretchOf(g, 1).IsClosed);
-            Assert.True(g.RiverController(1).levelUpgradeButton!.Active);
-            Assert.True(g.FactoryController(1, 0).button!.Active);
+            Assert.True(g.World.RiverController(1).levelUpgradeButton!.Active);
+            Assert.True(g.World.FactoryController(1, 0).button!.Active);
 
             Assert.False(g.River(2).Active);
             Assert.True(ClosedStretchOf(g, 2).IsClosed);
-            Assert.False(g.RiverController(2).levelUpgradeButton!.Active);
-            Assert.False(g.RiverController(2).widthUpgradeButton!.Active);
+            Assert.False(g.World.RiverController(2).levelUpgradeButton!.Active);
+            Assert.False(g.World.RiverController(2).widthUpgradeButton!.Active);
             Assert.False(g.Factory(2, 0).Available);
         }
 
@@ -58,13 +58,13 @@ public sealed class ValleyTests
         var c = closed.Game;
         Assert.False(c.River(1).Active);
         Assert.True(ClosedStretchOf(c, 1).IsClosed);
-        Assert.False(c.RiverController(1).levelUpgradeButton!.Active);
-        Assert.False(c.FactoryController(1, 0).button!.Active);
+        Assert.False(c.World.RiverController(1).levelUpgradeButton!.Active);
+        Assert.False(c.World.FactoryController(1, 0).button!.Active);
 
         // A tap on a waiting button buys nothing, whatever the money.
         var money = closed.Player.Money;
-        c.RiverController(1).levelUpgradeButton!.Active = true;
-        closed.Click(c.RiverController(1).levelUpgradeButton!);
+        c.World.RiverController(1).levelUpgradeButton!.Active = true;
+        closed.Click(c.World.RiverController(1).levelUpgradeButton!);
         Assert.Equal((0, money), (c.River(1).Level, closed.Player.Money));
     }
 
@@ -82,17 +82,17 @@ public sealed class ValleyTests
         // Looking at the first river's head, every later river's markers are out of view.
         var before = FlagCountAfterSeeding(game);
 
-        Assert.True(g.FactoryController(0, 7).button!.Active);
-        var camera = g.MainCamera.Transform;
+        Assert.True(g.World.FactoryController(0, 7).button!.Active);
+        var camera = g.World.MainCamera.Transform;
         var place = camera.LocalPosition;
-        game.Click(g.FactoryController(0, 7).button!);
+        game.Click(g.World.FactoryController(0, 7).button!);
         camera.LocalPosition = place;
 
         Assert.Equal(1, g.Factory(0, 7).Level);
         Assert.Equal(1, opened);
         Assert.False(stretch.IsClosed);
-        Assert.True(g.RiverController(1).levelUpgradeButton!.Active);
-        Assert.True(g.FactoryController(1, 0).button!.Active);
+        Assert.True(g.World.RiverController(1).levelUpgradeButton!.Active);
+        Assert.True(g.World.FactoryController(1, 0).button!.Active);
         Assert.True(slave.CanBeUpgrade && slave.WidthCanBeUpgrade);
 
         // The built station leaves the count and its running wheels join it; so do the new river's
@@ -107,7 +107,7 @@ public sealed class ValleyTests
     public void The_camera_travels_the_whole_valley_takes_each_rivers_width_and_the_newest_river_key_goes_to_the_open_one()
     {
         using var game = TestGame.Start(TestBalances.Default, FirstRiverSave(stationsBuilt: 8));
-        var scroller = game.Game.CameraScroller;
+        var scroller = game.Game.World.CameraScroller;
         var third = game.Game.River(2).Transform.Position.Z;
         Assert.True(scroller.moveRange.Y > third, "the view should reach the last river");
         Assert.Equal(1, scroller.NewestRiver);
@@ -138,7 +138,7 @@ public sealed class ValleyTests
 
     private static int FlagCountAfterSeeding(TestGame game)
     {
-        game.Game.CameraScroller.Autoscroll(game.Game.CameraScroller.HomeZ);
+        game.Game.World.CameraScroller.Autoscroll(game.Game.World.CameraScroller.HomeZ);
         game.Host.FrameStep = 1f / 60f;
         game.Host.Run(2f);
         return game.Game.Notificator.Count;

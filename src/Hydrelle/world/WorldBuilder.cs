@@ -6,26 +6,26 @@ using Orvella.Hydrelle.Services;
 using Orvella.Hydrelle.UpgradeSystem;
 using Orvella.SO;
 
-namespace Orvella.Hydrelle;
+namespace Orvella.Hydrelle.UpgradeSystem;
 
 /// <summary>The world around the production chain: where its objects stand, the landscape, the wheels' looks and the camera.</summary>
-internal static partial class GameSceneBuilder
+internal static class WorldBuilder
 {
     /// <summary>
     /// Places the models' objects and lays out the landscape and the views around them, before the
     /// controls: those find the river view's two button anchors and the wheel views to link to.
     /// </summary>
-    internal static void AddWorld(GameScene game)
+    internal static WorldControls Build(Scene scene, PlayerData data, ValleySO valley)
     {
-        var rivers = game.Data.rivers;
+        var world = new WorldControls(data);
+        var rivers = data.rivers;
         var origins = WorldLayout.RiverOrigins([.. rivers.Select(r => r.factories.Length)]);
-        var valley = game.Balance.Section<ValleySO>();
         for (var r = 0; r < rivers.Length; r++)
         {
             ref var river = ref rivers[r];
             river.model.Transform.LocalPosition = origins[r];
             var look = RiverLook.Of(valley.Look(r));
-            game.RiverViews.Add(RiverScenery.Build(river.model, river.factories.Length, river.maxWidth, 1 + r, look, r == 0, r == rivers.Length - 1));
+            world.RiverViews.Add(RiverScenery.Build(river.model, river.factories.Length, river.maxWidth, 1 + r, look, r == 0, r == rivers.Length - 1));
             for (var f = 0; f < river.factories.Length; f++)
             {
                 ref var factory = ref river.factories[f];
@@ -34,17 +34,18 @@ internal static partial class GameSceneBuilder
                 {
                     ref var wheel = ref factory.wheels[w];
                     wheel.model.Transform.LocalPosition = WorldLayout.WheelOffset(w);
-                    game.WheelViews.Add(WheelScenery.Build(wheel.model, wheel.maxLevel));
+                    world.WheelViews.Add(WheelScenery.Build(wheel.model, wheel.maxLevel));
                 }
             }
         }
 
-        if (rivers.Length > 0)
+        if (data.rivers.Length > 0)
         {
-            AddCamera(game, origins);
+            AddCamera(scene, world, rivers, origins);
         }
 
-        AddSun(game.Scene);
+        AddSun(scene);
+        return world;
     }
 
     /// <summary>A warm sun from behind the camera and from downstream, so the faces turned to the player are lit.</summary>
@@ -64,10 +65,8 @@ internal static partial class GameSceneBuilder
     /// from there. The rig carries the whole turn of the view (pitch and yaw), so that the target
     /// and the camera under it need none.
     /// </summary>
-    private static void AddCamera(GameScene game, Vector3[] origins)
+    private static void AddCamera(Scene scene, WorldControls world, RiverData[] rivers, Vector3[] origins)
     {
-        var scene = game.Scene;
-        var rivers = game.Data.rivers;
         var river = rivers[0];
         var origin = origins[0];
         var positions = new Vector2[rivers.Max(r => Math.Max(0, r.maxWidth)) + 1];
@@ -105,7 +104,7 @@ internal static partial class GameSceneBuilder
             c.FarClip = 500f;
         });
 
-        game.CameraScroller = rig.AddComponent<CameraScroller>(s =>
+        world.CameraScroller = rig.AddComponent<CameraScroller>(s =>
         {
             s.river = river.model;
             s.valley = [.. rivers.Select(r => r.model)];
@@ -125,8 +124,8 @@ internal static partial class GameSceneBuilder
             s.cameraPositions = positions;
             s.zOffset = 0f;
         });
-        var scroller = game.CameraScroller;
+        var scroller = world.CameraScroller;
         rig.AddComponent<CameraKeyboard>(k => k.scroller = scroller);
-        game.MainCamera = camera;
+        world.MainCamera = camera;
     }
 }
