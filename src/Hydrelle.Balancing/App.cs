@@ -15,7 +15,7 @@ namespace Orvella.Hydrelle.Balancing;
 /// exit code 1 before the first game. Progress goes to <paramref name="progress"/> (the terminal's
 /// error stream when the output is piped), so piped output holds only the results.
 /// </summary>
-internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, string?> environment, IAnsiConsole? progress = null)
+internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<string, string?> environment, IAnsiConsole? progress = null)
 {
     public const int ExitOk = 0;
     public const int ExitFailed = 1;
@@ -57,9 +57,16 @@ internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, s
             files, output,
         };
 
+        var targets = new Option<string>("--targets") { Description = "The designers' targets file (targets.json).", Required = true };
+        var summaries = new Argument<string>("summary") { Description = "A run's or a sweep's folder, or its summary.json." };
+        var score = new Command("score", "Measure a run's or a sweep's summary against the designers' targets; exit 0 when every target holds, 1 when some miss.")
+        {
+            targets, summaries,
+        };
+
         var root = new RootCommand("Plays Hydrelle with the auto-player far faster than real time, without a display, and draws what it saw.")
         {
-            run, sweep, merge,
+            run, sweep, merge, score,
         };
 
         var result = root.Parse(args);
@@ -81,6 +88,11 @@ internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, s
         if (result.Errors.Count > 0)
         {
             return Bad(result.Errors[0].Message);
+        }
+
+        if (command == score)
+        {
+            return Score(result.GetValue(targets)!, result.GetValue(summaries)!);
         }
 
         var outDir = result.GetValue(output);
@@ -244,7 +256,7 @@ internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, s
         return strategies.Count > 0;
     }
 
-    private static bool TrySeeds(string text, out List<int> seeds, out string problem)
+    internal static bool TrySeeds(string text, out List<int> seeds, out string problem)
     {
         seeds = [];
         problem = $"--seeds '{text}': use FIRST-LAST (at most 100000 seeds) or a comma-separated list of whole numbers.";
