@@ -22,9 +22,6 @@ namespace Orvella.Hydrelle.Desktop;
 /// </summary>
 internal sealed class DesktopHost : IDisposable, IGameMenuActions
 {
-    // A frame longer than this (a stall, a debugger) counts as this long, so timers do not leap.
-    private const float MaxFrameSeconds = 0.25f;
-
     // Where the display does not say its rate (a virtual display), a frame in focus lasts this long.
     private const double FocusedFrameSeconds = 1.0 / 60.0;
     private const double UnfocusedFrameSeconds = 1.0 / 10.0;
@@ -90,7 +87,7 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
         var frames = 0;
         var exitCode = 0;
         _focused = WindowFocused();
-        DisplayLoss.Watch(OnDisplayLost);
+        DisplayLoss.Watch(OnDisplayLost, OnWindowLost);
         Scene.Services.Log.Info($"Running in a {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} window; progress is kept in {_options.DataDirectory}.");
         var cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
         var wall = Stopwatch.StartNew();
@@ -104,7 +101,7 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
                 // and the clicks made meanwhile elsewhere on the desktop are dropped.
                 Raylib.PollInputEvents();
                 _edges?.Take();
-                Thread.Sleep(MinimizedSleepMilliseconds);
+                _signals.Wait(TimeSpan.FromMilliseconds(MinimizedSleepMilliseconds));
                 last = Stopwatch.GetTimestamp();
                 _sounds?.Silence();
                 if (_options.WindowState == BenchWindowState.Minimized && ++frames >= limit)
@@ -116,7 +113,7 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
             }
 
             var frameStart = Stopwatch.GetTimestamp();
-            var delta = (float)Math.Min(Stopwatch.GetElapsedTime(last, frameStart).TotalSeconds, MaxFrameSeconds);
+            var delta = FramePacing.FrameSeconds(Stopwatch.GetElapsedTime(last, frameStart));
             last = frameStart;
 
             var width = Raylib.GetScreenWidth();
@@ -231,7 +228,7 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
         Scene.Services.Screen.TextScale = settings.TextScale;
         _ui.TextScale = settings.TextScale;
         _publisher.AdsAllowed = settings.SimulatedAds;
-        if (GameSettings.Of(Scene) is { } game)
+        if (GameSettings.Find(Scene) is { } game)
         {
             game.Notation = settings.Notation;
         }
@@ -251,10 +248,11 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
         }
 
         var budget = _focused ? DisplayFrameSeconds() : UnfocusedFrameSeconds;
-        var left = budget - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
-        if (left > 0.002)
+        var rest = FramePacing.Rest(budget, Stopwatch.GetElapsedTime(frameStart));
+        if (rest > TimeSpan.Zero)
         {
-            Thread.Sleep(TimeSpan.FromSeconds(left - 0.001));
+            // A termination signal ends the wait at once.
+            _signals.Wait(rest);
         }
     }
 
@@ -303,6 +301,17 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
     {
         Scene.Services.Log.Error("The connection to the display was lost; saving and quitting.");
         DeliverQuitAndReport();
+        return 1;
+    }
+
+    /// <summary>The window went from under the game (destroyed by another client): the progress is saved first, then said.</summary>
+    private int OnWindowLost()
+    {
+        _core.DeliverQuit();
+        var problem = Scene.Services.Store.SaveProblem;
+        Scene.Services.Log.Error(problem is null
+            ? $"The window was closed from outside (X error {DisplayLoss.LastError}); the progress is saved."
+            : $"The window was closed from outside (X error {DisplayLoss.LastError}) and the progress could not be saved: {problem}");
         return 1;
     }
 
