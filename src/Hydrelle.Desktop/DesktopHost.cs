@@ -53,7 +53,7 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
         _publisher = publisher;
         _world = new WorldRenderer(font);
         _ui = new UiRenderer(font, boldFont);
-        _overlay = new PublisherOverlay(publisher, font, scene.Services.Log);
+        _overlay = new PublisherOverlay(publisher, font);
         _settingsFile = parts.SettingsFile;
         _transfer = parts.Transfer;
         _sounds = parts.Sounds;
@@ -69,6 +69,11 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
         else if (options.Menu != GameMenuPage.Closed)
         {
             _menu.Open(options.Menu);
+        }
+
+        if (options.OpenRatingPrompt)
+        {
+            publisher.RequestAppRating();
         }
     }
 
@@ -120,6 +125,7 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
             var height = Raylib.GetScreenHeight();
             ReadInput(width, height);
             _publisher.GameWindowOpen = _menu.IsOpen || Utils.IsUIOpened(Scene);
+            _publisher.RewardMomentPlaying = RewardMoments.Playing(Scene);
             _publisher.Update(delta);
             _core.Frame(delta);
             _sounds?.Update(delta, _focused);
@@ -345,6 +351,11 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
         var pressed = held & ~_keys;
         _keys = held;
         var reading = ReadPointer();
+        if (reading.Down || reading.Edges.Pressed)
+        {
+            _publisher.NoteTap();
+        }
+
         if (_overlay.Update(reading, width, height))
         {
             DesktopPointer.Apply(reading, services.Input, overlayHasPointer: true);
