@@ -83,6 +83,13 @@ internal readonly struct BalanceNode
         return value >= 0 ? value : throw Error($"must not be negative (found {Format(value)})");
     }
 
+    /// <summary>A factor of income: zero or less would wipe the income out or turn it into a debt.</summary>
+    public double Positive()
+    {
+        var value = Number();
+        return value > 0 ? value : throw Error($"must be greater than 0 (found {Format(value)})");
+    }
+
     public float Single()
     {
         var value = Number();
@@ -93,6 +100,13 @@ internal readonly struct BalanceNode
     {
         var value = Single();
         return value >= 0 ? value : throw Error($"must not be negative (found {Format(value)})");
+    }
+
+    /// <inheritdoc cref="Positive"/>
+    public float PositiveSingle()
+    {
+        var value = Single();
+        return value > 0 ? value : throw Error($"must be greater than 0 (found {Format(value)})");
     }
 
     public int Integer()
