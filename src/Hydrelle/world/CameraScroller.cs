@@ -183,6 +183,13 @@ public sealed class CameraScroller : Component
         Initialize();
         FrameStartView();
         HomeZ = (target?.Position.Z ?? 0f) - zOffset;
+
+        // A game that has opened rivers down the valley starts at the newest one, where its play is.
+        if (NewestRiver is > 0 and var newest && newest < valleyFirstStations.Length && target is not null)
+        {
+            target.Position = target.Position with { Z = Math.Clamp(target.Position.Z + valleyFirstStations[newest] - valleyFirstStations[0], moveRange.X, moveRange.Y) };
+            FollowValley();
+        }
         SubscribeToRiver();
     }
 
