@@ -15,19 +15,6 @@ public sealed class UpgradeButton : Component
     private const float LookDuration = 0.2f;
     private const float ShrunkScale = 0.9f;
 
-    /// <summary>A press held this long (real seconds) starts buying again and again.</summary>
-    internal const float RepeatDelay = 0.45f;
-
-    /// <summary>The first gap between repeated purchases; each next one is shorter, down to <see cref="FastestRepeat"/>.</summary>
-    internal const float FirstRepeat = 0.2f;
-
-    internal const float FastestRepeat = 0.05f;
-
-    private const float RepeatSpeedUp = 0.8f;
-
-    // A press that wanders further than this (screen pixels) is a drag of the camera, not a hold.
-    private const float HoldSlop = 12f;
-
     internal MeshRenderer? background;
     internal Color bgEnableColor = Color.White;
     internal Color bgDisableColor = Color.White;
@@ -49,11 +36,7 @@ public sealed class UpgradeButton : Component
 
     // The engine tells a collider only of releases over it; a press dragged off the button must still end.
     private bool _pressed;
-    private System.Numerics.Vector2 _pressedAt;
-    private float _heldFor;
-    private float _nextRepeat;
-    private float _repeatGap;
-    private int _repeats;
+    private HoldRepeat _hold;
 
     public event Action? Upgraded;
 
@@ -170,25 +153,16 @@ public sealed class UpgradeButton : Component
     /// <summary>
     /// Held, the button buys as if clicked again and again, after a short wait and then faster,
     /// on real time (the eye and the hand keep the window's pace whatever the game's time scale).
-    /// Each repeat is a whole click: the purchase, then the advertisement question.
+    /// Each repeat is a whole click: the purchase, then the advertisement question. Dragging the
+    /// world from a button buys nothing, not even at the release.
     /// </summary>
     private void RepeatWhileHeld()
     {
-        if (System.Numerics.Vector2.Distance(Input.PointerPosition, _pressedAt) > HoldSlop)
+        var due = _hold.Due(Time.UnscaledDeltaTime, Input.PointerPosition);
+        while (due && CanBeUsed())
         {
-            // Dragging the world from a button: no repeats, and the release buys nothing either.
-            _repeats = Math.Max(_repeats, 1);
-            _heldFor = float.NegativeInfinity;
-            return;
-        }
-
-        _heldFor += Time.UnscaledDeltaTime;
-        while (_heldFor >= _nextRepeat && CanBeUsed())
-        {
-            _repeats++;
-            _nextRepeat += _repeatGap;
-            _repeatGap = MathF.Max(FastestRepeat, _repeatGap * RepeatSpeedUp);
             Buy();
+            due = _hold.Take();
         }
     }
 
@@ -200,11 +174,7 @@ public sealed class UpgradeButton : Component
         }
 
         _pressed = true;
-        _pressedAt = Input.PointerPosition;
-        _heldFor = 0f;
-        _nextRepeat = RepeatDelay;
-        _repeatGap = FirstRepeat;
-        _repeats = 0;
+        _hold.Press(Input.PointerPosition);
         SetLook(ShrunkScale, bgPressedColor, costPressedColor);
     }
 
@@ -226,10 +196,9 @@ public sealed class UpgradeButton : Component
             return;
         }
 
-        if (_repeats > 0)
+        if (_hold.EndRepeated())
         {
             // The hold already bought; letting go is not one purchase more.
-            _repeats = 0;
             return;
         }
 

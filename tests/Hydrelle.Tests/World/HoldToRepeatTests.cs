@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvella.Engine;
 using Orvella.Hydrelle;
 
 namespace Hydrelle.Tests.World;
@@ -23,17 +24,17 @@ public sealed class HoldToRepeatTests : IDisposable
     {
         _rig.Press();
         var pressedAt = _rig.Scene.Time.RealtimeSinceStartupAsDouble;
-        _rig.Host.Run(UpgradeButton.RepeatDelay - (2 * Frame));
+        _rig.Host.Run(HoldRepeat.Delay - (2 * Frame));
         Assert.Empty(_bought);
 
         _rig.Host.Run(2.5f);
         _rig.Release();
 
-        Assert.InRange(_bought[0] - pressedAt, UpgradeButton.RepeatDelay - Frame - 1e-4, UpgradeButton.RepeatDelay + Frame + 1e-4);
+        Assert.InRange(_bought[0] - pressedAt, HoldRepeat.Delay - Frame - 1e-4, HoldRepeat.Delay + Frame + 1e-4);
         var gaps = _bought.Zip(_bought.Skip(1), (a, b) => b - a).ToList();
-        Assert.InRange(gaps[0], UpgradeButton.FirstRepeat - Frame, UpgradeButton.FirstRepeat + Frame);
+        Assert.InRange(gaps[0], HoldRepeat.FirstGap - Frame, HoldRepeat.FirstGap + Frame);
         Assert.True(gaps[^1] < gaps[0] / 2, "The repeats speed up.");
-        Assert.All(gaps.TakeLast(5), g => Assert.InRange(g, UpgradeButton.FastestRepeat - Frame, UpgradeButton.FastestRepeat + Frame));
+        Assert.All(gaps.TakeLast(5), g => Assert.InRange(g, HoldRepeat.Fastest - Frame, HoldRepeat.Fastest + Frame));
 
         // Each repeat is a whole click, its advertisement question included; the release adds no purchase.
         Assert.Equal(_bought.Count, _rig.Interstitials);
