@@ -16,7 +16,7 @@ public sealed class NotationTests : IDisposable
     [Fact]
     public void Switching_the_notation_rewrites_the_money_display_and_the_prices_on_screen()
     {
-        var hud = _game.Game.MoneyCanvas;
+        var hud = _game.Game.Hud.MoneyCanvas;
         var button = _game.Scene.FindAll<UpgradeButton>(includeInactive: true).First(b => b.cost is not null && b.postfix == "$");
         _game.Player.Money = 1.5e15;
         _game.Host.Run(2f);
@@ -52,7 +52,7 @@ public sealed class NotationTests : IDisposable
         again.Host.Run(2f);
 
         Assert.Equal(NumberNotation.Scientific, GameSettings.Of(again.Scene)!.Notation);
-        Assert.StartsWith("2.5e15", again.Game.MoneyCanvas.moneyCounter!.Text, StringComparison.Ordinal);
+        Assert.StartsWith("2.5e15", again.Game.Hud.MoneyCanvas.moneyCounter!.Text, StringComparison.Ordinal);
         var prices = again.Scene.FindAll<UpgradeButton>(includeInactive: true)
             .Where(b => b.cost is not null && b.postfix == "$" && b.cost.Text.Length > 0)
             .Select(b => b.cost!.Text)
@@ -69,6 +69,6 @@ public sealed class NotationTests : IDisposable
         using var game = TestGame.Start(DevelopedGames.Balance());
         game.BuyFactory(0);
         game.Host.Step();
-        Assert.Equal("0.9/s", game.Game.MoneyCanvas.incomeCounter!.Text);
+        Assert.Equal("0.9/s", game.Game.Hud.MoneyCanvas.incomeCounter!.Text);
     }
 }

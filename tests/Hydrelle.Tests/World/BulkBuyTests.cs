@@ -55,7 +55,7 @@ public sealed class BulkBuyTests
         using var game = TestGame.Start(services: new("services.json", new AdDelays(0, 0, 0, int.MaxValue), []));
         game.Host.FrameStep = 1f / 60f;
         game.Player.Money = 10_000;
-        var river = game.Game.RiverController(0);
+        var river = game.Game.World.RiverController(0);
         var levels = new List<int>();
         game.River.LevelChanged += (_, level) => levels.Add(level);
 
@@ -81,7 +81,7 @@ public sealed class BulkBuyTests
         game.Host.FrameStep = 1f / 60f;
         game.BuyFactory(0);
         game.Host.Run(0.5f);
-        var wheel = game.Game.WheelController(0, 0, 0);
+        var wheel = game.Game.World.WheelController(0, 0, 0);
         GameSettings.Of(game.Scene)!.BuyAmount = BuyAmount.Max;
 
         // Level 1 to 3 costs 6 + 9; 15 pays for both, 14.9 only for the first.

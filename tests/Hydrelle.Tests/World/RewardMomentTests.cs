@@ -13,7 +13,7 @@ public sealed class RewardMomentTests
         game.Host.FrameStep = 1f / 60f;
         Assert.False(RewardMoments.Playing(game.Scene));
 
-        game.Click(game.Game.FactoryController(0, 0).button!);
+        game.Click(game.Game.World.FactoryController(0, 0).button!);
         Assert.True(RewardMoments.Playing(game.Scene));
 
         game.Host.Run(0.5f);
