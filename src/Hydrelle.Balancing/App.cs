@@ -11,9 +11,11 @@ namespace Orvella.Hydrelle.Balancing;
 /// <summary>
 /// The balancing runner's commands. Everything a command reads is checked before anything is
 /// written: a bad option, a missing or broken balance file or a bad shard gives one clear message
-/// and exit code 2, and leaves no file behind.
+/// and exit code 2, and leaves no file behind; an output folder that cannot be written gives
+/// exit code 1 before the first game. Progress goes to <paramref name="progress"/> (the terminal's
+/// error stream when the output is piped), so piped output holds only the results.
 /// </summary>
-internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, string?> environment)
+internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, string?> environment, IAnsiConsole? progress = null)
 {
     public const int ExitOk = 0;
     public const int ExitFailed = 1;
@@ -22,8 +24,6 @@ internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, s
     private const double MaxHours = 24d * 366d;
     private const int DefaultTimeScale = 30;
     private const int MaxTimeScale = 3600;
-
-    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     public static string ShippedBalance => Path.Combine(AppContext.BaseDirectory, "assets", "balance.json");
 
@@ -73,12 +73,21 @@ internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, s
             return result.Invoke(new InvocationConfiguration { Output = Console.Out, Error = error });
         }
 
+        var command = result.CommandResult.Command;
+        if (command == root)
+        {
+            var first = args.FirstOrDefault(a => !a.StartsWith('-'));
+            var commands = string.Join(", ", root.Subcommands.Select(c => c.Name));
+            return Bad(first is null
+                ? $"name a command: {commands} (--help after one lists its options)."
+                : $"unknown command '{first}': the commands are {commands} (--help after one lists its options).");
+        }
+
         if (result.Errors.Count > 0)
         {
             return Bad(result.Errors[0].Message);
         }
 
-        var command = result.CommandResult.Command;
         var outDir = result.GetValue(output);
         if (string.IsNullOrWhiteSpace(outDir))
         {
@@ -86,7 +95,7 @@ internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, s
         }
 
         outDir = Path.GetFullPath(outDir);
-        if (OutputBlocked(outDir) is { } blocked)
+        if (OutputFolder.Blocked(outDir) is { } blocked)
         {
             return Bad(blocked);
         }
@@ -120,7 +129,9 @@ internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, s
                 return Bad($"--strategy: {problem}");
             }
 
-            return PlayOne(new RunSetup(shipped, s, result.GetValue(seed), result.GetValue(hours), result.GetValue(timeScale)), outDir);
+            return OutputFolder.Unwritable(outDir) is { } unwritable
+                ? Failed(unwritable)
+                : PlayOne(new RunSetup(shipped, s, result.GetValue(seed), result.GetValue(hours), result.GetValue(timeScale)), outDir);
         }
 
         if (!TryStrategies(result.GetValue(strategies)!, out var list, out problem)
@@ -169,6 +180,11 @@ internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, s
         }
 
         var plan = SweepPlan.Of(variants, list, seedList, result.GetValue(hours), result.GetValue(timeScale), parameter);
+        if (OutputFolder.Unwritable(outDir) is { } notWritable)
+        {
+            return Failed(notWritable);
+        }
+
         return PlaySweep(plan, slice, threadCount, outDir, StationCount(shipped));
     }
 
@@ -206,29 +222,13 @@ internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, s
             return Bad($"--threads must be 1 or more, not {threadCount}.");
         }
 
-        var plan = LifeCommand.Plan(balance, settings, profiles, seedList, dayCount);
-        return new LifeCommand(console).Play(plan, threadCount, outDir, Failed);
-    }
-
-    /// <summary>Why the output folder cannot be there: it, or a folder on its way, is a plain file; null when nothing is in the way.</summary>
-    private static string? OutputBlocked(string outDir)
-    {
-        for (var path = outDir; !string.IsNullOrEmpty(path); path = Path.GetDirectoryName(path))
+        if (OutputFolder.Unwritable(outDir) is { } unwritable)
         {
-            if (File.Exists(path))
-            {
-                return path == outDir
-                    ? $"--out {outDir}: this is a file, not a folder."
-                    : $"--out {outDir}: {path} is a file, so no folder can be made inside it.";
-            }
-
-            if (Directory.Exists(path))
-            {
-                return null;
-            }
+            return Failed(unwritable);
         }
 
-        return null;
+        var plan = LifeCommand.Plan(balance, settings, profiles, seedList, dayCount);
+        return new LifeCommand(console).Play(plan, threadCount, outDir, Failed);
     }
 
     private static int StationCount(Balance balance) => balance.Records.Rivers.Sum(r => r.Factories.Length);
@@ -361,7 +361,8 @@ internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, s
         table.AddRow("Purchases", result.Purchases.Count.ToString(CultureInfo.InvariantCulture));
         table.AddRow("Wall time", Markup.Escape(string.Create(CultureInfo.InvariantCulture, $"{result.WallSeconds:F3} s ({result.GameSeconds / result.WallSeconds:N0} × real time)")));
         console.Write(table);
-        console.MarkupLineInterpolated($"Written to [blue]{outDir}[/] (log: {Path.GetFileName(result.LogFile ?? string.Empty)}).");
+        var log = result.LogFile is { } logFile ? Path.GetRelativePath(outDir, logFile) : "none";
+        console.MarkupLineInterpolated($"Written to [blue]{outDir}[/] (log: {log}).");
         return ExitOk;
     }
 
@@ -371,7 +372,7 @@ internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, s
         IReadOnlyList<SweepRow> rows = [];
         try
         {
-            console.Progress()
+            (progress ?? console).Progress()
                 .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new RemainingTimeColumn())
                 .Start(ctx =>
                 {
@@ -381,7 +382,7 @@ internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, s
                 });
             watch.Stop();
             Directory.CreateDirectory(outDir);
-            File.WriteAllText(Path.Combine(outDir, shard.FileName), SweepPlan.Csv(rows, stations), Utf8);
+            AtomicFile.WriteText(Path.Combine(outDir, shard.FileName), SweepPlan.Csv(rows, stations));
             if (shard.IsWhole)
             {
                 Charts.WriteSweep(rows, Path.Combine(outDir, Charts.SweepMilestones));
@@ -404,87 +405,63 @@ internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, s
 
     private int Merge(string[] files, string outDir)
     {
-        string? header = null;
-        var lines = new SortedDictionary<int, string>();
-        var rows = new List<SweepRow>();
-        var runs = -1;
+        ShardFile? first = null;
+        var byRun = new SortedDictionary<int, SweepRow>();
         foreach (var file in files.Select(Path.GetFullPath))
         {
-            string[] content;
-            try
+            if (!ShardFile.TryRead(file, out var shard, out var problem))
             {
-                content = File.ReadAllLines(file);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return Bad($"{file}: cannot be read: {e.Message}");
+                return Bad(problem);
             }
 
-            if (content.Length == 0 || !content[0].StartsWith("run,runs,", StringComparison.Ordinal))
-            {
-                return Bad($"{file}: not a sweep's CSV (it should start with the header run,runs,...).");
-            }
-
-            if (header is not null && content[0] != header)
+            if (first is not null && shard.HeaderLine != first.HeaderLine)
             {
                 return Bad($"{file}: its header differs from the first file's, so it belongs to another sweep.");
             }
 
-            header = content[0];
-            for (var i = 1; i < content.Length; i++)
+            first ??= shard;
+            for (var i = 0; i < shard.Rows.Count; i++)
             {
-                if (content[i].Length == 0)
+                var row = shard.Rows[i];
+                if (byRun.Count > 0 && row.Runs != byRun.First().Value.Runs)
                 {
-                    continue;
+                    return Bad($"{file}: row {i + 1} belongs to a sweep of {row.Runs} runs, the others to one of {byRun.First().Value.Runs}.");
                 }
 
-                if (!SweepRow.TryParse(header, content[i], out var row, out var problem))
-                {
-                    return Bad($"{file}: line {i + 1} {problem}.");
-                }
-
-                if (runs >= 0 && row.Runs != runs)
-                {
-                    return Bad($"{file}: line {i + 1} belongs to a sweep of {row.Runs} runs, the others to one of {runs}.");
-                }
-
-                runs = row.Runs;
-                if (!lines.TryAdd(row.Run, content[i]))
+                if (!byRun.TryAdd(row.Run, row))
                 {
                     return Bad($"{file}: run {row.Run} is in more than one shard.");
                 }
-
-                rows.Add(row);
             }
         }
 
-        if (runs < 0)
+        if (first is null || byRun.Count == 0)
         {
             return Bad("merge: the files hold no runs.");
         }
 
-        var missing = Enumerable.Range(0, runs).Where(r => !lines.ContainsKey(r)).ToArray();
+        var runs = byRun.First().Value.Runs;
+        var missing = Enumerable.Range(0, runs).Where(r => !byRun.ContainsKey(r)).ToArray();
         if (missing.Length > 0)
         {
             return Bad($"merge: {missing.Length} of the sweep's {runs} runs are missing (the first is run {missing[0]}); merge every shard.");
         }
 
-        rows.Sort((a, c) => a.Run.CompareTo(c.Run));
+        var rows = byRun.Values.ToList();
         if (SweepPlan.Misfit(rows) is { } misfit)
         {
             return Bad($"merge: the files cannot be one sweep: {misfit}.");
         }
 
+        if (OutputFolder.Unwritable(outDir) is { } unwritable)
+        {
+            return Failed(unwritable);
+        }
+
         try
         {
             Directory.CreateDirectory(outDir);
-            var b = new StringBuilder(header).Append('\n');
-            foreach (var line in lines.Values)
-            {
-                b.Append(line).Append('\n');
-            }
-
-            File.WriteAllText(Path.Combine(outDir, Shard.Whole.FileName), b.ToString(), Utf8);
+            AtomicFile.WriteText(Path.Combine(outDir, Shard.Whole.FileName), CsvTable.Write(first.Header, rows.Select(r => r.Fields())));
             Charts.WriteSweep(rows, Path.Combine(outDir, Charts.SweepMilestones));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

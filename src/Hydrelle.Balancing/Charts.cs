@@ -25,16 +25,18 @@ internal static class Charts
     public static void WriteRun(RunResult result, string directory)
     {
         EnsureFont();
-        MoneyIncome(result).SavePng(Path.Combine(directory, MoneyAndIncome), Width, Height);
-        Purchases(result).SavePng(Path.Combine(directory, PurchasesPerMinute), Width, Height);
-        Stations(result).SavePng(Path.Combine(directory, StationTimes), Width, Height);
+        Save(MoneyIncome(result), Path.Combine(directory, MoneyAndIncome));
+        Save(Purchases(result), Path.Combine(directory, PurchasesPerMinute));
+        Save(Stations(result), Path.Combine(directory, StationTimes));
     }
 
     public static void WriteSweep(IReadOnlyList<SweepRow> rows, string path)
     {
         EnsureFont();
-        SweepChart(rows).SavePng(path, Width, Height);
+        Save(SweepChart(rows), path);
     }
+
+    private static void Save(Plot plot, string path) => AtomicFile.WriteBytes(path, plot.GetImageBytes(Width, Height, ImageFormat.Png));
 
     private static Plot MoneyIncome(RunResult result)
     {

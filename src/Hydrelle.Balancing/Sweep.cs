@@ -96,14 +96,5 @@ internal sealed record SweepPlan(IReadOnlyList<RunSetup> Runs, string Parameter)
         return true;
     }
 
-    public static string Csv(IEnumerable<SweepRow> rows, int stations)
-    {
-        var b = new System.Text.StringBuilder(SweepRow.Header(stations)).Append('\n');
-        foreach (var row in rows)
-        {
-            b.Append(row.ToCsv()).Append('\n');
-        }
-
-        return b.ToString();
-    }
+    public static string Csv(IEnumerable<SweepRow> rows, int stations) => CsvTable.Write(SweepRow.Header(stations), rows.Select(r => r.Fields()));
 }

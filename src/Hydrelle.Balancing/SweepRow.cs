@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 
 namespace Orvella.Hydrelle.Balancing;
 
@@ -28,16 +27,8 @@ internal sealed record SweepRow(
     private const string Fixed = "run,runs,parameter,factor,strategy,seed,hours";
     private const string Tail = "all_wheels_max_s,nothing_left_s,longest_wait_s,longest_wait_from_s,longest_wait_first_10h_s,idle_share,purchases,final_money,final_income";
 
-    public static string Header(int stations)
-    {
-        var b = new StringBuilder(Fixed);
-        for (var s = 1; s <= stations; s++)
-        {
-            b.Append(",station_").Append(s).Append("_s");
-        }
-
-        return b.Append(',').Append(Tail).ToString();
-    }
+    public static IReadOnlyList<string> Header(int stations) =>
+        [.. Fixed.Split(','), .. Enumerable.Range(1, stations).Select(s => "station_" + Texts.Int(s) + "_s"), .. Tail.Split(',')];
 
     public static SweepRow Of(int run, int runs, string parameter, RunResult result)
     {
@@ -63,30 +54,20 @@ internal sealed record SweepRow(
             result.FinalIncome);
     }
 
-    public string ToCsv()
-    {
-        var b = new StringBuilder();
-        b.Append(Texts.Int(Run)).Append(',').Append(Texts.Int(Runs)).Append(',').Append(Texts.Csv(Parameter)).Append(',')
-            .Append(Texts.Number(Factor)).Append(',').Append(Texts.Csv(Strategy)).Append(',').Append(Texts.Int(Seed)).Append(',')
-            .Append(Texts.Number(Hours));
-        foreach (var s in Stations)
-        {
-            b.Append(',').Append(Texts.Number(s));
-        }
-
-        b.Append(',').Append(Texts.Number(AllWheelsAtMaximum)).Append(',').Append(Texts.Number(NothingLeft))
-            .Append(',').Append(Texts.Number(LongestWait)).Append(',').Append(Texts.Number(LongestWaitFrom))
-            .Append(',').Append(Texts.Number(LongestWaitFirst10Hours)).Append(',').Append(Texts.Number(IdleShare))
-            .Append(',').Append(Texts.Int(Purchases)).Append(',').Append(Texts.Number(FinalMoney)).Append(',').Append(Texts.Number(FinalIncome));
-        return b.ToString();
-    }
+    public IEnumerable<string> Fields() =>
+    [
+        Texts.Int(Run), Texts.Int(Runs), Parameter, Texts.Number(Factor), Strategy, Texts.Int(Seed), Texts.Number(Hours),
+        .. Stations.Select(Texts.Number),
+        Texts.Number(AllWheelsAtMaximum), Texts.Number(NothingLeft), Texts.Number(LongestWait), Texts.Number(LongestWaitFrom),
+        Texts.Number(LongestWaitFirst10Hours), Texts.Number(IdleShare), Texts.Int(Purchases), Texts.Number(FinalMoney), Texts.Number(FinalIncome),
+    ];
 
     /// <summary>Reads a row back; false with the problem for a line that is not one.</summary>
-    public static bool TryParse(string header, string line, out SweepRow row, out string problem)
+    public static bool TryParse(IReadOnlyList<string> names, IReadOnlyList<string> fields, out SweepRow row, out string problem)
     {
+        ArgumentNullException.ThrowIfNull(names);
+        ArgumentNullException.ThrowIfNull(fields);
         row = null!;
-        var names = Split(header);
-        var fields = Split(line);
         problem = $"has {fields.Count} fields where the header has {names.Count}";
         if (fields.Count != names.Count)
         {
@@ -127,48 +108,5 @@ internal sealed record SweepRow(
             problem = "holds a number out of range";
             return false;
         }
-    }
-
-    private static List<string> Split(string line)
-    {
-        var fields = new List<string>();
-        var b = new StringBuilder();
-        var quoted = false;
-        for (var i = 0; i < line.Length; i++)
-        {
-            var c = line[i];
-            if (quoted)
-            {
-                if (c == '"' && i + 1 < line.Length && line[i + 1] == '"')
-                {
-                    b.Append('"');
-                    i++;
-                }
-                else if (c == '"')
-                {
-                    quoted = false;
-                }
-                else
-                {
-                    b.Append(c);
-                }
-            }
-            else if (c == '"')
-            {
-                quoted = true;
-            }
-            else if (c == ',')
-            {
-                fields.Add(b.ToString());
-                b.Clear();
-            }
-            else
-            {
-                b.Append(c);
-            }
-        }
-
-        fields.Add(b.ToString());
-        return fields;
     }
 }

@@ -126,6 +126,7 @@ public sealed class RunnerTests : IDisposable
         { "no threads", ["sweep", "--threads", "0"], "--threads" },
         { "unknown option", ["run", "--colour", "red"], "--colour" },
         { "output is a file", ["sweep", "--out", "{file}"], "this is a file, not a folder" },
+        { "unknown command", ["simulate"], "unknown command 'simulate': the commands are run, sweep, merge" },
         { "output inside a file", ["run", "--out", "{file}/runs/a"], "plain.txt is a file, so no folder can be made inside it" },
     };
 

@@ -27,74 +27,55 @@ internal static class LifeFiles
 
     public static void Write(IReadOnlyList<LifeResult> results, IReadOnlyList<LifeSummary> summaries, string directory)
     {
-        File.WriteAllText(Path.Combine(directory, SessionsCsv), Sessions(results), Utf8);
-        File.WriteAllText(Path.Combine(directory, MilestonesCsv), Milestones(summaries), Utf8);
-        File.WriteAllText(Path.Combine(directory, SummaryJson), Summary(summaries), Utf8);
+        AtomicFile.WriteText(Path.Combine(directory, SessionsCsv), Sessions(results));
+        AtomicFile.WriteText(Path.Combine(directory, MilestonesCsv), Milestones(summaries));
+        AtomicFile.WriteText(Path.Combine(directory, SummaryJson), Summary(summaries));
     }
 
-    public static string Sessions(IEnumerable<LifeResult> results)
-    {
-        var b = new StringBuilder(SessionsHeader).Append('\n');
-        foreach (var result in results)
-        {
-            foreach (var s in result.Sessions)
-            {
-                b.Append(Texts.Csv(result.Setup.Profile.Name)).Append(',')
-                    .Append(Texts.Int(result.Setup.Seed)).Append(',')
-                    .Append(Texts.Int(s.Day)).Append(',')
-                    .Append(Texts.Int(s.Session)).Append(',')
-                    .Append(s.Start.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture)).Append(',')
-                    .Append(Texts.Number(s.PlaySeconds)).Append(',')
-                    .Append(Texts.Number(s.MoneyStart)).Append(',')
-                    .Append(Texts.Number(s.IncomeStart)).Append(',')
-                    .Append(Texts.Number(s.MoneyEnd)).Append(',')
-                    .Append(Texts.Number(s.IncomeEnd)).Append(',')
-                    .Append(Texts.Number(s.OfflinePaid)).Append(',')
-                    .Append(Flag(s.OfflineDoubled)).Append(',')
-                    .Append(Texts.Number(s.Gold.InGift)).Append(',')
-                    .Append(Texts.Number(s.Gold.InShop)).Append(',')
-                    .Append(Texts.Number(s.Gold.InOther)).Append(',')
-                    .Append(Texts.Number(s.Gold.OutBonuses)).Append(',')
-                    .Append(Texts.Number(s.Gold.OutAccelerations)).Append(',')
-                    .Append(Texts.Int(s.Purchases)).Append(',')
-                    .Append(Texts.Int(s.AdsWatched)).Append(',')
-                    .Append(Texts.Int(s.Interstitials)).Append(',')
-                    .Append(Texts.Int(s.RatingPrompts)).Append(',')
-                    .Append(Texts.Int(s.Waits)).Append(',')
-                    .Append(Texts.Number(s.LongestWait)).Append(',')
-                    .Append(Flag(s.OpenedWithNothingToBuy)).Append(',')
-                    .Append(Flag(s.EndedByInterstitial)).Append('\n');
-            }
-        }
+    public static string Sessions(IEnumerable<LifeResult> results) =>
+        CsvTable.Write(SessionsHeader.Split(','), results.SelectMany(r => r.Sessions.Select(s => SessionFields(r, s))));
 
-        return b.ToString();
-    }
+    public static string Milestones(IEnumerable<LifeSummary> summaries) =>
+        CsvTable.Write(MilestonesHeader.Split(','), summaries.SelectMany(s => s.MilestoneNames.Select(name => MilestoneFields(s, name))));
 
-    public static string Milestones(IEnumerable<LifeSummary> summaries)
-    {
-        var b = new StringBuilder(MilestonesHeader).Append('\n');
-        foreach (var summary in summaries)
-        {
-            foreach (var name in summary.MilestoneNames)
-            {
-                b.Append(Texts.Csv(summary.Profile)).Append(',').Append(Texts.Csv(name)).Append(',')
-                    .Append(Texts.Int(summary.Runs.Count)).Append(',').Append(Texts.Int(summary.Reached(name)));
-                foreach (var (_, p) in Percentiles)
-                {
-                    b.Append(',').Append(Texts.Number(summary.MilestoneHours(name, p)));
-                }
+    private static string[] SessionFields(LifeResult result, SessionRow s) =>
+    [
+        result.Setup.Profile.Name,
+        Texts.Int(result.Setup.Seed),
+        Texts.Int(s.Day),
+        Texts.Int(s.Session),
+        s.Start.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture),
+        Texts.Number(s.PlaySeconds),
+        Texts.Number(s.MoneyStart),
+        Texts.Number(s.IncomeStart),
+        Texts.Number(s.MoneyEnd),
+        Texts.Number(s.IncomeEnd),
+        Texts.Number(s.OfflinePaid),
+        Flag(s.OfflineDoubled),
+        Texts.Number(s.Gold.InGift),
+        Texts.Number(s.Gold.InShop),
+        Texts.Number(s.Gold.InOther),
+        Texts.Number(s.Gold.OutBonuses),
+        Texts.Number(s.Gold.OutAccelerations),
+        Texts.Int(s.Purchases),
+        Texts.Int(s.AdsWatched),
+        Texts.Int(s.Interstitials),
+        Texts.Int(s.RatingPrompts),
+        Texts.Int(s.Waits),
+        Texts.Number(s.LongestWait),
+        Flag(s.OpenedWithNothingToBuy),
+        Flag(s.EndedByInterstitial),
+    ];
 
-                foreach (var (_, p) in Percentiles)
-                {
-                    b.Append(',').Append(Texts.Number(summary.MilestoneDay(name, p)));
-                }
-
-                b.Append('\n');
-            }
-        }
-
-        return b.ToString();
-    }
+    private static string[] MilestoneFields(LifeSummary summary, string name) =>
+    [
+        summary.Profile,
+        name,
+        Texts.Int(summary.Runs.Count),
+        Texts.Int(summary.Reached(name)),
+        .. Percentiles.Select(p => Texts.Number(summary.MilestoneHours(name, p.Percentile))),
+        .. Percentiles.Select(p => Texts.Number(summary.MilestoneDay(name, p.Percentile))),
+    ];
 
     public static string Summary(IEnumerable<LifeSummary> summaries)
     {

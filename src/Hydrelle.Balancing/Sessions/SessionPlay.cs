@@ -209,7 +209,7 @@ internal sealed class SessionPlay
 
     private void AnswerGift(GameScene game)
     {
-        if (game.DailyGift is not { window: { IsVisible: true } window } gift)
+        if (game.Rewards.DailyGift is not { window: { IsVisible: true } window } gift)
         {
             return;
         }
@@ -229,7 +229,7 @@ internal sealed class SessionPlay
 
     private void VisitShop(GameScene game)
     {
-        if (ShopVideosLeft == 0 || game.Shop is not { } shop || game.Scene.FindObject("ShopButton") is not { } open)
+        if (ShopVideosLeft == 0 || game.Rewards.Shop is not { } shop || game.Scene.FindObject("ShopButton") is not { } open)
         {
             return;
         }
@@ -255,7 +255,7 @@ internal sealed class SessionPlay
         }
 
         _goldUse = null;
-        if (shop.IsVisible && game.Scene.FindObject(SceneIds.ShopWindow) is { } frame)
+        if (shop.IsVisible && game.Scene.FindObject(SceneIds.ShopWindow) is SceneObject frame)
         {
             UiButtons.Find(frame, "CloseButton")?.Click();
         }

@@ -13,6 +13,9 @@ namespace Orvella.Hydrelle.UpgradeSystem;
 /// </summary>
 public sealed class CollectableBoosterContainer : Component, IBotCollectableBooster
 {
+    // The burst and the token's flight to the screen together last about this long.
+    private const float CollectedMomentSeconds = 1.6f;
+
     internal SceneObject? arrow;
     internal BoosterType boosterType;
     internal int quantity;
@@ -112,6 +115,9 @@ public sealed class CollectableBoosterContainer : Component, IBotCollectableBoos
 
         _isUsed = true;
         ContainerCollected?.Invoke();
+
+        // The crate bursts and its token flies to the screen's clock: the reward the player watches.
+        RewardMoments.Mark(Scene, CollectedMomentSeconds);
         Burst();
         Shrink();
 

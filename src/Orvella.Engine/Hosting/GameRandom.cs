@@ -10,13 +10,31 @@ public sealed class GameRandom
         _random = new Random(seed);
     }
 
+    /// <summary>
+    /// How many numbers were drawn since the start: a run that drew none would have been the same
+    /// under any seed, so a balancing sweep plays it once for all of them.
+    /// </summary>
+    public long Draws { get; private set; }
+
     public void Reseed(int seed) => _random = new Random(seed);
 
     /// <summary>A uniform float in the closed range [min, max].</summary>
-    public float Range(float min, float max) => min + ((float)_random.NextDouble() * (max - min));
+    public float Range(float min, float max)
+    {
+        Draws++;
+        return min + ((float)_random.NextDouble() * (max - min));
+    }
 
     /// <summary>A uniform integer in [min, max).</summary>
-    public int Range(int min, int max) => max <= min ? min : _random.Next(min, max);
+    public int Range(int min, int max)
+    {
+        Draws++;
+        return max <= min ? min : _random.Next(min, max);
+    }
 
-    public double NextDouble() => _random.NextDouble();
+    public double NextDouble()
+    {
+        Draws++;
+        return _random.NextDouble();
+    }
 }
