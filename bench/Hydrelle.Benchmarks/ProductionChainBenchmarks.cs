@@ -23,6 +23,8 @@ public class ProductionChainBenchmarks
     private GameScene _game = null!;
     private Orvella.Hydrelle.UpgradeSystem.BoosterModel _timeBooster = null!;
     private int _level;
+    private int _bought;
+    private Orvella.Hydrelle.UpgradeSystem.WheelModel _wheel = null!;
     private double _lastIncome;
 
     /// <summary>2 to 40 factories per river: 96 to 1,920 wheels.</summary>
@@ -56,6 +58,8 @@ public class ProductionChainBenchmarks
             }
         }
 
+        _wheel = _game.Wheel(0, FactoriesPerRiver / 2, WheelsPerFactory / 2);
+        _game.Player.Money = 1e300;
         _timeBooster = _game.Booster(BoosterType.TimeBooster)!;
         _game.Player.IncomeChanged += income => _lastIncome = income;
     }
@@ -68,6 +72,29 @@ public class ProductionChainBenchmarks
     {
         _level ^= 1;
         _game.River(0).Level = 1 + _level;
+        return _lastIncome;
+    }
+
+    /// <summary>
+    /// A wheel level bought as its button buys it (pay, then raise the level), on every other call
+    /// the level written back, so the wheel stays where it was.
+    /// </summary>
+    [Benchmark]
+    public double WheelPurchase()
+    {
+        _bought ^= 1;
+        if (_bought == 1)
+        {
+            if (_game.Player.TrySpendMoney(_wheel.Cost))
+            {
+                _wheel.Level++;
+            }
+        }
+        else
+        {
+            _wheel.Level--;
+        }
+
         return _lastIncome;
     }
 

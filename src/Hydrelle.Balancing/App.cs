@@ -11,9 +11,11 @@ namespace Orvella.Hydrelle.Balancing;
 /// <summary>
 /// The balancing runner's commands. Everything a command reads is checked before anything is
 /// written: a bad option, a missing or broken balance file or a bad shard gives one clear message
-/// and exit code 2, and leaves no file behind.
+/// and exit code 2, and leaves no file behind; an output folder that cannot be written gives
+/// exit code 1 before the first game. Progress goes to <paramref name="progress"/> (the terminal's
+/// error stream when the output is piped), so piped output holds only the results.
 /// </summary>
-internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, string?> environment)
+internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<string, string?> environment, IAnsiConsole? progress = null)
 {
     public const int ExitOk = 0;
     public const int ExitFailed = 1;
@@ -22,8 +24,6 @@ internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, s
     private const double MaxHours = 24d * 366d;
     private const int DefaultTimeScale = 30;
     private const int MaxTimeScale = 3600;
-
-    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     public static string ShippedBalance => Path.Combine(AppContext.BaseDirectory, "assets", "balance.json");
 
@@ -43,12 +43,15 @@ internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, s
 
         var strategies = new Option<string>("--strategies") { Description = "Comma-separated strategies.", DefaultValueFactory = _ => "price+bonuses+boosters,profit+bonuses+boosters" };
         var seeds = new Option<string>("--seeds") { Description = "Seeds as FIRST-LAST or a comma-separated list.", DefaultValueFactory = _ => "1-4" };
-        var vary = new Option<string?>("--vary") { Description = "Scale a balance parameter over a range: " + BalanceVariant.Help + "." };
+        var vary = new Option<string[]>("--vary") { Description = "Scale a balance parameter over a range: " + BalanceVariant.Help + "; several make a grid of every combination (with --samples: PATH=FROM:TO).", DefaultValueFactory = _ => [] };
+        var samples = new Option<int?>("--samples") { Description = "Draw N variants over the --vary ranges as a Latin hypercube instead of a grid." };
+        var sampleSeed = new Option<int>("--sample-seed") { Description = "The seed of the --samples draw.", DefaultValueFactory = _ => 1 };
+        var writeVariant = new Option<int?>("--write-variant") { Description = "Write variant K (as the table numbers it) as a balance file into --out, and play nothing." };
         var threads = new Option<int>("--threads") { Description = "Games played at once.", DefaultValueFactory = _ => Environment.ProcessorCount };
         var shard = new Option<string?>("--shard") { Description = "Run only slice I of N (I from 0), or auto/N to take I from SLURM_ARRAY_TASK_ID or JOB_COMPLETION_INDEX." };
         var sweep = new Command("sweep", "Play many bot games over strategies, seeds and balance variants on every core; write one CSV row per run and a chart.")
         {
-            balance, hours, strategies, seeds, vary, timeScale, threads, shard, output,
+            balance, hours, strategies, seeds, vary, samples, sampleSeed, writeVariant, timeScale, threads, shard, output,
         };
 
         var files = new Argument<string[]>("files") { Description = "The shards' CSV files.", Arity = ArgumentArity.OneOrMore };
@@ -57,9 +60,16 @@ internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, s
             files, output,
         };
 
+        var targets = new Option<string>("--targets") { Description = "The designers' targets file (targets.json).", Required = true };
+        var summaries = new Argument<string>("summary") { Description = "A run's or a sweep's folder, or its summary.json." };
+        var score = new Command("score", "Measure a run's or a sweep's summary against the designers' targets; exit 0 when every target holds, 1 when some miss.")
+        {
+            targets, summaries,
+        };
+
         var root = new RootCommand("Plays Hydrelle with the auto-player far faster than real time, without a display, and draws what it saw.")
         {
-            run, sweep, merge,
+            run, sweep, merge, score,
         };
 
         var result = root.Parse(args);
@@ -68,12 +78,26 @@ internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, s
             return result.Invoke(new InvocationConfiguration { Output = Console.Out, Error = error });
         }
 
+        var command = result.CommandResult.Command;
+        if (command == root)
+        {
+            var first = args.FirstOrDefault(a => !a.StartsWith('-'));
+            var commands = string.Join(", ", root.Subcommands.Select(c => c.Name));
+            return Bad(first is null
+                ? $"name a command: {commands} (--help after one lists its options)."
+                : $"unknown command '{first}': the commands are {commands} (--help after one lists its options).");
+        }
+
         if (result.Errors.Count > 0)
         {
             return Bad(result.Errors[0].Message);
         }
 
-        var command = result.CommandResult.Command;
+        if (command == score)
+        {
+            return Score(result.GetValue(targets)!, result.GetValue(summaries)!);
+        }
+
         var outDir = result.GetValue(output);
         if (string.IsNullOrWhiteSpace(outDir))
         {
@@ -81,7 +105,7 @@ internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, s
         }
 
         outDir = Path.GetFullPath(outDir);
-        if (OutputBlocked(outDir) is { } blocked)
+        if (OutputFolder.Blocked(outDir) is { } blocked)
         {
             return Bad(blocked);
         }
@@ -109,7 +133,9 @@ internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, s
                 return Bad($"--strategy: {problem}");
             }
 
-            return PlayOne(new RunSetup(shipped, s, result.GetValue(seed), result.GetValue(hours), result.GetValue(timeScale)), outDir);
+            return OutputFolder.Unwritable(outDir) is { } unwritable
+                ? Failed(unwritable)
+                : PlayOne(new RunSetup(shipped, s, result.GetValue(seed), result.GetValue(hours), result.GetValue(timeScale)), outDir);
         }
 
         if (!TryStrategies(result.GetValue(strategies)!, out var list, out problem)
@@ -130,56 +156,52 @@ internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, s
             return Bad(problem);
         }
 
-        var variants = new List<(double, Balance)>();
-        var parameter = string.Empty;
-        if (result.GetValue(vary) is { } varyText)
+        if (!SweepVariant.TryBuild(result.GetValue(vary)!, result.GetValue(samples), result.GetValue(sampleSeed), balanceFile, bytes, shipped, out var variants, out var parameter, out problem))
         {
-            if (!BalanceVariant.TryParse(varyText, out var variant, out problem))
-            {
-                return Bad(problem);
-            }
-
-            parameter = variant.Path;
-            try
-            {
-                foreach (var factor in variant.Factors)
-                {
-                    variants.Add((factor, variant.Apply(balanceFile, bytes, factor)));
-                }
-            }
-            catch (BalanceException e)
-            {
-                return Bad(e.Message);
-            }
-        }
-        else
-        {
-            variants.Add((1d, shipped));
+            return Bad(problem);
         }
 
-        var plan = SweepPlan.Of(variants, list, seedList, result.GetValue(hours), result.GetValue(timeScale), parameter);
+        if (result.GetValue(writeVariant) is { } k)
+        {
+            return WriteVariant(variants, k, outDir);
+        }
+
+        var plan = SweepPlan.Of([.. variants.Select(v => (v.Factor, v.Scaled.Balance, v.Scaled.Fingerprint))], list, seedList, result.GetValue(hours), result.GetValue(timeScale), parameter);
+        if (OutputFolder.Unwritable(outDir) is { } notWritable)
+        {
+            return Failed(notWritable);
+        }
+
         return PlaySweep(plan, slice, threadCount, outDir, StationCount(shipped));
     }
 
-    /// <summary>Why the output folder cannot be there: it, or a folder on its way, is a plain file; null when nothing is in the way.</summary>
-    private static string? OutputBlocked(string outDir)
+    private int WriteVariant(List<SweepVariant> variants, int k, string outDir)
     {
-        for (var path = outDir; !string.IsNullOrEmpty(path); path = Path.GetDirectoryName(path))
+        if (k < 1 || k > variants.Count || variants[k - 1].Scaled.Json is null)
         {
-            if (File.Exists(path))
-            {
-                return path == outDir
-                    ? $"--out {outDir}: this is a file, not a folder."
-                    : $"--out {outDir}: {path} is a file, so no folder can be made inside it.";
-            }
-
-            if (Directory.Exists(path))
-            {
-                return null;
-            }
+            return Bad(variants[0].Scaled.Json is null
+                ? "--write-variant: without --vary there is no variant to write; the balance file is the one given."
+                : $"--write-variant {k}: the sweep has variants 1 to {variants.Count}.");
         }
 
-        return null;
+        if (OutputFolder.Unwritable(outDir) is { } unwritable)
+        {
+            return Failed(unwritable);
+        }
+
+        var file = Path.Combine(outDir, $"balance-variant-{k}.json");
+        try
+        {
+            Directory.CreateDirectory(outDir);
+            variants[k - 1].Write(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or BalanceException)
+        {
+            return Failed(e.Message);
+        }
+
+        console.MarkupLineInterpolated($"Variant {k} (factors {variants[k - 1].Factor}) written to [blue]{file}[/]; the game starts on it with --balance.");
+        return ExitOk;
     }
 
     private static int StationCount(Balance balance) => balance.Records.Rivers.Sum(r => r.Factories.Length);
@@ -249,7 +271,7 @@ internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, s
         return strategies.Count > 0;
     }
 
-    private static bool TrySeeds(string text, out List<int> seeds, out string problem)
+    internal static bool TrySeeds(string text, out List<int> seeds, out string problem)
     {
         seeds = [];
         problem = $"--seeds '{text}': use FIRST-LAST (at most 100000 seeds) or a comma-separated list of whole numbers.";
@@ -312,7 +334,8 @@ internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, s
         table.AddRow("Purchases", result.Purchases.Count.ToString(CultureInfo.InvariantCulture));
         table.AddRow("Wall time", Markup.Escape(string.Create(CultureInfo.InvariantCulture, $"{result.WallSeconds:F3} s ({result.GameSeconds / result.WallSeconds:N0} × real time)")));
         console.Write(table);
-        console.MarkupLineInterpolated($"Written to [blue]{outDir}[/] (log: {Path.GetFileName(result.LogFile ?? string.Empty)}).");
+        var log = result.LogFile is { } logFile ? Path.GetRelativePath(outDir, logFile) : "none";
+        console.MarkupLineInterpolated($"Written to [blue]{outDir}[/] (log: {log}).");
         return ExitOk;
     }
 
@@ -320,19 +343,20 @@ internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, s
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         IReadOnlyList<SweepRow> rows = [];
+        var copied = 0;
         try
         {
-            console.Progress()
+            (progress ?? console).Progress()
                 .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new RemainingTimeColumn())
                 .Start(ctx =>
                 {
                     var mine = Enumerable.Range(0, plan.Runs.Count).Count(shard.Holds);
                     var task = ctx.AddTask(shard.IsWhole ? "Sweep" : $"Shard {shard.Index} of {shard.Count}", maxValue: Math.Max(1, mine));
-                    rows = plan.Execute(shard, threads, () => task.Increment(1));
+                    rows = plan.Execute(shard, threads, () => task.Increment(1), out copied);
                 });
             watch.Stop();
             Directory.CreateDirectory(outDir);
-            File.WriteAllText(Path.Combine(outDir, shard.FileName), SweepPlan.Csv(rows, stations), Utf8);
+            AtomicFile.WriteText(Path.Combine(outDir, shard.FileName), SweepPlan.Csv(rows, stations));
             if (shard.IsWhole)
             {
                 Charts.WriteSweep(rows, Path.Combine(outDir, Charts.SweepMilestones));
@@ -348,94 +372,72 @@ internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, s
         }
 
         Summarise(rows);
-        var perSecond = rows.Count / Math.Max(1e-9, watch.Elapsed.TotalSeconds);
-        console.MarkupLineInterpolated($"{Texts.Count(rows.Count, "run")} on {Texts.Count(threads, "thread")} in {watch.Elapsed.TotalSeconds:F2} s: [bold]{perSecond:F1} runs per second[/]. Written to [blue]{Path.Combine(outDir, shard.FileName)}[/].");
+        var played = rows.Count - copied;
+        var perSecond = played / Math.Max(1e-9, watch.Elapsed.TotalSeconds);
+        var saved = copied == 0 ? string.Empty : $" ({copied} equal to another run, so played once and copied)";
+        console.MarkupLineInterpolated($"{Texts.Count(rows.Count, "run")}{saved} on {Texts.Count(threads, "thread")} in {watch.Elapsed.TotalSeconds:F2} s: [bold]{perSecond:F1} games played per second[/]. Written to [blue]{Path.Combine(outDir, shard.FileName)}[/].");
         return ExitOk;
     }
 
     private int Merge(string[] files, string outDir)
     {
-        string? header = null;
-        var lines = new SortedDictionary<int, string>();
-        var rows = new List<SweepRow>();
-        var runs = -1;
+        ShardFile? first = null;
+        var byRun = new SortedDictionary<int, SweepRow>();
         foreach (var file in files.Select(Path.GetFullPath))
         {
-            string[] content;
-            try
+            if (!ShardFile.TryRead(file, out var shard, out var problem))
             {
-                content = File.ReadAllLines(file);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return Bad($"{file}: cannot be read: {e.Message}");
+                return Bad(problem);
             }
 
-            if (content.Length == 0 || !content[0].StartsWith("run,runs,", StringComparison.Ordinal))
-            {
-                return Bad($"{file}: not a sweep's CSV (it should start with the header run,runs,...).");
-            }
-
-            if (header is not null && content[0] != header)
+            if (first is not null && shard.HeaderLine != first.HeaderLine)
             {
                 return Bad($"{file}: its header differs from the first file's, so it belongs to another sweep.");
             }
 
-            header = content[0];
-            for (var i = 1; i < content.Length; i++)
+            first ??= shard;
+            for (var i = 0; i < shard.Rows.Count; i++)
             {
-                if (content[i].Length == 0)
+                var row = shard.Rows[i];
+                if (byRun.Count > 0 && row.Runs != byRun.First().Value.Runs)
                 {
-                    continue;
+                    return Bad($"{file}: row {i + 1} belongs to a sweep of {row.Runs} runs, the others to one of {byRun.First().Value.Runs}.");
                 }
 
-                if (!SweepRow.TryParse(header, content[i], out var row, out var problem))
-                {
-                    return Bad($"{file}: line {i + 1} {problem}.");
-                }
-
-                if (runs >= 0 && row.Runs != runs)
-                {
-                    return Bad($"{file}: line {i + 1} belongs to a sweep of {row.Runs} runs, the others to one of {runs}.");
-                }
-
-                runs = row.Runs;
-                if (!lines.TryAdd(row.Run, content[i]))
+                if (!byRun.TryAdd(row.Run, row))
                 {
                     return Bad($"{file}: run {row.Run} is in more than one shard.");
                 }
-
-                rows.Add(row);
             }
         }
 
-        if (runs < 0)
+        if (first is null || byRun.Count == 0)
         {
             return Bad("merge: the files hold no runs.");
         }
 
-        var missing = Enumerable.Range(0, runs).Where(r => !lines.ContainsKey(r)).ToArray();
+        var runs = byRun.First().Value.Runs;
+        var missing = Enumerable.Range(0, runs).Where(r => !byRun.ContainsKey(r)).ToArray();
         if (missing.Length > 0)
         {
             return Bad($"merge: {missing.Length} of the sweep's {runs} runs are missing (the first is run {missing[0]}); merge every shard.");
         }
 
-        rows.Sort((a, c) => a.Run.CompareTo(c.Run));
+        var rows = byRun.Values.ToList();
         if (SweepPlan.Misfit(rows) is { } misfit)
         {
             return Bad($"merge: the files cannot be one sweep: {misfit}.");
         }
 
+        if (OutputFolder.Unwritable(outDir) is { } unwritable)
+        {
+            return Failed(unwritable);
+        }
+
         try
         {
             Directory.CreateDirectory(outDir);
-            var b = new StringBuilder(header).Append('\n');
-            foreach (var line in lines.Values)
-            {
-                b.Append(line).Append('\n');
-            }
-
-            File.WriteAllText(Path.Combine(outDir, Shard.Whole.FileName), b.ToString(), Utf8);
+            AtomicFile.WriteText(Path.Combine(outDir, Shard.Whole.FileName), CsvTable.Write(first.Header, rows.Select(r => r.Fields())));
             Charts.WriteSweep(rows, Path.Combine(outDir, Charts.SweepMilestones));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -450,14 +452,16 @@ internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, s
 
     private void Summarise(IReadOnlyList<SweepRow> rows)
     {
-        var table = new Table().AddColumn("Factor").AddColumn("Strategy").AddColumn(new TableColumn("Runs").RightAligned())
+        var table = new Table().AddColumn(new TableColumn("Variant").RightAligned()).AddColumn("Factor").AddColumn("Strategy").AddColumn(new TableColumn("Runs").RightAligned())
             .AddColumn(new TableColumn("Last station").RightAligned()).AddColumn(new TableColumn("All wheels max").RightAligned())
             .AddColumn(new TableColumn("Longest wait").RightAligned()).AddColumn(new TableColumn("Nothing affordable").RightAligned());
-        foreach (var group in rows.GroupBy(r => (r.Factor, r.Strategy)).OrderBy(g => g.Key.Factor).ThenBy(g => g.Key.Strategy, StringComparer.Ordinal))
+        var numbers = rows.Select(r => r.Factor).Distinct(StringComparer.Ordinal).Select((f, i) => (f, i + 1)).ToDictionary(p => p.f, p => p.Item2, StringComparer.Ordinal);
+        foreach (var group in rows.GroupBy(r => (r.Factor, r.Strategy)).OrderBy(g => g.Min(r => r.Run)))
         {
             var g = group.ToArray();
             table.AddRow(
-                Markup.Escape(Texts.Number(group.Key.Factor)),
+                numbers[group.Key.Factor].ToString(CultureInfo.InvariantCulture),
+                Markup.Escape(group.Key.Factor),
                 Markup.Escape(group.Key.Strategy),
                 g.Length.ToString(CultureInfo.InvariantCulture),
                 Markup.Escape(Mean(g.Select(r => r.Stations[^1]))),

@@ -25,16 +25,18 @@ internal static class Charts
     public static void WriteRun(RunResult result, string directory)
     {
         EnsureFont();
-        MoneyIncome(result).SavePng(Path.Combine(directory, MoneyAndIncome), Width, Height);
-        Purchases(result).SavePng(Path.Combine(directory, PurchasesPerMinute), Width, Height);
-        Stations(result).SavePng(Path.Combine(directory, StationTimes), Width, Height);
+        Save(MoneyIncome(result), Path.Combine(directory, MoneyAndIncome));
+        Save(Purchases(result), Path.Combine(directory, PurchasesPerMinute));
+        Save(Stations(result), Path.Combine(directory, StationTimes));
     }
 
     public static void WriteSweep(IReadOnlyList<SweepRow> rows, string path)
     {
         EnsureFont();
-        SweepChart(rows).SavePng(path, Width, Height);
+        Save(SweepChart(rows), path);
     }
+
+    private static void Save(Plot plot, string path) => AtomicFile.WriteBytes(path, plot.GetImageBytes(Width, Height, ImageFormat.Png));
 
     private static Plot MoneyIncome(RunResult result)
     {
@@ -167,7 +169,7 @@ internal static class Charts
             "milestone",
             "game time (hours, log scale)");
         var palette = new ScottPlot.Palettes.Category10();
-        var groups = rows.GroupBy(r => (r.Factor, r.Strategy)).OrderBy(g => g.Key.Factor).ThenBy(g => g.Key.Strategy, StringComparer.Ordinal).ToArray();
+        var groups = rows.GroupBy(r => (r.Factor, r.Strategy)).OrderBy(g => g.Min(r => r.Run)).ToArray();
         var stations = rows.Count > 0 ? rows[0].Stations.Length : 0;
         for (var i = 0; i < groups.Length; i++)
         {
@@ -187,7 +189,7 @@ internal static class Charts
             }
 
             var line = plot.Add.Scatter(xs.ToArray(), ys.ToArray(), palette.GetColor(i));
-            line.LegendText = parameter.Length == 0 ? groups[i].Key.Strategy : $"×{Texts.Number(groups[i].Key.Factor)} {groups[i].Key.Strategy}";
+            line.LegendText = parameter.Length == 0 ? groups[i].Key.Strategy : $"×{groups[i].Key.Factor} {groups[i].Key.Strategy}";
             line.LineWidth = 2;
         }
 

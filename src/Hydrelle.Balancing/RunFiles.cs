@@ -9,53 +9,25 @@ internal static class RunFiles
     public const string MilestoneTable = "milestones.csv";
     public const string Summary = "summary.md";
 
-    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
-
     public static void Write(RunResult result, string directory)
     {
-        File.WriteAllText(Path.Combine(directory, TimeSeries), TimeSeriesCsv(result), Utf8);
-        File.WriteAllText(Path.Combine(directory, MilestoneTable), MilestonesCsv(result), Utf8);
-        File.WriteAllText(Path.Combine(directory, Summary), SummaryMarkdown(result), Utf8);
+        AtomicFile.WriteText(Path.Combine(directory, TimeSeries), TimeSeriesCsv(result));
+        AtomicFile.WriteText(Path.Combine(directory, MilestoneTable), MilestonesCsv(result));
+        AtomicFile.WriteText(Path.Combine(directory, Summary), SummaryMarkdown(result));
     }
 
     public static string TimeSeriesCsv(RunResult result)
     {
-        var b = new StringBuilder();
-        b.Append("game_seconds,money,income,purchases,bought");
-        for (var s = 1; s <= result.StationCount; s++)
-        {
-            b.Append(",station_").Append(s);
-        }
-
-        b.Append('\n');
-        foreach (var sample in result.Samples)
-        {
-            b.Append(Texts.Number(sample.Seconds)).Append(',')
-                .Append(Texts.Number(sample.Money)).Append(',')
-                .Append(Texts.Number(sample.Income)).Append(',')
-                .Append(Texts.Int(sample.Purchases)).Append(',')
-                .Append(Texts.Csv(sample.Bought));
-            foreach (var level in sample.StationLevels)
-            {
-                b.Append(',').Append(Texts.Int(level));
-            }
-
-            b.Append('\n');
-        }
-
-        return b.ToString();
+        string[] header = ["game_seconds", "money", "income", "purchases", "bought", .. Enumerable.Range(1, result.StationCount).Select(s => "station_" + Texts.Int(s))];
+        return CsvTable.Write(header, result.Samples.Select(sample => (IEnumerable<string>)
+        [
+            Texts.Number(sample.Seconds), Texts.Number(sample.Money), Texts.Number(sample.Income), Texts.Int(sample.Purchases), sample.Bought,
+            .. sample.StationLevels.Select(Texts.Int),
+        ]));
     }
 
-    public static string MilestonesCsv(RunResult result)
-    {
-        var b = new StringBuilder("milestone,game_seconds\n");
-        foreach (var m in result.Milestones)
-        {
-            b.Append(Texts.Csv(m.Name)).Append(',').Append(Texts.Number(m.Seconds)).Append('\n');
-        }
-
-        return b.ToString();
-    }
+    public static string MilestonesCsv(RunResult result) =>
+        CsvTable.Write(["milestone", "game_seconds"], result.Milestones.Select(m => (IEnumerable<string>)[m.Name, Texts.Number(m.Seconds)]));
 
     public static string SummaryMarkdown(RunResult result)
     {
@@ -64,9 +36,9 @@ internal static class RunFiles
         b.Append("# Bot run: ").Append(setup.Strategy.Name).Append(", seed ").Append(Texts.Int(setup.Seed))
             .Append(", ").Append(Texts.Duration(result.GameSeconds)).Append(" of game time\n\n");
         b.Append("Balance: ").Append(Path.GetFileName(setup.Balance.File));
-        if (setup.Factor != 1d)
+        if (setup.Factor != "1")
         {
-            b.Append(" (scaled by ").Append(Texts.Number(setup.Factor)).Append(')');
+            b.Append(" (scaled by ").Append(setup.Factor).Append(')');
         }
 
         b.Append(", time scale ").Append(Texts.Int(setup.TimeScale)).Append(".\n\n");

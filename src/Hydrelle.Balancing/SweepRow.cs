@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 
 namespace Orvella.Hydrelle.Balancing;
 
@@ -8,7 +7,7 @@ internal sealed record SweepRow(
     int Run,
     int Runs,
     string Parameter,
-    double Factor,
+    string Factor,
     string Strategy,
     int Seed,
     double Hours,
@@ -28,18 +27,11 @@ internal sealed record SweepRow(
     private const string Fixed = "run,runs,parameter,factor,strategy,seed,hours";
     private const string Tail = "all_wheels_max_s,nothing_left_s,longest_wait_s,longest_wait_from_s,longest_wait_first_10h_s,idle_share,purchases,final_money,final_income";
 
-    public static string Header(int stations)
-    {
-        var b = new StringBuilder(Fixed);
-        for (var s = 1; s <= stations; s++)
-        {
-            b.Append(",station_").Append(s).Append("_s");
-        }
+    public static IReadOnlyList<string> Header(int stations) =>
+        [.. Fixed.Split(','), .. Enumerable.Range(1, stations).Select(s => "station_" + Texts.Int(s) + "_s"), .. Tail.Split(',')];
 
-        return b.Append(',').Append(Tail).ToString();
-    }
-
-    public static SweepRow Of(int run, int runs, string parameter, RunResult result)
+    /// <summary>The row of <paramref name="setup"/>'s run, from its own result or, for a run equal to one already played, from that one's.</summary>
+    public static SweepRow Of(int run, int runs, string parameter, RunSetup setup, RunResult result)
     {
         var longest = result.LongestGaps(1).FirstOrDefault();
         var early = result.LongestGaps(1, FirstHours * 3600d).FirstOrDefault();
@@ -47,10 +39,10 @@ internal sealed record SweepRow(
             run,
             runs,
             parameter,
-            result.Setup.Factor,
-            result.Setup.Strategy.Name,
-            result.Setup.Seed,
-            result.Setup.Hours,
+            setup.Factor,
+            setup.Strategy.Name,
+            setup.Seed,
+            setup.Hours,
             [.. result.Stations.Select(m => m.Seconds)],
             result.Milestones.First(m => m.Kind == MilestoneKind.AllWheelsAtMaximum).Seconds,
             result.NothingLeftSeconds,
@@ -63,30 +55,20 @@ internal sealed record SweepRow(
             result.FinalIncome);
     }
 
-    public string ToCsv()
-    {
-        var b = new StringBuilder();
-        b.Append(Texts.Int(Run)).Append(',').Append(Texts.Int(Runs)).Append(',').Append(Texts.Csv(Parameter)).Append(',')
-            .Append(Texts.Number(Factor)).Append(',').Append(Texts.Csv(Strategy)).Append(',').Append(Texts.Int(Seed)).Append(',')
-            .Append(Texts.Number(Hours));
-        foreach (var s in Stations)
-        {
-            b.Append(',').Append(Texts.Number(s));
-        }
-
-        b.Append(',').Append(Texts.Number(AllWheelsAtMaximum)).Append(',').Append(Texts.Number(NothingLeft))
-            .Append(',').Append(Texts.Number(LongestWait)).Append(',').Append(Texts.Number(LongestWaitFrom))
-            .Append(',').Append(Texts.Number(LongestWaitFirst10Hours)).Append(',').Append(Texts.Number(IdleShare))
-            .Append(',').Append(Texts.Int(Purchases)).Append(',').Append(Texts.Number(FinalMoney)).Append(',').Append(Texts.Number(FinalIncome));
-        return b.ToString();
-    }
+    public IEnumerable<string> Fields() =>
+    [
+        Texts.Int(Run), Texts.Int(Runs), Parameter, Factor, Strategy, Texts.Int(Seed), Texts.Number(Hours),
+        .. Stations.Select(Texts.Number),
+        Texts.Number(AllWheelsAtMaximum), Texts.Number(NothingLeft), Texts.Number(LongestWait), Texts.Number(LongestWaitFrom),
+        Texts.Number(LongestWaitFirst10Hours), Texts.Number(IdleShare), Texts.Int(Purchases), Texts.Number(FinalMoney), Texts.Number(FinalIncome),
+    ];
 
     /// <summary>Reads a row back; false with the problem for a line that is not one.</summary>
-    public static bool TryParse(string header, string line, out SweepRow row, out string problem)
+    public static bool TryParse(IReadOnlyList<string> names, IReadOnlyList<string> fields, out SweepRow row, out string problem)
     {
+        ArgumentNullException.ThrowIfNull(names);
+        ArgumentNullException.ThrowIfNull(fields);
         row = null!;
-        var names = Split(header);
-        var fields = Split(line);
         problem = $"has {fields.Count} fields where the header has {names.Count}";
         if (fields.Count != names.Count)
         {
@@ -104,7 +86,7 @@ internal sealed record SweepRow(
             var run = Whole(Next());
             var runs = Whole(Next());
             var parameter = Next();
-            var factor = Number(Next());
+            var factor = Next();
             var strategy = Next();
             var seed = Whole(Next());
             var hours = Number(Next());
@@ -127,48 +109,5 @@ internal sealed record SweepRow(
             problem = "holds a number out of range";
             return false;
         }
-    }
-
-    private static List<string> Split(string line)
-    {
-        var fields = new List<string>();
-        var b = new StringBuilder();
-        var quoted = false;
-        for (var i = 0; i < line.Length; i++)
-        {
-            var c = line[i];
-            if (quoted)
-            {
-                if (c == '"' && i + 1 < line.Length && line[i + 1] == '"')
-                {
-                    b.Append('"');
-                    i++;
-                }
-                else if (c == '"')
-                {
-                    quoted = false;
-                }
-                else
-                {
-                    b.Append(c);
-                }
-            }
-            else if (c == '"')
-            {
-                quoted = true;
-            }
-            else if (c == ',')
-            {
-                fields.Add(b.ToString());
-                b.Clear();
-            }
-            else
-            {
-                b.Append(c);
-            }
-        }
-
-        fields.Add(b.ToString());
-        return fields;
     }
 }

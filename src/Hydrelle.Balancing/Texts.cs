@@ -37,8 +37,4 @@ internal static class Texts
         var minutes = (int)Math.Round(s / 60);
         return string.Create(CultureInfo.InvariantCulture, $"{minutes / 60} h {minutes % 60:00} min");
     }
-
-    /// <summary>A CSV field: quoted when it holds a comma, a quote or a line break.</summary>
-    public static string Csv(string field) =>
-        field.AsSpan().IndexOfAny(",\"\n\r") >= 0 ? "\"" + field.Replace("\"", "\"\"", StringComparison.Ordinal) + "\"" : field;
 }

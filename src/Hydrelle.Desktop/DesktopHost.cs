@@ -22,9 +22,6 @@ namespace Orvella.Hydrelle.Desktop;
 /// </summary>
 internal sealed class DesktopHost : IDisposable, IGameMenuActions
 {
-    // A frame longer than this (a stall, a debugger) counts as this long, so timers do not leap.
-    private const float MaxFrameSeconds = 0.25f;
-
     // Where the display does not say its rate (a virtual display), a frame in focus lasts this long.
     private const double FocusedFrameSeconds = 1.0 / 60.0;
     private const double UnfocusedFrameSeconds = 1.0 / 10.0;
@@ -56,7 +53,7 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
         _publisher = publisher;
         _world = new WorldRenderer(font);
         _ui = new UiRenderer(font, boldFont);
-        _overlay = new PublisherOverlay(publisher, font, scene.Services.Log);
+        _overlay = new PublisherOverlay(publisher, font);
         _settingsFile = parts.SettingsFile;
         _transfer = parts.Transfer;
         _sounds = parts.Sounds;
@@ -72,6 +69,11 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
         else if (options.Menu != GameMenuPage.Closed)
         {
             _menu.Open(options.Menu);
+        }
+
+        if (options.OpenRatingPrompt)
+        {
+            publisher.RequestAppRating();
         }
     }
 
@@ -90,7 +92,7 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
         var frames = 0;
         var exitCode = 0;
         _focused = WindowFocused();
-        DisplayLoss.Watch(OnDisplayLost);
+        DisplayLoss.Watch(OnDisplayLost, OnWindowLost);
         Scene.Services.Log.Info($"Running in a {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} window; progress is kept in {_options.DataDirectory}.");
         var cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
         var wall = Stopwatch.StartNew();
@@ -104,7 +106,7 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
                 // and the clicks made meanwhile elsewhere on the desktop are dropped.
                 Raylib.PollInputEvents();
                 _edges?.Take();
-                Thread.Sleep(MinimizedSleepMilliseconds);
+                _signals.Wait(TimeSpan.FromMilliseconds(MinimizedSleepMilliseconds));
                 last = Stopwatch.GetTimestamp();
                 _sounds?.Silence();
                 if (_options.WindowState == BenchWindowState.Minimized && ++frames >= limit)
@@ -116,13 +118,14 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
             }
 
             var frameStart = Stopwatch.GetTimestamp();
-            var delta = (float)Math.Min(Stopwatch.GetElapsedTime(last, frameStart).TotalSeconds, MaxFrameSeconds);
+            var delta = FramePacing.FrameSeconds(Stopwatch.GetElapsedTime(last, frameStart));
             last = frameStart;
 
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
             ReadInput(width, height);
             _publisher.GameWindowOpen = _menu.IsOpen || Utils.IsUIOpened(Scene);
+            _publisher.RewardMomentPlaying = RewardMoments.Playing(Scene);
             _publisher.Update(delta);
             _core.Frame(delta);
             _sounds?.Update(delta, _focused);
@@ -231,7 +234,7 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
         Scene.Services.Screen.TextScale = settings.TextScale;
         _ui.TextScale = settings.TextScale;
         _publisher.AdsAllowed = settings.SimulatedAds;
-        if (GameSettings.Of(Scene) is { } game)
+        if (GameSettings.Find(Scene) is { } game)
         {
             game.Notation = settings.Notation;
         }
@@ -251,10 +254,11 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
         }
 
         var budget = _focused ? DisplayFrameSeconds() : UnfocusedFrameSeconds;
-        var left = budget - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
-        if (left > 0.002)
+        var rest = FramePacing.Rest(budget, Stopwatch.GetElapsedTime(frameStart));
+        if (rest > TimeSpan.Zero)
         {
-            Thread.Sleep(TimeSpan.FromSeconds(left - 0.001));
+            // A termination signal ends the wait at once.
+            _signals.Wait(rest);
         }
     }
 
@@ -306,6 +310,17 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
         return 1;
     }
 
+    /// <summary>The window went from under the game (destroyed by another client): the progress is saved first, then said.</summary>
+    private int OnWindowLost()
+    {
+        _core.DeliverQuit();
+        var problem = Scene.Services.Store.SaveProblem;
+        Scene.Services.Log.Error(problem is null
+            ? $"The window was closed from outside (X error {DisplayLoss.LastError}); the progress is saved."
+            : $"The window was closed from outside (X error {DisplayLoss.LastError}) and the progress could not be saved: {problem}");
+        return 1;
+    }
+
     /// <summary>Delivers pause and focus changes; returns true while the window is minimised.</summary>
     private bool DeliverWindowState()
     {
@@ -336,6 +351,11 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
         var pressed = held & ~_keys;
         _keys = held;
         var reading = ReadPointer();
+        if (reading.Down || reading.Edges.Pressed)
+        {
+            _publisher.NoteTap();
+        }
+
         if (_overlay.Update(reading, width, height))
         {
             DesktopPointer.Apply(reading, services.Input, overlayHasPointer: true);

@@ -106,4 +106,48 @@ public sealed class AnalyticsLogSinkTests : IDisposable
         Assert.Contains("River_1:Level_4", File.ReadAllText(Path.Combine(data, AnalyticsLogSink.FileName)), StringComparison.Ordinal);
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("a link to", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_disk_that_fills_up_is_one_line_and_closing_the_log_then_throws_nothing()
+    {
+        if (!ScratchMount.Available)
+        {
+            return;
+        }
+
+        using var disk = new ScratchMount(64);
+        var log = new EngineLog(capture: true);
+        var sink = new AnalyticsLogSink(disk.Path, _clock, log);
+        sink.Write("River_1:Level_1");
+        disk.Fill();
+
+        // The file's last page still has room for a few lines.
+        for (var i = 0; i < 500 && log.Entries.Count == 0; i++)
+        {
+            sink.Write("River_1:Level_2");
+        }
+
+        var closing = Record.Exception(sink.Dispose);
+
+        Assert.Null(closing);
+        var error = Assert.Single(log.Entries);
+        Assert.Contains(disk.File(AnalyticsLogSink.FileName), error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_folder_where_an_older_log_belongs_is_named_as_a_folder()
+    {
+        Directory.CreateDirectory(_folder.File("analytics.jsonl.1"));
+        var log = new EngineLog(capture: true);
+
+        using (var sink = new AnalyticsLogSink(_folder.Path, _clock, log, maxBytes: 10))
+        {
+            sink.Write("River_1:Level_1");
+            sink.Write("River_1:Level_2");
+        }
+
+        var error = Assert.Single(log.Entries);
+        Assert.Contains(_folder.File("analytics.jsonl.1") + " is a folder", error.Message, StringComparison.Ordinal);
+        Assert.Contains("River_1:Level_1", File.ReadAllText(_folder.File(AnalyticsLogSink.FileName)), StringComparison.Ordinal);
+    }
 }

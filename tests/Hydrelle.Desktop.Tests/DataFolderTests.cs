@@ -136,6 +136,35 @@ public sealed class DataFolderTests : IDisposable
         Assert.DoesNotContain("   at ", run.Error, StringComparison.Ordinal);
     }
 
+    [XvfbFact]
+    public void A_disk_that_fills_during_play_ends_every_closing_step_in_one_line_and_the_quit_in_exit_1()
+    {
+        if (!ScratchMount.Available)
+        {
+            return;
+        }
+
+        using var disk = new ScratchMount(2048);
+        using var game = DesktopProgram.StartRunning(["--data-dir", disk.Path, "--bot", "--bot-speed", "1000"]);
+        Thread.Sleep(2000);
+        disk.Fill();
+
+        // The auto-player goes on buying, so its log and the analytics log both meet the full disk.
+        Thread.Sleep(3000);
+        using (var kill = Process.Start("kill", ["-TERM", game.Process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        {
+            kill.WaitForExit();
+        }
+
+        Assert.True(game.Process.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not stop after SIGTERM\n" + game.Describe());
+        var error = game.Error.Result;
+        Assert.True(game.Process.ExitCode == 1, game.Describe());
+        Assert.Contains("Quit without saving the last progress: the disk holding", error, StringComparison.Ordinal);
+        Assert.True(error.Contains("Analytics events can no longer be written", StringComparison.Ordinal), game.Describe());
+        Assert.DoesNotContain("   at ", error, StringComparison.Ordinal);
+        Assert.DoesNotContain("Unhandled", error, StringComparison.Ordinal);
+    }
+
     /// <summary>Every entry with its bytes, but the lock file's name only: it cannot be opened while held.</summary>
     private static string Contents(string folder) =>
         string.Join('\n', Directory.GetFileSystemEntries(folder).Order(StringComparer.Ordinal)

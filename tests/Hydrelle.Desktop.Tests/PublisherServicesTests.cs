@@ -175,27 +175,85 @@ public sealed class PublisherServicesTests : IDisposable
     }
 
     [Fact]
-    public void The_first_interstitial_of_a_start_waits_for_the_purchase_animation_and_later_ones_do_not()
+    public void Every_granted_interstitial_waits_for_the_purchase_animation()
     {
         var services = Services();
         var completed = 0;
 
-        services.ShowInterstitial(() => completed++, ignoreConditions: true);
-        Assert.True(services.InterstitialPending);
+        for (var round = 1; round <= 2; round++)
+        {
+            services.ShowInterstitial(() => completed++, ignoreConditions: true);
+            Assert.True(services.InterstitialPending);
+            Assert.Equal(PublisherOverlayKind.None, services.Overlay);
+            Assert.False(services.IsRewardedReady());
+
+            // Another request meanwhile is skipped, as one over an open advertisement is.
+            services.ShowInterstitial(() => completed += 10, ignoreConditions: true);
+            Assert.Equal((round * 11) - 1, completed);
+
+            Run(services, DesktopPublisherServices.PurchaseAnimationSeconds + 0.05f);
+            Assert.Equal(PublisherOverlayKind.Interstitial, services.Overlay);
+            Run(services, DesktopPublisherServices.InterstitialSeconds + 0.2f);
+            Assert.Equal(round * 11, completed);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)] // a station rising, a crate bursting
+    [InlineData(true)]  // the player tapping on and on
+    public void A_granted_interstitial_waits_out_a_reward_moment_or_a_run_of_taps(bool taps)
+    {
+        var services = Services();
+        services.ShowInterstitial(() => { }, ignoreConditions: true);
+        for (var t = 0f; t < 4f; t += 0.1f)
+        {
+            services.RewardMomentPlaying = !taps;
+            if (taps)
+            {
+                services.NoteTap();
+            }
+
+            services.Update(0.1f);
+            Assert.Equal(PublisherOverlayKind.None, services.Overlay);
+        }
+
+        services.RewardMomentPlaying = false;
+        Run(services, taps ? DesktopPublisherServices.TapRunSeconds - 0.2f : 0f);
         Assert.Equal(PublisherOverlayKind.None, services.Overlay);
-        Assert.False(services.IsRewardedReady());
-
-        // Another request meanwhile is skipped, as one over an open advertisement is.
-        services.ShowInterstitial(() => completed += 10, ignoreConditions: true);
-        Assert.Equal(10, completed);
-
-        Run(services, DesktopPublisherServices.PurchaseAnimationSeconds + 0.05f);
+        Run(services, 0.4f);
         Assert.Equal(PublisherOverlayKind.Interstitial, services.Overlay);
-        Run(services, DesktopPublisherServices.InterstitialSeconds + 0.2f);
-        Assert.Equal(11, completed);
+    }
 
-        services.ShowInterstitial(() => completed++, ignoreConditions: true);
-        Assert.Equal(PublisherOverlayKind.Interstitial, services.Overlay);
+    [Fact]
+    public void The_rating_prompt_waits_for_calm_and_takes_a_star_then_rate_never_an_early_tap()
+    {
+        var log = new EngineLog(capture: true);
+        var sink = new AnalyticsLogSink(_folder.Path, TimeProvider.System, new EngineLog());
+        _sinks.Add(sink);
+        var services = new DesktopPublisherServices(sink, new PrivacyChoice(_folder.Path), log, cohort: null, new PublisherMemory(_folder.Path, new EngineLog()));
+        Run(services, 1f);
+
+        // Asked for while the player taps: it waits for a few quiet seconds.
+        services.NoteTap();
+        services.RequestAppRating();
+        Run(services, DesktopPublisherServices.RatingCalmSeconds - 0.3f);
+        Assert.Equal(PublisherOverlayKind.None, services.Overlay);
+        Run(services, 0.5f);
+        Assert.Equal(PublisherOverlayKind.RatingPrompt, services.Overlay);
+
+        // In its first half second every tap does nothing.
+        Assert.False(services.ChooseStars(3));
+        Assert.False(services.DeclineRating());
+        Run(services, DesktopPublisherServices.RatingTapGuardSeconds);
+
+        // A star alone does not rate: "Rate" is needed, and only after a star.
+        Assert.False(services.SubmitRating());
+        Assert.True(services.ChooseStars(4));
+        Assert.Equal(PublisherOverlayKind.RatingPrompt, services.Overlay);
+        Assert.True(services.ChooseStars(5));
+        Assert.True(services.SubmitRating());
+        Assert.Equal(PublisherOverlayKind.None, services.Overlay);
+        Assert.Contains(log.Entries, e => e.Message.Contains("rated the game 5 of 5", StringComparison.Ordinal));
     }
 
     [Fact]

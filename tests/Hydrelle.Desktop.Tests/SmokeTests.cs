@@ -124,6 +124,23 @@ public sealed class SmokeTests : IDisposable
         Assert.True(File.Exists(Path.Combine(data, "progress.dat")), "the game quit without saving\n" + game.Describe());
     }
 
+    [XvfbFact]
+    public void A_window_destroyed_from_outside_saves_first_then_says_so_in_one_line_and_exits_1()
+    {
+        var data = _folder.File("data");
+        using var game = DesktopProgram.StartRunning(["--data-dir", data]);
+
+        Assert.True(OutsideWindowClient.DestroyWindows(game.Display.Name, DesktopWindow.Title) > 0, "the game's window was not found\n" + game.Describe());
+
+        Assert.True(game.Process.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not stop without its window\n" + game.Describe());
+        var errors = game.Error.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(
+            game.Process.ExitCode == 1 && errors is [var line] && line.Contains("The window was closed from outside (X error Bad", StringComparison.Ordinal)
+                && line.EndsWith("the progress is saved.", StringComparison.Ordinal),
+            game.Describe());
+        Assert.True(File.Exists(Path.Combine(data, "progress.dat")), "the game quit without saving\n" + game.Describe());
+    }
+
     [Fact]
     public void A_broken_balance_file_stops_start_up_with_one_line_naming_the_file()
     {

@@ -39,6 +39,10 @@ internal static class CommandLineParser
             {
                 r.AddError("--balance needs a file name.");
             }
+            else if (Directory.Exists(path))
+            {
+                r.AddError($"--balance: '{path}' is a folder, not a file.");
+            }
             else if (!File.Exists(path))
             {
                 r.AddError($"--balance: the file '{path}' does not exist.");
@@ -116,9 +120,9 @@ internal static class CommandLineParser
         var menu = new Option<string?>("--menu")
         {
             HelpName = "pause|settings|debug",
-            Description = "Start with the pause or the settings menu, or the debug screen, open (for screenshots).",
+            Description = "Start with the menu, the settings, the debug screen or the rating prompt open (for screenshots).",
         };
-        menu.AcceptOnlyFromAmong("pause", "settings", "debug");
+        menu.AcceptOnlyFromAmong("pause", "settings", "debug", "rating");
 
         var bot = new Option<bool>("--bot")
         {
@@ -195,6 +199,7 @@ internal static class CommandLineParser
             Fullscreen = result.GetValue(fullscreen),
             Debug = result.GetValue(debug),
             OpenDebugScreen = result.GetValue(menu) == "debug",
+            OpenRatingPrompt = result.GetValue(menu) == "rating",
             ScreenshotFile = screenshotFile is null ? null : Path.GetFullPath(screenshotFile),
             Frames = result.GetResult(frames) is not null ? result.GetValue(frames) : screenshotFile is null ? 0 : 60,
             BenchFrames = result.GetValue(benchFrames),

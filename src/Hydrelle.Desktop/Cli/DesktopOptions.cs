@@ -18,6 +18,9 @@ internal sealed record DesktopOptions
     /// <summary>Shows the debug screen's button; the screen itself opens with its key in any case.</summary>
     public bool Debug { get; init; }
 
+    /// <summary>The rating prompt opens at start, as when it falls due (for screenshots).</summary>
+    public bool OpenRatingPrompt { get; init; }
+
     /// <summary>The debug screen is open at start (for screenshots).</summary>
     public bool OpenDebugScreen { get; init; }
 

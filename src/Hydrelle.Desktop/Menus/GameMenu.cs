@@ -10,16 +10,18 @@ using Raylib_cs;
 namespace Orvella.Hydrelle.Desktop.Menus;
 
 /// <summary>
-/// The pause menu that Escape opens (resume, settings, quit) and the settings page behind it.
-/// The world goes on earning underneath, as an idle game does, but sees neither pointer nor keys
-/// while a menu is open. Escape steps back: from the settings to the pause menu, then to the game.
+/// The menu that Escape opens (back to the game, settings, quit) and the settings page behind it.
+/// It is not a pause, and says so: the river earns and boosters run underneath, as they do while
+/// the game is closed, so a player never wonders whether time stood still. The world sees neither
+/// pointer nor keys while a menu is open. Escape steps back: from the settings to the pause menu, then to the game.
 /// </summary>
 internal sealed class GameMenu
 {
     private readonly OverlayPainter _painter;
     private readonly IGameMenuActions _actions;
-    private readonly Utf8Text _paused = new("Paused");
-    private readonly Utf8Text _resume = new("Resume");
+    private readonly Utf8Text _paused = new("Menu");
+    private readonly Utf8Text _earnsOn = new("The river earns on and boosters keep running.");
+    private readonly Utf8Text _resume = new("Back to the game");
     private readonly Utf8Text _settingsButton = new("Settings");
     private readonly Utf8Text _quit = new("Save and quit");
     private readonly Utf8Text _settingsTitle = new("Settings");
@@ -122,7 +124,8 @@ internal sealed class GameMenu
         {
             var p = layout.Pause;
             OverlayPainter.Modal(width, height, p, s);
-            _painter.Text(_paused, new Vector2(p.X + (p.Width / 2), p.Y + (54 * s)), 34 * s, OverlayPainter.Ink);
+            _painter.Text(_paused, new Vector2(p.X + (p.Width / 2), p.Y + (44 * s)), 34 * s, OverlayPainter.Ink);
+            FittedLine(_earnsOn, new Vector2(p.X + (p.Width / 2), p.Y + (82 * s)), p.Width - (40 * s), s, OverlayPainter.Muted);
             _painter.Button(_pointer, layout.PauseButton(0), _resume, s);
             _painter.Button(_pointer, layout.PauseButton(1), _settingsButton, s, quiet: true);
             _painter.Button(_pointer, layout.PauseButton(2), _quit, s, quiet: true);
@@ -197,7 +200,9 @@ internal sealed class GameMenu
         _actions.SettingsChanged(settings);
     }
 
-    private void FittedLine(Utf8Text line, Vector2 centre, float width, float s)
+    private void FittedLine(Utf8Text line, Vector2 centre, float width, float s) => FittedLine(line, centre, width, s, OverlayPainter.Ink);
+
+    private void FittedLine(Utf8Text line, Vector2 centre, float width, float s, Raylib_cs.Color color)
     {
         var size = 17 * s;
         var measured = _painter.Font.Measure(line, size).X;
@@ -206,7 +211,7 @@ internal sealed class GameMenu
             size = MathF.Max(10 * s, size * width / measured);
         }
 
-        _painter.Text(line, centre, size, OverlayPainter.Ink);
+        _painter.Text(line, centre, size, color);
     }
 
     /// <summary>Keeps the message whole for the game and split once, at the space nearest its middle, for the card.</summary>

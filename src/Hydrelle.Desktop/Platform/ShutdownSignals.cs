@@ -9,6 +9,7 @@ namespace Orvella.Hydrelle.Desktop.Platform;
 internal sealed class ShutdownSignals : IDisposable
 {
     private readonly PosixSignalRegistration[] _registrations;
+    private readonly ManualResetEventSlim _raised = new(initialState: false);
     private volatile bool _requested;
 
     public ShutdownSignals()
@@ -23,18 +24,30 @@ internal sealed class ShutdownSignals : IDisposable
 
     public bool Requested => _requested;
 
+    /// <summary>Waits up to <paramref name="time"/>, or less once a signal has come; true if one has.</summary>
+    public bool Wait(TimeSpan time) => _raised.Wait(time);
+
     public void Dispose()
     {
         foreach (var registration in _registrations)
         {
             registration.Dispose();
         }
+
+        _raised.Dispose();
+    }
+
+    /// <summary>What a termination signal does, for the loop and for anyone waiting in it.</summary>
+    internal void Request()
+    {
+        _requested = true;
+        _raised.Set();
     }
 
     private void OnSignal(PosixSignalContext context)
     {
         // Cancelling keeps the runtime from ending the process; the loop ends it cleanly instead.
         context.Cancel = true;
-        _requested = true;
+        Request();
     }
 }

@@ -66,23 +66,63 @@ internal sealed class AnalyticsLogSink : IDisposable
         {
             _failed = true;
             _log.Error($"Analytics events can no longer be written to {Path}: {e.Message}");
+
+            // The stream still holds the line the disk refused and would try it again on closing.
+            Drop();
         }
     }
 
+    /// <summary>Closes the file; never throws, since it runs among the game's closing steps.</summary>
     public void Dispose()
     {
-        _file?.Dispose();
-        _file = null;
+        if (_file is not null && !_failed)
+        {
+            try
+            {
+                _file.Dispose();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _failed = true;
+                _log.Error($"The analytics log {Path} could not be closed: {e.Message}");
+            }
+        }
+
+        Drop();
         _buffer.Dispose();
     }
 
     /// <summary>The older file of <paramref name="age"/> (1 the most recent).</summary>
     public string OldPath(int age) => Path + "." + age.ToString(CultureInfo.InvariantCulture);
 
+    private void Drop()
+    {
+        var file = _file;
+        _file = null;
+        try
+        {
+            file?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Its failure has been reported; what it still held is lost with it.
+        }
+    }
+
     private void Rotate()
     {
         _file?.Dispose();
         _file = null;
+        for (var age = OldFilesKept; age >= 1; age--)
+        {
+            // Something other than a file where an older log belongs stops the rotation, named as what it is.
+            var entry = FileEntry.Inspect(OldPath(age));
+            if (entry.Kind is not (FileEntryKind.Missing or FileEntryKind.Regular or FileEntryKind.Link))
+            {
+                throw new IOException($"{OldPath(age)} is {entry.Describe()}, not a file, so the log cannot be rotated");
+            }
+        }
+
         File.Delete(OldPath(OldFilesKept));
         for (var age = OldFilesKept - 1; age >= 1; age--)
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Orvella.Engine;
 using Orvella.Engine.Publisher;
 using Orvella.Hydrelle.Services;
@@ -17,10 +18,19 @@ internal sealed class DesktopPublisherServices : IPublisherServices
     public const float RewardedSeconds = 5f;
 
     /// <summary>
-    /// The first interstitial of a start waits this long after it is granted, so that it never
-    /// covers the build or upgrade animation of the purchase whose click asked for it.
+    /// A granted interstitial waits at least this long, so that it never covers the build or
+    /// upgrade animation of the purchase whose click asked for it.
     /// </summary>
     public const float PurchaseAnimationSeconds = 0.6f;
+
+    /// <summary>An interstitial also waits until the player has not tapped for this long: a run of taps is left to finish.</summary>
+    public const float TapRunSeconds = 1.2f;
+
+    /// <summary>The rating prompt opens only after this long without a tap, so that it never meets a tap meant for the game.</summary>
+    public const float RatingCalmSeconds = 3f;
+
+    /// <summary>Taps in the prompt's first moment were aimed at the game before it opened, and do nothing.</summary>
+    public const float RatingTapGuardSeconds = 0.5f;
 
     private readonly AnalyticsLogSink _analytics;
     private readonly PrivacyChoice _privacy;
@@ -28,7 +38,8 @@ internal sealed class DesktopPublisherServices : IPublisherServices
     private readonly PublisherMemory _memory;
     private InterstitialConditions _conditions;
     private bool _bannerWanted;
-    private bool _interstitialShownThisStart;
+    private int _ratingStars;
+    private double _lastTapAt = double.NegativeInfinity;
     private bool _ratingWanted;
     private double _pendingInterstitialAt = double.PositiveInfinity;
     private Action? _interstitialDone;
@@ -81,6 +92,18 @@ internal sealed class DesktopPublisherServices : IPublisherServices
     /// </summary>
     public bool GameWindowOpen { get; set; }
 
+    /// <summary>
+    /// True while the game plays a reward moment (a station rising, a crate bursting); the host
+    /// sets it every frame, and a granted interstitial waits until it is over.
+    /// </summary>
+    public bool RewardMomentPlaying { get; set; }
+
+    /// <summary>The stars the player has chosen in the open rating prompt; 0 until one is tapped.</summary>
+    public int RatingStars => Overlay == PublisherOverlayKind.RatingPrompt ? _ratingStars : 0;
+
+    /// <summary>Whether the open rating prompt takes taps yet.</summary>
+    public bool RatingTakesTaps => Overlay == PublisherOverlayKind.RatingPrompt && OverlayElapsed >= RatingTapGuardSeconds;
+
     /// <summary>True while a rating request waits for the game's window or another overlay to close.</summary>
     public bool RatingPending => _ratingWanted;
 
@@ -105,7 +128,7 @@ internal sealed class DesktopPublisherServices : IPublisherServices
             InitializationFinished?.Invoke(true);
         }
 
-        if (InterstitialPending && _clock >= _pendingInterstitialAt)
+        if (InterstitialPending && _clock >= _pendingInterstitialAt && Calm(TapRunSeconds) && !RewardMomentPlaying)
         {
             _pendingInterstitialAt = double.PositiveInfinity;
             if (AdsShown)
@@ -129,6 +152,46 @@ internal sealed class DesktopPublisherServices : IPublisherServices
         {
             CloseOverlay();
         }
+    }
+
+    /// <summary>The host tells of every press or hold of the pointer in the game, which the interruptions wait out.</summary>
+    public void NoteTap() => _lastTapAt = _clock;
+
+    /// <summary>A star of the open prompt is chosen (1 to 5); false, and nothing chosen, in the prompt's first moment.</summary>
+    public bool ChooseStars(int stars)
+    {
+        if (!RatingTakesTaps || stars is < 1 or > 5)
+        {
+            return false;
+        }
+
+        _ratingStars = stars;
+        return true;
+    }
+
+    /// <summary>"Rate": closes the prompt with the chosen stars; false while no star is chosen or in its first moment.</summary>
+    public bool SubmitRating()
+    {
+        if (!RatingTakesTaps || _ratingStars == 0)
+        {
+            return false;
+        }
+
+        _log.Info(string.Create(CultureInfo.InvariantCulture, $"Publisher: the player rated the game {_ratingStars} of 5."));
+        CloseOverlay();
+        return true;
+    }
+
+    /// <summary>"Not now": closes the prompt without a rating; false in its first moment.</summary>
+    public bool DeclineRating()
+    {
+        if (!RatingTakesTaps)
+        {
+            return false;
+        }
+
+        CloseOverlay();
+        return true;
     }
 
     /// <summary>Closes the open overlay as its close button does, and reports the outcome.</summary>
@@ -189,14 +252,7 @@ internal sealed class DesktopPublisherServices : IPublisherServices
 
         _requestsSinceInterstitial = 0;
         _interstitialDone = completed;
-        if (!_interstitialShownThisStart)
-        {
-            _interstitialShownThisStart = true;
-            _pendingInterstitialAt = _clock + PurchaseAnimationSeconds;
-            return;
-        }
-
-        Open(PublisherOverlayKind.Interstitial);
+        _pendingInterstitialAt = _clock + PurchaseAnimationSeconds;
     }
 
     public bool IsRewardedReady() => IsInitialized && Overlay == PublisherOverlayKind.None && !InterstitialPending;
@@ -238,12 +294,14 @@ internal sealed class DesktopPublisherServices : IPublisherServices
 
     private void OpenRatingWhenFree()
     {
-        if (_ratingWanted && !GameWindowOpen && Overlay == PublisherOverlayKind.None && !InterstitialPending)
+        if (_ratingWanted && !GameWindowOpen && Overlay == PublisherOverlayKind.None && !InterstitialPending && Calm(RatingCalmSeconds))
         {
             _ratingWanted = false;
             Open(PublisherOverlayKind.RatingPrompt);
         }
     }
+
+    private bool Calm(float seconds) => _clock - _lastTapAt >= seconds;
 
     private static void Complete(ref Action? callback)
     {
@@ -265,6 +323,7 @@ internal sealed class DesktopPublisherServices : IPublisherServices
 
     private void Open(PublisherOverlayKind kind)
     {
+        _ratingStars = 0;
         Overlay = kind;
         OverlayElapsed = 0f;
     }

@@ -37,6 +37,15 @@ internal readonly struct OverlayLayout
 
     public Rectangle Switch { get; }
 
+    /// <summary>"Not now" (0) and "Rate" (1) side by side at the foot of the rating prompt.</summary>
+    public Rectangle RatingButton(int index)
+    {
+        var w = 180 * Scale;
+        var gap = 20 * Scale;
+        var x = Dialog.X + ((Dialog.Width - ((2 * w) + gap)) / 2) + (index * (w + gap));
+        return new Rectangle(x, DialogButton.Y, w, DialogButton.Height);
+    }
+
     public Rectangle Star(int index)
     {
         var size = 56 * Scale;

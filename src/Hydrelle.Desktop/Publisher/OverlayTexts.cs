@@ -31,7 +31,9 @@ internal sealed class OverlayTexts
 
     public Utf8Text RatingTitle { get; } = new("Enjoying Hydrelle?");
 
-    public Utf8Text RatingBody { get; } = new("Tap a star to rate the game.");
+    public Utf8Text RatingBody { get; } = new("Choose the stars, then Rate.");
+
+    public Utf8Text Rate { get; } = new("Rate");
 
     public Utf8Text NotNow { get; } = new("Not now");
 

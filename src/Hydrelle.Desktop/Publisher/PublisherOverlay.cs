@@ -23,15 +23,13 @@ internal sealed class PublisherOverlay
     private readonly UiFont _font;
     private readonly OverlayPainter _painter;
     private readonly OverlayTexts _texts = new();
-    private readonly EngineLog _log;
     private readonly OverlayPointer _pointer = new();
 
-    public PublisherOverlay(DesktopPublisherServices services, UiFont font, EngineLog log)
+    public PublisherOverlay(DesktopPublisherServices services, UiFont font)
     {
         _services = services;
         _font = font;
         _painter = new OverlayPainter(font);
-        _log = log;
     }
 
     /// <summary>Reads the pointer for the overlays; returns true when the game must not see it this frame.</summary>
@@ -49,19 +47,23 @@ internal sealed class PublisherOverlay
 
                 return true;
             case PublisherOverlayKind.RatingPrompt:
+                // A choice takes two taps (a star, then "Rate"), so a stray tap can never rate the game.
                 for (var i = 0; i < 5; i++)
                 {
                     if (_pointer.Clicked(layout.Star(i)))
                     {
-                        _log.Info($"Publisher: the player rated the game {i + 1} of 5.");
-                        _services.CloseOverlay();
+                        _services.ChooseStars(i + 1);
                         return true;
                     }
                 }
 
-                if (_pointer.Clicked(layout.DialogButton))
+                if (_pointer.Clicked(layout.RatingButton(0)))
                 {
-                    _services.CloseOverlay();
+                    _services.DeclineRating();
+                }
+                else if (_pointer.Clicked(layout.RatingButton(1)))
+                {
+                    _services.SubmitRating();
                 }
 
                 return true;
@@ -160,7 +162,7 @@ internal sealed class PublisherOverlay
         var s = layout.Scale;
         Dialog(layout, _texts.RatingTitle, _texts.RatingBody, bodyY: 88, bodySize: 20);
         var hovered = -1;
-        for (var i = 0; i < 5; i++)
+        for (var i = 0; i < 5 && _services.RatingTakesTaps; i++)
         {
             if (_pointer.Over(layout.Star(i)))
             {
@@ -168,13 +170,16 @@ internal sealed class PublisherOverlay
             }
         }
 
+        var chosen = _services.RatingStars - 1;
         for (var i = 0; i < 5; i++)
         {
             var r = layout.Star(i);
-            IconPainter.Star(new Vector2(r.X + (r.Width / 2), r.Y + (r.Height / 2)), r.Width * 0.5f, i <= hovered ? Gold : new Color(205, 210, 218, 255));
+            var colour = i <= chosen ? Gold : i <= hovered ? new Color(245, 214, 140, 255) : new Color(205, 210, 218, 255);
+            IconPainter.Star(new Vector2(r.X + (r.Width / 2), r.Y + (r.Height / 2)), r.Width * 0.5f, colour);
         }
 
-        Button(layout.DialogButton, _texts.NotNow, s, enabled: true, quiet: true);
+        Button(layout.RatingButton(0), _texts.NotNow, s, enabled: _services.RatingTakesTaps, quiet: true);
+        Button(layout.RatingButton(1), _texts.Rate, s, enabled: _services.RatingTakesTaps && chosen >= 0);
     }
 
     private void DrawPrivacy(OverlayLayout layout)

@@ -29,14 +29,23 @@ internal static class BoostersBuilder
     private static readonly Color TokenRim = Color.FromHex("#7FD7FF");
     private static readonly Color TutorialText = Color.FromHex("#FFFFFF");
 
-    public static void Add(GameScene game)
+    /// <summary>The booster models, one per record, under identifiers from the balance.</summary>
+    public static void AddModels(Scene scene, Balance balance, PlayerData data)
     {
-        var scene = game.Scene;
-        var boosts = game.Boosts;
+        for (var b = 0; b < data.boosters.Length; b++)
+        {
+            ref var booster = ref data.boosters[b];
+            booster.model = scene.CreateObject(booster.boosterType.ToString(), balance.BoosterId(b)).AddComponent<BoosterModel>();
+        }
+    }
+
+    public static BoostControls Build(Scene scene, Balance balance, PlayerData data, Hud hud, CameraScroller? camera)
+    {
+        var boosts = new BoostControls();
         BoosterController? timeController = null;
         BoosterModel? timeBooster = null;
         BoosterData timeRecord = default;
-        foreach (var booster in game.Data.boosters)
+        foreach (var booster in data.boosters)
         {
             var model = booster.model;
             var controller = model.SceneObject.AddComponent<BoosterController>(c => c.booster = model);
@@ -50,14 +59,14 @@ internal static class BoostersBuilder
         }
 
         var targets = new List<UITargetService.Target>();
-        if (game.MoneyCanvas.moneyCounter?.RectTransform is { } money)
+        if (hud.MoneyCanvas.moneyCounter?.RectTransform is { } money)
         {
             targets.Add(new UITargetService.Target(UITarget.PlayerMoneyLabel, money));
         }
 
         if (timeBooster is not null && timeController is not null)
         {
-            var (view, reward, tutorial, icon) = BoosterWidgetBuilder.Build(scene, timeBooster, timeRecord, timeController, game.MoneyCanvas.panel);
+            var (view, reward, tutorial, icon) = BoosterWidgetBuilder.Build(scene, timeBooster, timeRecord, timeController, hud.MoneyCanvas.panel);
             boosts.View = view;
             boosts.Reward = reward;
             boosts.Tutorial = tutorial;
@@ -66,19 +75,21 @@ internal static class BoostersBuilder
 
         boosts.TargetService = scene.CreateObject("UITargetService").AddComponent<UITargetService>(s => s.targets = targets);
 
-        var spawner = game.Balance.Section<BoosterSpawnerData>();
-        if (spawner.Tracks.Count > 0 && game.Data.rivers.Length > 0)
+        var spawner = balance.Section<BoosterSpawnerData>();
+        if (spawner.Tracks.Count > 0 && data.rivers.Length > 0 && camera is not null)
         {
-            Check(game, spawner);
-            AddSpawner(game, spawner, targets.Exists(t => t.Key == UITarget.TimeBonusIcon));
+            Check(scene, balance, data, spawner);
+            AddSpawner(scene, data.rivers[0].model, boosts, spawner, hud.ToolsRow, camera, targets.Exists(t => t.Key == UITarget.TimeBonusIcon));
         }
+
+        return boosts;
     }
 
     /// <summary>What the section alone cannot see: a container type without a booster, a number the rest of the file already uses.</summary>
-    private static void Check(GameScene game, BoosterSpawnerData data)
+    private static void Check(Scene scene, Balance balance, PlayerData player, BoosterSpawnerData data)
     {
-        var file = game.Balance.File;
-        if (!Array.Exists(game.Data.boosters, b => b.boosterType == data.Container.BoosterType))
+        var file = balance.File;
+        if (!Array.Exists(player.boosters, b => b.boosterType == data.Container.BoosterType))
         {
             throw new BalanceException($"{file}: $.boosterSpawner.container.boosterType: no booster of type {data.Container.BoosterType} is listed under boosters, so the containers would grant nothing");
         }
@@ -91,17 +102,16 @@ internal static class BoostersBuilder
 
         foreach (var (id, path) in ids)
         {
-            if (game.Scene.FindObject(id) is { } other)
+            if (scene.FindObject(id) is { } other)
             {
                 throw new BalanceException($"{file}: {path}: {id} is already the identifier of {other.Name}");
             }
         }
     }
 
-    private static void AddSpawner(GameScene game, BoosterSpawnerData data, bool hasWidget)
+    private static void AddSpawner(Scene scene, RiverModel firstRiver, BoostControls boosts, BoosterSpawnerData data, RectTransform toolsRow, CameraScroller camera, bool hasWidget)
     {
-        var scene = game.Scene;
-        var river = game.River(0).Transform;
+        var river = firstRiver.Transform;
         var spawnerObject = scene.CreateObject("BoosterSpawner", river);
 
         var tracks = new List<BoosterTrack>(data.Tracks.Count);
@@ -122,9 +132,8 @@ internal static class BoostersBuilder
 
         var token = hasWidget ? TokenTemplate(data.FlightDuration) : null;
         var template = ContainerTemplate(data.Container, token);
-        var button = ToolsHud.AddTool(game.ToolsRow, "GoToDam", "dam", Color.FromHex("#7FD7FF"), visible: false, out var tool);
+        var button = ToolsHud.AddTool(toolsRow, "GoToDam", "dam", Color.FromHex("#7FD7FF"), visible: false, out var tool);
         var (badge, counter) = Badge(scene, tool);
-        var camera = game.CameraScroller;
         button.AddListener(() => camera.Autoscroll(restZ));
 
         var spawner = spawnerObject.AddComponent<BoosterSpawner>(s =>
@@ -138,9 +147,9 @@ internal static class BoostersBuilder
             s.minFactoryEnabled = data.MinFactoryEnabled;
         });
 
-        game.Boosts.Spawner = spawner;
-        game.Boosts.Tracks = tracks;
-        game.Boosts.GoToDamTool = tool;
+        boosts.Spawner = spawner;
+        boosts.Tracks = tracks;
+        boosts.GoToDamTool = tool;
     }
 
     /// <summary>The number of waiting containers on a red disc at the tool's top right corner.</summary>

@@ -13,6 +13,9 @@ namespace Orvella.Hydrelle.UpgradeSystem;
 /// </summary>
 public sealed class CollectableBoosterContainer : Component, IBotCollectableBooster
 {
+    // The burst and the token's flight to the screen together last about this long.
+    private const float CollectedMomentSeconds = 1.6f;
+
     internal SceneObject? arrow;
     internal BoosterType boosterType;
     internal int quantity;
@@ -85,7 +88,7 @@ public sealed class CollectableBoosterContainer : Component, IBotCollectableBoos
 
     private void StartBobbing()
     {
-        var r = Scene.Services.Random.Range(-durationDivergence, durationDivergence);
+        var r = Scene.Services.Random.CosmeticRange(-durationDivergence, durationDivergence);
         var quarter = (fullCycleDuration + (r * fullCycleDuration)) * 0.25f;
         BobQuarter = quarter;
         if (!(quarter > 0f) || verticalAmplitude == 0f)
@@ -112,6 +115,9 @@ public sealed class CollectableBoosterContainer : Component, IBotCollectableBoos
 
         _isUsed = true;
         ContainerCollected?.Invoke();
+
+        // The crate bursts and its token flies to the screen's clock: the reward the player watches.
+        RewardMoments.Mark(Scene, CollectedMomentSeconds);
         Burst();
         Shrink();
 

@@ -71,7 +71,7 @@ public sealed class Bot : Component, IRoutineRunner
         }
 
         Time.TimeScale = _settings.TimeScale;
-        _bonusSlaves = _bonusMenu?.GetSlavesAssortment() ?? [];
+        _bonusSlaves = _bonusMenu?.GetSlavesAssortment<IBonusBotSlave>() ?? [];
 
         // A scene without the quality changer, or settings without a quality, keep their looks.
         _qualityChanger = SceneObject.GetComponent<BotQualityChanger>();
@@ -100,7 +100,7 @@ public sealed class Bot : Component, IRoutineRunner
 
     private void OnDataInitialized(DataController data)
     {
-        _bonusSlaves = _bonusMenu?.GetSlavesAssortment() ?? [];
+        _bonusSlaves = _bonusMenu?.GetSlavesAssortment<IBonusBotSlave>() ?? [];
         _stateMachine?.State<BuyGradeState>()?.ReplaceBonusSlaves(_bonusSlaves);
     }
 

@@ -1,4 +1,8 @@
+using Orvella.Engine;
 using Orvella.Engine.Rendering;
+using Orvella.Hydrelle.Services;
+using Orvella.Hydrelle.UpgradeSystem;
+using Orvella.UI;
 
 namespace Orvella.Hydrelle;
 
@@ -10,9 +14,9 @@ namespace Orvella.Hydrelle;
 /// </summary>
 internal static class BotBuilder
 {
-    public static void Add(GameScene game, BotSettings? settings)
+    public static Bot? Build(Scene scene, PlayerData data, BoostControls boosts, UIBonusMenu bonusMenu, TutorialControls tutorial, BotSettings? settings)
     {
-        foreach (var river in game.Data.rivers)
+        foreach (var river in data.rivers)
         {
             var riverModel = river.model;
             var riverSlave = riverModel.SceneObject.AddComponent<TwoLevelBotSlave>(s => s._model = riverModel);
@@ -36,10 +40,11 @@ internal static class BotBuilder
             }
         }
 
-        foreach (var record in game.Data.boosters)
+        AddBonusAdapters(bonusMenu);
+        foreach (var record in data.boosters)
         {
             var booster = record.model;
-            var controller = game.Boosts.Controller(booster);
+            var controller = boosts.Controller(booster);
             booster.SceneObject.AddComponent<BotBoosterSlave>(s =>
             {
                 s._booster = booster;
@@ -49,23 +54,41 @@ internal static class BotBuilder
 
         if (settings is null)
         {
-            return;
+            return null;
         }
 
-        TutorialBuilder.StandAsideForAutoPlayer(game);
-        var o = game.Scene.CreateObject("Bot", SceneIds.Bot);
-        var sun = game.Scene.FindObject(SceneIds.Sun)?.GetComponent<DirectionalLight>();
+        tutorial.StandAsideForAutoPlayer();
+        var o = scene.CreateObject("Bot", SceneIds.Bot);
+        var sun = scene.FindObject(SceneIds.Sun)?.GetComponent<DirectionalLight>();
         if (sun is not null)
         {
             o.AddComponent<BotQualityChanger>(q => q._directionalLight = sun);
         }
 
-        game.Bot = o.AddComponent<Bot>(b =>
+        var bot = o.AddComponent<Bot>(b =>
         {
             b._settings = settings;
-            b._boosterSpawner = game.Boosts.Spawner;
-            b._bonusMenu = game.BonusMenu;
+            b._boosterSpawner = boosts.Spawner;
+            b._bonusMenu = bonusMenu;
         });
-        game.Bot.CollectSlaves();
+        bot.CollectSlaves();
+        return bot;
+    }
+
+    /// <summary>Each bonus element the menu makes carries an adapter that pays in the element's currency.</summary>
+    private static void AddBonusAdapters(UIBonusMenu menu)
+    {
+        menu.elementMoneyTemplate = menu.elementMoneyTemplate?.With(o => AddBonusAdapter(o, BonusType.MONEY));
+        menu.elementGoldTemplate = menu.elementGoldTemplate?.With(o => AddBonusAdapter(o, BonusType.GOLD));
+    }
+
+    private static void AddBonusAdapter(SceneObject element, BonusType type)
+    {
+        var model = element.GetComponent<UIBonusElement>();
+        element.AddComponent<BonusBotSlave>(s =>
+        {
+            s._bonusType = type;
+            s._model = model;
+        });
     }
 }

@@ -10,9 +10,29 @@ namespace Orvella.Hydrelle;
 public sealed class GameSettings : Component
 {
     private NumberNotation _notation;
+    private BuyAmount _buyAmount;
 
     /// <summary>Raised after the notation changed, so that amounts on screen are written again.</summary>
     public event Action<GameSettings, NumberNotation>? NotationChanged;
+
+    /// <summary>Raised after the ×1 / ×10 / MAX switch moved, so that every price button quotes again.</summary>
+    public event Action<GameSettings, BuyAmount>? BuyAmountChanged;
+
+    /// <summary>How many levels one press of a price button buys.</summary>
+    public BuyAmount BuyAmount
+    {
+        get => _buyAmount;
+        set
+        {
+            if (_buyAmount == value)
+            {
+                return;
+            }
+
+            _buyAmount = value;
+            BuyAmountChanged?.Invoke(this, value);
+        }
+    }
 
     /// <summary>How amounts are written on screen.</summary>
     public NumberNotation Notation
@@ -36,6 +56,15 @@ public sealed class GameSettings : Component
         return scene.PerGame.Get<GameSettings>();
     }
 
+    /// <summary>
+    /// The settings object of a game that may not have opened yet: a game is built, handed its
+    /// player's choices and only then opened, so the choices must reach it before it claims its place.
+    /// </summary>
+    public static GameSettings? Find(Scene scene) => Of(scene) ?? scene.FindFirst<GameSettings>(includeInactive: true);
+
+    /// <summary>The buy amount of the game <paramref name="scene"/> runs; a single level where it has no settings.</summary>
+    public static BuyAmount AmountIn(Scene scene) => Of(scene)?.BuyAmount ?? BuyAmount.One;
+
     /// <summary>An amount as the game of <paramref name="scene"/> writes it on screen.</summary>
     public static string Money(Scene scene, double value) => Utils.MoneyText(value, Of(scene)?.Notation ?? NumberNotation.Suffixes);
 
@@ -55,5 +84,6 @@ public sealed class GameSettings : Component
 
         // Every price label listens; they need not each be taken off a long list when the game closes.
         NotationChanged = null;
+        BuyAmountChanged = null;
     }
 }

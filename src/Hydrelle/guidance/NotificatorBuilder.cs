@@ -3,6 +3,7 @@ using Orvella.Engine;
 using Orvella.Engine.Physics;
 using Orvella.Engine.Rendering;
 using Orvella.Engine.UI;
+using Orvella.Hydrelle.Services;
 using Orvella.Hydrelle.UpgradeSystem;
 
 namespace Orvella.Hydrelle;
@@ -33,41 +34,41 @@ internal static class NotificatorBuilder
     public static bool RoomBeside(float canvasWidth) =>
         (canvasWidth / 2f) + BesideVisiblePosition.X - (FlagSize.X / 2f) >= BoosterWidgetBuilder.RightEdge + Gap;
 
-    internal static void Add(GameScene game)
+    internal static Notificator Build(Scene scene, PlayerData data, WorldControls world)
     {
         var rivers = new List<RiverWithVisibleData>();
         var factories = new List<FactoryWithVisibleData>();
         var wheels = new List<WheelWithVisibleData>();
-        for (var r = 0; r < game.Data.rivers.Length; r++)
+        for (var r = 0; r < data.rivers.Length; r++)
         {
-            var river = game.RiverController(r);
+            var river = world.RiverController(r);
             if (river.levelUpgradeButton is { } level && river.widthUpgradeButton is { } width)
             {
-                rivers.Add(new RiverWithVisibleData(game.River(r), Marker(level.Transform), Marker(width.Transform)));
+                rivers.Add(new RiverWithVisibleData(data.rivers[r].model, Marker(level.Transform), Marker(width.Transform)));
             }
 
-            var stations = game.Data.rivers[r].factories;
+            var stations = data.rivers[r].factories;
             for (var f = 0; f < stations.Length; f++)
             {
-                if (game.FactoryController(r, f).button is { } buy)
+                if (world.FactoryController(r, f).button is { } buy)
                 {
-                    factories.Add(new FactoryWithVisibleData(game.Factory(r, f), Marker(buy.Transform)));
+                    factories.Add(new FactoryWithVisibleData(stations[f].model, Marker(buy.Transform)));
                 }
 
                 for (var w = 0; w < stations[f].wheels.Length; w++)
                 {
-                    if (game.WheelController(r, f, w).button is { } upgrade)
+                    if (world.WheelController(r, f, w).button is { } upgrade)
                     {
-                        wheels.Add(new WheelWithVisibleData(game.Wheel(r, f, w), Marker(upgrade.Transform)));
+                        wheels.Add(new WheelWithVisibleData(stations[f].wheels[w].model, Marker(upgrade.Transform)));
                     }
                 }
             }
         }
 
-        var (flag, counter, button) = BuildFlag(game.Scene);
+        var (flag, counter, button) = BuildFlag(scene);
         var canvas = flag.SceneObject.GetComponentInParent<Canvas>()!;
-        var o = game.Scene.CreateObject("Notificator", SceneIds.Notificator);
-        game.Notificator = o.AddComponent<Notificator>(n =>
+        var o = scene.CreateObject("Notificator", SceneIds.Notificator);
+        var notificator = o.AddComponent<Notificator>(n =>
         {
             n.rivers = [.. rivers];
             n.factories = [.. factories];
@@ -77,14 +78,14 @@ internal static class NotificatorBuilder
             n.flagIcon = flag;
             n.flagCounter = counter;
             n.flagButton = button;
-            n.scroller = game.CameraScroller;
+            n.scroller = world.CameraScroller;
         });
-        var notificator = game.Notificator;
         o.AddComponent<FlagPlacement>(p =>
         {
             p.notificator = notificator;
             p.canvas = canvas;
         });
+        return notificator;
     }
 
     /// <summary>A probe over the button's own box: the price is what the player must see.</summary>

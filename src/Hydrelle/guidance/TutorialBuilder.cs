@@ -2,6 +2,8 @@ using System.Numerics;
 using Orvella.Engine;
 using Orvella.Engine.Rendering;
 using Orvella.Engine.UI;
+using Orvella.Hydrelle.Services;
+using Orvella.Hydrelle.UpgradeSystem;
 
 namespace Orvella.Hydrelle;
 
@@ -28,10 +30,9 @@ internal static class TutorialBuilder
 
     private static readonly Color HandColor = Color.FromHex("#FFF4E0");
 
-    internal static void Add(GameScene game)
+    internal static TutorialControls Build(Scene scene, PlayerData data, WorldControls world)
     {
-        var scene = game.Scene;
-        var scroller = game.CameraScroller;
+        var scroller = world.CameraScroller;
         var canvas = scene.CreateCanvas("GuidanceCanvas", sortOrder: 12);
 
         var o = scene.CreateObject("Tutorial1", SceneIds.Tutorial1);
@@ -45,8 +46,8 @@ internal static class TutorialBuilder
         line.SetAnchors(new Vector2(0.5f, 0f));
         line.Pivot = new Vector2(0.5f, 0f);
         line.SceneObject.SetActive(false);
-        ScreenHand(canvas, "DragHand", hand, game.MainCamera, line);
-        game.Tutorial1 = o.AddComponent<Tutorial1>(t =>
+        ScreenHand(canvas, "DragHand", hand, world.MainCamera, line);
+        var tutorial = o.AddComponent<Tutorial1>(t =>
         {
             t.scroller = scroller;
             t.hand = hand;
@@ -55,40 +56,30 @@ internal static class TutorialBuilder
         });
 
         var hints = new List<PriceHint>();
-        if (game.Data.rivers.Length > 0 && game.Data.rivers[0].factories.Length > 0)
+        if (data.rivers.Length > 0 && data.rivers[0].factories.Length > 0)
         {
-            var station = game.FactoryController(0, 0);
-            var first = Hint(game, canvas, SceneIds.StationPriceHint, StationPriceKey, null, station.button?.Transform, h => h.factory = game.Factory(0, 0));
+            var station = world.FactoryController(0, 0);
+            var first = Hint(scene, world.MainCamera, tutorial, canvas, SceneIds.StationPriceHint, StationPriceKey, null, station.button?.Transform, h => h.factory = data.rivers[0].factories[0].model);
             hints.Add(first);
-            if (game.Data.rivers[0].factories[0].wheels.Length > 0)
+            if (data.rivers[0].factories[0].wheels.Length > 0)
             {
-                var wheel = game.WheelController(0, 0, 0);
-                hints.Add(Hint(game, canvas, SceneIds.WheelPriceHint, WheelPriceKey, first, wheel.button?.Transform, h => h.wheel = game.Wheel(0, 0, 0)));
+                var wheel = world.WheelController(0, 0, 0);
+                hints.Add(Hint(scene, world.MainCamera, tutorial, canvas, SceneIds.WheelPriceHint, WheelPriceKey, first, wheel.button?.Transform, h => h.wheel = data.rivers[0].factories[0].wheels[0].model));
             }
         }
 
-        game.PriceHints = hints;
+        return new TutorialControls(tutorial, hints);
     }
 
-    /// <summary>Keeps the tutorial and the hints off the screen and out of the store while the auto-player plays; before the scene opens.</summary>
-    internal static void StandAsideForAutoPlayer(GameScene game)
+    private static PriceHint Hint(Scene scene, Camera camera, Tutorial1 tutorial, Canvas canvas, int id, string key, PriceHint? previous, Transform? price, Action<PriceHint> target)
     {
-        game.Tutorial1.autoPlayerAtControls = true;
-        foreach (var hint in game.PriceHints)
-        {
-            hint.autoPlayerAtControls = true;
-        }
-    }
-
-    private static PriceHint Hint(GameScene game, Canvas canvas, int id, string key, PriceHint? previous, Transform? price, Action<PriceHint> target)
-    {
-        var o = game.Scene.CreateObject(key, id);
-        var hand = game.Scene.CreateObject("Hand", o.Transform).Transform;
-        ScreenHand(canvas, key, hand, game.MainCamera);
+        var o = scene.CreateObject(key, id);
+        var hand = scene.CreateObject("Hand", o.Transform).Transform;
+        ScreenHand(canvas, key, hand, camera);
         return o.AddComponent<PriceHint>(h =>
         {
             h.key = key;
-            h.tutorial = game.Tutorial1;
+            h.tutorial = tutorial;
             h.previous = previous;
             h.price = price;
             h.hand = hand;

@@ -12,7 +12,7 @@ namespace Orvella.Hydrelle;
 /// and the window that greets the returning player with it, a take button and a button that
 /// doubles it for a rewarded advertisement.
 /// </summary>
-public static class OfflineIncomeBuilder
+internal static class OfflineIncomeBuilder
 {
     private const float WindowWidth = 980f;
     private const float WindowHeight = 640f;
@@ -24,14 +24,12 @@ public static class OfflineIncomeBuilder
     private static readonly Vector2 Hidden = new(0.5f, -0.6f);
 
     /// <summary>Needs the data controller: the offer is worked out after the game data is announced.</summary>
-    public static OfflineIncomeController Build(GameScene game)
+    internal static OfflineIncomeControls Build(Scene scene, Balance balance, DataController dataController)
     {
-        ArgumentNullException.ThrowIfNull(game);
-        var scene = game.Scene;
-        var bounds = game.Balance.Section<OfflineIncomeSO>();
+        var bounds = balance.Section<OfflineIncomeSO>();
         var controller = scene.CreateObject("OfflineIncome", SceneIds.OfflineIncome).AddComponent<OfflineIncomeController>(c =>
         {
-            c.dataSource = game.DataController;
+            c.dataSource = dataController;
             c.minOfllineSeconds = bounds.MinOfflineSeconds;
             c.maxOfllineSeconds = bounds.MaxOfflineSeconds;
         });
@@ -87,8 +85,6 @@ public static class OfflineIncomeBuilder
 
         take.AddListener(controller.Take);
         doubled.AddListener(controller.TakeWithReward);
-        game.OfflineIncome = controller;
-        game.OfflineIncomeWindow = greeting;
-        return controller;
+        return new OfflineIncomeControls(controller, greeting);
     }
 }

@@ -64,7 +64,7 @@ public sealed class ProductData
         }
         else
         {
-            _uses = Math.Max(0, _services.Store.GetInt(DailyUseKey, 0));
+            _uses = StoredInteger.Read(_services.Store, _services.Log, "shop uses", DailyUseKey, 0, 0, int.MaxValue);
         }
     }
 

@@ -1,3 +1,6 @@
+using Orvella.Engine;
+using Orvella.Engine.UI;
+using Orvella.Hydrelle.Services;
 using Orvella.SO;
 
 namespace Orvella.Hydrelle;
@@ -9,27 +12,14 @@ namespace Orvella.Hydrelle;
 /// </summary>
 internal static class RewardsBuilder
 {
-    public static void Add(GameScene game)
+    public static RewardControls Build(Scene scene, Balance balance, RectTransform toolsRow)
     {
-        ArgumentNullException.ThrowIfNull(game);
-        var gifts = game.Balance.Section<DailyGiftSO>();
-        var shop = game.Balance.Section<ShopAssortmentSO>();
-        var hasGift = gifts.Gifts.Count > 0;
-        var hasShop = shop.Products.Count > 0;
-        if (!hasGift && !hasShop)
-        {
-            return;
-        }
+        var gifts = balance.Section<DailyGiftSO>();
+        var shop = balance.Section<ShopAssortmentSO>();
 
         // Right to left in the tool row: the shop, then the gift, whose button grows in from the second start on.
-        if (hasShop)
-        {
-            game.Shop = ShopBuilder.Build(game.Scene, shop, game.ToolsRow);
-        }
-
-        if (hasGift)
-        {
-            game.DailyGift = DailyGiftBuilder.Build(game.Scene, gifts, game.ToolsRow);
-        }
+        var shopMenu = shop.Products.Count > 0 ? ShopBuilder.Build(scene, shop, toolsRow) : null;
+        var giftMenu = gifts.Gifts.Count > 0 ? DailyGiftBuilder.Build(scene, gifts, toolsRow) : null;
+        return new RewardControls(giftMenu, shopMenu);
     }
 }

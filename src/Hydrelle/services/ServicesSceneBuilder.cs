@@ -11,11 +11,9 @@ namespace Orvella.Hydrelle.Services;
 /// </summary>
 internal static class ServicesSceneBuilder
 {
-    internal static GameServices Add(GameScene game, ServicesSettings settings)
+    internal static GameServices Build(Scene scene, ServicesSettings settings, DataController dataController)
     {
-        ArgumentNullException.ThrowIfNull(game);
         ArgumentNullException.ThrowIfNull(settings);
-        var scene = game.Scene;
 
         var ads = settings.Ads;
         var adsManager = scene.CreateObject("AdsManager").AddComponent<AdsManager>(a =>
@@ -42,9 +40,8 @@ internal static class ServicesSceneBuilder
 
         var cohorts = cohortObject.AddComponent<CohortManager>(c => c.groups = groups);
         var analytics = scene.CreateObject("GameAnalyticsController")
-            .AddComponent<GameAnalyticsController>(a => a.dataController = game.DataController);
-        game.Services = new GameServices(adsManager, cohorts, analytics);
-        return game.Services;
+            .AddComponent<GameAnalyticsController>(a => a.dataController = dataController);
+        return new GameServices(adsManager, cohorts, analytics);
     }
 
     private static FeatureActivator AddFeature(Scene scene, string file, FeatureSettings feature, Transform parent, string name)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvella.Engine;
 using Orvella.Engine.UI;
+using Orvella.Hydrelle.Services;
 using Orvella.UI;
 
 namespace Orvella.Hydrelle;
@@ -17,14 +18,12 @@ public static class BonusMenuBuilder
     private const float RowWidth = 1180f;
     private const float RowHeight = 150f;
 
-    public static UIBonusMenu Build(GameScene game)
+    public static BonusMenuControls Build(Scene scene, RectTransform toolsRow, DataController dataController)
     {
-        ArgumentNullException.ThrowIfNull(game);
-        var scene = game.Scene;
         var frame = WindowFrame.Build(scene, "BonusMenuCanvas", id: null, sortOrder: 20, new Vector2(WindowWidth, WindowHeight), "BONUSES");
         var root = frame.Root;
 
-        var openButton = ToolsHud.AddTool(game.ToolsRow, "BonusMenuButton", "bonus_menu", UiPalette.Text, visible: true, out _);
+        var openButton = ToolsHud.AddTool(toolsRow, "BonusMenuButton", "bonus_menu", UiPalette.Text, visible: true, out _);
         var (totalIcon, totalCounter) = UiParts.Badge(openButton.Transform, "Available", new Vector2(40f, 40f), 40f);
 
         var panel = frame.Panel.Transform;
@@ -41,7 +40,7 @@ public static class BonusMenuBuilder
         var menuObject = scene.CreateObject("BonusMenu", SceneIds.BonusMenu, root);
         var menu = menuObject.AddComponent<UIBonusMenu>(m =>
         {
-            m.dataSource = game.DataController;
+            m.dataSource = dataController;
             m.elementMoneyTemplate = ElementTemplate(SceneIds.BonusMoneyElement, BonusType.MONEY);
             m.elementGoldTemplate = ElementTemplate(SceneIds.BonusGoldElement, BonusType.GOLD);
             m.moneyElementContainer = moneyPage.Elements;
@@ -70,10 +69,7 @@ public static class BonusMenuBuilder
         frame.CloseButton.AddListener(() => uiWindow.IsVisible = false);
         frame.BackdropButton.AddListener(() => uiWindow.IsVisible = false);
 
-        game.BonusMenu = menu;
-        game.BonusMenuWindow = uiWindow;
-        game.BonusMenuButton = openButton;
-        return menu;
+        return new BonusMenuControls(menu, uiWindow, openButton);
     }
 
     private static TabParts Tab(Transform panel, string name, string caption, string icon, Vector2 position, Color iconColor)
@@ -160,7 +156,7 @@ public static class BonusMenuBuilder
         UiParts.Text(max.Transform, "Caption", "MAX", new Vector2(220f, 80f), Vector2.Zero, 46f, UiPalette.Window, bold: true);
         max.SceneObject.SetActive(false);
 
-        var element = o.AddComponent<UIBonusElement>(e =>
+        o.AddComponent<UIBonusElement>(e =>
         {
             e.icon = icon;
             e.label = label;
@@ -172,11 +168,6 @@ public static class BonusMenuBuilder
             e.maxLevel = max;
             e.progressBar = slider;
             e.progressCounter = effect;
-        });
-        o.AddComponent<BonusBotSlave>(s =>
-        {
-            s._bonusType = type;
-            s._model = element;
         });
     }
 

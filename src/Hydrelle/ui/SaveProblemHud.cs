@@ -13,9 +13,7 @@ internal static class SaveProblemHud
     private const float Height = 86f;
     private const float BottomGap = 20f;
 
-    public static void Add(GameScene game) => game.SaveProblemBanner = Build(game.Scene);
-
-    private static SaveProblemBanner Build(Scene scene)
+    public static SaveProblemBanner Build(Scene scene)
     {
         var canvas = scene.CreateCanvas("SaveProblemCanvas", sortOrder: 50);
         var panelRect = scene.CreateUiObject("Panel", canvas.Transform, new Vector2(0f, Height), new Vector2(0f, BottomGap));

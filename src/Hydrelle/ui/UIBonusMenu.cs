@@ -61,13 +61,17 @@ public sealed class UIBonusMenu : Component
         }
     }
 
-    /// <summary>A snapshot, in element order, of the auto-player's adapters that sit on the elements.</summary>
-    public List<IBonusBotSlave> GetSlavesAssortment()
+    /// <summary>
+    /// A snapshot, in element order, of the auto-player's adapters that sit on the elements. The
+    /// auto-player names its own adapter type, so the menu needs to know nothing of it.
+    /// </summary>
+    public List<T> GetSlavesAssortment<T>()
+        where T : class
     {
-        var slaves = new List<IBonusBotSlave>(_assortment.Count);
+        var slaves = new List<T>(_assortment.Count);
         foreach (var element in _assortment)
         {
-            if (element.SceneObject.GetComponent<IBonusBotSlave>() is { } slave)
+            if (element.SceneObject.GetComponent<T>() is { } slave)
             {
                 slaves.Add(slave);
             }

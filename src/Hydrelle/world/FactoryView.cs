@@ -157,6 +157,9 @@ public sealed class FactoryView : Component
             _currentSkin = next;
             next.Skin.TweenScale(1f, scalingDuration).SetDelay(wait);
             PlayEffectAfter(wait);
+
+            // The new building rises and bursts: nothing full-screen may cover that.
+            RewardMoments.Mark(Scene, wait + scalingDuration + (effect?.StartLifetime ?? 0f));
             if (nameplate is not null)
             {
                 nameplate.Transform.LocalScale = Vector3.Zero;

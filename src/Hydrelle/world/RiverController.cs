@@ -6,7 +6,9 @@ namespace Orvella.Hydrelle.UpgradeSystem;
 
 /// <summary>
 /// Sells a river's levels and widths through its two buttons. It checks no upper bound: the level
-/// button stops through its max-level state, the width button by the river view hiding it.
+/// button stops through its max-level state, the width button by the river view hiding it. With
+/// the player's ×10 or MAX switch one press buys several steps, each paid and raised as one click
+/// would, below the river's top level and width.
 /// </summary>
 public sealed class RiverController : Component
 {
@@ -16,15 +18,64 @@ public sealed class RiverController : Component
     internal TextLabel? levelCounter;
     internal UpgradeButton? widthUpgradeButton;
 
-    protected override void OnCreate() => SubscribeToRiver();
+    private Func<int, double>? _levelFormula;
+    private Func<int, double>? _widthFormula;
+
+    protected override void OnCreate()
+    {
+        SubscribeToRiver();
+        if (river is { } model)
+        {
+            _levelFormula = level => model.Data.LevelCost(level);
+            _widthFormula = width => model.Data.WidthCost(width);
+        }
+    }
 
     protected override void OnStart()
     {
         SubscribeToButton();
         SubscribeToPlayer();
+        SubscribeToSettings();
     }
 
     private double Money => Player.Of(Scene)?.Money ?? 0d;
+
+    private BuyAmount Amount => GameSettings.AmountIn(Scene);
+
+    private void SubscribeToSettings()
+    {
+        if (GameSettings.Of(Scene) is { } settings)
+        {
+            Subscribe(() => settings.BuyAmountChanged += OnBuyAmountChanged, () => settings.BuyAmountChanged -= OnBuyAmountChanged);
+        }
+    }
+
+    private void OnBuyAmountChanged(GameSettings settings, BuyAmount amount)
+    {
+        ShowLevelPrice(Money);
+        ShowWidthPrice(Money);
+    }
+
+    private BulkQuote LevelQuote(double money) =>
+        river is null || _levelFormula is null ? default : BulkPrice.Quote(river.LevelCost, _levelFormula, river.Level, river.MaxLevel, Amount, money);
+
+    private BulkQuote WidthQuote(double money) =>
+        river is null || _widthFormula is null ? default : BulkPrice.Quote(river.WidthCost, _widthFormula, river.Width, river.WidthMaxLevel, Amount, money);
+
+    private void ShowLevelPrice(double money) => Show(levelUpgradeButton, LevelQuote(money), money);
+
+    private void ShowWidthPrice(double money) => Show(widthUpgradeButton, WidthQuote(money), money);
+
+    private void Show(UpgradeButton? button, BulkQuote quote, double money)
+    {
+        if (button is null || river is null)
+        {
+            return;
+        }
+
+        button.SetCost(quote.Price, BulkPrice.CountPrefix(Amount, quote.Levels));
+        Affordability.Apply(button, quote.Price, money);
+    }
 
     private void SubscribeToRiver()
     {
@@ -73,19 +124,9 @@ public sealed class RiverController : Component
 
     private void OnRiverInitialized(RiverModel model)
     {
-        if (levelUpgradeButton is not null)
-        {
-            levelUpgradeButton.SetCost(model.LevelCost);
-            Affordability.Apply(levelUpgradeButton, model.LevelCost, Money);
-        }
-
+        ShowLevelPrice(Money);
         ShowLevel(model, model.Level);
-
-        if (widthUpgradeButton is not null)
-        {
-            widthUpgradeButton.SetCost(model.WidthCost);
-            Affordability.Apply(widthUpgradeButton, model.WidthCost, Money);
-        }
+        ShowWidthPrice(Money);
     }
 
     private void OnLevelChanged(RiverModel model, int level) => ShowLevel(model, level);
@@ -105,23 +146,9 @@ public sealed class RiverController : Component
         levelIcon?.SetActive(model.Level < model.MaxLevel);
     }
 
-    private void OnLevelCostChanged(RiverModel model, double cost)
-    {
-        if (levelUpgradeButton is not null)
-        {
-            levelUpgradeButton.SetCost(cost);
-            Affordability.Apply(levelUpgradeButton, cost, Money);
-        }
-    }
+    private void OnLevelCostChanged(RiverModel model, double cost) => ShowLevelPrice(Money);
 
-    private void OnWidthCostChanged(RiverModel model, double cost)
-    {
-        if (widthUpgradeButton is not null)
-        {
-            widthUpgradeButton.SetCost(cost);
-            Affordability.Apply(widthUpgradeButton, cost, Money);
-        }
-    }
+    private void OnWidthCostChanged(RiverModel model, double cost) => ShowWidthPrice(Money);
 
     private void OnMoneyChanged(double oldMoney, double newMoney)
     {
@@ -130,30 +157,44 @@ public sealed class RiverController : Component
             return;
         }
 
+        // A single step's price moves only with the river; MAX also counts what the new amount pays for.
+        if (Amount == BuyAmount.Max)
+        {
+            ShowLevelPrice(newMoney);
+            ShowWidthPrice(newMoney);
+            return;
+        }
+
         if (levelUpgradeButton is not null)
         {
-            Affordability.Apply(levelUpgradeButton, river.LevelCost, newMoney);
+            Affordability.Apply(levelUpgradeButton, LevelQuote(newMoney).Price, newMoney);
         }
 
         if (widthUpgradeButton is not null)
         {
-            Affordability.Apply(widthUpgradeButton, river.WidthCost, newMoney);
+            Affordability.Apply(widthUpgradeButton, WidthQuote(newMoney).Price, newMoney);
         }
     }
 
     private void OnLevelPurchase()
     {
-        if (river is not null && Player.Of(Scene) is { } player && player.TrySpendMoney(river.LevelCost))
+        if (river is null || Player.Of(Scene) is not { } player)
         {
-            river.Level++;
+            return;
         }
+
+        var model = river;
+        BulkPurchase.Buy(player, LevelQuote(player.Money), () => model.LevelCost, () => model.Level++);
     }
 
     private void OnWidthPurchase()
     {
-        if (river is not null && Player.Of(Scene) is { } player && player.TrySpendMoney(river.WidthCost))
+        if (river is null || Player.Of(Scene) is not { } player)
         {
-            river.Width++;
+            return;
         }
+
+        var model = river;
+        BulkPurchase.Buy(player, WidthQuote(player.Money), () => model.WidthCost, () => model.Width++);
     }
 }

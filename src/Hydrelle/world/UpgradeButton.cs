@@ -29,6 +29,7 @@ public sealed class UpgradeButton : Component
     private bool _active;
     private bool _isMaxLevel;
     private double _cost = double.NaN;
+    private string _countPrefix = string.Empty;
     private Tween? _scaling;
     private Tween? _bgColoring;
     private Tween? _costColoring;
@@ -79,12 +80,29 @@ public sealed class UpgradeButton : Component
         }
     }
 
-    public void SetCost(double newCost)
+    public void SetCost(double newCost) => SetCost(newCost, string.Empty);
+
+    /// <summary>
+    /// Writes the cost after a count of the levels it buys ("×10 "); the label is rewritten only
+    /// when either changed, since the prices of a MAX switch are quoted again at every money tick.
+    /// </summary>
+    public void SetCost(double newCost, string countPrefix)
     {
+        if (newCost.Equals(_cost) && string.Equals(countPrefix, _countPrefix, StringComparison.Ordinal) && cost is { Text.Length: > 0 })
+        {
+            return;
+        }
+
         _cost = newCost;
+        _countPrefix = countPrefix;
+        WriteCost();
+    }
+
+    private void WriteCost()
+    {
         if (cost is not null)
         {
-            cost.Text = GameSettings.Money(Scene, newCost) + postfix;
+            cost.Text = _countPrefix + GameSettings.Money(Scene, _cost) + postfix;
         }
     }
 
@@ -106,7 +124,7 @@ public sealed class UpgradeButton : Component
     {
         if (!double.IsNaN(_cost))
         {
-            SetCost(_cost);
+            WriteCost();
         }
     }
 

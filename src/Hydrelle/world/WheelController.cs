@@ -6,7 +6,8 @@ namespace Orvella.Hydrelle.UpgradeSystem;
 
 /// <summary>
 /// Sells a wheel's levels through its button. The wheel view stops the purchases at the top level
-/// through the button's max-level state; the controller bounds nothing itself.
+/// through the button's max-level state. With the player's ×10 or MAX switch one press buys
+/// several levels, each paid and raised exactly as one click would, below the wheel's top level.
 /// </summary>
 public sealed class WheelController : Component
 {
@@ -14,12 +15,49 @@ public sealed class WheelController : Component
     internal UpgradeButton? button;
     internal TextLabel? levelCounter;
 
-    protected override void OnCreate() => SubscribeToWheel();
+    private Func<int, double>? _formula;
+
+    protected override void OnCreate()
+    {
+        SubscribeToWheel();
+        if (wheel is { } model)
+        {
+            _formula = level => model.Data.Cost(level);
+        }
+    }
 
     protected override void OnStart()
     {
         SubscribeToPlayer();
         SubscribeToButton();
+        SubscribeToSettings();
+    }
+
+    private void SubscribeToSettings()
+    {
+        if (GameSettings.Of(Scene) is { } settings)
+        {
+            Subscribe(() => settings.BuyAmountChanged += OnBuyAmountChanged, () => settings.BuyAmountChanged -= OnBuyAmountChanged);
+        }
+    }
+
+    private void OnBuyAmountChanged(GameSettings settings, BuyAmount amount) => ShowPrice(Player.Of(Scene)?.Money ?? 0d);
+
+    private BulkQuote Quote(double money) =>
+        wheel is null || _formula is null
+            ? default
+            : BulkPrice.Quote(wheel.Cost, _formula, wheel.Level, wheel.MaxLevel, GameSettings.AmountIn(Scene), money);
+
+    private void ShowPrice(double money)
+    {
+        if (button is null || wheel is null)
+        {
+            return;
+        }
+
+        var quote = Quote(money);
+        button.SetCost(quote.Price, BulkPrice.CountPrefix(GameSettings.AmountIn(Scene), quote.Levels));
+        Affordability.Apply(button, quote.Price, money);
     }
 
     private void SubscribeToWheel()
@@ -62,12 +100,7 @@ public sealed class WheelController : Component
 
     private void OnWheelInitialized(WheelModel model)
     {
-        if (button is not null)
-        {
-            button.SetCost(model.Cost);
-            Affordability.Apply(button, model.Cost, Player.Of(Scene)?.Money ?? 0d);
-        }
-
+        ShowPrice(Player.Of(Scene)?.Money ?? 0d);
         ShowLevel(model.Level);
     }
 
@@ -81,28 +114,29 @@ public sealed class WheelController : Component
         }
     }
 
-    private void OnCostChanged(WheelModel model, double cost)
-    {
-        if (button is not null)
-        {
-            button.SetCost(cost);
-            Affordability.Apply(button, cost, Player.Of(Scene)?.Money ?? 0d);
-        }
-    }
+    private void OnCostChanged(WheelModel model, double cost) => ShowPrice(Player.Of(Scene)?.Money ?? 0d);
 
     private void OnMoneyChanged(double oldMoney, double newMoney)
     {
-        if (button is not null && wheel is not null)
+        // A single level's price moves only with the level; MAX also counts what the new amount pays for.
+        if (GameSettings.AmountIn(Scene) == BuyAmount.Max)
         {
-            Affordability.Apply(button, wheel.Cost, newMoney);
+            ShowPrice(newMoney);
+        }
+        else if (button is not null && wheel is not null)
+        {
+            Affordability.Apply(button, Quote(newMoney).Price, newMoney);
         }
     }
 
     private void OnPurchase()
     {
-        if (wheel is not null && Player.Of(Scene) is { } player && player.TrySpendMoney(wheel.Cost))
+        if (wheel is null || Player.Of(Scene) is not { } player)
         {
-            wheel.Level++;
+            return;
         }
+
+        var model = wheel;
+        BulkPurchase.Buy(player, Quote(player.Money), () => model.Cost, () => model.Level++);
     }
 }

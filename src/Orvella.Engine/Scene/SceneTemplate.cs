@@ -19,5 +19,20 @@ public sealed class SceneTemplate
 
     public string Name { get; }
 
+    /// <summary>
+    /// The same recipe, followed by <paramref name="more"/> on every copy: a builder adds its
+    /// components to another builder's template without knowing how the rest is made.
+    /// </summary>
+    public SceneTemplate With(Action<SceneObject> more)
+    {
+        ArgumentNullException.ThrowIfNull(more);
+        var build = _build;
+        return new SceneTemplate(Id, Name, o =>
+        {
+            build(o);
+            more(o);
+        });
+    }
+
     internal void Build(SceneObject target) => _build(target);
 }

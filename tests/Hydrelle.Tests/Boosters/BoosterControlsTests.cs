@@ -119,7 +119,7 @@ public sealed class BoosterControlsTests : IDisposable
         // The income on the money display is tripled while it runs, and back when it ends.
         _game.BuyFactory(0);
         Assert.Equal(12d, _game.Player.Income);
-        Assert.Equal("12/s", _game.Game.MoneyCanvas.incomeCounter!.Text);
+        Assert.Equal("12/s", _game.Game.Hud.MoneyCanvas.incomeCounter!.Text);
         _game.Host.Run(30f, 10f);
         Assert.Equal(4d, _game.Player.Income);
         Assert.Equal(closed, rect.SizeDelta);

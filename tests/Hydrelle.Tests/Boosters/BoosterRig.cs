@@ -24,7 +24,7 @@ internal static class BoosterRig
     /// <summary>Glides the camera over the container, then taps it; fails if something else would take the tap.</summary>
     public static void Tap(this TestGame game, CollectableBoosterContainer container)
     {
-        var scroller = game.Game.CameraScroller;
+        var scroller = game.Game.World.CameraScroller;
         var centre = container.GetComponent<BoxCollider>()!.WorldBounds.Center;
         scroller.target!.Position = scroller.target.Position with { Z = centre.Z };
         var p = scroller.cam!.WorldToScreenPoint(centre);

@@ -101,7 +101,7 @@ public sealed class ContainerTests : IDisposable
 
         // The tool, grown into view, takes the camera back to where the containers wait.
         _game.Host.Run(1f, 10f);
-        var target = _game.Game.CameraScroller.target!;
+        var target = _game.Game.World.CameraScroller.target!;
         target.Position = target.Position with { Z = 40f };
         _game.Tap(tool.GetComponent<Orvella.Engine.UI.Button>()!);
         _game.Host.Run(1f, 10f);

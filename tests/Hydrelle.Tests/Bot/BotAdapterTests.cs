@@ -20,7 +20,7 @@ public sealed class BotAdapterTests : IDisposable
 
     private BotSlave WheelSlave(int f, int w) => Slave<BotSlave>(_game.Wheel(f, w));
 
-    private IBonusBotSlave BonusSlave(BonusType type) => _game.Game.BonusMenu.GetSlavesAssortment().First(s => s.BonusType == type);
+    private IBonusBotSlave BonusSlave(BonusType type) => _game.Game.BonusMenu.Menu.GetSlavesAssortment<IBonusBotSlave>().First(s => s.BonusType == type);
 
     [Fact]
     public void A_station_is_bought_once_and_brings_its_first_wheel()

@@ -134,12 +134,12 @@ public sealed class BotStrategyTests
         game.Host.Step(0f);
         game.Host.Run(120f, 1f);
 
-        var bonusNames = game.Game.BonusMenu.Elements.Select(e => e.SceneObject.Name).ToHashSet();
+        var bonusNames = game.Game.BonusMenu.Menu.Elements.Select(e => e.SceneObject.Name).ToHashSet();
         var purchases = log.Purchases();
         if (buyBonuses)
         {
             // Both cost 10, like station A: the money bonus comes first, as listed.
-            Assert.Equal(game.Game.BonusMenu.Elements[0].SceneObject.Name, purchases[0]);
+            Assert.Equal(game.Game.BonusMenu.Menu.Elements[0].SceneObject.Name, purchases[0]);
             Assert.True(game.Game.Data.Bonuses[0].Level > 0);
         }
         else

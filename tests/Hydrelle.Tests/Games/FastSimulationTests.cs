@@ -43,9 +43,9 @@ public class FastSimulationTests
         game.Scene.Time.TimeScale = TimeScale;
         game.BuyFactory(0);
         game.Host.FastSimulation = true;
-        var view = game.Game.WheelViews[0];
+        var view = game.Game.World.WheelViews[0];
         var rotor = view.rotor!.LocalRotation;
-        var hud = game.Game.MoneyCanvas;
+        var hud = game.Game.Hud.MoneyCanvas;
 
         game.Host.Step(1f);
 

@@ -23,7 +23,7 @@ public class SideBySideTests
         Assert.Same(b.Game.DataController, DataController.Of(b.Scene));
         Assert.Same(a.Game.Services!.AdsManager, AdsManager.Of(a.Scene));
         Assert.Same(b.Game.Services!.AdsManager, AdsManager.Of(b.Scene));
-        Assert.Same(a.Game.MainCamera, Camera.MainIn(a.Scene));
+        Assert.Same(a.Game.World.MainCamera, Camera.MainIn(a.Scene));
         Assert.NotSame(Camera.MainIn(a.Scene), Camera.MainIn(b.Scene));
 
         // What happens in one game, stepped between the other's frames, stays in it.
@@ -47,7 +47,7 @@ public class SideBySideTests
         Assert.Equal(0, b.Factory(0).Level);
         Assert.Equal(2f, a.Factory(0).AccelerationModifier);
         Assert.Equal(1f, b.Factory(0).AccelerationModifier);
-        Assert.Equal("100", b.Game.MoneyCanvas.moneyCounter!.Text);
-        Assert.NotEqual(b.Game.MoneyCanvas.moneyCounter.Text, a.Game.MoneyCanvas.moneyCounter!.Text);
+        Assert.Equal("100", b.Game.Hud.MoneyCanvas.moneyCounter!.Text);
+        Assert.NotEqual(b.Game.Hud.MoneyCanvas.moneyCounter.Text, a.Game.Hud.MoneyCanvas.moneyCounter!.Text);
     }
 }

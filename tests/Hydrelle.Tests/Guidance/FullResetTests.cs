@@ -27,11 +27,11 @@ public sealed class FullResetTests
         DragTheGround(game);
         game.Player.Money = 1e6;
         game.Player.Gold = 500;
-        var station = game.Game.FactoryController(0, 0);
+        var station = game.Game.World.FactoryController(0, 0);
         game.Click(station.button!);
         game.Click(station.accelerationButton!);
         game.Host.Run(1f);
-        game.Click(game.Game.WheelController(0, 0, 0).button!);
+        game.Click(game.Game.World.WheelController(0, 0, 0).button!);
         game.BuyFactory(1);
         game.River.Level = 2;
         game.River.Width = 1;
@@ -40,16 +40,16 @@ public sealed class FullResetTests
         time.BoosterCount = 3;
         game.Game.Boosts.Controller(time).UseBooster();
         game.Game.Boosts.Spawner!.ForceBoosterSpawn();
-        game.Game.DailyGift!.Claim();
-        game.Game.Shop!.Elements[0].button!.Click();
+        game.Game.Rewards.DailyGift!.Claim();
+        game.Game.Rewards.Shop!.Elements[0].button!.Click();
         game.Host.Run(3f);
     }
 
     /// <summary>A drag along the river on the open grass of the far coast.</summary>
     internal static void DragTheGround(TestGame game)
     {
-        var camera = game.Game.MainCamera;
-        var z = game.Game.CameraScroller.target!.Position.Z;
+        var camera = game.Game.World.MainCamera;
+        var z = game.Game.World.CameraScroller.target!.Position.Z;
         Vector2 Screen(Vector3 world)
         {
             var p = camera.WorldToScreenPoint(world);
@@ -66,8 +66,8 @@ public sealed class FullResetTests
         var clock = TestClocks.At(Start);
         using var reset = TestGame.Start(RewardRuns.Balance, played, clock: clock);
         PlayEverything(reset);
-        Assert.True(reset.Game.Tutorial1.Complete);
-        Assert.All(reset.Game.PriceHints, h => Assert.True(h.Complete));
+        Assert.True(reset.Game.Tutorial.First.Complete);
+        Assert.All(reset.Game.Tutorial.PriceHints, h => Assert.True(h.Complete));
         Assert.True(reset.Game.Boosts.Tutorial!.IsComplete);
         Assert.True(reset.Factory(0).AccelerationTimer > 0f);
         reset.Host.Pause(true);
@@ -88,8 +88,8 @@ public sealed class FullResetTests
         {
             game.Host.FrameStep = 1f / 60f;
             game.Host.Pause(false);
-            game.Game.DailyGift!.Claim();
-            game.Game.Shop!.Elements[0].button!.Click();
+            game.Game.Rewards.DailyGift!.Claim();
+            game.Game.Rewards.Shop!.Elements[0].button!.Click();
             game.Player.Money = 5000;
             game.BuyFactory(0);
             game.BuyFactory(1);

@@ -56,9 +56,9 @@ public sealed class GuidancePlacementTests
         var caption = game.Scene.FindAll<ScreenPointer>().Select(p => p.caption).Single(c => c is not null)!;
         Assert.True(caption.SceneObject.ActiveInHierarchy);
 
-        var scroller = game.Game.CameraScroller;
+        var scroller = game.Game.World.CameraScroller;
         var rig = scroller.target!;
-        var camera = game.Game.MainCamera;
+        var camera = game.Game.World.MainCamera;
         var covered = new List<string>();
         for (var step = 0; step <= 8; step++)
         {

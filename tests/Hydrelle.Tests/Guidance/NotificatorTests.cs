@@ -23,8 +23,8 @@ public sealed class NotificatorTests : IDisposable
         store.SetString("player_money_1", "5000");
         _game = TestGame.Build(store: store);
         // No framing of the first stations at the first frame: the view stays where it is put.
-        _game.Game.CameraScroller.startView = [];
-        var target = _game.Game.CameraScroller.target!;
+        _game.Game.World.CameraScroller.startView = [];
+        var target = _game.Game.World.CameraScroller.target!;
         target.Position = target.Position with { Z = 400f };
         _game.Host.FrameStep = 1f / 60f;
     }
@@ -109,7 +109,7 @@ public sealed class NotificatorTests : IDisposable
         _game.Host.Run(1f);
 
         var station = Flag.factories[0].Actor;
-        Assert.Equal(station.Transform.Position.Z, _game.Game.CameraScroller.target!.Position.Z, 0.01f);
+        Assert.Equal(station.Transform.Position.Z, _game.Game.World.CameraScroller.target!.Position.Z, 0.01f);
         Assert.True(station.Visible);
         _game.Player.Money = 5000;
         Assert.True(Flag.Count < 3, Flag.Count.ToString(CultureInfo.InvariantCulture));

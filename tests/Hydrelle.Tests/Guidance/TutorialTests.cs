@@ -22,7 +22,7 @@ public sealed class TutorialTests
     {
         var store = new MemoryKeyValueStore();
         using var game = Start(store);
-        var tutorial = game.Game.Tutorial1;
+        var tutorial = game.Game.Tutorial.First;
         var hand = tutorial.hand!;
         var start = tutorial.startPoint!.Position;
         var end = tutorial.endPoint!.Position;
@@ -35,7 +35,7 @@ public sealed class TutorialTests
         Assert.True(Vector3.Distance(start, hand.Position) < 0.05f, $"{hand.Position}");
 
         // A press on a button is no drag of the ground.
-        game.Click(game.Game.FactoryController(0, 0).button!);
+        game.Click(game.Game.World.FactoryController(0, 0).button!);
         Assert.False(tutorial.Complete);
 
         var caption = game.Scene.FindAll<ScreenPointer>().Select(p => p.caption).Single(c => c is not null)!;
@@ -64,8 +64,8 @@ public sealed class TutorialTests
 
         using var game = Start(store);
 
-        Assert.Equal(complete, game.Game.Tutorial1.Complete);
-        Assert.Equal(!complete, game.Game.Tutorial1.hand!.SceneObject.ActiveSelf);
+        Assert.Equal(complete, game.Game.Tutorial.First.Complete);
+        Assert.Equal(!complete, game.Game.Tutorial.First.hand!.SceneObject.ActiveSelf);
     }
 
     [Fact]
@@ -74,7 +74,7 @@ public sealed class TutorialTests
         var store = new MemoryKeyValueStore();
         store.SetInt("tutorial_1", 1);
         using var game = Start(store);
-        var tutorial = game.Game.Tutorial1;
+        var tutorial = game.Game.Tutorial.First;
 
         game.Game.DebugScreen.ResetProgress();
         game.Host.Run(1f);
@@ -93,25 +93,25 @@ public sealed class TutorialTests
         var store = new MemoryKeyValueStore();
         using (var game = Start(store))
         {
-            var (station, wheel) = (game.Game.PriceHints[0], game.Game.PriceHints[1]);
+            var (station, wheel) = (game.Game.Tutorial.PriceHints[0], game.Game.Tutorial.PriceHints[1]);
             Assert.False(station.Showing);
 
             FullResetTests.DragTheGround(game);
             Assert.Equal((true, false), (station.Showing, wheel.Showing));
 
-            game.Click(game.Game.FactoryController(0, 0).button!);
+            game.Click(game.Game.World.FactoryController(0, 0).button!);
             Assert.Equal((true, false, true), (station.Complete, station.Showing, wheel.Showing));
             Assert.Equal(1, store.GetInt(TutorialBuilder.StationPriceKey, -1));
 
             game.Host.Run(1f);
-            game.Click(game.Game.WheelController(0, 0, 0).button!);
+            game.Click(game.Game.World.WheelController(0, 0, 0).button!);
             Assert.Equal((true, false), (wheel.Complete, wheel.Showing));
             Assert.Equal(1, store.GetInt(TutorialBuilder.WheelPriceKey, -1));
         }
 
         using var later = Start(store);
-        Assert.All(later.Game.PriceHints, h => Assert.Equal((true, false), (h.Complete, h.Showing)));
-        Assert.False(later.Game.Tutorial1.hand!.SceneObject.ActiveSelf);
+        Assert.All(later.Game.Tutorial.PriceHints, h => Assert.Equal((true, false), (h.Complete, h.Showing)));
+        Assert.False(later.Game.Tutorial.First.hand!.SceneObject.ActiveSelf);
     }
 
     [Fact]
@@ -130,8 +130,8 @@ public sealed class TutorialTests
         Assert.True(game.Factory(0).Level > 0 && game.Wheel(0, 0).Level >= 2, $"the auto-player bought the first station ({game.Factory(0).Level}) and raised its first wheel ({game.Wheel(0, 0).Level}), money {game.Player.Money}");
         Assert.False(caption.SceneObject.ActiveSelf);
         Assert.All(pointers, p => Assert.False(p.image!.SceneObject.ActiveSelf, p.SceneObject.Name));
-        Assert.False(game.Game.Tutorial1.Complete);
-        Assert.All(game.Game.PriceHints, h => Assert.Equal((false, false), (h.Complete, h.Showing)));
+        Assert.False(game.Game.Tutorial.First.Complete);
+        Assert.All(game.Game.Tutorial.PriceHints, h => Assert.Equal((false, false), (h.Complete, h.Showing)));
 
         game.Dispose();
         Assert.All([Tutorial1.TUTORIAL_STAGE_KEY, TutorialBuilder.StationPriceKey, TutorialBuilder.WheelPriceKey], key => Assert.False(game.Store.HasKey(key), key));
@@ -145,7 +145,7 @@ public sealed class TutorialTests
 
         FullResetTests.DragTheGround(game);
 
-        var (station, wheel) = (game.Game.PriceHints[0], game.Game.PriceHints[1]);
+        var (station, wheel) = (game.Game.Tutorial.PriceHints[0], game.Game.Tutorial.PriceHints[1]);
         Assert.Equal((true, false, true), (station.Complete, station.Showing, wheel.Showing));
     }
 }

@@ -15,7 +15,7 @@ public sealed class AccelerationRestartTests
         using (var first = TestGame.Start(store: _store))
         {
             first.Host.FrameStep = 1f / 60f;
-            var station = first.Game.FactoryController(0, 0);
+            var station = first.Game.World.FactoryController(0, 0);
             first.Click(station.button!);
             first.Click(station.accelerationButton!);
             first.Host.Run(20f);
@@ -25,7 +25,7 @@ public sealed class AccelerationRestartTests
         using var second = TestGame.Start(store: _store);
         second.Host.FrameStep = 1f / 60f;
         var factory = second.Factory(0);
-        var resumed = second.Game.FactoryController(0, 0);
+        var resumed = second.Game.World.FactoryController(0, 0);
 
         Assert.InRange(factory.AccelerationTimer, 39f, 41f);
         Assert.Equal(15d, second.Player.Gold);
@@ -47,7 +47,7 @@ public sealed class AccelerationRestartTests
     {
         using (var first = TestGame.Start(store: _store))
         {
-            var station = first.Game.FactoryController(0, 0);
+            var station = first.Game.World.FactoryController(0, 0);
             first.Click(station.button!);
             first.Click(station.accelerationButton!);
             first.Host.Quit();

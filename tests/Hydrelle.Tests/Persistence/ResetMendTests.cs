@@ -20,7 +20,7 @@ public sealed class ResetMendTests : IDisposable
     [Fact]
     public void A_running_acceleration_ends_with_its_modifier_and_is_not_carried_into_the_new_game()
     {
-        var station = _game.Game.FactoryController(0, 0);
+        var station = _game.Game.World.FactoryController(0, 0);
         _game.Click(station.button!);
         _game.Click(station.accelerationButton!);
         Assert.True(_game.Factory(0).AccelerationTimer > 0f);
@@ -43,8 +43,8 @@ public sealed class ResetMendTests : IDisposable
     [Fact]
     public void The_money_display_shows_the_new_game_amounts_at_once()
     {
-        var hud = _game.Game.MoneyCanvas;
-        _game.Click(_game.Game.FactoryController(0, 0).button!);
+        var hud = _game.Game.Hud.MoneyCanvas;
+        _game.Click(_game.Game.World.FactoryController(0, 0).button!);
         _game.Player.Gold = 7000d;
         _game.Host.Run(1f);
         Assert.Equal(("7K", "4/s"), (hud.goldCounter!.Text, hud.incomeCounter!.Text));
@@ -60,8 +60,8 @@ public sealed class ResetMendTests : IDisposable
     public void An_exhausted_wheel_button_loses_its_maximum_look_once_it_can_be_bought_again()
     {
         _game.Player.Money = 1e6;
-        var station = _game.Game.FactoryController(0, 0);
-        var wheel = _game.Game.WheelController(0, 0, 0);
+        var station = _game.Game.World.FactoryController(0, 0);
+        var wheel = _game.Game.World.WheelController(0, 0, 0);
         _game.Click(station.button!);
         for (var i = 0; i < 3; i++)
         {

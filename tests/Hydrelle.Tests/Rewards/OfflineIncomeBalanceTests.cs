@@ -49,7 +49,7 @@ public sealed class OfflineIncomeBalanceTests
         }
 
         using var next = TestGame.Start(balance, store, clock: TestClocks.At(quit.AddHours(3)));
-        Assert.Equal(7200, next.Game.OfflineIncome.OfflineSeconds);
+        Assert.Equal(7200, next.Game.OfflineIncome.Controller.OfflineSeconds);
     }
 
     private static (double Min, double Max) Bounds(Balance balance)

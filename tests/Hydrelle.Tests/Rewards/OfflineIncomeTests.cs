@@ -40,7 +40,7 @@ public sealed class OfflineIncomeTests : IDisposable
     {
         QuitWithAStation(Quit);
         var game = Run(Quit.AddSeconds(awaySeconds));
-        var offer = game.Game.OfflineIncome;
+        var offer = game.Game.OfflineIncome.Controller;
 
         Assert.Equal(paidSeconds, offer.OfflineSeconds);
         Assert.Equal(paidSeconds > 0, offer.IncomeAvailable);
@@ -57,7 +57,7 @@ public sealed class OfflineIncomeTests : IDisposable
         QuitWithAStation(Quit, TimeSpan.FromHours(zoneBefore));
         var game = Run(Quit.AddMinutes(30), TimeSpan.FromHours(zoneAfter));
 
-        Assert.Equal(1800, game.Game.OfflineIncome.OfflineSeconds);
+        Assert.Equal(1800, game.Game.OfflineIncome.Controller.OfflineSeconds);
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public sealed class OfflineIncomeTests : IDisposable
         _runs.Add(game);
 
         Assert.Equal(game.Clock.LocalNow(), Zoned(Quit, zone).LocalNow());
-        Assert.Equal(3600, game.Game.OfflineIncome.OfflineSeconds);
+        Assert.Equal(3600, game.Game.OfflineIncome.Controller.OfflineSeconds);
     }
 
     [Fact]
@@ -78,12 +78,12 @@ public sealed class OfflineIncomeTests : IDisposable
     {
         QuitGame(Run(Quit));
         var game = Run(Quit.AddHours(2));
-        var offer = game.Game.OfflineIncome;
+        var offer = game.Game.OfflineIncome.Controller;
 
         Assert.Equal(0, offer.Production);
         Assert.True(offer.IncomeAvailable);
-        Assert.True(game.Game.OfflineIncomeWindow.window!.IsVisible);
-        Assert.Equal("0$", game.Game.OfflineIncomeWindow.income!.Text);
+        Assert.True(game.Game.OfflineIncome.Window.window!.IsVisible);
+        Assert.Equal("0$", game.Game.OfflineIncome.Window.income!.Text);
     }
 
     [Fact]
@@ -93,12 +93,12 @@ public sealed class OfflineIncomeTests : IDisposable
 
         // A day back: nothing offered, ten minutes played, quit.
         var back = Run(Quit.AddDays(-1));
-        Assert.False(back.Game.OfflineIncome.IncomeAvailable);
+        Assert.False(back.Game.OfflineIncome.Controller.IncomeAvailable);
         Clock(back).Advance(TimeSpan.FromMinutes(10));
         QuitGame(back);
 
         var forward = Run(Quit.AddMinutes(40));
-        Assert.Equal(2400, forward.Game.OfflineIncome.OfflineSeconds);
+        Assert.Equal(2400, forward.Game.OfflineIncome.Controller.OfflineSeconds);
     }
 
     [Fact]
@@ -107,19 +107,19 @@ public sealed class OfflineIncomeTests : IDisposable
         QuitWithAStation(Quit);
 
         var ahead = Run(Quit.AddHours(1));
-        Assert.Equal(3600, ahead.Game.OfflineIncome.OfflineSeconds);
-        ahead.Game.OfflineIncome.Take();
+        Assert.Equal(3600, ahead.Game.OfflineIncome.Controller.OfflineSeconds);
+        ahead.Game.OfflineIncome.Controller.Take();
         QuitGame(ahead);
 
         // Back to the real time for five minutes of play, then forward to the same hour again.
         var real = Run(Quit);
-        Assert.False(real.Game.OfflineIncome.IncomeAvailable);
+        Assert.False(real.Game.OfflineIncome.Controller.IncomeAvailable);
         Clock(real).Advance(TimeSpan.FromMinutes(5));
         QuitGame(real);
 
         var again = Run(Quit.AddHours(1));
-        Assert.False(again.Game.OfflineIncome.IncomeAvailable);
-        Assert.Equal(0, again.Game.OfflineIncome.OfflineSeconds);
+        Assert.False(again.Game.OfflineIncome.Controller.IncomeAvailable);
+        Assert.Equal(0, again.Game.OfflineIncome.Controller.OfflineSeconds);
     }
 
     [Fact]
@@ -127,12 +127,12 @@ public sealed class OfflineIncomeTests : IDisposable
     {
         QuitWithAStation(Quit);
         var shown = Run(Quit.AddMinutes(20));
-        Assert.Equal(1200, shown.Game.OfflineIncome.OfflineSeconds);
+        Assert.Equal(1200, shown.Game.OfflineIncome.Controller.OfflineSeconds);
         Clock(shown).Advance(TimeSpan.FromMinutes(30));
         QuitGame(shown);
 
         var next = Run(Quit.AddMinutes(55));
-        Assert.Equal(1200 + 300, next.Game.OfflineIncome.OfflineSeconds);
+        Assert.Equal(1200 + 300, next.Game.OfflineIncome.Controller.OfflineSeconds);
     }
 
     [Theory]
@@ -154,7 +154,7 @@ public sealed class OfflineIncomeTests : IDisposable
 
         // Killed: no pause, no quit, nothing more saved.
         var next = Run(Quit.AddMinutes(26));
-        Assert.Equal(360, next.Game.OfflineIncome.OfflineSeconds);
+        Assert.Equal(360, next.Game.OfflineIncome.Controller.OfflineSeconds);
     }
 
     [Fact]
@@ -167,7 +167,7 @@ public sealed class OfflineIncomeTests : IDisposable
         game.Host.Pause(false);
         game.Host.Step(0f);
 
-        Assert.Equal(3600, game.Game.OfflineIncome.OfflineSeconds);
+        Assert.Equal(3600, game.Game.OfflineIncome.Controller.OfflineSeconds);
     }
 
     [Theory]
@@ -178,7 +178,7 @@ public sealed class OfflineIncomeTests : IDisposable
         _store.SetString(QuitTimeKey, stored);
         var game = Run(Quit);
 
-        Assert.False(game.Game.OfflineIncome.IncomeAvailable);
+        Assert.False(game.Game.OfflineIncome.Controller.IncomeAvailable);
         var warning = Assert.Single(game.Services.Log.Entries, e => e.Level == LogLevel.Warning);
         Assert.Contains(QuitTimeKey, warning.Message, StringComparison.Ordinal);
         Assert.Contains(stored, warning.Message, StringComparison.Ordinal);
@@ -199,7 +199,7 @@ public sealed class OfflineIncomeTests : IDisposable
         QuitWithAStation(Quit);
         _store.SetInt("bonus_level_1", 4); // the bonus's highest level: a save above it is brought back to it
         var game = Run(Quit.AddHours(2));
-        var offer = game.Game.OfflineIncome;
+        var offer = game.Game.OfflineIncome.Controller;
         Assert.Equal(3600 + (4 * 60), offer.OfflineSeconds);
 
         var production = offer.Production;
@@ -213,8 +213,8 @@ public sealed class OfflineIncomeTests : IDisposable
     {
         QuitWithAStation(Quit);
         var game = Run(Quit.AddHours(5).AddMinutes(12));
-        var offer = game.Game.OfflineIncome;
-        var window = game.Game.OfflineIncomeWindow;
+        var offer = game.Game.OfflineIncome.Controller;
+        var window = game.Game.OfflineIncome.Window;
         Assert.True(window.window!.IsVisible);
         Assert.True(Utils.IsUIOpened(game.Scene));
         Assert.Equal("Away 5 h 12 min · paid for 1 h", window.away!.Text);
@@ -240,7 +240,7 @@ public sealed class OfflineIncomeTests : IDisposable
     {
         QuitWithAStation(Quit);
         var game = Run(Quit.AddHours(2));
-        var offer = game.Game.OfflineIncome;
+        var offer = game.Game.OfflineIncome.Controller;
         var money = game.Player.Money;
         var production = offer.Production;
 
@@ -248,7 +248,7 @@ public sealed class OfflineIncomeTests : IDisposable
         offer.TakeWithReward();
         Assert.Equal(money, game.Player.Money);
         Assert.Equal(production, offer.Production);
-        Assert.True(game.Game.OfflineIncomeWindow.window!.IsVisible);
+        Assert.True(game.Game.OfflineIncome.Window.window!.IsVisible);
 
         offer.Take();
         Assert.Equal(money + production, game.Player.Money);
@@ -259,7 +259,7 @@ public sealed class OfflineIncomeTests : IDisposable
     {
         QuitWithAStation(Quit);
         var game = Run(Quit.AddHours(2));
-        var offer = game.Game.OfflineIncome;
+        var offer = game.Game.OfflineIncome.Controller;
         var money = game.Player.Money;
         var production = offer.Production;
 
@@ -280,7 +280,7 @@ public sealed class OfflineIncomeTests : IDisposable
     {
         QuitWithAStation(Quit);
         var game = Run(Quit.AddHours(2));
-        var offer = game.Game.OfflineIncome;
+        var offer = game.Game.OfflineIncome.Controller;
         var money = game.Player.Money;
         var production = offer.Production;
 
@@ -303,7 +303,7 @@ public sealed class OfflineIncomeTests : IDisposable
     {
         QuitWithAStation(Quit);
         var game = Run(Quit.AddHours(2));
-        var offer = game.Game.OfflineIncome;
+        var offer = game.Game.OfflineIncome.Controller;
         var money = game.Player.Money;
         var production = offer.Production;
         var taken = 0;
@@ -325,10 +325,10 @@ public sealed class OfflineIncomeTests : IDisposable
         var game = Run(Quit.AddHours(2));
         game.Game.DataController.Resetting();
 
-        var offer = game.Game.OfflineIncome;
+        var offer = game.Game.OfflineIncome.Controller;
         Assert.False(offer.IncomeAvailable);
         Assert.Equal(0, offer.Production);
-        Assert.False(game.Game.OfflineIncomeWindow.window!.IsVisible);
+        Assert.False(game.Game.OfflineIncome.Window.window!.IsVisible);
 
         Clock(game).Advance(TimeSpan.FromMinutes(10));
         QuitGame(game);

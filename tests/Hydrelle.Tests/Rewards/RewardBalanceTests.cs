@@ -34,8 +34,8 @@ public sealed class RewardBalanceTests
         Assert.Equal(3, TestBalances.Default.Section<ShopAssortmentSO>().Products.Count);
 
         using var game = TestGame.Start();
-        Assert.Null(game.Game.DailyGift);
-        Assert.Null(game.Game.Shop);
+        Assert.Null(game.Game.Rewards.DailyGift);
+        Assert.Null(game.Game.Rewards.Shop);
         Assert.Null(game.Scene.FindObject("ShopButton"));
     }
 }

@@ -47,9 +47,9 @@ internal sealed class RewardRuns : IDisposable
 
     public TestGame? Game { get; private set; }
 
-    public UIDailyGiftMenu Gift => Game!.Game.DailyGift!;
+    public UIDailyGiftMenu Gift => Game!.Game.Rewards.DailyGift!;
 
-    public UIShopMenu Shop => Game!.Game.Shop!;
+    public UIShopMenu Shop => Game!.Game.Rewards.Shop!;
 
     public double Gold => Game!.Player.Gold;
 

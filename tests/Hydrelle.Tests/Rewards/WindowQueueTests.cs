@@ -17,7 +17,7 @@ public sealed class WindowQueueTests : IDisposable
         _runs.Start();
         _runs.MoveClock(TimeSpan.FromHours(25));
         var game = _runs.Start();
-        var offline = game.Game.OfflineIncomeWindow.window!;
+        var offline = game.Game.OfflineIncome.Window.window!;
         var gift = _runs.Gift.window!;
         var windows = game.Scene.PerGame.Get<OpenWindows>()!;
 
@@ -30,7 +30,7 @@ public sealed class WindowQueueTests : IDisposable
         game.Host.Run(3f);
         Assert.False(gift.IsVisible);
 
-        game.Game.OfflineIncome.Take();
+        game.Game.OfflineIncome.Controller.Take();
         var frames = 0;
         while (!gift.IsVisible && frames++ < 120)
         {
@@ -50,7 +50,7 @@ public sealed class WindowQueueTests : IDisposable
         _runs.Start();
         _runs.MoveClock(TimeSpan.FromHours(25));
         var game = _runs.Start();
-        game.Game.OfflineIncome.Take();
+        game.Game.OfflineIncome.Controller.Take();
         game.Host.Run(1f);
         var gift = _runs.Gift.window!;
         Assert.True(gift.IsVisible);
@@ -90,7 +90,7 @@ public sealed class WindowQueueTests : IDisposable
         game.Game.DataController.Resetting();
         game.Host.Run(2f);
 
-        Assert.False(game.Game.OfflineIncomeWindow.window!.IsVisible);
+        Assert.False(game.Game.OfflineIncome.Window.window!.IsVisible);
         Assert.False(gift.IsWaiting);
         Assert.False(gift.IsVisible);
         Assert.False(Utils.IsUIOpened(game.Scene));

@@ -39,7 +39,7 @@ public sealed class BonusMenuTests : IDisposable
 
     public BonusMenuTests() => _store.SetInt("bonus_level_4", 1);
 
-    private UIBonusMenu Menu => _game!.Game.BonusMenu;
+    private UIBonusMenu Menu => _game!.Game.BonusMenu.Menu;
 
     private UIBonusElement Dear => Menu.Elements[0];
 
@@ -170,10 +170,10 @@ public sealed class BonusMenuTests : IDisposable
     public void The_auto_player_buys_through_the_elements_each_in_its_own_currency()
     {
         _game = TestGame.Build(s_balance.Value, _store);
-        Assert.Empty(_game.Game.BonusMenu.GetSlavesAssortment());
+        Assert.Empty(_game.Game.BonusMenu.Menu.GetSlavesAssortment<IBonusBotSlave>());
         _game.Host.Step(0f);
 
-        var slaves = Menu.GetSlavesAssortment();
+        var slaves = Menu.GetSlavesAssortment<IBonusBotSlave>();
         Assert.Equal(Menu.Elements.Select(e => (IBotUpgradeModel)e), slaves.Select(s => s.Model));
         var gold = slaves[3];
         Assert.Equal(BonusType.GOLD, gold.BonusType);
@@ -214,8 +214,8 @@ public sealed class BonusMenuTests : IDisposable
 
         var percent = production.Data.Data.Modifier(1);
         Assert.Equal(income * (1 + percent), _game.Player.Income, 9);
-        Assert.Equal(Utils.MoneyFormat(income * (1 + percent)) + "/s", _game.Game.MoneyCanvas.incomeCounter!.Text);
-        Assert.NotEqual(Utils.MoneyFormat(income) + "/s", _game.Game.MoneyCanvas.incomeCounter.Text);
+        Assert.Equal(Utils.MoneyFormat(income * (1 + percent)) + "/s", _game.Game.Hud.MoneyCanvas.incomeCounter!.Text);
+        Assert.NotEqual(Utils.MoneyFormat(income) + "/s", _game.Game.Hud.MoneyCanvas.incomeCounter!.Text);
     }
 
     [Fact]
@@ -225,9 +225,9 @@ public sealed class BonusMenuTests : IDisposable
         var host = _game!.Host;
         host.FrameStep = 1f / 30f;
 
-        host.Click(Centre(_game.Game.BonusMenuButton));
+        host.Click(Centre(_game.Game.BonusMenu.Button));
         host.Run(1f);
-        Assert.True(_game.Game.BonusMenuWindow.IsVisible);
+        Assert.True(_game.Game.BonusMenu.Window.IsVisible);
         Assert.True(Utils.IsUIOpened(_game.Scene));
 
         host.Click(Centre(Menu.goldPageHeader!));
@@ -236,7 +236,7 @@ public sealed class BonusMenuTests : IDisposable
 
         host.Click(new Vector2(40f, 680f));
         host.Run(1f);
-        Assert.False(_game.Game.BonusMenuWindow.IsVisible);
+        Assert.False(_game.Game.BonusMenu.Window.IsVisible);
         Assert.False(Utils.IsUIOpened(_game.Scene));
     }
 

@@ -30,17 +30,17 @@ public sealed class DebugScreenTests : IDisposable
         Assert.False(Debug.openTool!.IsVisible);
 
         Press(DebugScreen.OpenKey);
-        Assert.Equal((true, false, true), (Debug.IsOpen, _game.Game.CameraScroller.Active, Utils.IsUIOpened(_game.Scene)));
+        Assert.Equal((true, false, true), (Debug.IsOpen, _game.Game.World.CameraScroller.Active, Utils.IsUIOpened(_game.Scene)));
         Assert.Equal($"Session: {_game.Player.SessionTimer} sec", Debug.sessionTimeCounter!.Text);
         Assert.Equal($"Global: {_game.Player.GlobalTimer} sec", Debug.globalTimeCounter!.Text);
 
         Press(DebugScreen.OpenKey);
-        Assert.Equal((false, true, false), (Debug.IsOpen, _game.Game.CameraScroller.Active, Utils.IsUIOpened(_game.Scene)));
+        Assert.Equal((false, true, false), (Debug.IsOpen, _game.Game.World.CameraScroller.Active, Utils.IsUIOpened(_game.Scene)));
 
         // Escape closes it as any other window.
         Press(DebugScreen.OpenKey);
         Assert.True(_game.Scene.PerGame.Get<OpenWindows>()!.DismissTop());
-        Assert.Equal((false, true), (Debug.IsOpen, _game.Game.CameraScroller.Active));
+        Assert.Equal((false, true), (Debug.IsOpen, _game.Game.World.CameraScroller.Active));
     }
 
     [Theory]
@@ -63,7 +63,7 @@ public sealed class DebugScreenTests : IDisposable
     [Fact]
     public void Each_next_daily_gift_moves_the_remembered_claim_one_day_back()
     {
-        var gift = _game.Game.DailyGift!;
+        var gift = _game.Game.Rewards.DailyGift!;
         gift.Claim();
         var claimed = gift.Date;
 

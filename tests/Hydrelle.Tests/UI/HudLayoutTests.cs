@@ -37,11 +37,11 @@ public sealed class HudLayoutTests
 
         var pieces = new List<(string Name, UiRect Rect)>
         {
-            ("money display", game.Game.MoneyCanvas.panel!.GetScreenRect()),
+            ("money display", game.Game.Hud.MoneyCanvas.panel!.GetScreenRect()),
             ("booster widget", game.Scene.FindObject("TimeBoosterWidget")!.GetComponent<RectTransform>()!.GetScreenRect()),
             ("upgrade flag", flag.GetScreenRect()),
         };
-        foreach (var tool in game.Game.ToolsRow.Transform.Children)
+        foreach (var tool in game.Game.Hud.ToolsRow.Transform.Children)
         {
             if (tool.SceneObject.ActiveInHierarchy && tool.SceneObject.GetComponent<RectTransform>()!.GetScreenRect() is { Width: >= 0.5f } r)
             {

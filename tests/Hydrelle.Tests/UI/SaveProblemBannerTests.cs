@@ -10,7 +10,7 @@ public sealed class SaveProblemBannerTests
     {
         var store = new MemoryKeyValueStore();
         using var game = TestGame.Start(store: store);
-        var banner = game.Game.SaveProblemBanner;
+        var banner = game.Game.Hud.SaveProblemBanner;
         Assert.Null(banner.ShownText);
 
         store.FailFlushesWith = "the disk holding /data is full";
@@ -32,7 +32,7 @@ public sealed class SaveProblemBannerTests
 
         using var game = TestGame.Start(store: store);
 
-        Assert.Equal("Progress cannot be saved: /data is on a read-only disk", game.Game.SaveProblemBanner.ShownText);
+        Assert.Equal("Progress cannot be saved: /data is on a read-only disk", game.Game.Hud.SaveProblemBanner.ShownText);
     }
 
     [Theory]

@@ -12,7 +12,7 @@ public sealed class ToolsRowTests
     {
         using var runs = new RewardRuns();
         var game = runs.Start();
-        StepsBelowThePanelAndBack(game, game.Game.ToolsRow);
+        StepsBelowThePanelAndBack(game, game.Game.Hud.ToolsRow);
     }
 
     [Fact]
@@ -36,7 +36,7 @@ public sealed class ToolsRowTests
 
         runs.MoveClock(TimeSpan.FromHours(25));
         var host = runs.Start().Host;
-        runs.Game!.Game.OfflineIncome.Take();
+        runs.Game!.Game.OfflineIncome.Controller.Take();
         host.Run(1f);
         mark = runs.Game.Scene.FindObject("GiftWaits")!;
         Assert.True(runs.Gift.OpenButtonShown);
@@ -45,7 +45,7 @@ public sealed class ToolsRowTests
 
     private static void StepsBelowThePanelAndBack(TestGame game, RectTransform row)
     {
-        var panel = game.Game.MoneyCanvas.panel!;
+        var panel = game.Game.Hud.MoneyCanvas.panel!;
         game.Host.Step(0f);
         Assert.Equal(-16f, row.AnchoredPosition.Y);
 

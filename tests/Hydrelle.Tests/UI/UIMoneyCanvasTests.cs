@@ -13,7 +13,7 @@ public sealed class UIMoneyCanvasTests : IDisposable
         _game.Host.FrameStep = 1f / 60f;
     }
 
-    private UIMoneyCanvas Hud => _game.Game.MoneyCanvas;
+    private UIMoneyCanvas Hud => _game.Game.Hud.MoneyCanvas;
 
     public void Dispose() => _game.Dispose();
 

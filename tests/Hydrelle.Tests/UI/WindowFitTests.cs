@@ -18,7 +18,7 @@ public sealed class WindowFitTests
     {
         using var game = TestGame.Start(TestBalances.Default, services: TestGame.NoDelayServices);
         (game.Services.Screen.Width, game.Services.Screen.Height, game.Services.Screen.BottomInset) = (width, height, banner);
-        SlidingWindow[] windows = [game.Game.Shop!, game.Game.BonusMenuWindow, game.Game.DailyGift!.window!, game.Game.OfflineIncomeWindow.window!];
+        SlidingWindow[] windows = [game.Game.Rewards.Shop!, game.Game.BonusMenu.Window, game.Game.Rewards.DailyGift!.window!, game.Game.OfflineIncome.Window.window!];
         foreach (var window in windows)
         {
             window.IsVisible = true;

@@ -22,7 +22,7 @@ public sealed class CameraScrollerTests : IDisposable
         Scroller.DragStarted += () => _dragsStarted++;
     }
 
-    private CameraScroller Scroller => _game.Game.CameraScroller;
+    private CameraScroller Scroller => _game.Game.World.CameraScroller;
 
     private Transform Target => Scroller.target!;
 
@@ -258,7 +258,7 @@ public sealed class CameraScrollerTests : IDisposable
     [Fact]
     public void A_press_on_a_button_or_on_the_money_display_starts_no_drag()
     {
-        var button = _game.Game.RiverController(0).levelUpgradeButton!;
+        var button = _game.Game.World.RiverController(0).levelUpgradeButton!;
         _game.Host.PointerDown(ViewClicks.AimAt(_game, button));
         _game.Host.PointerUp(ViewClicks.AimAt(_game, button));
 
@@ -271,8 +271,8 @@ public sealed class CameraScrollerTests : IDisposable
     /// <summary>Whether every drawn box of the station's price and of its plot stands between the window's sides.</summary>
     private static bool Whole(TestGame game, int factory)
     {
-        var station = game.Game.FactoryController(0, factory).Transform;
-        var camera = game.Game.MainCamera;
+        var station = game.Game.World.FactoryController(0, factory).Transform;
+        var camera = game.Game.World.MainCamera;
         var width = game.Services.Screen.Width;
         string[] parts = ["BuyButton", "FoundationRim"];
         return station.SceneObject.GetComponentsInChildren<Orvella.Engine.Rendering.Renderer>(includeInactive: true)
@@ -300,7 +300,7 @@ public sealed class CameraScrollerTests : IDisposable
         }
 
         // Home comes back to this view, not to the one a wider window would start with.
-        var scroller = game.Game.CameraScroller;
+        var scroller = game.Game.World.CameraScroller;
         var start = scroller.target!.Position.Z;
         scroller.Nudge(5f);
         game.Host.Input.SetKeys(KeyboardKeys.Home);

@@ -18,13 +18,13 @@ public sealed class FactoryViewTests
     {
         using var game = TestGame.Start();
         game.Host.FrameStep = 1f / 60f;
-        var view = game.Game.FactoryView(0, 0);
+        var view = game.Game.World.FactoryView(0, 0);
         var site = view.skins[0].Skin!;
         var building = view.skins[1].Skin!;
         Assert.Equal((1f, 0f), (ScaleOf(site), ScaleOf(building)));
         Assert.False(view.nameplate!.ActiveSelf);
 
-        game.Click(game.Game.FactoryController(0, 0).button!);
+        game.Click(game.Game.World.FactoryController(0, 0).button!);
         game.Host.Run(0.25f);
         Assert.InRange(ScaleOf(site), 0.01f, 0.99f);
         Assert.Equal(0f, ScaleOf(building));
@@ -54,7 +54,7 @@ public sealed class FactoryViewTests
         }
 
         using var game = TestGame.Start(store: store);
-        var view = game.Game.FactoryView(0, 0);
+        var view = game.Game.World.FactoryView(0, 0);
         Assert.Equal(view.skins[1], view.CurrentSkin);
         Assert.Equal((0f, 1f), (ScaleOf(view.skins[0].Skin!), ScaleOf(view.skins[1].Skin!)));
         Assert.False(view.effect!.IsPlaying);
@@ -73,7 +73,7 @@ public sealed class FactoryViewTests
     public void Each_money_sign_shows_what_the_station_earns_between_two_signs_and_never_less_than_1(float rate, string sign)
     {
         using var game = TestGame.Start();
-        var view = game.Game.FactoryView(0, 0);
+        var view = game.Game.World.FactoryView(0, 0);
         var signs = view.skins[1].Particles!;
         signs.GetComponent<ParticleSystem>()!.RateOverTime = rate;
 
@@ -89,7 +89,7 @@ public sealed class FactoryViewTests
     public void A_station_that_becomes_available_swaps_its_lock_for_its_price_and_leaves_the_buttons_alone()
     {
         using var game = TestGame.Start();
-        var view = game.Game.FactoryView(0, 1);
+        var view = game.Game.World.FactoryView(0, 1);
         var buy = view.button!.SceneObject;
         var buyY = view.button.LocalPosition.Y;
         Assert.True(view.lockIcon!.Enabled);

@@ -21,16 +21,16 @@ public sealed class PurchaseTests : IDisposable
 
     private GameScene Game => _game.Game;
 
-    private FactoryController StationA => Game.FactoryController(0, 0);
+    private FactoryController StationA => Game.World.FactoryController(0, 0);
 
-    private FactoryController StationB => Game.FactoryController(0, 1);
+    private FactoryController StationB => Game.World.FactoryController(0, 1);
 
     public void Dispose() => _game.Dispose();
 
     [Fact]
     public void Clicking_a_station_buys_it_with_its_first_wheel_and_unlocks_the_next_station()
     {
-        var viewB = Game.FactoryView(0, 1);
+        var viewB = Game.World.FactoryView(0, 1);
         Assert.True(viewB.lockIcon!.Enabled);
         Assert.False(viewB.costText!.Enabled);
 
@@ -50,9 +50,9 @@ public sealed class PurchaseTests : IDisposable
     [Fact]
     public void Clicking_a_wheel_buys_its_next_level_and_its_counter_follows()
     {
-        Assert.Equal("0", Game.WheelController(0, 0, 0).levelCounter!.Text);
+        Assert.Equal("0", Game.World.WheelController(0, 0, 0).levelCounter!.Text);
         _game.Click(StationA.button!);
-        var wheel = Game.WheelController(0, 0, 0);
+        var wheel = Game.World.WheelController(0, 0, 0);
         Assert.Equal("1", wheel.levelCounter!.Text);
         Assert.Equal("6$", wheel.button!.cost!.Text);
 
@@ -70,7 +70,7 @@ public sealed class PurchaseTests : IDisposable
     [Fact]
     public void Money_equal_to_the_price_buys_the_river_level_and_leaves_nothing()
     {
-        var river = Game.RiverController(0);
+        var river = Game.World.RiverController(0);
         Assert.Equal("1", river.levelCounter!.Text);
         Assert.True(river.levelUpgradeButton!.Active);
 
@@ -90,7 +90,7 @@ public sealed class PurchaseTests : IDisposable
     [Fact]
     public void Clicking_the_width_button_widens_the_river_until_the_button_is_gone()
     {
-        var width = Game.RiverController(0).widthUpgradeButton!;
+        var width = Game.World.RiverController(0).widthUpgradeButton!;
         _game.Click(width);
 
         Assert.Equal(1, _game.River.Width);
@@ -161,7 +161,7 @@ public sealed class PurchaseTests : IDisposable
     [Fact]
     public void Money_changes_that_keep_a_button_affordable_leave_its_animation_alone()
     {
-        var level = Game.RiverController(0).levelUpgradeButton!;
+        var level = Game.World.RiverController(0).levelUpgradeButton!;
         _game.Host.Run(0.3f);
 
         // A mark only a restarted look would wipe out.
@@ -189,7 +189,7 @@ public sealed class PurchaseTests : IDisposable
     [Fact]
     public void A_river_at_its_top_level_shows_max_and_ignores_clicks_even_with_money_to_spare()
     {
-        var river = Game.RiverController(0);
+        var river = Game.World.RiverController(0);
         _game.River.Level = _game.River.MaxLevel;
         _game.Player.Money = 1e9;
 
@@ -210,7 +210,7 @@ public sealed class PurchaseTests : IDisposable
     {
         _game.Click(StationA.button!);
         _game.Player.Money = 1e6;
-        var wheel = Game.WheelController(0, 0, 0);
+        var wheel = Game.World.WheelController(0, 0, 0);
         for (var i = 0; i < 3; i++)
         {
             _game.Click(wheel.button!);

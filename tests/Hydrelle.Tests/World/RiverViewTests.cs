@@ -17,7 +17,7 @@ public sealed class RiverViewTests : IDisposable
 
     private TestGame _game = null!;
 
-    private RiverView View => _game.Game.RiverView(0);
+    private RiverView View => _game.Game.World.RiverView(0);
 
     public void Dispose() => _game?.Dispose();
 
@@ -53,7 +53,7 @@ public sealed class RiverViewTests : IDisposable
         Assert.Equal(lift.X + ((lift.Y - lift.X) * share), View.waterfallButton!.LocalPosition.Y, Tolerance);
 
         Assert.Equal(canWiden, View.coastButton!.ActiveSelf);
-        Assert.True(_game.Game.RiverController(0).levelUpgradeButton!.SceneObject.ActiveInHierarchy);
+        Assert.True(_game.Game.World.RiverController(0).levelUpgradeButton!.SceneObject.ActiveInHierarchy);
     }
 
     [Theory]
@@ -72,7 +72,7 @@ public sealed class RiverViewTests : IDisposable
     {
         Start();
         _game.Player.Money = 1000d;
-        var widthButton = _game.Game.RiverController(0).widthUpgradeButton!;
+        var widthButton = _game.Game.World.RiverController(0).widthUpgradeButton!;
         Assert.True(widthButton.Transform.IsChildOf(View.coastButton!.Transform));
 
         _game.ClickButton(widthButton);

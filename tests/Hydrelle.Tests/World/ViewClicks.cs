@@ -14,7 +14,7 @@ internal static class ViewClicks
     /// <summary>The button's place on the screen with the camera over it; fails if something else would take the click.</summary>
     public static Vector2 AimAt(TestGame game, UpgradeButton button)
     {
-        var scroller = game.Game.CameraScroller;
+        var scroller = game.Game.World.CameraScroller;
         var collider = button.GetComponent<BoxCollider>() ?? throw new InvalidOperationException($"{button.Name} has no collider.");
         var centre = collider.WorldBounds.Center;
         var target = scroller.target!;

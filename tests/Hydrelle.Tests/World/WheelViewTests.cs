@@ -57,7 +57,7 @@ public sealed class WheelViewTests : IDisposable
         _game.BuyFactory(0);
         var view = View(0, 0);
         _game.Host.Run(1f);
-        var camera = _game.Game.MainCamera;
+        var camera = _game.Game.World.MainCamera;
 
         camera.Enabled = false;
         _game.Host.Step();
@@ -116,7 +116,7 @@ public sealed class WheelViewTests : IDisposable
         Start(store);
         _game.Player.Money = 1000d;
         var view = View(0, 0);
-        var button = _game.Game.WheelController(0, 0, 0).button!;
+        var button = _game.Game.World.WheelController(0, 0, 0).button!;
         var skin0 = view.CurrentSkin!;
         Assert.Equal(Vector3.One, skin0.LocalScale);
         Assert.False(view.levelCounter!.ActiveSelf);
@@ -195,7 +195,7 @@ public sealed class WheelViewTests : IDisposable
         return 2f * MathF.Atan2(MathF.Abs(axis.X), MathF.Abs(delta.W)) * 180f / MathF.PI;
     }
 
-    private WheelView View(int factory, int wheel) => _game.Game.WheelView(0, factory, wheel);
+    private WheelView View(int factory, int wheel) => _game.Game.World.WheelView(0, factory, wheel);
 
     private void Start(IKeyValueStore? store = null)
     {

@@ -5,22 +5,23 @@ using Orvella.Engine.Rendering;
 using Orvella.Hydrelle.Services;
 using Orvella.Hydrelle.UpgradeSystem;
 
-namespace Orvella.Hydrelle;
+namespace Orvella.Hydrelle.UpgradeSystem;
 
 /// <summary>The world around the production chain: where its objects stand, the landscape, the wheels' looks and the camera.</summary>
-internal static partial class GameSceneBuilder
+internal static class WorldBuilder
 {
     /// <summary>
     /// Places the models' objects and lays out the landscape and the views around them, before the
     /// controls: those find the river view's two button anchors and the wheel views to link to.
     /// </summary>
-    internal static void AddWorld(GameScene game)
+    internal static WorldControls Build(Scene scene, PlayerData data)
     {
-        for (var r = 0; r < game.Data.rivers.Length; r++)
+        var world = new WorldControls(data);
+        for (var r = 0; r < data.rivers.Length; r++)
         {
-            ref var river = ref game.Data.rivers[r];
+            ref var river = ref data.rivers[r];
             river.model.Transform.LocalPosition = WorldLayout.RiverOrigin(r);
-            game.RiverViews.Add(RiverScenery.Build(river.model, river.factories.Length, river.maxWidth, 1 + r));
+            world.RiverViews.Add(RiverScenery.Build(river.model, river.factories.Length, river.maxWidth, 1 + r));
             for (var f = 0; f < river.factories.Length; f++)
             {
                 ref var factory = ref river.factories[f];
@@ -29,17 +30,18 @@ internal static partial class GameSceneBuilder
                 {
                     ref var wheel = ref factory.wheels[w];
                     wheel.model.Transform.LocalPosition = WorldLayout.WheelOffset(w);
-                    game.WheelViews.Add(WheelScenery.Build(wheel.model, wheel.maxLevel));
+                    world.WheelViews.Add(WheelScenery.Build(wheel.model, wheel.maxLevel));
                 }
             }
         }
 
-        if (game.Data.rivers.Length > 0)
+        if (data.rivers.Length > 0)
         {
-            AddCamera(game, game.Data.rivers[0]);
+            AddCamera(scene, world, data.rivers[0]);
         }
 
-        AddSun(game.Scene);
+        AddSun(scene);
+        return world;
     }
 
     /// <summary>A warm sun from behind the camera and from downstream, so the faces turned to the player are lit.</summary>
@@ -58,9 +60,8 @@ internal static partial class GameSceneBuilder
     /// The rig looks across the first river from above its near bank. The rig carries the whole
     /// turn of the view (pitch and yaw), so that the target and the camera under it need none.
     /// </summary>
-    private static void AddCamera(GameScene game, RiverData river)
+    private static void AddCamera(Scene scene, WorldControls world, RiverData river)
     {
-        var scene = game.Scene;
         var origin = WorldLayout.RiverOrigin(0);
         var factoryCount = river.factories.Length;
         var positions = new Vector2[Math.Max(0, river.maxWidth) + 1];
@@ -88,7 +89,7 @@ internal static partial class GameSceneBuilder
             c.FarClip = 500f;
         });
 
-        game.CameraScroller = rig.AddComponent<CameraScroller>(s =>
+        world.CameraScroller = rig.AddComponent<CameraScroller>(s =>
         {
             s.river = river.model;
             s.cam = camera;
@@ -105,8 +106,8 @@ internal static partial class GameSceneBuilder
             s.cameraPositions = positions;
             s.zOffset = 0f;
         });
-        var scroller = game.CameraScroller;
+        var scroller = world.CameraScroller;
         rig.AddComponent<CameraKeyboard>(k => k.scroller = scroller);
-        game.MainCamera = camera;
+        world.MainCamera = camera;
     }
 }

@@ -1,43 +1,44 @@
+using Orvella.Hydrelle.Services;
 
-namespace Orvella.Hydrelle;
+namespace Orvella.Hydrelle.UpgradeSystem;
 
 /// <summary>The order in which the production chain's controls and the stations' views are built.</summary>
-internal static partial class GameSceneBuilder
+internal static class WorldControlsBuilder
 {
     /// <summary>
     /// Needs the world laid out first: the river's buttons go onto its view's anchors and each
     /// wheel's button is handed to the wheel's view, which alone stops purchases at the top level.
     /// </summary>
-    internal static void AddControls(GameScene game)
+    internal static void Build(WorldControls world, PlayerData data)
     {
-        var acceleration = game.Data.factoryAcceleration;
-        for (var r = 0; r < game.Data.rivers.Length; r++)
+        var acceleration = data.factoryAcceleration;
+        for (var r = 0; r < data.rivers.Length; r++)
         {
-            var river = game.River(r);
-            game.Register(river, RiverControlsBuilder.Build(river));
+            var river = data.rivers[r].model;
+            world.Register(river, RiverControlsBuilder.Build(river));
 
-            var factories = game.Data.rivers[r].factories;
+            var factories = data.rivers[r].factories;
             for (var f = 0; f < factories.Length; f++)
             {
                 var factory = factories[f].model;
                 var previous = f > 0 ? factories[f - 1].model : null;
                 var (controller, view) = StationBuilder.Build(factory.Transform, factory, previous, f, acceleration);
-                game.Register(factory, controller, view);
+                world.Register(factory, controller, view);
 
                 var wheels = factories[f].wheels;
                 for (var w = 0; w < wheels.Length; w++)
                 {
                     var wheel = wheels[w].model;
-                    game.Register(wheel, WheelControlsBuilder.Build(wheel));
+                    world.Register(wheel, WheelControlsBuilder.Build(wheel));
                 }
             }
         }
 
         // The first view shows the first station whole, and the second beside it where the window has room.
-        if (game.Data.rivers.Length > 0)
+        if (data.rivers.Length > 0)
         {
-            var stations = Math.Min(2, game.Data.rivers[0].factories.Length);
-            game.CameraScroller.startView = [.. Enumerable.Range(0, stations).Select(f => game.FactoryController(0, f).Transform)];
+            var stations = Math.Min(2, data.rivers[0].factories.Length);
+            world.CameraScroller.startView = [.. Enumerable.Range(0, stations).Select(f => world.FactoryController(0, f).Transform)];
         }
     }
 }

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Orvella.Engine;
 using Orvella.Engine.UI;
+using Orvella.Hydrelle.Services;
+using Orvella.Hydrelle.UpgradeSystem;
+using Orvella.Hydrelle.UpgradeSystem.BoosterSpawner;
+using Orvella.UI;
 
 namespace Orvella.Hydrelle;
 
@@ -10,9 +14,8 @@ internal static class DebugScreenBuilder
     private static readonly Vector2 WindowSize = new(760f, 640f);
     private static readonly Vector2 ButtonSize = new(330f, 92f);
 
-    internal static void Add(GameScene game)
+    internal static DebugScreen Build(Scene scene, RectTransform toolsRow, DataController dataController, CameraScroller? scroller, BoosterSpawner? boosterSpawner, UIDailyGiftMenu? dailyGift, Tutorial1 tutorial)
     {
-        var scene = game.Scene;
         var canvas = scene.CreateCanvas("DebugCanvas", sortOrder: 40);
         var panel = UiParts.Fill(canvas.Transform, "DebugPanel", UiPalette.Backdrop);
         var window = UiParts.Panel(panel.Transform, "Window", WindowSize, Vector2.Zero, UiPalette.Window, 28f);
@@ -22,17 +25,17 @@ internal static class DebugScreenBuilder
         var global = UiParts.Text(window.Transform, "Global", "Global: 0 sec", new Vector2(330f, 48f), new Vector2(175f, top - 76f), 30f, UiPalette.TextDim);
 
         var o = scene.CreateObject("DebugScreen", SceneIds.DebugScreen);
-        var tool = ToolsHud.AddTool(game.ToolsRow, "DebugTool", "gear", UiPalette.Text, visible: false, out var openTool);
+        var tool = ToolsHud.AddTool(toolsRow, "DebugTool", "gear", UiPalette.Text, visible: false, out var openTool);
         var debug = o.AddComponent<DebugScreen>(d =>
         {
-            d.data = game.DataController;
-            d.scroller = game.CameraScroller;
-            d.boosterSpawner = game.Boosts.Spawner;
-            d.dailyGiftMenu = game.DailyGift;
+            d.data = dataController;
+            d.scroller = scroller;
+            d.boosterSpawner = boosterSpawner;
+            d.dailyGiftMenu = dailyGift;
             d.settings = panel.SceneObject;
             d.sessionTimeCounter = session;
             d.globalTimeCounter = global;
-            d.tutorial1 = game.Tutorial1;
+            d.tutorial1 = tutorial;
             d.openTool = openTool;
         });
         tool.AddListener(debug.ShowSettings);
@@ -60,7 +63,7 @@ internal static class DebugScreenBuilder
 
         var close = Caption(UiParts.Button(window.Transform, "Close", new Vector2(240f, 76f), new Vector2(0f, -(WindowSize.Y / 2f) + 62f), UiPalette.Close, Darker(UiPalette.Close), UiPalette.Disabled, 20f), "Close", out _);
         close.AddListener(debug.HideSettings);
-        game.DebugScreen = debug;
+        return debug;
     }
 
     private static Button Caption(Button button, string text, out UIText caption)
