@@ -51,6 +51,21 @@ internal readonly struct BalanceNode
 
     public bool HasField(string name) => _element.TryGetProperty(name, out _);
 
+    /// <summary>The names of an object's fields in the file's order, for objects keyed by the designers' own names.</summary>
+    public IReadOnlyList<string> FieldNames()
+    {
+        Expect(JsonValueKind.Object, "an object");
+        var names = new List<string>();
+        foreach (var property in _element.EnumerateObject())
+        {
+            names.Add(Utf8(() => property.Name, "a field name"));
+        }
+
+        return names;
+    }
+
+    public bool IsText => _element.ValueKind == JsonValueKind.String;
+
     public double Number()
     {
         Expect(JsonValueKind.Number, "a number");
@@ -104,6 +119,16 @@ internal readonly struct BalanceNode
     {
         var value = Integer();
         return value >= 0 ? value : throw Error($"must not be negative (found {value})");
+    }
+
+    public bool Flag()
+    {
+        return _element.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw Error($"expected true or false, found {Describe(_element.ValueKind)}"),
+        };
     }
 
     public string Text()
