@@ -214,6 +214,11 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
         return message;
     }
 
+    public IReadOnlyList<(string Label, string Value)> Statistics() =>
+        PlayerStatistics.Of(Scene) is { } stats ? StatisticsLines.Of(Scene, stats) : [];
+
+    public IReadOnlyList<(string Label, string Value)> Achievements() => [];
+
     public string ImportProgress()
     {
         _core.Autosave();

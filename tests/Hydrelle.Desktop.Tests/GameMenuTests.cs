@@ -81,5 +81,9 @@ public class GameMenuTests
         public string ExportProgress() => "exported";
 
         public string ImportProgress() => "imported";
+
+        public IReadOnlyList<(string Label, string Value)> Statistics() => [("Sessions", "3")];
+
+        public IReadOnlyList<(string Label, string Value)> Achievements() => [];
     }
 }

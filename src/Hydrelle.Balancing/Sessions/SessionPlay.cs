@@ -149,6 +149,7 @@ internal sealed class SessionPlay
             Row.MoneyEnd = player.Money;
             Row.IncomeEnd = player.Income;
             Row.Purchases = tap.Purchases.Count;
+            Row.Stations = tap.Purchases.Count(p => p.Name.StartsWith("Factory_", StringComparison.Ordinal));
             Row.Earned -= Row.OfflinePaid;
             purchases.AddRange(tap.Purchases);
             host.Quit();

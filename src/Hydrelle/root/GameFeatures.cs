@@ -16,5 +16,6 @@ internal sealed record GameFeatures(
     TutorialControls Tutorial,
     RewardControls Rewards,
     DebugScreen DebugScreen,
+    PlayerStatistics Statistics,
     Bot? Bot,
     GameServices? Services);

@@ -47,5 +47,8 @@ public static class SceneIds
     // 80-89: the auto-player.
     public const int Bot = 80;
 
+    // The player's record: 90 to 99.
+    public const int Statistics = 90;
+
     public const int FirstBalanceId = 1000;
 }
