@@ -34,6 +34,11 @@ public class FastSimulationTests
         Assert.True(played < 16 * 3600 / (int)TimeScale, "the play should buy everything before the time is up");
         Assert.Equal(bare.Income, game.Player.TimeUnmodifiedIncome);
         Assert.Equal(bare.Money, game.Player.Money);
+
+        // Pinned to the last digit: each river sums its stations in pairs (so an income event costs
+        // the station that changed), which rounds differently from one pass over every station.
+        Assert.Equal(42887135122.71099, game.Player.TimeUnmodifiedIncome);
+        Assert.Equal(454034537865.59375, game.Player.Money);
     }
 
     [Fact]
