@@ -15,7 +15,7 @@ namespace Orvella.Hydrelle.Balancing;
 /// exit code 1 before the first game. Progress goes to <paramref name="progress"/> (the terminal's
 /// error stream when the output is piped), so piped output holds only the results.
 /// </summary>
-internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, string?> environment, IAnsiConsole? progress = null)
+internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<string, string?> environment, IAnsiConsole? progress = null)
 {
     public const int ExitOk = 0;
     public const int ExitFailed = 1;
@@ -36,19 +36,27 @@ internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, s
 
         var strategy = new Option<string>("--strategy") { Description = "How the bot buys: " + Strategy.Help + ".", DefaultValueFactory = _ => Strategy.Default.Name };
         var seed = new Option<int>("--seed") { Description = "The seed of the game's random numbers.", DefaultValueFactory = _ => 1 };
-        var run = new Command("run", "Play one bot game and write its log, time series, milestone table, summary and charts.")
+        var player = new Option<string?>("--player") { Description = "Play this player's sessions, breaks and returns day by day (a name from the players file) instead of one endless game." };
+        var players = new Option<string?>("--players") { Description = "Comma-separated players to play day by day, each over every seed, instead of strategies." };
+        var days = new Option<int>("--days") { Description = "Calendar days to play with --player or --players.", DefaultValueFactory = _ => 30 };
+        var playersFile = new Option<string>("--players-file") { Description = "The players file.", DefaultValueFactory = _ => PlayerProfileReader.Shipped };
+        var services = new Option<string>("--services") { Description = "The services file whose advertisement pacing the players see.", DefaultValueFactory = _ => LifeCommand.ShippedServices };
+        var run = new Command("run", "Play one bot game and write its log, time series, milestone table, summary and charts; with --player, one player's calendar and its sessions, milestones and summary.")
         {
-            balance, hours, strategy, seed, timeScale, output,
+            balance, hours, strategy, seed, timeScale, player, days, playersFile, services, output,
         };
 
         var strategies = new Option<string>("--strategies") { Description = "Comma-separated strategies.", DefaultValueFactory = _ => "price+bonuses+boosters,profit+bonuses+boosters" };
         var seeds = new Option<string>("--seeds") { Description = "Seeds as FIRST-LAST or a comma-separated list.", DefaultValueFactory = _ => "1-4" };
-        var vary = new Option<string?>("--vary") { Description = "Scale a balance parameter over a range: " + BalanceVariant.Help + "." };
+        var vary = new Option<string[]>("--vary") { Description = "Scale a balance parameter over a range: " + BalanceVariant.Help + "; several make a grid of every combination (with --samples: PATH=FROM:TO).", DefaultValueFactory = _ => [] };
+        var samples = new Option<int?>("--samples") { Description = "Draw N variants over the --vary ranges as a Latin hypercube instead of a grid." };
+        var sampleSeed = new Option<int>("--sample-seed") { Description = "The seed of the --samples draw.", DefaultValueFactory = _ => 1 };
+        var writeVariant = new Option<int?>("--write-variant") { Description = "Write variant K (as the table numbers it) as a balance file into --out, and play nothing." };
         var threads = new Option<int>("--threads") { Description = "Games played at once.", DefaultValueFactory = _ => Environment.ProcessorCount };
         var shard = new Option<string?>("--shard") { Description = "Run only slice I of N (I from 0), or auto/N to take I from SLURM_ARRAY_TASK_ID or JOB_COMPLETION_INDEX." };
         var sweep = new Command("sweep", "Play many bot games over strategies, seeds and balance variants on every core; write one CSV row per run and a chart.")
         {
-            balance, hours, strategies, seeds, vary, timeScale, threads, shard, output,
+            balance, hours, strategies, seeds, vary, samples, sampleSeed, writeVariant, timeScale, threads, shard, players, days, playersFile, services, output,
         };
 
         var files = new Argument<string[]>("files") { Description = "The shards' CSV files.", Arity = ArgumentArity.OneOrMore };
@@ -57,9 +65,16 @@ internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, s
             files, output,
         };
 
+        var targets = new Option<string>("--targets") { Description = "The designers' targets file (targets.json).", Required = true };
+        var summaries = new Argument<string>("summary") { Description = "A run's or a sweep's folder, or its summary.json." };
+        var score = new Command("score", "Measure a run's or a sweep's summary against the designers' targets; exit 0 when every target holds, 1 when some miss.")
+        {
+            targets, summaries,
+        };
+
         var root = new RootCommand("Plays Hydrelle with the auto-player far faster than real time, without a display, and draws what it saw.")
         {
-            run, sweep, merge,
+            run, sweep, merge, score,
         };
 
         var result = root.Parse(args);
@@ -81,6 +96,11 @@ internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, s
         if (result.Errors.Count > 0)
         {
             return Bad(result.Errors[0].Message);
+        }
+
+        if (command == score)
+        {
+            return Score(result.GetValue(targets)!, result.GetValue(summaries)!);
         }
 
         var outDir = result.GetValue(output);
@@ -109,6 +129,12 @@ internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, s
         if (!TryReadBalance(balanceFile, out var bytes, out var shipped, out problem))
         {
             return Bad(problem);
+        }
+
+        var lifeNames = command == run ? result.GetValue(player) : result.GetValue(players);
+        if (lifeNames is not null)
+        {
+            return PlayLives(command == run, lifeNames, result.GetValue(playersFile)!, result.GetValue(services)!, result.GetValue(days), shipped, result, seed, seeds, threads, outDir);
         }
 
         if (command == run)
@@ -141,40 +167,95 @@ internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, s
             return Bad(problem);
         }
 
-        var variants = new List<(double, Balance)>();
-        var parameter = string.Empty;
-        if (result.GetValue(vary) is { } varyText)
+        if (!SweepVariant.TryBuild(result.GetValue(vary)!, result.GetValue(samples), result.GetValue(sampleSeed), balanceFile, bytes, shipped, out var variants, out var parameter, out problem))
         {
-            if (!BalanceVariant.TryParse(varyText, out var variant, out problem))
-            {
-                return Bad(problem);
-            }
-
-            parameter = variant.Path;
-            try
-            {
-                foreach (var factor in variant.Factors)
-                {
-                    variants.Add((factor, variant.Apply(balanceFile, bytes, factor)));
-                }
-            }
-            catch (BalanceException e)
-            {
-                return Bad(e.Message);
-            }
-        }
-        else
-        {
-            variants.Add((1d, shipped));
+            return Bad(problem);
         }
 
-        var plan = SweepPlan.Of(variants, list, seedList, result.GetValue(hours), result.GetValue(timeScale), parameter);
+        if (result.GetValue(writeVariant) is { } k)
+        {
+            return WriteVariant(variants, k, outDir);
+        }
+
+        var plan = SweepPlan.Of([.. variants.Select(v => (v.Factor, v.Scaled.Balance, v.Scaled.Fingerprint))], list, seedList, result.GetValue(hours), result.GetValue(timeScale), parameter);
         if (OutputFolder.Unwritable(outDir) is { } notWritable)
         {
             return Failed(notWritable);
         }
 
         return PlaySweep(plan, slice, threadCount, outDir, StationCount(shipped));
+    }
+
+    private int PlayLives(bool one, string names, string playersFile, string servicesFile, int dayCount, Balance balance, ParseResult result, Option<int> seed, Option<string> seeds, Option<int> threads, string outDir)
+    {
+        if (!LifeCommand.CheckDays(dayCount, out var problem))
+        {
+            return Bad(problem);
+        }
+
+        if (LifeCommand.Profiles(Path.GetFullPath(playersFile), names, one ? "--player" : "--players", out problem) is not { } profiles)
+        {
+            return Bad(problem);
+        }
+
+        if (one && profiles.Count != 1)
+        {
+            return Bad("--player takes one player; use sweep --players for several.");
+        }
+
+        if (LifeCommand.Services(Path.GetFullPath(servicesFile), out problem) is not { } settings)
+        {
+            return Bad(problem);
+        }
+
+        List<int> seedList = [result.GetValue(seed)];
+        if (!one && !TrySeeds(result.GetValue(seeds)!, out seedList, out problem))
+        {
+            return Bad(problem);
+        }
+
+        var threadCount = one ? 1 : result.GetValue(threads);
+        if (threadCount < 1)
+        {
+            return Bad($"--threads must be 1 or more, not {threadCount}.");
+        }
+
+        if (OutputFolder.Unwritable(outDir) is { } unwritable)
+        {
+            return Failed(unwritable);
+        }
+
+        var plan = LifeCommand.Plan(balance, settings, profiles, seedList, dayCount);
+        return new LifeCommand(console).Play(plan, threadCount, outDir, Failed);
+    }
+
+    private int WriteVariant(List<SweepVariant> variants, int k, string outDir)
+    {
+        if (k < 1 || k > variants.Count || variants[k - 1].Scaled.Json is null)
+        {
+            return Bad(variants[0].Scaled.Json is null
+                ? "--write-variant: without --vary there is no variant to write; the balance file is the one given."
+                : $"--write-variant {k}: the sweep has variants 1 to {variants.Count}.");
+        }
+
+        if (OutputFolder.Unwritable(outDir) is { } unwritable)
+        {
+            return Failed(unwritable);
+        }
+
+        var file = Path.Combine(outDir, $"balance-variant-{k}.json");
+        try
+        {
+            Directory.CreateDirectory(outDir);
+            variants[k - 1].Write(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or BalanceException)
+        {
+            return Failed(e.Message);
+        }
+
+        console.MarkupLineInterpolated($"Variant {k} (factors {variants[k - 1].Factor}) written to [blue]{file}[/]; the game starts on it with --balance.");
+        return ExitOk;
     }
 
     private static int StationCount(Balance balance) => balance.Records.Rivers.Sum(r => r.Factories.Length);
@@ -244,7 +325,7 @@ internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, s
         return strategies.Count > 0;
     }
 
-    private static bool TrySeeds(string text, out List<int> seeds, out string problem)
+    internal static bool TrySeeds(string text, out List<int> seeds, out string problem)
     {
         seeds = [];
         problem = $"--seeds '{text}': use FIRST-LAST (at most 100000 seeds) or a comma-separated list of whole numbers.";
@@ -316,6 +397,7 @@ internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, s
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         IReadOnlyList<SweepRow> rows = [];
+        var copied = 0;
         try
         {
             (progress ?? console).Progress()
@@ -324,7 +406,7 @@ internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, s
                 {
                     var mine = Enumerable.Range(0, plan.Runs.Count).Count(shard.Holds);
                     var task = ctx.AddTask(shard.IsWhole ? "Sweep" : $"Shard {shard.Index} of {shard.Count}", maxValue: Math.Max(1, mine));
-                    rows = plan.Execute(shard, threads, () => task.Increment(1));
+                    rows = plan.Execute(shard, threads, () => task.Increment(1), out copied);
                 });
             watch.Stop();
             Directory.CreateDirectory(outDir);
@@ -344,8 +426,10 @@ internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, s
         }
 
         Summarise(rows);
-        var perSecond = rows.Count / Math.Max(1e-9, watch.Elapsed.TotalSeconds);
-        console.MarkupLineInterpolated($"{Texts.Count(rows.Count, "run")} on {Texts.Count(threads, "thread")} in {watch.Elapsed.TotalSeconds:F2} s: [bold]{perSecond:F1} runs per second[/]. Written to [blue]{Path.Combine(outDir, shard.FileName)}[/].");
+        var played = rows.Count - copied;
+        var perSecond = played / Math.Max(1e-9, watch.Elapsed.TotalSeconds);
+        var saved = copied == 0 ? string.Empty : $" ({copied} equal to another run, so played once and copied)";
+        console.MarkupLineInterpolated($"{Texts.Count(rows.Count, "run")}{saved} on {Texts.Count(threads, "thread")} in {watch.Elapsed.TotalSeconds:F2} s: [bold]{perSecond:F1} games played per second[/]. Written to [blue]{Path.Combine(outDir, shard.FileName)}[/].");
         return ExitOk;
     }
 
@@ -422,14 +506,16 @@ internal sealed class App(IAnsiConsole console, TextWriter error, Func<string, s
 
     private void Summarise(IReadOnlyList<SweepRow> rows)
     {
-        var table = new Table().AddColumn("Factor").AddColumn("Strategy").AddColumn(new TableColumn("Runs").RightAligned())
+        var table = new Table().AddColumn(new TableColumn("Variant").RightAligned()).AddColumn("Factor").AddColumn("Strategy").AddColumn(new TableColumn("Runs").RightAligned())
             .AddColumn(new TableColumn("Last station").RightAligned()).AddColumn(new TableColumn("All wheels max").RightAligned())
             .AddColumn(new TableColumn("Longest wait").RightAligned()).AddColumn(new TableColumn("Nothing affordable").RightAligned());
-        foreach (var group in rows.GroupBy(r => (r.Factor, r.Strategy)).OrderBy(g => g.Key.Factor).ThenBy(g => g.Key.Strategy, StringComparer.Ordinal))
+        var numbers = rows.Select(r => r.Factor).Distinct(StringComparer.Ordinal).Select((f, i) => (f, i + 1)).ToDictionary(p => p.f, p => p.Item2, StringComparer.Ordinal);
+        foreach (var group in rows.GroupBy(r => (r.Factor, r.Strategy)).OrderBy(g => g.Min(r => r.Run)))
         {
             var g = group.ToArray();
             table.AddRow(
-                Markup.Escape(Texts.Number(group.Key.Factor)),
+                numbers[group.Key.Factor].ToString(CultureInfo.InvariantCulture),
+                Markup.Escape(group.Key.Factor),
                 Markup.Escape(group.Key.Strategy),
                 g.Length.ToString(CultureInfo.InvariantCulture),
                 Markup.Escape(Mean(g.Select(r => r.Stations[^1]))),

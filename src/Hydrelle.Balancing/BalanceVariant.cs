@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Security.Cryptography;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Orvella.Hydrelle.Services;
@@ -8,42 +9,50 @@ namespace Orvella.Hydrelle.Balancing;
 /// <summary>
 /// A parameter of the balance file scaled over a range: a JSON path such as
 /// <c>rivers[*].factories[*].wheels[*].costRate</c> (names, <c>[n]</c> for one item, <c>[*]</c> for
-/// all), a first and a last factor and the number of steps. Every number the path reaches is
-/// multiplied; each variant is read back through the balance reader, so a variant the game would
-/// refuse is refused here too, with the reader's message.
+/// all), a first and a last factor and, for a grid, the number of steps (0 for a range that is
+/// sampled or searched). Every number the path reaches is multiplied; each variant is read back
+/// through the balance reader, so a variant the game would refuse is refused here too, with the
+/// reader's message.
 /// </summary>
 internal sealed record BalanceVariant(string Path, double From, double To, int Steps)
 {
     public const string Help = "PATH=FROM:TO:STEPS, for example 'rivers[*].factories[*].wheels[*].costRate=0.9:1.1:3'";
 
-    public IEnumerable<double> Factors =>
-        Steps == 1 ? [From] : Enumerable.Range(0, Steps).Select(i => From + ((To - From) * i / (Steps - 1)));
+    public const string RangeHelp = "PATH=FROM:TO, for example 'rivers[*].factories[*].wheels[*].costRate=0.9:1.1'";
 
-    public static bool TryParse(string text, out BalanceVariant variant, out string problem)
+    public IEnumerable<double> Factors =>
+        Steps <= 1 ? [From] : Enumerable.Range(0, Steps).Select(i => From + ((To - From) * i / (Steps - 1)));
+
+    /// <param name="range">True where the steps are left out (a range to sample or search), false where they are needed (a grid).</param>
+    public static bool TryParse(string text, bool range, out BalanceVariant variant, out string problem)
     {
         variant = null!;
-        problem = $"--vary '{text}': use {Help}";
+        const string option = "--vary";
+        problem = $"{option} '{text}': use {(range ? RangeHelp : Help)}";
         var equals = text.LastIndexOf('=');
         if (equals <= 0)
         {
             return false;
         }
 
-        var range = text[(equals + 1)..].Split(':');
-        if (range.Length != 3
-            || !double.TryParse(range[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var from)
-            || !double.TryParse(range[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var to)
-            || !int.TryParse(range[2], NumberStyles.None, CultureInfo.InvariantCulture, out var steps)
-            || steps < 1 || steps > 1000 || !double.IsFinite(from) || !double.IsFinite(to) || from <= 0 || to <= 0)
+        var parts = text[(equals + 1)..].Split(':');
+        var steps = 0;
+        if (parts.Length != (range ? 2 : 3)
+            || !double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var from)
+            || !double.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var to)
+            || (!range && (!int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out steps) || steps < 1 || steps > 1000))
+            || !double.IsFinite(from) || !double.IsFinite(to) || from <= 0 || to <= 0 || (range && to <= from))
         {
-            problem = $"--vary '{text}': the range must be FROM:TO:STEPS with factors above 0 and 1 to 1000 steps";
+            problem = range
+                ? $"{option} '{text}': the range must be FROM:TO with factors above 0 and FROM below TO"
+                : $"{option} '{text}': the range must be FROM:TO:STEPS with factors above 0 and 1 to 1000 steps";
             return false;
         }
 
         var path = text[..equals].Trim();
         if (!TrySegments(path, out _))
         {
-            problem = $"--vary '{text}': '{path}' is not a path like rivers[*].factories[0].cost";
+            problem = $"{option} '{text}': '{path}' is not a path like rivers[*].factories[0].cost";
             return false;
         }
 
@@ -52,19 +61,31 @@ internal sealed record BalanceVariant(string Path, double From, double To, int S
     }
 
     /// <summary>The balance with every number on the path multiplied by <paramref name="factor"/>; throws <see cref="BalanceException"/> naming the file.</summary>
-    public Balance Apply(string file, byte[] json, double factor)
+    public Balance Apply(string file, byte[] json, double factor) => Scale(file, json, [(this, factor)]).Balance;
+
+    /// <summary>
+    /// The balance with each path's numbers multiplied by its factor, read back through the game's
+    /// reader, with the JSON it was read from and a fingerprint of it, so that equal variants are
+    /// known to be equal; throws <see cref="BalanceException"/> naming the file.
+    /// </summary>
+    public static ScaledBalance Scale(string file, byte[] json, IReadOnlyList<(BalanceVariant Variant, double Factor)> scaling)
     {
+        ArgumentNullException.ThrowIfNull(scaling);
         var root = JsonNode.Parse(json, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true })
             ?? throw new BalanceException($"{file}: the file holds no JSON object");
-        TrySegments(Path, out var segments);
-        var reached = 0;
-        Scale(root, segments, 0, factor, ref reached);
-        if (reached == 0)
+        foreach (var (variant, factor) in scaling)
         {
-            throw new BalanceException($"{file}: --vary {Path}: the path reaches no number in the file");
+            TrySegments(variant.Path, out var segments);
+            var reached = 0;
+            Scale(root, segments, 0, factor, ref reached);
+            if (reached == 0)
+            {
+                throw new BalanceException($"{file}: --vary {variant.Path}: the path reaches no number in the file");
+            }
         }
 
-        return BalanceReader.Parse(JsonSerializer.SerializeToUtf8Bytes(root), file);
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(root);
+        return new ScaledBalance(BalanceReader.Parse(bytes, file), root, Convert.ToHexString(SHA256.HashData(bytes)));
     }
 
     private static void Scale(JsonNode node, IReadOnlyList<(string Name, string? Index)> segments, int at, double factor, ref int reached)
@@ -144,3 +165,6 @@ internal sealed record BalanceVariant(string Path, double From, double To, int S
         return segments.Count > 0;
     }
 }
+
+/// <summary>A balance read back from scaled JSON: the records, the JSON itself, and its fingerprint (equal JSON, equal fingerprint).</summary>
+internal sealed record ScaledBalance(Balance Balance, JsonNode Json, string Fingerprint);

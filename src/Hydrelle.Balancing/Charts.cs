@@ -169,7 +169,7 @@ internal static class Charts
             "milestone",
             "game time (hours, log scale)");
         var palette = new ScottPlot.Palettes.Category10();
-        var groups = rows.GroupBy(r => (r.Factor, r.Strategy)).OrderBy(g => g.Key.Factor).ThenBy(g => g.Key.Strategy, StringComparer.Ordinal).ToArray();
+        var groups = rows.GroupBy(r => (r.Factor, r.Strategy)).OrderBy(g => g.Min(r => r.Run)).ToArray();
         var stations = rows.Count > 0 ? rows[0].Stations.Length : 0;
         for (var i = 0; i < groups.Length; i++)
         {
@@ -189,7 +189,7 @@ internal static class Charts
             }
 
             var line = plot.Add.Scatter(xs.ToArray(), ys.ToArray(), palette.GetColor(i));
-            line.LegendText = parameter.Length == 0 ? groups[i].Key.Strategy : $"×{Texts.Number(groups[i].Key.Factor)} {groups[i].Key.Strategy}";
+            line.LegendText = parameter.Length == 0 ? groups[i].Key.Strategy : $"×{groups[i].Key.Factor} {groups[i].Key.Strategy}";
             line.LineWidth = 2;
         }
 

@@ -135,6 +135,7 @@ internal static class GameRun
                 FinalIncome = game.Player.Income,
                 WallSeconds = watch.Elapsed.TotalSeconds,
                 LogFile = file?.CurrentPath,
+                RandomDraws = platform.Random.Draws,
             };
         }
         finally

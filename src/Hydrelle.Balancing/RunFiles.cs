@@ -36,9 +36,9 @@ internal static class RunFiles
         b.Append("# Bot run: ").Append(setup.Strategy.Name).Append(", seed ").Append(Texts.Int(setup.Seed))
             .Append(", ").Append(Texts.Duration(result.GameSeconds)).Append(" of game time\n\n");
         b.Append("Balance: ").Append(Path.GetFileName(setup.Balance.File));
-        if (setup.Factor != 1d)
+        if (setup.Factor != "1")
         {
-            b.Append(" (scaled by ").Append(Texts.Number(setup.Factor)).Append(')');
+            b.Append(" (scaled by ").Append(setup.Factor).Append(')');
         }
 
         b.Append(", time scale ").Append(Texts.Int(setup.TimeScale)).Append(".\n\n");

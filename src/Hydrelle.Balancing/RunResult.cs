@@ -37,6 +37,9 @@ internal sealed class RunResult
 
     public string? LogFile { get; init; }
 
+    /// <summary>Random numbers the game drew; none means any seed would have played the same game.</summary>
+    public long RandomDraws { get; init; }
+
     public IEnumerable<Milestone> Stations => Milestones.Where(m => m.Kind == MilestoneKind.Station);
 
     /// <summary>
@@ -76,6 +79,7 @@ internal enum MilestoneKind
     RiverWidth,
     StationWheelsAtMaximum,
     AllWheelsAtMaximum,
+    EverythingBought,
 }
 
 /// <summary>A moment designers look for; <see cref="Seconds"/> is null while it has not come.</summary>

@@ -2,38 +2,84 @@ namespace Orvella.Hydrelle.Balancing;
 
 /// <summary>
 /// The runs of a sweep, numbered in a fixed order (variant, then strategy, then seed), so that a
-/// run's number, and so its shard, is the same on every machine.
+/// run's number, and so its shard, is the same on every machine. <see cref="Fingerprints"/> tells
+/// equal balances apart from different ones, so equal runs are played once.
 /// </summary>
-internal sealed record SweepPlan(IReadOnlyList<RunSetup> Runs, string Parameter)
+internal sealed record SweepPlan(IReadOnlyList<RunSetup> Runs, string Parameter, IReadOnlyList<string> Fingerprints)
 {
-    public static SweepPlan Of(IReadOnlyList<(double Factor, Services.Balance Balance)> variants, IReadOnlyList<Strategy> strategies, IReadOnlyList<int> seeds, double hours, int timeScale, string parameter)
+    public static SweepPlan Of(IReadOnlyList<(string Factor, Services.Balance Balance, string Fingerprint)> variants, IReadOnlyList<Strategy> strategies, IReadOnlyList<int> seeds, double hours, int timeScale, string parameter)
     {
+        ArgumentNullException.ThrowIfNull(variants);
         var runs = new List<RunSetup>();
-        foreach (var (factor, balance) in variants)
+        var fingerprints = new List<string>();
+        foreach (var (factor, balance, fingerprint) in variants)
         {
             foreach (var strategy in strategies)
             {
                 foreach (var seed in seeds)
                 {
                     runs.Add(new RunSetup(balance, strategy, seed, hours, timeScale, factor));
+                    fingerprints.Add(fingerprint);
                 }
             }
         }
 
-        return new SweepPlan(runs, parameter);
+        return new SweepPlan(runs, parameter, fingerprints);
     }
 
     /// <summary>Plays the shard's runs on up to <paramref name="threads"/> cores; the rows come back in run order.</summary>
-    public IReadOnlyList<SweepRow> Execute(Shard shard, int threads, Action? ranOne = null)
+    public IReadOnlyList<SweepRow> Execute(Shard shard, int threads, Action? ranOne = null) => Execute(shard, threads, ranOne, out _);
+
+    /// <summary>
+    /// Plays the shard's runs on up to <paramref name="threads"/> cores, each distinct game once: a
+    /// run with the balance, strategy and game time of one played already copies its row where the
+    /// seed is the same too, or where that game drew no random number (so no seed would have
+    /// changed it). <paramref name="copied"/> counts the rows copied; the rows come back in run order.
+    /// </summary>
+    public IReadOnlyList<SweepRow> Execute(Shard shard, int threads, Action? ranOne, out int copied)
     {
         var mine = Enumerable.Range(0, Runs.Count).Where(shard.Holds).ToArray();
-        var rows = new SweepRow[mine.Length];
-        Parallel.For(0, mine.Length, new ParallelOptions { MaxDegreeOfParallelism = threads }, i =>
+        var results = new Dictionary<int, RunResult>();
+        var options = new ParallelOptions { MaxDegreeOfParallelism = threads };
+        var groups = mine.GroupBy(r => (Fingerprints[r], Runs[r].Strategy, Runs[r].Hours, Runs[r].TimeScale)).Select(g => g.ToArray()).ToArray();
+
+        void Play(IReadOnlyList<int> runs)
         {
-            var run = mine[i];
-            rows[i] = SweepRow.Of(run, Runs.Count, Parameter, GameRun.Play(Runs[run], dataDirectory: null));
-            ranOne?.Invoke();
-        });
+            var played = new RunResult[runs.Count];
+            Parallel.For(0, runs.Count, options, i =>
+            {
+                played[i] = GameRun.Play(Runs[runs[i]], dataDirectory: null);
+                ranOne?.Invoke();
+            });
+            for (var i = 0; i < runs.Count; i++)
+            {
+                results[runs[i]] = played[i];
+            }
+        }
+
+        // First one game of each group, to learn whether its seed matters at all; then one game per further seed of the groups where it does.
+        Play([.. groups.Select(g => g[0])]);
+        Play([.. groups.Where(g => results[g[0]].RandomDraws > 0).SelectMany(g => g.DistinctBy(r => Runs[r].Seed).Skip(1))]);
+
+        var rows = new SweepRow[mine.Length];
+        copied = 0;
+        var at = mine.Select((run, i) => (run, i)).ToDictionary(p => p.run, p => p.i);
+        foreach (var group in groups)
+        {
+            var first = results[group[0]];
+            foreach (var run in group)
+            {
+                if (!results.TryGetValue(run, out var result))
+                {
+                    result = first.RandomDraws == 0 ? first : results[group.First(r => Runs[r].Seed == Runs[run].Seed && results.ContainsKey(r))];
+                    copied++;
+                    ranOne?.Invoke();
+                }
+
+                rows[at[run]] = SweepRow.Of(run, Runs.Count, Parameter, Runs[run], result);
+            }
+        }
+
         return rows;
     }
 

@@ -7,7 +7,7 @@ internal sealed record SweepRow(
     int Run,
     int Runs,
     string Parameter,
-    double Factor,
+    string Factor,
     string Strategy,
     int Seed,
     double Hours,
@@ -30,7 +30,8 @@ internal sealed record SweepRow(
     public static IReadOnlyList<string> Header(int stations) =>
         [.. Fixed.Split(','), .. Enumerable.Range(1, stations).Select(s => "station_" + Texts.Int(s) + "_s"), .. Tail.Split(',')];
 
-    public static SweepRow Of(int run, int runs, string parameter, RunResult result)
+    /// <summary>The row of <paramref name="setup"/>'s run, from its own result or, for a run equal to one already played, from that one's.</summary>
+    public static SweepRow Of(int run, int runs, string parameter, RunSetup setup, RunResult result)
     {
         var longest = result.LongestGaps(1).FirstOrDefault();
         var early = result.LongestGaps(1, FirstHours * 3600d).FirstOrDefault();
@@ -38,10 +39,10 @@ internal sealed record SweepRow(
             run,
             runs,
             parameter,
-            result.Setup.Factor,
-            result.Setup.Strategy.Name,
-            result.Setup.Seed,
-            result.Setup.Hours,
+            setup.Factor,
+            setup.Strategy.Name,
+            setup.Seed,
+            setup.Hours,
             [.. result.Stations.Select(m => m.Seconds)],
             result.Milestones.First(m => m.Kind == MilestoneKind.AllWheelsAtMaximum).Seconds,
             result.NothingLeftSeconds,
@@ -56,7 +57,7 @@ internal sealed record SweepRow(
 
     public IEnumerable<string> Fields() =>
     [
-        Texts.Int(Run), Texts.Int(Runs), Parameter, Texts.Number(Factor), Strategy, Texts.Int(Seed), Texts.Number(Hours),
+        Texts.Int(Run), Texts.Int(Runs), Parameter, Factor, Strategy, Texts.Int(Seed), Texts.Number(Hours),
         .. Stations.Select(Texts.Number),
         Texts.Number(AllWheelsAtMaximum), Texts.Number(NothingLeft), Texts.Number(LongestWait), Texts.Number(LongestWaitFrom),
         Texts.Number(LongestWaitFirst10Hours), Texts.Number(IdleShare), Texts.Int(Purchases), Texts.Number(FinalMoney), Texts.Number(FinalIncome),
@@ -85,7 +86,7 @@ internal sealed record SweepRow(
             var run = Whole(Next());
             var runs = Whole(Next());
             var parameter = Next();
-            var factor = Number(Next());
+            var factor = Next();
             var strategy = Next();
             var seed = Whole(Next());
             var hours = Number(Next());

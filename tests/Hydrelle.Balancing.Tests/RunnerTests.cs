@@ -16,7 +16,7 @@ public sealed class RunnerTests : IDisposable
     {
         foreach (var name in new[] { "a", "b" })
         {
-            var (exit, output, error) = Runner.Run("run", "--hours", "3", "--strategy", "price+bonuses+boosters", "--seed", "7", "--out", Out(name));
+            var (exit, output, error) = Runner.Run("run", "--balance", Runner.OneRiverBalance, "--hours", "3", "--strategy", "price+bonuses+boosters", "--seed", "7", "--out", Out(name));
             Assert.True(exit == 0, error);
             Assert.Contains("Station 8", output, StringComparison.Ordinal);
         }
@@ -83,7 +83,7 @@ public sealed class RunnerTests : IDisposable
     public void A_merge_with_a_shard_missing_or_twice_is_refused()
     {
         string[] sweep = ["sweep", "--hours", "0.5", "--strategies", "price", "--seeds", "1-4", "--out", Out("s")];
-        Assert.Contains("2 runs on 1 thread in", Runner.Run([.. sweep, "--shard", "0/2", "--threads", "1"]).Output, StringComparison.Ordinal);
+        Assert.Contains("2 runs (1 equal to another run, so played once and copied) on 1 thread in", Runner.Run([.. sweep, "--shard", "0/2", "--threads", "1"]).Output, StringComparison.Ordinal);
         Runner.Run([.. sweep, "--shard", "1/2"]);
         var first = Path.Combine(Out("s"), "sweep-shard-0-of-2.csv");
 

@@ -21,6 +21,7 @@ public class CommandLineTests
     [InlineData("--bench-frames", "-3", "above 0")]
     [InlineData("--screenshot", "shot.jpg", ".png")]
     [InlineData("--balance", "/no/such/balance.json", "does not exist")]
+    [InlineData("--balance", "/tmp", "'/tmp' is a folder, not a file")]
     [InlineData("--cohort", " ", "--cohort")]
     [InlineData("--colour", "red", "--colour")]
     [InlineData("--bot-speed", "20", "--bot-speed needs --bot")]

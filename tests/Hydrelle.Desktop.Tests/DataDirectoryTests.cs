@@ -23,6 +23,15 @@ public class DataDirectoryTests
         Assert.Equal(expected.Replace('/', Path.DirectorySeparatorChar), path.Replace('/', Path.DirectorySeparatorChar));
     }
 
+    [LinuxFact]
+    public void A_folder_the_system_will_not_make_is_one_sentence()
+    {
+        var e = Assert.Throws<Orvella.Engine.Storage.StoreException>(() => DataDirectory.Prepare("/proc/hydrelle-data"));
+
+        Assert.StartsWith("The data folder /proc/hydrelle-data cannot be made: ", e.Message, StringComparison.Ordinal);
+        Assert.True(e.Message.EndsWith('.') && !e.Message.EndsWith("..", StringComparison.Ordinal), e.Message);
+    }
+
     [Fact]
     public void A_new_folder_is_for_its_owner_only()
     {

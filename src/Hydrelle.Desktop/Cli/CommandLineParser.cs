@@ -39,6 +39,10 @@ internal static class CommandLineParser
             {
                 r.AddError("--balance needs a file name.");
             }
+            else if (Directory.Exists(path))
+            {
+                r.AddError($"--balance: '{path}' is a folder, not a file.");
+            }
             else if (!File.Exists(path))
             {
                 r.AddError($"--balance: the file '{path}' does not exist.");

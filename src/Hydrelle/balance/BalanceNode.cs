@@ -51,6 +51,21 @@ internal readonly struct BalanceNode
 
     public bool HasField(string name) => _element.TryGetProperty(name, out _);
 
+    /// <summary>The names of an object's fields in the file's order, for objects keyed by the designers' own names.</summary>
+    public IReadOnlyList<string> FieldNames()
+    {
+        Expect(JsonValueKind.Object, "an object");
+        var names = new List<string>();
+        foreach (var property in _element.EnumerateObject())
+        {
+            names.Add(Utf8(() => property.Name, "a field name"));
+        }
+
+        return names;
+    }
+
+    public bool IsText => _element.ValueKind == JsonValueKind.String;
+
     public double Number()
     {
         Expect(JsonValueKind.Number, "a number");
@@ -68,6 +83,13 @@ internal readonly struct BalanceNode
         return value >= 0 ? value : throw Error($"must not be negative (found {Format(value)})");
     }
 
+    /// <summary>A factor of income: zero or less would wipe the income out or turn it into a debt.</summary>
+    public double Positive()
+    {
+        var value = Number();
+        return value > 0 ? value : throw Error($"must be greater than 0 (found {Format(value)})");
+    }
+
     public float Single()
     {
         var value = Number();
@@ -80,6 +102,13 @@ internal readonly struct BalanceNode
         return value >= 0 ? value : throw Error($"must not be negative (found {Format(value)})");
     }
 
+    /// <inheritdoc cref="Positive"/>
+    public float PositiveSingle()
+    {
+        var value = Single();
+        return value > 0 ? value : throw Error($"must be greater than 0 (found {Format(value)})");
+    }
+
     public int Integer()
     {
         Expect(JsonValueKind.Number, "a whole number");
@@ -90,6 +119,16 @@ internal readonly struct BalanceNode
     {
         var value = Integer();
         return value >= 0 ? value : throw Error($"must not be negative (found {value})");
+    }
+
+    public bool Flag()
+    {
+        return _element.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw Error($"expected true or false, found {Describe(_element.ValueKind)}"),
+        };
     }
 
     public string Text()

@@ -11,6 +11,12 @@ namespace Orvella.Hydrelle.Services;
 /// </summary>
 public sealed class BalanceReader
 {
+    /// <summary>
+    /// Each width step gives every station room for one more wheel and moves the far shore out;
+    /// far beyond any station's wheels, and well within what the world and its camera can lay out.
+    /// </summary>
+    public const int MaxRiverWidth = 1000;
+
     private readonly string _file;
     private readonly DesignerSections _sections;
     private readonly Dictionary<int, string> _idPaths = [];
@@ -70,7 +76,9 @@ public sealed class BalanceReader
 
         data.boosters = boosters;
         CheckIncomeAtMaxima(node, data);
-        return new Balance(_file, data, riverIds, factoryIds, wheelIds, boosterIds, _sections.ReadFrom(node));
+        var sections = _sections.ReadFrom(node);
+        _sections.CheckAgainst(sections, node, data);
+        return new Balance(_file, data, riverIds, factoryIds, wheelIds, boosterIds, sections);
     }
 
     private RiverData ReadRiver(BalanceNode node, out int id, out int[] factoryIds, out int[][] wheelIds)
@@ -82,7 +90,7 @@ public sealed class BalanceReader
         var river = new RiverData
         {
             maxLevel = node.Field("maxLevel").NonNegativeInteger(),
-            maxWidth = node.Field("maxWidth").NonNegativeInteger(),
+            maxWidth = AtMost(node.Field("maxWidth"), "the widest river the world holds", MaxRiverWidth),
             baseLevelCost = node.Field("baseLevelCost").NonNegative(),
             levelCostRate = node.Field("levelCostRate").NonNegative(),
             baseWidthCost = node.Field("baseWidthCost").NonNegative(),
@@ -142,7 +150,7 @@ public sealed class BalanceReader
             baseCost = node.Field("baseCost").NonNegative(),
             costRate = node.Field("costRate").NonNegative(),
             baseIncome = node.Field("baseIncome").NonNegative(),
-            incomeModifier = node.Field("incomeModifier").NonNegative(),
+            incomeModifier = node.Field("incomeModifier").Positive(),
             baseSpeed = node.Field("baseSpeed").NonNegativeSingle(),
             speedModifier = node.Field("speedModifier").NonNegativeSingle(),
         };
@@ -155,7 +163,7 @@ public sealed class BalanceReader
         node.Object("accelerationModifier", "accelerationDuration", "accelerationCost");
         return new FactoryAccelerationSO
         {
-            accelerationModifier = node.Field("accelerationModifier").NonNegativeSingle(),
+            accelerationModifier = node.Field("accelerationModifier").PositiveSingle(),
             accelerationDuration = node.Field("accelerationDuration").NonNegativeInteger(),
             accelerationCost = node.Field("accelerationCost").NonNegativeInteger(),
         };
@@ -172,7 +180,7 @@ public sealed class BalanceReader
             costRate = node.Field("costRate").NonNegative(),
             type = node.Field("type").Enum<BonusType>(),
             modifierType = node.Field("modifierType").Enum<ModifierType>(),
-            modifier = node.Field("modifier").Number(),
+            modifier = node.Field("modifier").Positive(),
             maxLevel = node.Field("maxLevel").NonNegativeInteger(),
 
             // The menu texts may be left out; they are empty then.
@@ -190,7 +198,7 @@ public sealed class BalanceReader
         {
             boosterType = node.Field("boosterType").Enum<BoosterType>(),
             boosterTime = node.Field("boosterTime").NonNegative(),
-            modifier = node.Field("modifier").Number(),
+            modifier = node.Field("modifier").Positive(),
         };
     }
 

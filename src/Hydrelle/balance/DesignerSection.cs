@@ -18,6 +18,9 @@ internal interface IDesignerSection
     object CreateDefault();
 
     object Read(BalanceNode node);
+
+    /// <summary>What the section alone cannot see, checked against the rest of the file once all of it is read.</summary>
+    void CheckAgainst(object value, BalanceNode root, PlayerData data);
 }
 
 /// <summary>What the balance and the services sections share: a name, a default and a reader.</summary>
@@ -34,7 +37,14 @@ internal abstract class DesignerSection<T> : IDesignerSection
     /// <summary>Checks and reads the section; throw <see cref="BalanceNode.Error"/> for any problem.</summary>
     public abstract T Read(BalanceNode node);
 
+    /// <summary>Throw <see cref="BalanceNode.Error"/> where the section's value does not fit the rest of the file.</summary>
+    public virtual void CheckAgainst(T value, BalanceNode root, PlayerData data)
+    {
+    }
+
     object IDesignerSection.CreateDefault() => CreateDefault();
+
+    void IDesignerSection.CheckAgainst(object value, BalanceNode root, PlayerData data) => CheckAgainst((T)value, root, data);
 
     object IDesignerSection.Read(BalanceNode node) => Read(node);
 }

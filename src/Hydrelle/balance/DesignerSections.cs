@@ -63,6 +63,18 @@ internal sealed class DesignerSections
         return new SectionValues(this, values);
     }
 
+    /// <summary>Checks every section the file holds against the rest of it.</summary>
+    public void CheckAgainst(SectionValues values, BalanceNode root, PlayerData data)
+    {
+        foreach (var section in _sections)
+        {
+            if (root.HasField(section.Name))
+            {
+                section.CheckAgainst(values.Get(section.ValueType), root, data);
+            }
+        }
+    }
+
     internal object CreateDefault(Type valueType)
     {
         foreach (var section in _sections)
@@ -123,6 +135,8 @@ public sealed class SectionValues
     }
 
     /// <summary>The section of type <typeparamref name="T"/>, read from the file or its default.</summary>
+    internal object Get(Type valueType) => _values.TryGetValue(valueType, out var value) ? value : _kinds.CreateDefault(valueType);
+
     public T Get<T>()
         where T : class
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Orvella.Hydrelle.UpgradeSystem;
+using Orvella.SO;
 
 namespace Orvella.Hydrelle.Services;
 
@@ -47,6 +48,16 @@ internal sealed class BoosterSpawnerSection : BalanceSection<BoosterSpawnerData>
             containerData,
             Positive(node.Field("flightDuration")),
             tracks);
+    }
+
+    /// <summary>Containers of a type no booster has would grant nothing; an empty booster list has none at all.</summary>
+    public override void CheckAgainst(BoosterSpawnerData value, BalanceNode root, PlayerData data)
+    {
+        if (value.Tracks.Count > 0 && !Array.Exists(data.boosters, b => b.boosterType == value.Container.BoosterType))
+        {
+            throw root.Field(Name).Field("container").Field("boosterType").Error(
+                $"no booster of type {value.Container.BoosterType} is listed under boosters, so the containers would grant nothing");
+        }
     }
 
     private static float Positive(BalanceNode node)

@@ -88,7 +88,7 @@ public sealed class CollectableBoosterContainer : Component, IBotCollectableBoos
 
     private void StartBobbing()
     {
-        var r = Scene.Services.Random.Range(-durationDivergence, durationDivergence);
+        var r = Scene.Services.Random.CosmeticRange(-durationDivergence, durationDivergence);
         var quarter = (fullCycleDuration + (r * fullCycleDuration)) * 0.25f;
         BobQuarter = quarter;
         if (!(quarter > 0f) || verticalAmplitude == 0f)

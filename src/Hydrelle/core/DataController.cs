@@ -79,7 +79,7 @@ public sealed class DataController : Component, IPersistent
         var gold = ReadAmount(Key(playerGoldKey, walletId), player.defaultGold);
         wallet.Data = player;
         wallet.SetSettings(money, gold);
-        wallet.GlobalTimer = Store.GetInt(Key(playerPlaytimeKey, walletId), 0);
+        wallet.GlobalTimer = StoredInteger.Read(Store, Log, "play time", Key(playerPlaytimeKey, walletId), 0, 0, int.MaxValue);
 
         foreach (var river in player.rivers)
         {
@@ -204,7 +204,14 @@ public sealed class DataController : Component, IPersistent
         {
             foreach (var factory in river.factories)
             {
-                factory.model.SetAccelerationTimer(Store.GetFloat(Key(factoryAccelerationKey, factory.model.SceneObject.Id), 0f));
+                var key = Key(factoryAccelerationKey, factory.model.SceneObject.Id);
+                var timer = Store.GetFloat(key, 0f);
+                if (!float.IsFinite(timer) || timer < 0f)
+                {
+                    timer = ReplaceStored("acceleration time", key, $"is not a time left ({timer.ToString(CultureInfo.InvariantCulture)})", 0f);
+                }
+
+                factory.model.SetAccelerationTimer(timer);
             }
         }
     }
@@ -226,12 +233,12 @@ public sealed class DataController : Component, IPersistent
         var model = booster.model;
         var id = model.SceneObject.Id;
         var received = Store.GetInt(Key(boosterRecievedKey, id), 0) == 1;
-        var count = Store.GetInt(Key(boosterCountKey, id), 0);
+        var count = StoredInteger.Read(Store, Log, "booster count", Key(boosterCountKey, id), 0, 0, int.MaxValue);
         var timeKey = Key(boosterTimeKey, id);
         double timeLeft = Store.GetFloat(timeKey, 0f);
         if (!double.IsFinite(timeLeft) || timeLeft < 0)
         {
-            timeLeft = ReplaceStored("booster time", timeKey, $"is not a time left ({timeLeft.ToString(CultureInfo.InvariantCulture)})", 0);
+            timeLeft = ReplaceStored("booster time", timeKey, $"is not a time left ({timeLeft.ToString(CultureInfo.InvariantCulture)})", 0.0);
         }
 
         model.Data = booster;
@@ -276,26 +283,12 @@ public sealed class DataController : Component, IPersistent
         return value >= 0 ? value : ReplaceStored("amount", key, $"is below 0 ({text})", 0);
     }
 
-    /// <summary>
-    /// A save is checksummed against damage, not against what it says: a level beyond the
-    /// designers' range (a wheel at level 1,000,000 earns an infinite income) is brought back into it.
-    /// </summary>
-    private int ReadLevel(string what, string key, int defaultValue, int max)
-    {
-        var value = Store.GetInt(key, defaultValue);
-        if (value < 0)
-        {
-            return (int)ReplaceStored(what, key, $"is {value}, below 0", 0);
-        }
+    /// <summary>A level beyond the designers' range (a wheel at level 1,000,000 earns an infinite income) is brought back into it.</summary>
+    private int ReadLevel(string what, string key, int defaultValue, int max) =>
+        StoredInteger.Read(Store, Log, what, key, defaultValue, 0, max);
 
-        return value <= max ? value : (int)ReplaceStored(what, key, $"is {value}, above the highest ({max})", max);
-    }
-
-    private double ReplaceStored(string what, string key, string problem, double defaultValue)
-    {
-        Log.Warning($"Stored {what} '{key}' {problem}; starting it from {defaultValue.ToString(CultureInfo.InvariantCulture)}.");
-        return defaultValue;
-    }
+    private T ReplaceStored<T>(string what, string key, string problem, T defaultValue)
+        where T : IFormattable => StoredInteger.Replace(Log, what, key, problem, defaultValue);
 
     private void WriteAmount(string key, double value) => Store.SetString(key, StoredAmount.Format(value));
 

@@ -68,7 +68,8 @@ public sealed class Player : Component
     /// <summary>Play time over all runs in whole seconds, rounded up.</summary>
     public int GlobalTimer
     {
-        get => (int)Math.Ceiling(_globalTimer);
+        // Saturates rather than wrap, after 68 years of play or a clamped stored value.
+        get => (int)Math.Min(Math.Ceiling(_globalTimer), int.MaxValue);
         set => _globalTimer = value;
     }
 

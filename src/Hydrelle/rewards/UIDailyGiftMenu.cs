@@ -130,7 +130,8 @@ public sealed class UIDailyGiftMenu : Component, IPersistent
 
     private void Initialize()
     {
-        _launch++;
+        // Saturates: a count that wrapped to a negative number would hide the gift's button for that many starts.
+        _launch = _launch < int.MaxValue ? _launch + 1 : int.MaxValue;
         var elapsed = Clock.UtcNow() - _date;
         var later = _launch > 1;
         if (elapsed < TimeSpan.Zero)
@@ -323,11 +324,11 @@ public sealed class UIDailyGiftMenu : Component, IPersistent
     private void Load()
     {
         var now = Clock.UtcNow();
-        _launch = Store.GetInt(LaunchKey, 0);
+        _launch = StoredInteger.Read(Store, Scene.Services.Log, "start count", LaunchKey, 0, 0, int.MaxValue);
         _date = StoredDate.Read(Scene.Services, DateKey, DateTimeKind.Utc, now);
 
         // A damaged count must not pay a gift twice or point before the series.
-        _series = Math.Max(0, Store.GetInt(SeriesKey, 0));
+        _series = StoredInteger.Read(Store, Scene.Services.Log, "gift series", SeriesKey, 0, 0, int.MaxValue);
     }
 
     private void Save()

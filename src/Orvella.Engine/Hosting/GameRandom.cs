@@ -26,6 +26,13 @@ public sealed class GameRandom
     }
 
     /// <summary>A uniform integer in [min, max).</summary>
+    /// <summary>
+    /// A uniform float in [min, max] for what only the eye sees (a bobbing crate's rhythm): drawn
+    /// from the same stream, but not counted in <see cref="Draws"/>, since no outcome of the game
+    /// depends on it.
+    /// </summary>
+    public float CosmeticRange(float min, float max) => min + ((float)_random.NextDouble() * (max - min));
+
     public int Range(int min, int max)
     {
         Draws++;

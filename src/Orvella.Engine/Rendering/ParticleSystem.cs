@@ -151,9 +151,9 @@ public sealed class ParticleSystem : Renderer
         for (var n = 0; n < count && _count < _pool.Length; n++)
         {
             // A direction inside the cone, uniform over the cap's area.
-            var cosTheta = 1f - (random.Range(0f, 1f) * (1f - MathF.Cos(spread)));
+            var cosTheta = 1f - (random.CosmeticRange(0f, 1f) * (1f - MathF.Cos(spread)));
             var sinTheta = MathF.Sqrt(MathF.Max(0f, 1f - (cosTheta * cosTheta)));
-            var phi = random.Range(0f, MathF.PI * 2f);
+            var phi = random.CosmeticRange(0f, MathF.PI * 2f);
             var local = new Vector3(sinTheta * MathF.Cos(phi), cosTheta, sinTheta * MathF.Sin(phi));
             ref var p = ref _pool[_count++];
             p.Position = origin;

@@ -94,6 +94,14 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
+    public long GetLong(string key, long defaultValue = 0)
+    {
+        lock (_gate)
+        {
+            return _table.GetLong(key, defaultValue);
+        }
+    }
+
     public float GetFloat(string key, float defaultValue = 0f)
     {
         lock (_gate)

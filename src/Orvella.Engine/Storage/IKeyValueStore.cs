@@ -7,7 +7,11 @@ namespace Orvella.Engine.Storage;
 /// </summary>
 public interface IKeyValueStore
 {
+    /// <summary>An integer that does not fit 32 bits (written by a wider store) reads as the default.</summary>
     int GetInt(string key, int defaultValue = 0);
+
+    /// <summary>The integer as kept (64-bit), for readers that check a stored value's range and say what they found.</summary>
+    long GetLong(string key, long defaultValue = 0);
 
     float GetFloat(string key, float defaultValue = 0f);
 

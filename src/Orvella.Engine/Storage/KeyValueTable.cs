@@ -23,6 +23,13 @@ internal sealed class KeyValueTable
             : defaultValue;
     }
 
+    /// <summary>The integer as it is kept, also where it does not fit 32 bits, so that a reader can say what it found.</summary>
+    public long GetLong(string key, long defaultValue)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.TryGetValue(key, out var value) && value.Kind == StoredValueKind.Integer ? value.Integer : defaultValue;
+    }
+
     public float GetFloat(string key, float defaultValue)
     {
         ArgumentNullException.ThrowIfNull(key);

@@ -17,11 +17,16 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 
     public int GetInt(string key, int defaultValue = 0) => _table.GetInt(key, defaultValue);
 
+    public long GetLong(string key, long defaultValue = 0) => _table.GetLong(key, defaultValue);
+
     public float GetFloat(string key, float defaultValue = 0f) => _table.GetFloat(key, defaultValue);
 
     public string GetString(string key, string defaultValue = "") => _table.GetString(key, defaultValue);
 
     public void SetInt(string key, int value) => _table.SetInteger(key, value);
+
+    /// <summary>An integer wider than the 32-bit API, as a file written elsewhere may hold.</summary>
+    public void SetLong(string key, long value) => _table.SetInteger(key, value);
 
     public void SetFloat(string key, float value) => _table.SetFloat(key, value);
 

@@ -73,7 +73,9 @@ public static class StoreFolder
             return $"{blocker} is {kind.Describe()}, not a folder.";
         }
 
-        return FileProblem.DescribeWrite(e, blocker) + ".";
+        // The system's own wording may end in a full stop already.
+        var why = FileProblem.DescribeWrite(e, blocker);
+        return why.EndsWith('.') ? why : why + ".";
     }
 
     /// <summary>The longest leading part of the path that names something on disk (a link counts).</summary>

@@ -21,7 +21,17 @@ public sealed class DesignerFileTests : IDisposable
         { "rivers[0].speedModifier", "-0.5", "$.rivers[0].speedModifier: must not be negative (found -0.5)" },
         { "rivers[0].factories[0].wheels[0].baseSpeed", "-1", $"{W}[0].baseSpeed: must not be negative (found -1)" },
         { "rivers[0].factories[0].wheels[2].speedModifier", "-0.25", $"{W}[2].speedModifier: must not be negative (found -0.25)" },
-        { "factoryAcceleration.accelerationModifier", "-2", "$.factoryAcceleration.accelerationModifier: must not be negative (found -2)" },
+        { "factoryAcceleration.accelerationModifier", "-2", "$.factoryAcceleration.accelerationModifier: must be greater than 0 (found -2)" },
+
+        // Factors of income: at zero or below they wipe it out or turn it into a debt.
+        { "factoryAcceleration.accelerationModifier", "0", "$.factoryAcceleration.accelerationModifier: must be greater than 0 (found 0)" },
+        { "boosters[0].modifier", "-1", "$.boosters[0].modifier: must be greater than 0 (found -1)" },
+        { "boosters[1].modifier", "0", "$.boosters[1].modifier: must be greater than 0 (found 0)" },
+        { "bonusAssortment[0].modifier", "-0.5", "$.bonusAssortment[0].modifier: must be greater than 0 (found -0.5)" },
+        { "rivers[0].factories[0].wheels[1].incomeModifier", "0", $"{W}[1].incomeModifier: must be greater than 0 (found 0)" },
+
+        // A width the world cannot lay out (its camera's stops would overflow).
+        { "rivers[0].maxWidth", "2147483647", "$.rivers[0].maxWidth: 2147483647 is above the widest river the world holds (1000)" },
 
         // An income that overflows at the highest levels would make the wallet infinite or NaN for good.
         { "rivers[0].factories[0].wheels[0].incomeModifier", "1e100", $"{W}[0]: the income at the highest levels is not a finite number" },

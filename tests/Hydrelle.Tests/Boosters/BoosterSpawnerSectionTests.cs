@@ -22,6 +22,10 @@ public class BoosterSpawnerSectionTests
         { "boosterSpawner.tracks", "[]", $"{S}.tracks: the containers need at least one track" },
         { "boosterSpawner.colour", "1", $"{S}.colour: unknown field" },
         { "boosterSpawner.container.boosterType", "\"Gold\"", $"{S}.container.boosterType: 'Gold' is not one of TimeBooster, ProductionBooster" },
+
+        // What the section alone cannot see is still found while the file is read, before any game is built.
+        { "boosters[0].boosterType", "\"ProductionBooster\"", $"{S}.container.boosterType: no booster of type TimeBooster is listed under boosters, so the containers would grant nothing" },
+        { "boosters", "[]", $"{S}.container.boosterType: no booster of type TimeBooster is listed under boosters, so the containers would grant nothing" },
     };
 
     [Theory]
@@ -35,7 +39,6 @@ public class BoosterSpawnerSectionTests
 
     [Theory]
     [InlineData("boosterSpawner.tracks[1].id", "1101", "$.boosterSpawner.tracks[1].id: 1101 is already the identifier of Wheel_0_0_0")]
-    [InlineData("boosters[0].boosterType", "\"ProductionBooster\"", "$.boosterSpawner.container.boosterType: no booster of type TimeBooster is listed under boosters, so the containers would grant nothing")]
     public void What_only_the_whole_game_can_see_stops_the_build_with_a_clear_message(string path, string json, string expected)
     {
         var balance = BalanceReader.Parse(BalanceReaderTests.Break(path, json), "small.json");

@@ -16,6 +16,9 @@ public class OutOfRangeSaveTests
     {
         { "wheel_level_1101", 1_000_000, "wheel0.0.0 active=True level=4" },
         { "wheel_level_1102", -3, "wheel0.0.1 active=False level=0" },
+        { "wheel_level_1101", 3_000_000_000L, "wheel0.0.0 active=True level=4" }, // beyond 32 bits, as a wider store holds it
+        { "player_playtime_1", -5, "playtime=0" },
+        { "booster_count_9001", -2, "TimeBooster received=False count=0 left=0" },
         { "river_level_1000", 99, "river0 level=5 width=0" },
         { "river_width_1000", 7, "river0 level=0 width=2" },
         { "factory_level_1200", 2, "factory0.1 level=1 maxWheels=1" },
@@ -37,6 +40,10 @@ public class OutOfRangeSaveTests
         if (stored is string text)
         {
             store.SetString(key, text);
+        }
+        else if (stored is long wide)
+        {
+            store.SetLong(key, wide);
         }
         else
         {

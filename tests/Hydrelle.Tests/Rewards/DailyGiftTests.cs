@@ -99,6 +99,24 @@ public sealed class DailyGiftTests : IDisposable
         Assert.Equal(RewardRuns.FirstStart, _runs.Gift.Date);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, int.MaxValue, false)] // one more start would wrap to the most negative count
+    [InlineData(-5, 1, true)] // a damaged count: named, and taken as none
+    public void A_stored_start_count_at_or_beyond_its_range_never_hides_the_gifts_button(int stored, int launch, bool warned)
+    {
+        _runs.Store.SetInt(LaunchKey, stored);
+
+        _runs.Start();
+
+        Assert.Equal(launch, _runs.Gift.Launch);
+        Assert.Equal(launch > 1, _runs.Gift.OpenButtonShown);
+        Assert.Equal(warned, _runs.Game!.Services.Log.Entries.Any(e => e.Level == LogLevel.Warning && e.Message.Contains($"'{LaunchKey}'", StringComparison.Ordinal)));
+        _runs.Quit();
+        _runs.Start();
+        Assert.Equal(Math.Max(2, launch), _runs.Gift.Launch);
+        Assert.True(_runs.Gift.OpenButtonShown);
+    }
+
     [Fact]
     public void The_last_gift_of_the_series_wraps_to_the_first_at_the_next_start_or_during_a_run()
     {

@@ -1,0 +1,78 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Orvella.Hydrelle.Services;
+using Spectre.Console;
+
+namespace Orvella.Hydrelle.Balancing;
+
+/// <summary>The <c>score</c> command: a summary measured against the designers' targets.</summary>
+internal sealed partial class App
+{
+    public const string SummaryFile = "summary.json";
+
+    private int Score(string targetsFile, string summaryPath)
+    {
+        if (!TryReadTargets(Path.GetFullPath(targetsFile), out var targets, out var problem)
+            || !TryReadSummary(Path.GetFullPath(summaryPath), out var summary, out var summaryFile, out problem)
+            || !ScoreReport.TryOf(targets, summary, summaryFile, out var report, out problem))
+        {
+            return Bad(problem);
+        }
+
+        console.Write(report.Table($"{Path.GetFileName(Path.GetDirectoryName(summaryFile))} against {Path.GetFileName(targets.File)}"));
+        return report.AllHold ? ExitOk : ExitFailed;
+    }
+
+    private static bool TryReadTargets(string file, out Targets targets, out string problem)
+    {
+        targets = null!;
+        problem = $"{file}: no such targets file.";
+        if (!File.Exists(file) && !Directory.Exists(file))
+        {
+            return false;
+        }
+
+        try
+        {
+            targets = Targets.Read(file);
+            return true;
+        }
+        catch (BalanceException e)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>A summary from a run's or a sweep's folder or the file itself.</summary>
+    private static bool TryReadSummary(string path, out JsonNode? summary, out string file, out string problem)
+    {
+        summary = null;
+        file = Directory.Exists(path) ? Path.Combine(path, SummaryFile) : path;
+        problem = string.Empty;
+        try
+        {
+            summary = JsonNode.Parse(File.ReadAllBytes(file));
+            if (summary is JsonObject or JsonArray)
+            {
+                return true;
+            }
+
+            problem = $"{file}: not a summary (it should hold one object per profile).";
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            problem = $"{file}: no such summary; play a run or a sweep into that folder first.";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"{file}: cannot be read: {e.Message}";
+        }
+        catch (JsonException e)
+        {
+            problem = $"{file}: not valid JSON at line {(e.LineNumber ?? 0) + 1}.";
+        }
+
+        return false;
+    }
+}
