@@ -41,9 +41,10 @@ public class FastSimulationTests
         Assert.Equal(bare.Money, game.Player.Money);
 
         // Pinned to the last digit: each river sums its stations in pairs (so an income event costs
-        // the station that changed), which rounds differently from one pass over every station.
-        Assert.Equal(42887135122.71099, game.Player.TimeUnmodifiedIncome);
-        Assert.Equal(454034537865.59375, game.Player.Money);
+        // the station that changed), which rounds differently from one pass over every station. The
+        // figures follow the shipped balance: a change of it is pinned anew, a change of the sums never.
+        Assert.Equal(49952682962.83261, game.Player.TimeUnmodifiedIncome);
+        Assert.Equal(7709720782415.009, game.Player.Money);
     }
 
     [Fact]
