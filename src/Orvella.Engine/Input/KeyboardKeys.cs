@@ -16,4 +16,9 @@ public enum KeyboardKeys
     Home = 1 << 8,
     Escape = 1 << 9,
     F3 = 1 << 10,
+
+    /// <summary>The digit keys 1 to 3, on the top row or the keypad.</summary>
+    Digit1 = 1 << 11,
+    Digit2 = 1 << 12,
+    Digit3 = 1 << 13,
 }
