@@ -36,9 +36,14 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
 
         var strategy = new Option<string>("--strategy") { Description = "How the bot buys: " + Strategy.Help + ".", DefaultValueFactory = _ => Strategy.Default.Name };
         var seed = new Option<int>("--seed") { Description = "The seed of the game's random numbers.", DefaultValueFactory = _ => 1 };
-        var run = new Command("run", "Play one bot game and write its log, time series, milestone table, summary and charts.")
+        var player = new Option<string?>("--player") { Description = "Play this player's sessions, breaks and returns day by day (a name from the players file) instead of one endless game." };
+        var players = new Option<string?>("--players") { Description = "Comma-separated players to play day by day, each over every seed, instead of strategies." };
+        var days = new Option<int>("--days") { Description = "Calendar days to play with --player or --players.", DefaultValueFactory = _ => 30 };
+        var playersFile = new Option<string>("--players-file") { Description = "The players file.", DefaultValueFactory = _ => PlayerProfileReader.Shipped };
+        var services = new Option<string>("--services") { Description = "The services file whose advertisement pacing the players see.", DefaultValueFactory = _ => LifeCommand.ShippedServices };
+        var run = new Command("run", "Play one bot game and write its log, time series, milestone table, summary and charts; with --player, one player's calendar and its sessions, milestones and summary.")
         {
-            balance, hours, strategy, seed, timeScale, output,
+            balance, hours, strategy, seed, timeScale, player, days, playersFile, services, output,
         };
 
         var strategies = new Option<string>("--strategies") { Description = "Comma-separated strategies.", DefaultValueFactory = _ => "price+bonuses+boosters,profit+bonuses+boosters" };
@@ -51,7 +56,7 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
         var shard = new Option<string?>("--shard") { Description = "Run only slice I of N (I from 0), or auto/N to take I from SLURM_ARRAY_TASK_ID or JOB_COMPLETION_INDEX." };
         var sweep = new Command("sweep", "Play many bot games over strategies, seeds and balance variants on every core; write one CSV row per run and a chart.")
         {
-            balance, hours, strategies, seeds, vary, samples, sampleSeed, writeVariant, timeScale, threads, shard, output,
+            balance, hours, strategies, seeds, vary, samples, sampleSeed, writeVariant, timeScale, threads, shard, players, days, playersFile, services, output,
         };
 
         var files = new Argument<string[]>("files") { Description = "The shards' CSV files.", Arity = ArgumentArity.OneOrMore };
@@ -126,6 +131,12 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
             return Bad(problem);
         }
 
+        var lifeNames = command == run ? result.GetValue(player) : result.GetValue(players);
+        if (lifeNames is not null)
+        {
+            return PlayLives(command == run, lifeNames, result.GetValue(playersFile)!, result.GetValue(services)!, result.GetValue(days), shipped, result, seed, seeds, threads, outDir);
+        }
+
         if (command == run)
         {
             if (!Strategy.TryParse(result.GetValue(strategy)!, out var s, out problem))
@@ -173,6 +184,49 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
         }
 
         return PlaySweep(plan, slice, threadCount, outDir, StationCount(shipped));
+    }
+
+    private int PlayLives(bool one, string names, string playersFile, string servicesFile, int dayCount, Balance balance, ParseResult result, Option<int> seed, Option<string> seeds, Option<int> threads, string outDir)
+    {
+        if (!LifeCommand.CheckDays(dayCount, out var problem))
+        {
+            return Bad(problem);
+        }
+
+        if (LifeCommand.Profiles(Path.GetFullPath(playersFile), names, one ? "--player" : "--players", out problem) is not { } profiles)
+        {
+            return Bad(problem);
+        }
+
+        if (one && profiles.Count != 1)
+        {
+            return Bad("--player takes one player; use sweep --players for several.");
+        }
+
+        if (LifeCommand.Services(Path.GetFullPath(servicesFile), out problem) is not { } settings)
+        {
+            return Bad(problem);
+        }
+
+        List<int> seedList = [result.GetValue(seed)];
+        if (!one && !TrySeeds(result.GetValue(seeds)!, out seedList, out problem))
+        {
+            return Bad(problem);
+        }
+
+        var threadCount = one ? 1 : result.GetValue(threads);
+        if (threadCount < 1)
+        {
+            return Bad($"--threads must be 1 or more, not {threadCount}.");
+        }
+
+        if (OutputFolder.Unwritable(outDir) is { } unwritable)
+        {
+            return Failed(unwritable);
+        }
+
+        var plan = LifeCommand.Plan(balance, settings, profiles, seedList, dayCount);
+        return new LifeCommand(console).Play(plan, threadCount, outDir, Failed);
     }
 
     private int WriteVariant(List<SweepVariant> variants, int k, string outDir)

@@ -89,6 +89,7 @@ internal enum MilestoneKind
     RiverWidth,
     StationWheelsAtMaximum,
     AllWheelsAtMaximum,
+    EverythingBought,
 }
 
 /// <summary>A moment designers look for; <see cref="Seconds"/> is null while it has not come.</summary>

@@ -16,7 +16,7 @@ public sealed class RunnerTests : IDisposable
     {
         foreach (var name in new[] { "a", "b" })
         {
-            var (exit, output, error) = Runner.Run("run", "--hours", "3", "--strategy", "price+bonuses+boosters", "--seed", "7", "--out", Out(name));
+            var (exit, output, error) = Runner.Run("run", "--balance", Runner.OneRiverBalance, "--hours", "3", "--strategy", "price+bonuses+boosters", "--seed", "7", "--out", Out(name));
             Assert.True(exit == 0, error);
             Assert.Contains("Station 8", output, StringComparison.Ordinal);
         }

@@ -187,6 +187,9 @@ internal sealed class BareEconomy
         RiverWidth,
     }
 
+    /// <summary>A river down the valley opens with the last station of the river before it.</summary>
+    private bool Open(int r) => r == 0 || _factoryLevel[r - 1][^1] == 1;
+
     private (double Cost, Upgrade Kind, int River, int Factory, int Wheel) Cheapest()
     {
         var best = (Cost: double.PositiveInfinity, Kind: Upgrade.None, River: 0, Factory: 0, Wheel: 0);
@@ -195,7 +198,7 @@ internal sealed class BareEconomy
             var factories = _rivers[r].Factories;
             for (var f = 0; f < factories.Length; f++)
             {
-                if (_factoryLevel[r][f] == 0 && (f == 0 || _factoryLevel[r][f - 1] == 1))
+                if (_factoryLevel[r][f] == 0 && (f == 0 ? Open(r) : _factoryLevel[r][f - 1] == 1))
                 {
                     Offer(ref best, factories[f].Cost, Upgrade.Station, r, f, 0);
                 }
@@ -209,6 +212,11 @@ internal sealed class BareEconomy
                         Offer(ref best, wheels[w].Cost(level), Upgrade.Wheel, r, f, w);
                     }
                 }
+            }
+
+            if (!Open(r))
+            {
+                continue;
             }
 
             if (_riverLevel[r] < _rivers[r].MaxLevel)

@@ -19,6 +19,7 @@ internal static class KeyboardReader
         (KeyboardKey.Minus, KeyboardKeys.Minus),
         (KeyboardKey.KpSubtract, KeyboardKeys.Minus),
         (KeyboardKey.Home, KeyboardKeys.Home),
+        (KeyboardKey.End, KeyboardKeys.End),
         (KeyboardKey.Escape, KeyboardKeys.Escape),
         (KeyboardKey.F3, KeyboardKeys.F3),
     ];

@@ -121,6 +121,16 @@ internal readonly struct BalanceNode
         return value >= 0 ? value : throw Error($"must not be negative (found {value})");
     }
 
+    public bool Flag()
+    {
+        return _element.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw Error($"expected true or false, found {Describe(_element.ValueKind)}"),
+        };
+    }
+
     public string Text()
     {
         Expect(JsonValueKind.String, "a string");

@@ -19,6 +19,7 @@ public sealed class RiverModel : Component, ITwoLevelBotModel
     private double _levelCost;
     private double _widthCost;
     private bool _subscribedToFactories;
+    private FactoryModel? _openedBy;
 
     public event Action<RiverModel>? Initialized;
 
@@ -143,7 +144,18 @@ public sealed class RiverModel : Component, ITwoLevelBotModel
     /// <summary>A river earns nothing itself; its factories do.</summary>
     public double Income => 0d;
 
-    public bool Active => true;
+    /// <summary>
+    /// Open once the station it follows down the valley stands: the first river always, every later
+    /// one when the last station of the river before it is built. A closed river's upgrades wait.
+    /// </summary>
+    public bool Active => _openedBy is null || _openedBy.Level > 0;
+
+    /// <summary>The last station of the river before this one down the valley; none for the first river.</summary>
+    internal FactoryModel? OpenedBy
+    {
+        get => _openedBy;
+        set => _openedBy = value;
+    }
 
     private FactoryData[] Factories => _data.factories ?? [];
 

@@ -24,6 +24,8 @@ public sealed class UIBonusElement : UICard<UIBonusElement>, IBotUpgradeModel
     internal UIText? progressCounter;
 
     private double _cost;
+    private BulkQuote _quote;
+    private Func<int, double>? _formula;
     private Tween? _movingProgressBar;
 
     public event Action<UIBonusElement>? CostChanged;
@@ -103,19 +105,34 @@ public sealed class UIBonusElement : UICard<UIBonusElement>, IBotUpgradeModel
             return;
         }
 
-        var paid = Data.BonusType == BonusType.GOLD ? player.TrySpendGold(_cost) : player.TrySpendMoney(_cost);
-        if (!paid)
+        // Under the ×10 or MAX switch the levels are bought one by one, each as a click would.
+        var quote = Quote();
+        if (quote.Levels > 1 && quote.Price > Balance())
         {
             return;
         }
 
-        Level++;
-        RaiseBought();
+        for (var i = 0; i < quote.Levels && Data.Level < MaxLevel; i++)
+        {
+            var paid = Data.BonusType == BonusType.GOLD ? player.TrySpendGold(_cost) : player.TrySpendMoney(_cost);
+            if (!paid)
+            {
+                return;
+            }
+
+            Level++;
+            RaiseBought();
+        }
     }
 
     /// <summary>Elements are made by the menu once the game data is announced, when the wallet is awake.</summary>
     protected override void OnCreate()
     {
+        if (button is not null)
+        {
+            button.RepeatWhileHeld = true;
+        }
+
         button?.AddListener(OnClick);
         SubscribeToPlayer();
         SubscribeToSettings();
@@ -128,12 +145,18 @@ public sealed class UIBonusElement : UICard<UIBonusElement>, IBotUpgradeModel
         _movingProgressBar?.Kill();
     }
 
+    private BulkQuote Quote() =>
+        Data is null
+            ? new BulkQuote(1, _cost)
+            : BulkPrice.Quote(_cost, _formula ??= level => Data.Data.Cost(level), Data.Level, MaxLevel, GameSettings.AmountIn(Scene), Balance());
+
     private void WriteCost()
     {
+        _quote = Quote();
         if (costText is not null)
         {
             var before = Data.BonusType == BonusType.MONEY ? prefix : string.Empty;
-            costText.Text = before + GameSettings.Money(Scene, _cost) + postfix;
+            costText.Text = before + BulkPrice.CountPrefix(GameSettings.AmountIn(Scene), _quote.Levels) + GameSettings.Money(Scene, _quote.Price) + postfix;
         }
     }
 
@@ -142,11 +165,27 @@ public sealed class UIBonusElement : UICard<UIBonusElement>, IBotUpgradeModel
     {
         if (GameSettings.Of(Scene) is { } settings)
         {
-            Subscribe(() => settings.NotationChanged += OnNotationChanged, () => settings.NotationChanged -= OnNotationChanged);
+            Subscribe(
+                () =>
+                {
+                    settings.NotationChanged += OnNotationChanged;
+                    settings.BuyAmountChanged += OnBuyAmountChanged;
+                },
+                () =>
+                {
+                    settings.NotationChanged -= OnNotationChanged;
+                    settings.BuyAmountChanged -= OnBuyAmountChanged;
+                });
         }
     }
 
     private void OnNotationChanged(GameSettings settings, NumberNotation notation) => WriteCost();
+
+    private void OnBuyAmountChanged(GameSettings settings, BuyAmount amount)
+    {
+        WriteCost();
+        UpdateButtonState();
+    }
 
     private void ShowInterstitial() => AdsManager.Of(Scene)?.TryShowInterstitial();
 
@@ -170,7 +209,16 @@ public sealed class UIBonusElement : UICard<UIBonusElement>, IBotUpgradeModel
             });
     }
 
-    private void OnBalanceChanged(double oldValue, double newValue) => UpdateButtonState();
+    private void OnBalanceChanged(double oldValue, double newValue)
+    {
+        // MAX counts what the new balance pays for; a fixed count's price moves only with the level.
+        if (GameSettings.AmountIn(Scene) == BuyAmount.Max && Data is not null && Quote() != _quote)
+        {
+            WriteCost();
+        }
+
+        UpdateButtonState();
+    }
 
     /// <summary>A finished bonus shows its badge and is never available; otherwise the button follows the balance.</summary>
     private void UpdateButtonState()
@@ -193,11 +241,12 @@ public sealed class UIBonusElement : UICard<UIBonusElement>, IBotUpgradeModel
         SetShown(costText, true);
         SetShown(maxLevel, false);
         var balance = Balance();
-        if (!Available && balance >= _cost)
+        var price = GameSettings.AmountIn(Scene) == BuyAmount.One ? _cost : _quote.Price;
+        if (!Available && balance >= price)
         {
             Available = true;
         }
-        else if (Available && _cost > balance)
+        else if (Available && price > balance)
         {
             Available = false;
         }

@@ -36,6 +36,7 @@ public sealed class UpgradeButton : Component
 
     // The engine tells a collider only of releases over it; a press dragged off the button must still end.
     private bool _pressed;
+    private HoldRepeat _hold;
 
     public event Action? Upgraded;
 
@@ -130,13 +131,38 @@ public sealed class UpgradeButton : Component
 
     protected override void OnUpdate()
     {
-        if (_pressed && !Input.PrimaryHeld)
+        if (!_pressed)
+        {
+            return;
+        }
+
+        if (!Input.PrimaryHeld)
         {
             _pressed = false;
             if (CanBeUsed())
             {
                 SetEnabledLook();
             }
+
+            return;
+        }
+
+        RepeatWhileHeld();
+    }
+
+    /// <summary>
+    /// Held, the button buys as if clicked again and again, after a short wait and then faster,
+    /// on real time (the eye and the hand keep the window's pace whatever the game's time scale).
+    /// Each repeat is a whole click: the purchase, then the advertisement question. Dragging the
+    /// world from a button buys nothing, not even at the release.
+    /// </summary>
+    private void RepeatWhileHeld()
+    {
+        var due = _hold.Due(Time.UnscaledDeltaTime, Input.PointerPosition);
+        while (due && CanBeUsed())
+        {
+            Buy();
+            due = _hold.Take();
         }
     }
 
@@ -148,6 +174,7 @@ public sealed class UpgradeButton : Component
         }
 
         _pressed = true;
+        _hold.Press(Input.PointerPosition);
         SetLook(ShrunkScale, bgPressedColor, costPressedColor);
     }
 
@@ -169,6 +196,17 @@ public sealed class UpgradeButton : Component
             return;
         }
 
+        if (_hold.EndRepeated())
+        {
+            // The hold already bought; letting go is not one purchase more.
+            return;
+        }
+
+        Buy();
+    }
+
+    private void Buy()
+    {
         Upgraded?.Invoke();
         AdsManager.Of(Scene)?.TryShowInterstitial();
     }

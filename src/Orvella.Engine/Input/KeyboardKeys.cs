@@ -16,4 +16,5 @@ public enum KeyboardKeys
     Home = 1 << 8,
     Escape = 1 << 9,
     F3 = 1 << 10,
+    End = 1 << 11,
 }

@@ -72,6 +72,22 @@ public sealed class WorldPointerDispatcher : ISceneSystem
         }
     }
 
+    /// <summary>
+    /// A press, a release and a click on <paramref name="target"/>, as a pointer that hit its
+    /// collider would deliver them: for players that do not aim, such as a balancing runner.
+    /// </summary>
+    public static void Tap(SceneObject target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        Deliver(target, static c => c.OnPointerPressed());
+        Deliver(target, static c => c.OnPointerReleased());
+        Deliver(target, static c => c.OnPointerReleasedAfterPress());
+        if (!target.IsDestroying)
+        {
+            Deliver(target, static c => c.OnClicked());
+        }
+    }
+
     private static SceneObject? HitUnderPointer(Scene scene, InputState input)
     {
         var camera = MainCamera(scene);

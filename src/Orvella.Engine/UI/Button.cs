@@ -2,11 +2,17 @@ namespace Orvella.Engine.UI;
 
 /// <summary>
 /// A control that runs its listeners when the pointer is pressed and released over it, in the
-/// order they were added.
+/// order they were added. With <see cref="RepeatWhileHeld"/> a press held on it runs them again
+/// and again (see <see cref="HoldRepeat"/>), and the release after repeats runs them no more.
 /// </summary>
 public sealed class Button : Selectable, IPointerClickHandler
 {
+    private HoldRepeat _hold;
+
     public event Action? Clicked;
+
+    /// <summary>Held, the button clicks again and again: for buttons that buy one step per click.</summary>
+    public bool RepeatWhileHeld { get; set; }
 
     public void AddListener(Action listener) => Clicked += listener;
 
@@ -23,5 +29,35 @@ public sealed class Button : Selectable, IPointerClickHandler
         }
     }
 
-    public void OnPointerClick(PointerData pointer) => Click();
+    public override void OnPointerDown(PointerData pointer)
+    {
+        ArgumentNullException.ThrowIfNull(pointer);
+        base.OnPointerDown(pointer);
+        _hold.Press(pointer.Position);
+    }
+
+    public void OnPointerClick(PointerData pointer)
+    {
+        if (RepeatWhileHeld && _hold.EndRepeated())
+        {
+            return;
+        }
+
+        Click();
+    }
+
+    protected internal override void OnUpdate()
+    {
+        if (!RepeatWhileHeld || !IsPressed)
+        {
+            return;
+        }
+
+        var due = _hold.Due(Time.UnscaledDeltaTime, Input.PointerPosition);
+        while (due && IsInteractable())
+        {
+            Clicked?.Invoke();
+            due = _hold.Take();
+        }
+    }
 }

@@ -29,6 +29,9 @@ public sealed class UiEventSystem : ISceneSystem
     private SceneObject? _clickTarget;
     private SceneObject? _dragTarget;
     private Selectable? _hovered;
+    private bool _searched;
+    private bool _targetsChanged;
+    private System.Numerics.Vector2 _searchedAt;
 
     private UiEventSystem()
     {
@@ -79,14 +82,23 @@ public sealed class UiEventSystem : ISceneSystem
     {
         ArgumentNullException.ThrowIfNull(scene);
         var input = scene.Services.Input;
-        var hit = Raycast(input.PointerPosition);
-        HoveredGraphic = hit;
+        var hit = HoveredGraphic;
+        if (NeedsSearch(input))
+        {
+            hit = Raycast(input.PointerPosition);
+            HoveredGraphic = hit;
+            _searched = true;
+            _searchedAt = input.PointerPosition;
+            _targetsChanged = false;
+            var found = hit?.SceneObject;
+            SetHovered(found is null ? null : NearestEnabled<Selectable>(found));
+        }
+
         _pointer.Position = input.PointerPosition;
         _pointer.Delta = input.PointerDelta;
         _pointer.Button = PointerButton.Primary;
         _pointer.Hit = hit;
         var hitObject = hit?.SceneObject;
-        SetHovered(hitObject is null ? null : NearestEnabled<Selectable>(hitObject));
 
         if (input.PrimaryPressed)
         {
@@ -111,12 +123,22 @@ public sealed class UiEventSystem : ISceneSystem
         {
             _canvases.Add(canvas);
             _orderDirty = true;
+            _targetsChanged = true;
         }
     }
 
-    internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+    internal void RemoveCanvas(Canvas canvas) => _targetsChanged |= _canvases.Remove(canvas);
 
-    internal void MarkCanvasOrderDirty() => _orderDirty = true;
+    internal void MarkCanvasOrderDirty() => _orderDirty = _targetsChanged = true;
+
+    /// <summary>What catches the pointer changed under it (shown, hidden, switched), so a still pointer is searched for again.</summary>
+    internal static void PointerTargetsChanged(Component changed)
+    {
+        if (changed.SceneObjectOrNull?.Scene.GetSystem<UiEventSystem>() is { } events)
+        {
+            events._targetsChanged = true;
+        }
+    }
 
     private static SceneObject? NearestWith<T>(SceneObject from)
         where T : class
@@ -153,6 +175,20 @@ public sealed class UiEventSystem : ISceneSystem
 
         return null;
     }
+
+    /// <summary>
+    /// The search walks every canvas, so a still pointer keeps what it found: it runs again when
+    /// the pointer moved, a press or release came, or something that catches the pointer came,
+    /// went or was reordered. A control that only slides under a still pointer is found when the
+    /// pointer next moves or presses.
+    /// </summary>
+    private bool NeedsSearch(InputState input) =>
+        !_searched
+        || input.PointerPosition != _searchedAt
+        || input.PrimaryPressed
+        || input.PrimaryReleased
+        || _targetsChanged
+        || (HoveredGraphic is { } shown && (!shown.IsActiveAndEnabled || !shown.RaycastTarget || shown.SceneObject.IsDestroying));
 
     private void Press(SceneObject? hitObject)
     {

@@ -242,6 +242,28 @@ public sealed class BonusMenuTests : IDisposable
 
     private static Vector2 Centre(Component component) => component.SceneObject.GetComponent<RectTransform>()!.GetScreenRect().Center;
 
+    [Fact]
+    public void Under_the_bulk_switch_a_bonus_quotes_and_buys_several_levels_in_its_own_currency()
+    {
+        Start();
+        var settings = GameSettings.Of(_game!.Scene)!;
+
+        // Cheap one: 100 + 200 + 400 up to its top level; the 1000 money pays for all three.
+        settings.BuyAmount = BuyAmount.Max;
+        Assert.Equal("×3 700$", Cheap.costText!.Text);
+        Assert.Equal("×1 10", Gold.costText!.Text);
+
+        // Gold: 10 + 20 is more than the 20 held, so ×10 (two levels left) cannot be paid.
+        settings.BuyAmount = BuyAmount.Ten;
+        Assert.Equal("×2 30", Gold.costText!.Text);
+        Assert.False(Gold.Available);
+
+        Cheap.OnClick();
+        Assert.Equal(3, Cheap.Level);
+        Assert.Equal(300d, _game.Player.Money);
+        Assert.True(Cheap.button!.RepeatWhileHeld);
+    }
+
     private void Start() => _game = TestGame.Start(s_balance.Value, _store);
 
     private (string Total, string Money, string Gold) Badges() =>

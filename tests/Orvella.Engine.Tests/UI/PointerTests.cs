@@ -51,6 +51,29 @@ public class PointerTests
     }
 
     [Fact]
+    public void A_window_that_opens_or_closes_under_a_still_pointer_takes_or_leaves_it()
+    {
+        var button = _ui.Button("button", 960, 540);
+        var window = _ui.Backdrop("window");
+        window.SceneObject.SetActive(false);
+        _ui.Frame(Centre, down: false);
+        Assert.Same(button.TargetGraphic, UiEventSystem.For(_ui.Scene).HoveredGraphic);
+
+        window.SceneObject.SetActive(true);
+        _ui.Frame(Centre, down: false);
+        Assert.Same(window, UiEventSystem.For(_ui.Scene).HoveredGraphic);
+        Assert.Equal(SelectionState.Normal, button.State);
+
+        window.SceneObject.SetActive(false);
+        _ui.Frame(Centre, down: false);
+        Assert.Equal(SelectionState.Highlighted, button.State);
+
+        button.SceneObject.SetActive(false);
+        _ui.Frame(Centre, down: false);
+        Assert.False(_ui.Input.PointerOverUi);
+    }
+
+    [Fact]
     public void A_press_that_began_on_the_ui_keeps_the_world_out_until_after_its_release()
     {
         _ui.Button("button", 960, 540);
