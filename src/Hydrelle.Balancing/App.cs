@@ -387,6 +387,7 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
         table.AddRow("Nothing affordable", Markup.Escape(Texts.Percent(result.IdleShare)));
         table.AddRow("Purchases", result.Purchases.Count.ToString(CultureInfo.InvariantCulture));
         table.AddRow("Wall time", Markup.Escape(string.Create(CultureInfo.InvariantCulture, $"{result.WallSeconds:F3} s ({result.GameSeconds / result.WallSeconds:N0} × real time)")));
+        table.AddRow("First frame after start", Markup.Escape(string.Create(CultureInfo.InvariantCulture, $"{result.FirstFrameSeconds * 1000d:F0} ms")));
         console.Write(table);
         var log = result.LogFile is { } logFile ? Path.GetRelativePath(outDir, logFile) : "none";
         console.MarkupLineInterpolated($"Written to [blue]{outDir}[/] (log: {log}).");

@@ -69,6 +69,7 @@ internal static class GameRun
         {
             game.Scene.Open();
             host.Step(0f);
+            var firstFrame = ProcessClock.SecondsSinceStart();
             watcher.UpdateMilestones(0d);
             samples.Add(new Sample(0d, game.Player.Money, game.Player.Income, tap.Purchases.Count, Bought(tap.Purchases, 0), watcher.StationLevels()));
             var nextSample = sampleSeconds;
@@ -134,6 +135,7 @@ internal static class GameRun
                 FinalMoney = game.Player.Money,
                 FinalIncome = game.Player.Income,
                 WallSeconds = watch.Elapsed.TotalSeconds,
+                FirstFrameSeconds = firstFrame,
                 LogFile = file?.CurrentPath,
                 RandomDraws = platform.Random.Draws,
             };

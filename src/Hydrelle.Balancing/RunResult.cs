@@ -35,6 +35,9 @@ internal sealed class RunResult
     /// <summary>Wall-clock seconds the run took; never written to a file, so files stay the same run after run.</summary>
     public required double WallSeconds { get; init; }
 
+    /// <summary>Seconds from the process's start to the end of the game's first frame; like the wall time, never written to a file.</summary>
+    public double FirstFrameSeconds { get; init; }
+
     public string? LogFile { get; init; }
 
     /// <summary>Random numbers the game drew; none means any seed would have played the same game.</summary>
