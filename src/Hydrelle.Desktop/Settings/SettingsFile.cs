@@ -72,6 +72,7 @@ internal sealed class SettingsFile
                 writer.WriteBoolean("ambience", settings.AmbienceOn);
                 writer.WriteNumber("textSize", settings.TextSize);
                 writer.WriteString("notation", settings.Notation == NumberNotation.Scientific ? "scientific" : "suffixes");
+                writer.WriteString("buyAmount", settings.BuyAmount switch { BuyAmount.Ten => "ten", BuyAmount.Max => "max", _ => "one" });
                 writer.WriteBoolean("invertZoom", settings.InvertZoom);
                 writer.WriteBoolean("simulatedAds", settings.SimulatedAds);
                 writer.WriteEndObject();
@@ -115,8 +116,29 @@ internal sealed class SettingsFile
             }
         }
 
+        var buyAmount = defaults.BuyAmount;
+        if (root.TryGetProperty("buyAmount", out var b))
+        {
+            switch (b.ValueKind == JsonValueKind.String ? b.GetString() : null)
+            {
+                case "one":
+                    buyAmount = BuyAmount.One;
+                    break;
+                case "ten":
+                    buyAmount = BuyAmount.Ten;
+                    break;
+                case "max":
+                    buyAmount = BuyAmount.Max;
+                    break;
+                default:
+                    Problem("buyAmount", "must be \"one\", \"ten\" or \"max\"");
+                    break;
+            }
+        }
+
         return new PlayerSettings
         {
+            BuyAmount = buyAmount,
             MasterVolume = (float)volume,
             SoundOn = Flag(root, "sound", defaults.SoundOn),
             AmbienceOn = Flag(root, "ambience", defaults.AmbienceOn),
