@@ -82,15 +82,12 @@ public sealed class Player : Component
     {
         get
         {
+            // Each river keeps its factories' sum, so a cascade's income events cost what they change.
             var sum = 0d;
             var rivers = Data.rivers;
             for (var r = 0; r < rivers.Length; r++)
             {
-                var factories = rivers[r].factories;
-                for (var f = 0; f < factories.Length; f++)
-                {
-                    sum += factories[f].model.Income;
-                }
+                sum += rivers[r].model.FactoriesIncome;
             }
 
             return ProductionModifier * sum;
