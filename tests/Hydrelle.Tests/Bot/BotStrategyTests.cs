@@ -116,6 +116,11 @@ public sealed class BotStrategyTests
         Assert.All(game.Game.Factories(0).SelectMany((_, f) => game.Game.Wheels(0, f)), w => Assert.Equal(w.MaxLevel, w.Level));
         Assert.All(game.Game.Data.Bonuses, b => Assert.Equal(b.Data.MaxLevel, b.Level));
 
+        // Every record names what it bought; a bonus without a label goes by its short name.
+        Assert.All(log.Purchases(), p => Assert.False(string.IsNullOrWhiteSpace(p)));
+        Assert.Contains("Prod", log.Purchases());
+        Assert.Contains("L", log.Purchases());
+
         var records = log.Records.Count;
         var money = game.Player.Money;
         game.Host.Run(60f, 1f);
