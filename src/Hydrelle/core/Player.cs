@@ -34,11 +34,7 @@ public sealed class Player : Component
     public event Action<double>? IncomeChanged;
 
     /// <summary>The wallet of the game <paramref name="scene"/> runs, once it has woken up.</summary>
-    public static Player? Of(Scene scene)
-    {
-        ArgumentNullException.ThrowIfNull(scene);
-        return scene.PerGame.Get<Player>();
-    }
+    public static Player? Of(Scene scene) => PerGameState.Of<Player>(scene);
 
     public PlayerData Data { get; set; } = new();
 
