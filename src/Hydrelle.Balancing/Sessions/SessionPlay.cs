@@ -61,7 +61,7 @@ internal sealed class SessionPlay
         settings.ThinkingTime = _reaction;
         var game = GameRoot.Build(_setup.Balance, _setup.Services, platform, settings);
         var played = Row.PlayedBefore;
-        var tap = new PurchaseTap(() => played + game.Scene.Time.Time, null);
+        var tap = new PurchaseTap(() => played + game.Scene.Time.Time, null, new DesignerNames(_setup.Balance));
         game.Bot!.UseLogger(tap);
         var watcher = new ChainWatcher(game, Profile.Strategy.Bonuses);
         milestones ??= [.. watcher.Milestones.Select(m => new LifeMilestone(m.Kind, m.Name)), new LifeMilestone(MilestoneKind.EverythingBought, LifeResult.EverythingBought)];
