@@ -61,7 +61,10 @@ internal sealed class SessionPlay
         settings.ThinkingTime = _reaction;
         var game = GameRoot.Build(_setup.Balance, _setup.Services, platform, settings);
         var played = Row.PlayedBefore;
-        var tap = new PurchaseTap(() => played + game.Scene.Time.Time, null, new DesignerNames(_setup.Balance));
+        var names = new DesignerNames(_setup.Balance);
+        var tap = new PurchaseTap(() => played + game.Scene.Time.Time, null, names);
+        var rivers = _setup.Balance.Records.Rivers;
+        var stationNames = new HashSet<string>(Enumerable.Range(0, rivers.Length).SelectMany(r => Enumerable.Range(0, rivers[r].Factories.Length).Select(f => names.Station(r, f))), StringComparer.Ordinal);
         game.Bot!.UseLogger(tap);
         var watcher = new ChainWatcher(game, Profile.Strategy.Bonuses);
         milestones ??= [.. watcher.Milestones.Select(m => new LifeMilestone(m.Kind, m.Name)), new LifeMilestone(MilestoneKind.EverythingBought, LifeResult.EverythingBought)];
@@ -149,7 +152,7 @@ internal sealed class SessionPlay
             Row.MoneyEnd = player.Money;
             Row.IncomeEnd = player.Income;
             Row.Purchases = tap.Purchases.Count;
-            Row.Stations = tap.Purchases.Count(p => p.Name.StartsWith("Factory_", StringComparison.Ordinal));
+            Row.Stations = tap.Purchases.Count(p => stationNames.Contains(p.Name));
             Row.Earned -= Row.OfflinePaid;
             purchases.AddRange(tap.Purchases);
             host.Quit();

@@ -75,6 +75,17 @@ internal sealed class GameMenu
         Page = page;
         _statistics.Invalidate();
         _achievements.Invalidate();
+
+        // A page shows its lines from its first frame, never a moment of "nothing yet".
+        if (page == GameMenuPage.Statistics)
+        {
+            _statistics.Refresh(_actions.Statistics);
+        }
+        else if (page == GameMenuPage.Achievements)
+        {
+            _achievements.Refresh(_actions.Achievements);
+        }
+
         SetStatus(string.Empty);
     }
 

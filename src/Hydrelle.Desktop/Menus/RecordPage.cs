@@ -13,7 +13,7 @@ namespace Orvella.Hydrelle.Desktop.Menus;
 /// </summary>
 internal sealed class RecordPage(OverlayPainter painter, string title, string emptyLine)
 {
-    public const int MaxRows = 17;
+    public const int MaxRows = 18;
 
     // About once a second at the window's pace, and at once when the page opens.
     private const int RefreshUpdates = 60;
@@ -84,10 +84,10 @@ internal sealed class RecordPage(OverlayPainter painter, string title, string em
 
         for (var i = 0; i < _rows; i++)
         {
-            var y = card.Y + ((100 + (i * 29)) * s);
+            var y = card.Y + ((100 + (i * 27)) * s);
             if (i % 2 == 0)
             {
-                Raylib.DrawRectangleRounded(new Rectangle(left - (12 * s), y - (14 * s), right - left + (24 * s), 28 * s), 0.4f, 8, new Color(236, 240, 245, 255));
+                Raylib.DrawRectangleRounded(new Rectangle(left - (12 * s), y - (13 * s), right - left + (24 * s), 26 * s), 0.4f, 8, new Color(236, 240, 245, 255));
             }
 
             painter.TextFrom(_labels[i], left, y, 19 * s, OverlayPainter.Ink);

@@ -8,4 +8,5 @@ public enum GoldSource
     DailyGift = 1,
     Shop = 2,
     Bonus = 3,
+    Goal = 4,
 }

@@ -17,5 +17,6 @@ internal sealed record GameFeatures(
     RewardControls Rewards,
     DebugScreen DebugScreen,
     PlayerStatistics Statistics,
+    GoalControls Goals,
     Bot? Bot,
     GameServices? Services);

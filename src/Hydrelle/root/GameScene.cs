@@ -30,6 +30,7 @@ public sealed class GameScene
         Rewards = features.Rewards;
         DebugScreen = features.DebugScreen;
         Statistics = features.Statistics;
+        Goals = features.Goals;
         Bot = features.Bot;
         Services = features.Services;
         Rivers = [.. Data.rivers.Select(r => r.model)];
@@ -70,6 +71,9 @@ public sealed class GameScene
 
     /// <summary>The player's record of what was done, for the statistics page.</summary>
     public PlayerStatistics Statistics { get; }
+
+    /// <summary>The goals' board and the panel that lists the next ones.</summary>
+    public GoalControls Goals { get; }
 
     /// <summary>The auto-player, when the host asked for one.</summary>
     public Bot? Bot { get; }

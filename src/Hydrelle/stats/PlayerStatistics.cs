@@ -21,6 +21,7 @@ public sealed class PlayerStatistics : Component, IPersistent
     internal string cratesTakenKey = "stats_crates_taken";
     internal string goldGiftKey = "stats_gold_gift";
     internal string goldShopKey = "stats_gold_shop";
+    internal string goldGoalsKey = "stats_gold_goals";
     internal string goldOtherKey = "stats_gold_other";
     internal string goldBonusesKey = "stats_gold_bonuses";
     internal string goldAccelerationsKey = "stats_gold_accelerations";
@@ -53,6 +54,8 @@ public sealed class PlayerStatistics : Component, IPersistent
 
     public double GoldFromShop { get; private set; }
 
+    public double GoldFromGoals { get; private set; }
+
     public double GoldFromOther { get; private set; }
 
     public double GoldOnBonuses { get; private set; }
@@ -75,7 +78,7 @@ public sealed class PlayerStatistics : Component, IPersistent
 
     public int RiverCount => rivers.Length;
 
-    public double GoldEarned => GoldFromGifts + GoldFromShop + GoldFromOther;
+    public double GoldEarned => GoldFromGifts + GoldFromShop + GoldFromGoals + GoldFromOther;
 
     public double GoldSpent => GoldOnBonuses + GoldOnAccelerations;
 
@@ -191,6 +194,9 @@ public sealed class PlayerStatistics : Component, IPersistent
                 case GoldSource.Shop:
                     GoldFromShop += delta;
                     break;
+                case GoldSource.Goal:
+                    GoldFromGoals += delta;
+                    break;
                 default:
                     GoldFromOther += delta;
                     break;
@@ -244,7 +250,7 @@ public sealed class PlayerStatistics : Component, IPersistent
     private void OnProgressReset(DataController data)
     {
         MoneyEarned = AwaySecondsPaid = BestWelcomeBack = BestIncome = 0d;
-        GoldFromGifts = GoldFromShop = GoldFromOther = GoldOnBonuses = GoldOnAccelerations = 0d;
+        GoldFromGifts = GoldFromShop = GoldFromGoals = GoldFromOther = GoldOnBonuses = GoldOnAccelerations = 0d;
         Purchases = BoostersUsed = CratesTaken = AdsWatched = 0;
         Sessions = 1;
     }
@@ -260,6 +266,7 @@ public sealed class PlayerStatistics : Component, IPersistent
         CratesTaken = StoredInteger.Read(Store, Log, "crate count", cratesTakenKey, 0, 0, int.MaxValue);
         GoldFromGifts = ReadAmount(goldGiftKey, "gold from gifts");
         GoldFromShop = ReadAmount(goldShopKey, "gold from the shop");
+        GoldFromGoals = ReadAmount(goldGoalsKey, "gold from goals");
         GoldFromOther = ReadAmount(goldOtherKey, "other gold");
         GoldOnBonuses = ReadAmount(goldBonusesKey, "gold spent on bonuses");
         GoldOnAccelerations = ReadAmount(goldAccelerationsKey, "gold spent on accelerations");
@@ -278,6 +285,7 @@ public sealed class PlayerStatistics : Component, IPersistent
         Store.SetInt(cratesTakenKey, CratesTaken);
         WriteAmount(goldGiftKey, GoldFromGifts);
         WriteAmount(goldShopKey, GoldFromShop);
+        WriteAmount(goldGoalsKey, GoldFromGoals);
         WriteAmount(goldOtherKey, GoldFromOther);
         WriteAmount(goldBonusesKey, GoldOnBonuses);
         WriteAmount(goldAccelerationsKey, GoldOnAccelerations);

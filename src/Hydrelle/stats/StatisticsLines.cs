@@ -27,6 +27,7 @@ public static class StatisticsLines
             ("Crates taken", Count(stats.CratesTaken)),
             ("Gold from daily gifts", Count(stats.GoldFromGifts)),
             ("Gold from the shop", Count(stats.GoldFromShop)),
+            ("Gold from goals", Count(stats.GoldFromGoals)),
             ("Gold from elsewhere", Count(stats.GoldFromOther)),
             ("Gold on bonuses", Count(stats.GoldOnBonuses)),
             ("Gold on boosts", Count(stats.GoldOnAccelerations)),
