@@ -7,7 +7,8 @@ namespace Hydrelle.Benchmarks;
 
 /// <summary>
 /// One step of a simulation run on a developed game of the designers' balance: one real second at
-/// a time scale of 30, so each step is thirty seconds of play and carries an income tick. The
+/// a time scale of 1 or 30, so each step is one or thirty seconds of play and carries an income
+/// tick; the step should cost the same at both, since nothing in a frame replays scaled time. The
 /// whole game with the fast-simulation switch, the same game without it, and the same economy as
 /// a bare loop over arrays (the baseline): a game day is 2,880 such steps.
 /// </summary>
@@ -15,8 +16,10 @@ namespace Hydrelle.Benchmarks;
 [ShortRunJob]
 public class SimulationBenchmarks
 {
-    private const float TimeScale = 30f;
     private const float StepSeconds = 1f;
+
+    [Params(1f, 30f)]
+    public float TimeScale { get; set; }
 
     private (GameScene Game, HeadlessHost Host) _fast;
     private (GameScene Game, HeadlessHost Host) _looks;
@@ -58,7 +61,7 @@ public class SimulationBenchmarks
         return _looks.Game.Player.Money;
     }
 
-    private static (GameScene, HeadlessHost) Developed(bool fastSimulation)
+    private (GameScene, HeadlessHost) Developed(bool fastSimulation)
     {
         var game = DevelopedGames.Build(DevelopedGames.Balance());
         var host = new HeadlessHost(game.Scene) { FastSimulation = fastSimulation };

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text.Json;
@@ -84,7 +85,14 @@ internal sealed record BalanceVariant(string Path, double From, double To, int S
             }
         }
 
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(root);
+        // Written node by node rather than serialised, which the ahead-of-time compiled runner cannot do.
+        var scaled = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(scaled))
+        {
+            root.WriteTo(writer);
+        }
+
+        var bytes = scaled.WrittenSpan.ToArray();
         return new ScaledBalance(BalanceReader.Parse(bytes, file), root, Convert.ToHexString(SHA256.HashData(bytes)));
     }
 

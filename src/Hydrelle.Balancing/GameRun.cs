@@ -60,7 +60,7 @@ internal static class GameRun
 
         var game = GameRoot.Build(setup.Balance, null, platform, setup.Strategy.Settings(setup.TimeScale));
         var file = dataDirectory is null ? null : new BotLogger(dataDirectory, log);
-        var tap = new PurchaseTap(() => game.Scene.Time.Time, file);
+        var tap = new PurchaseTap(() => game.Scene.Time.Time, file, new DesignerNames(setup.Balance));
         game.Bot!.UseLogger(tap);
         var watcher = new ChainWatcher(game, setup.Strategy.Bonuses);
         var samples = new List<Sample>();
@@ -69,6 +69,7 @@ internal static class GameRun
         {
             game.Scene.Open();
             host.Step(0f);
+            var firstFrame = ProcessClock.SecondsSinceStart();
             watcher.UpdateMilestones(0d);
             samples.Add(new Sample(0d, game.Player.Money, game.Player.Income, tap.Purchases.Count, Bought(tap.Purchases, 0), watcher.StationLevels()));
             var nextSample = sampleSeconds;
@@ -134,6 +135,7 @@ internal static class GameRun
                 FinalMoney = game.Player.Money,
                 FinalIncome = game.Player.Income,
                 WallSeconds = watch.Elapsed.TotalSeconds,
+                FirstFrameSeconds = firstFrame,
                 LogFile = file?.CurrentPath,
                 RandomDraws = platform.Random.Draws,
             };

@@ -19,4 +19,10 @@ internal static class Runner
     }
 
     public static (int Exit, string Output, string Error) Run(params string[] args) => Run(null, args);
+
+    /// <summary>
+    /// A balance of one river of eight stations, kept apart from the shipped one, for tests whose
+    /// files' columns and milestones follow the stations: tuning the valley leaves them alone.
+    /// </summary>
+    public static string OneRiverBalance => Path.Combine(AppContext.BaseDirectory, "Fixtures", "one-river.json");
 }

@@ -65,7 +65,7 @@ public sealed class RunnerFaultTests : IDisposable
     [MemberData(nameof(CutShards))]
     public void Merge_refuses_a_shard_that_was_cut_and_names_it(string what, Func<string, string> cut, string expected)
     {
-        string[] sweep = ["sweep", "--hours", "0.25", "--strategies", "price", "--seeds", "1-4", "--out", Out("s")];
+        string[] sweep = ["sweep", "--balance", Runner.OneRiverBalance, "--hours", "0.25", "--strategies", "price", "--seeds", "1-4", "--out", Out("s")];
         Runner.Run([.. sweep, "--shard", "0/2"]);
         Runner.Run([.. sweep, "--shard", "1/2"]);
         var second = Path.Combine(Out("s"), "sweep-shard-1-of-2.csv");

@@ -54,7 +54,7 @@ public sealed class SessionTests : IDisposable
         }
 
         Assert.All(sessions, s => Assert.True(s.Start.Hour is >= 6 and <= 23, s.Start.ToString("O", null)));
-        Assert.Equal("Station 1", life.Milestones[0].Name);
+        Assert.Equal("River 1 station 1", life.Milestones[0].Name);
         Assert.Equal(1, life.Milestones[0].Day);
     }
 
@@ -80,7 +80,7 @@ public sealed class SessionTests : IDisposable
         using var summary = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(Out("sweep"), LifeFiles.SummaryJson)));
         var casual = summary.RootElement.GetProperty("casual");
         Assert.Equal(3, casual.GetProperty("runs").GetInt32());
-        Assert.Equal(1, casual.GetProperty("milestones").GetProperty("Station 1").GetProperty("day_p50").GetDouble());
+        Assert.Equal(1, casual.GetProperty("milestones").GetProperty("River 1 station 1").GetProperty("day_p50").GetDouble());
         Assert.Equal(System.Text.Json.JsonValueKind.Null, casual.GetProperty("days_to_everything").ValueKind);
         foreach (var key in new[] { "play_hours_to_everything", "share_sessions_nothing_to_buy", "longest_wait_first_hour_s", "offline_share_of_income", "interstitials_per_play_hour" })
         {
@@ -91,7 +91,7 @@ public sealed class SessionTests : IDisposable
         Assert.Equal(LifeFiles.SessionsHeader, sessions[0]);
         Assert.Equal((3 * 3) + 3, sessions.Length - 1);
         var milestones = File.ReadAllLines(Path.Combine(Out("sweep"), LifeFiles.MilestonesCsv));
-        Assert.StartsWith("casual,Station 1,3,3,", milestones[1], StringComparison.Ordinal);
+        Assert.StartsWith("casual,River 1 station 1,3,3,", milestones[1], StringComparison.Ordinal);
         Assert.Contains(milestones, m => m.StartsWith("idler,Everything bought,3,0,,,,,,", StringComparison.Ordinal));
     }
 

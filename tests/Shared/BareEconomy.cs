@@ -91,15 +91,24 @@ internal sealed class BareEconomy
             for (var r = 0; r < _factoryIncome.Length; r++)
             {
                 var factories = _factoryIncome[r];
-                for (var f = 0; f < factories.Length; f++)
+                var leaves = 1;
+                while (leaves < factories.Length)
                 {
-                    sum += factories[f];
+                    leaves *= 2;
                 }
+
+                sum += PairwiseSum(factories, 0, leaves);
             }
 
             return _productionModifier * sum;
         }
     }
+
+    /// <summary>A river's stations summed in pairs, halves of a power of two padded with zeros, as each river keeps its sum.</summary>
+    private static double PairwiseSum(double[] incomes, int start, int length) =>
+        length == 1
+            ? (start < incomes.Length ? incomes[start] : 0d)
+            : PairwiseSum(incomes, start, length / 2) + PairwiseSum(incomes, start + (length / 2), length / 2);
 
     /// <summary>Takes over a game's levels, money and clocks; no time booster may be running.</summary>
     public static BareEconomy Of(GameScene game) => new(game);
@@ -187,6 +196,9 @@ internal sealed class BareEconomy
         RiverWidth,
     }
 
+    /// <summary>A river down the valley opens with the last station of the river before it.</summary>
+    private bool Open(int r) => r == 0 || _factoryLevel[r - 1][^1] == 1;
+
     private (double Cost, Upgrade Kind, int River, int Factory, int Wheel) Cheapest()
     {
         var best = (Cost: double.PositiveInfinity, Kind: Upgrade.None, River: 0, Factory: 0, Wheel: 0);
@@ -195,7 +207,7 @@ internal sealed class BareEconomy
             var factories = _rivers[r].Factories;
             for (var f = 0; f < factories.Length; f++)
             {
-                if (_factoryLevel[r][f] == 0 && (f == 0 || _factoryLevel[r][f - 1] == 1))
+                if (_factoryLevel[r][f] == 0 && (f == 0 ? Open(r) : _factoryLevel[r][f - 1] == 1))
                 {
                     Offer(ref best, factories[f].Cost, Upgrade.Station, r, f, 0);
                 }
@@ -209,6 +221,11 @@ internal sealed class BareEconomy
                         Offer(ref best, wheels[w].Cost(level), Upgrade.Wheel, r, f, w);
                     }
                 }
+            }
+
+            if (!Open(r))
+            {
+                continue;
             }
 
             if (_riverLevel[r] < _rivers[r].MaxLevel)

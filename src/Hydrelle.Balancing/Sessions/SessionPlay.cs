@@ -26,6 +26,7 @@ internal sealed class SessionPlay : IBotLogger
     private readonly List<Purchase> _purchases = [];
     private readonly List<SessionAction> _actions = [];
     private readonly HashSet<CollectableBoosterContainer> _wanted = [];
+    private readonly DesignerNames _names;
     private GameScene _game = null!;
     private SessionHands? _adapters;
     private int _calls;
@@ -40,6 +41,7 @@ internal sealed class SessionPlay : IBotLogger
         _seed = seed;
         _reaction = reaction;
         _hands = new Random(seed);
+        _names = new DesignerNames(setup.Balance);
     }
 
     public required SessionRow Row { get; init; }
@@ -209,7 +211,7 @@ internal sealed class SessionPlay : IBotLogger
     {
         ArgumentNullException.ThrowIfNull(upgradeInfoLog);
         var slave = upgradeInfoLog.Slave;
-        _purchases.Add(new Purchase(_game.Scene.Time.Time, slave.Name));
+        _purchases.Add(new Purchase(_game.Scene.Time.Time, _names.Of(slave.Name)));
         Note(slave is IBonusBotSlave bonus
             ? new SessionAction(_game.Scene.Time.Time, ActionKind.Bonus, IndexOf(_adapters!.Bonuses, bonus))
             : new SessionAction(_game.Scene.Time.Time, ActionKind.Slave, IndexOf(_adapters!.Slaves, slave)));
@@ -219,10 +221,10 @@ internal sealed class SessionPlay : IBotLogger
     {
         ArgumentNullException.ThrowIfNull(log);
         var river = log.TwoLevelSlave;
-        _purchases.Add(new Purchase(_game.Scene.Time.Time, river.Name));
         var widths = _adapters!.Rivers.Sum(r => r.WidthLevel);
         var kind = widths != _widths ? ActionKind.RiverWidth : ActionKind.RiverLevel;
         _widths = widths;
+        _purchases.Add(new Purchase(_game.Scene.Time.Time, _names.Of(river.Name, kind == ActionKind.RiverWidth)));
         Note(new SessionAction(_game.Scene.Time.Time, kind, IndexOf(_adapters.Rivers, river)));
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Orvella.Hydrelle.Services;
@@ -88,6 +89,10 @@ internal sealed class DesignerSections
         throw new InvalidOperationException($"No designer section reads a {valueType.Name}.");
     }
 
+    // Sections are found among the game's own types; a published runner keeps that assembly whole.
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The game's assembly is kept whole where it is trimmed.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The game's assembly is kept whole where it is trimmed.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "The game's assembly is kept whole where it is trimmed.")]
     private static DesignerSections Discover(Type baseDefinition)
     {
         var found = new List<IDesignerSection>();

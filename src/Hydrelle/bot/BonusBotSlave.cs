@@ -8,20 +8,6 @@ public sealed class BonusBotSlave : BotSlave, IBonusBotSlave
 
     public BonusType BonusType => _bonusType;
 
-    public override bool TryUpgrade()
-    {
-        if (_bonusType != BonusType.GOLD)
-        {
-            return base.TryUpgrade();
-        }
-
-        var model = Model;
-        if (model.Level >= model.MaxLevel || Player.Of(Scene) is not { } player || !player.TrySpendGold(model.Cost))
-        {
-            return false;
-        }
-
-        model.Level++;
-        return true;
-    }
+    protected override bool TryPay(Player player, double cost) =>
+        _bonusType == BonusType.GOLD ? player.TrySpendGold(cost) : base.TryPay(player, cost);
 }

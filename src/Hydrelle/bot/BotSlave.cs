@@ -18,11 +18,14 @@ public class BotSlave : Component, IBotSlave
 
     public bool CanBeUpgrade => Model.Active && Model.Level < Model.MaxLevel;
 
-    /// <summary>The price is read once, before paying; nothing is bought past the model's last level.</summary>
-    public virtual bool TryUpgrade()
+    /// <summary>
+    /// The price is read once, before paying. Only what a player could buy now is bought: nothing
+    /// past the model's last level, and no model that is not open yet (a station before the one ahead of it).
+    /// </summary>
+    public bool TryUpgrade()
     {
         var model = Model;
-        if (model.Level >= model.MaxLevel || Player.Of(Scene) is not { } player || !player.TrySpendMoney(model.Cost))
+        if (!CanBeUpgrade || Player.Of(Scene) is not { } player || !TryPay(player, model.Cost))
         {
             return false;
         }
@@ -30,6 +33,9 @@ public class BotSlave : Component, IBotSlave
         model.Level++;
         return true;
     }
+
+    /// <summary>Pays the price in the slave's currency: money, unless a subclass says otherwise.</summary>
+    protected virtual bool TryPay(Player player, double cost) => player.TrySpendMoney(cost);
 
     /// <summary>Finds the model on the same scene object; set-up only.</summary>
     public void Collect() => _model = SceneObject.GetComponent<IBotUpgradeModel>();

@@ -50,11 +50,7 @@ public sealed class GameSettings : Component
         }
     }
 
-    public static GameSettings? Of(Scene scene)
-    {
-        ArgumentNullException.ThrowIfNull(scene);
-        return scene.PerGame.Get<GameSettings>();
-    }
+    public static GameSettings? Of(Scene scene) => PerGameState.Of<GameSettings>(scene);
 
     /// <summary>
     /// The settings object of a game that may not have opened yet: a game is built, handed its

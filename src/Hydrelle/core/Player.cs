@@ -34,11 +34,7 @@ public sealed class Player : Component
     public event Action<double>? IncomeChanged;
 
     /// <summary>The wallet of the game <paramref name="scene"/> runs, once it has woken up.</summary>
-    public static Player? Of(Scene scene)
-    {
-        ArgumentNullException.ThrowIfNull(scene);
-        return scene.PerGame.Get<Player>();
-    }
+    public static Player? Of(Scene scene) => PerGameState.Of<Player>(scene);
 
     public PlayerData Data { get; set; } = new();
 
@@ -82,15 +78,12 @@ public sealed class Player : Component
     {
         get
         {
+            // Each river keeps its factories' sum, so a cascade's income events cost what they change.
             var sum = 0d;
             var rivers = Data.rivers;
             for (var r = 0; r < rivers.Length; r++)
             {
-                var factories = rivers[r].factories;
-                for (var f = 0; f < factories.Length; f++)
-                {
-                    sum += factories[f].model.Income;
-                }
+                sum += rivers[r].model.FactoriesIncome;
             }
 
             return ProductionModifier * sum;

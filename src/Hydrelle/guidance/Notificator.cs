@@ -197,11 +197,11 @@ public sealed class Notificator : Component
         _movingFlag?.Kill();
     }
 
-    // A river counts only for the upgrades it has left, a station only while it can be built, a
+    // A river counts only while open and for the upgrades it has left, a station only while it can be built, a
     // wheel only while it runs below its top level: a flag must never point at what cannot be bought.
-    private static bool LevelBuyable(RiverModel river, double money) => river.Level < river.MaxLevel && money >= river.LevelCost;
+    private static bool LevelBuyable(RiverModel river, double money) => river.Active && river.Level < river.MaxLevel && money >= river.LevelCost;
 
-    private static bool WidthBuyable(RiverModel river, double money) => river.Width < river.WidthMaxLevel && money >= river.WidthCost;
+    private static bool WidthBuyable(RiverModel river, double money) => river.Active && river.Width < river.WidthMaxLevel && money >= river.WidthCost;
 
     private static bool Buyable(FactoryModel factory, double money) => factory.Level == 0 && factory.Available && money >= factory.Cost;
 

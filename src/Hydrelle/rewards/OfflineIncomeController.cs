@@ -22,6 +22,14 @@ public sealed class OfflineIncomeController : Component, IPersistent
 
     private const string QuitTimeFormat = "O";
 
+    /// <summary>
+    /// How far ahead of the clock a stored quit time may lie and still hold the absence back. A
+    /// clock set wrong by up to a day and put right again pays nothing twice; a quit time beyond
+    /// that (a clock once set to the year 9999) would block every later offer until real time
+    /// caught up with it, so it is read as damaged instead.
+    /// </summary>
+    public static readonly TimeSpan MostAhead = TimeSpan.FromDays(1);
+
     internal DataController? dataSource;
     internal double minOfllineSeconds = 300;
     internal double maxOfllineSeconds = 3600;
@@ -96,6 +104,13 @@ public sealed class OfflineIncomeController : Component, IPersistent
         if (DateTimeOffset.TryParseExact(text, QuitTimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var stored))
         {
             _quitDate = stored.UtcDateTime;
+            if (_quitDate - now > MostAhead)
+            {
+                // Nothing is paid this time, and the next save stores now in its place.
+                Log.Warning($"Stored quit time '{QuitTimeKey}' (\"{text}\") lies more than a day ahead of the clock; it is taken as damaged and the time away is counted from now.");
+                _quitDate = now;
+            }
+
             return;
         }
 

@@ -6,7 +6,10 @@ namespace Orvella.SO;
 
 /// <summary>
 /// A product of the shop at run time: how often it has been used on the current local calendar
-/// day. The count and its day are stored under the product's index.
+/// day. The count and its day are stored under the product's index, the day as the UTC moment of
+/// the local midnight that began it. A new day needs both a later local date and that much real
+/// time since the day began (at least the 23 hours of the shortest day), so that a change of zone
+/// westwards, which turns the local date back, never hands out the same day's uses twice.
 /// </summary>
 public sealed class ProductData
 {
@@ -17,8 +20,14 @@ public sealed class ProductData
     private readonly EngineServices _services;
     private int _uses;
 
-    // The local midnight that begins the day the count belongs to.
+    // The shortest calendar day: the one on which the clocks go forward.
+    private static readonly TimeSpan ShortestDay = TimeSpan.FromHours(23);
+
+    // The local midnight that begins the day the count belongs to, in the zone of now.
     private DateTime _date;
+
+    // The same midnight as a moment, as it was when the day began; no zone moves it.
+    private DateTime _dayStartUtc;
 
     public ProductData(ProductSO data, int id, EngineServices services)
     {
@@ -49,18 +58,26 @@ public sealed class ProductData
 
     private DateTime Today => Clock.LocalNow().Date;
 
-    /// <summary>Whether the local day of the count has ended, so that the count starts again.</summary>
-    public bool IsDayOver() => Today - _date >= TimeSpan.FromDays(1);
+    /// <summary>Whether the day of the count has ended, so that the count starts again.</summary>
+    public bool IsDayOver() => Today - _date >= TimeSpan.FromDays(1) && Clock.UtcNow() - _dayStartUtc >= ShortestDay;
+
+    /// <summary>How long until the count starts again: the next local midnight, or later after a change of zone.</summary>
+    public TimeSpan UntilNewDay()
+    {
+        var midnight = Clock.ToUniversalTime(DateTime.SpecifyKind(_date.AddDays(1), DateTimeKind.Local));
+        var earliest = _dayStartUtc + ShortestDay;
+        return (midnight > earliest ? midnight : earliest) - Clock.UtcNow();
+    }
 
     public void Load()
     {
-        var today = Today;
-        var stored = StoredDate.Read(_services, DailyDateKey, DateTimeKind.Local, Clock.ToUniversalTime(today));
+        var stored = StoredDate.Read(_services, DailyDateKey, DateTimeKind.Local, Clock.ToUniversalTime(Today));
+        _dayStartUtc = stored;
         _date = Clock.ToLocalTime(stored).Date;
-        if (today - _date >= TimeSpan.FromDays(1))
+        if (IsDayOver())
         {
             _uses = 0;
-            _date = today;
+            StartDay();
         }
         else
         {
@@ -71,7 +88,7 @@ public sealed class ProductData
     public void Save()
     {
         _services.Store.SetInt(DailyUseKey, _uses);
-        _services.Store.SetString(DailyDateKey, StoredDate.Format(Clock.ToUniversalTime(_date)));
+        _services.Store.SetString(DailyDateKey, StoredDate.Format(_dayStartUtc));
     }
 
     public bool TryUse()
@@ -80,7 +97,7 @@ public sealed class ProductData
         if (IsDayOver())
         {
             _uses = 0;
-            _date = Today;
+            StartDay();
         }
 
         if (_uses >= Data.DailyUseLimit)
@@ -91,5 +108,11 @@ public sealed class ProductData
         _uses++;
         Save();
         return true;
+    }
+
+    private void StartDay()
+    {
+        _date = Today;
+        _dayStartUtc = Clock.ToUniversalTime(DateTime.SpecifyKind(_date, DateTimeKind.Local));
     }
 }

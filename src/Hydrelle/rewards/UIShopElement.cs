@@ -128,8 +128,7 @@ public sealed class UIShopElement : UICard<UIShopElement>
             return;
         }
 
-        var now = Clock.LocalNow();
-        var span = now.Date.AddDays(1) - now;
+        var span = data.UntilNewDay();
 
         // The text changes once a second; the frames between write nothing.
         var seconds = (long)span.TotalSeconds;

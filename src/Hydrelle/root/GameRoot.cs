@@ -26,12 +26,13 @@ public static class GameRoot
         var (scene, data) = (core.Scene, core.Data);
 
         ProductionBuilder.AddModels(scene, balance, data);
-        var world = WorldBuilder.Build(scene, data);
+        var valley = balance.Section<Orvella.SO.ValleySO>();
+        var world = WorldBuilder.Build(scene, data, valley);
 
         // The boosters' models stand between the world's views and its controls, as in every
         // stored game so far: their place in the frame's update order is part of the economy.
         BoostersBuilder.AddModels(scene, balance, data);
-        WorldControlsBuilder.Build(world, data);
+        WorldControlsBuilder.Build(world, data, valley);
         var hud = Hud.Build(scene);
 
         // Features whose components hear the data controller's announcements go here, before it.

@@ -24,10 +24,28 @@ public static class WorldLayout
     /// <summary>Length of river before the first station (the dams and the waterfall are there).</summary>
     public const float HeadLength = 16f;
 
-    /// <summary>Distance between two rivers, should a balance have more than one.</summary>
-    public const float RiverSpacing = 80f;
+    /// <summary>Ground before a river further down the valley: the ridge that parts it from the river above.</summary>
+    public const float ValleyLead = 22f;
 
-    public static Vector3 RiverOrigin(int river) => new(river * RiverSpacing, 0f, 0f);
+    /// <summary>Ground after a river that another one follows, before that one's ridge.</summary>
+    public const float ValleyTail = 4f;
+
+    /// <summary>
+    /// Where each river starts, one after the other down the valley along +z, for rivers with the
+    /// given numbers of stations.
+    /// </summary>
+    public static Vector3[] RiverOrigins(ReadOnlySpan<int> factoryCounts)
+    {
+        var origins = new Vector3[factoryCounts.Length];
+        var z = 0f;
+        for (var r = 0; r < origins.Length; r++)
+        {
+            origins[r] = new Vector3(0f, 0f, z);
+            z += RiverLength(factoryCounts[r]) + ValleyTail + ValleyLead;
+        }
+
+        return origins;
+    }
 
     /// <summary>Width of the water for a width level: room for one more wheel per level.</summary>
     public static float WaterWidth(int widthLevel) => (FirstWheelOffset * 2f) + (Math.Max(0, widthLevel) * WheelSpacing);

@@ -31,11 +31,7 @@ public sealed class AdsManager : Component
     private bool _rateAppTimePassed;
 
     /// <summary>The advertisement manager of the game <paramref name="scene"/> runs, if it has one.</summary>
-    public static AdsManager? Of(Scene scene)
-    {
-        ArgumentNullException.ThrowIfNull(scene);
-        return scene.PerGame.Get<AdsManager>();
-    }
+    public static AdsManager? Of(Scene scene) => PerGameState.Of<AdsManager>(scene);
 
     private bool InterstitialAvailable => _noAdTimePassed && InterstitialDelayPassed;
 

@@ -13,11 +13,7 @@ public sealed class WindowQueue : Component
     private readonly List<UIWindow> _waiting = [];
     private UIWindow? _lastShown;
 
-    public static WindowQueue? Of(Scene scene)
-    {
-        ArgumentNullException.ThrowIfNull(scene);
-        return scene.PerGame.Get<WindowQueue>();
-    }
+    public static WindowQueue? Of(Scene scene) => PerGameState.Of<WindowQueue>(scene);
 
     /// <summary>Builds the game's queue; requests made before its first frame are all weighed together then.</summary>
     internal static WindowQueue Add(Scene scene) => scene.CreateObject("WindowQueue").AddComponent<WindowQueue>();

@@ -4,8 +4,9 @@ namespace Orvella.Hydrelle;
 
 /// <summary>
 /// The camera from the keyboard: the arrow keys or A and D travel along the river, + and − zoom,
-/// Home goes back to the first station. It drives the scroller through its public operations, so
-/// a switched-off scroller ignores the keys as it ignores the pointer.
+/// Home goes back to the first station, End on to the newest open river's first station. It drives
+/// the scroller through its public operations, so a switched-off scroller ignores the keys as it
+/// ignores the pointer.
 /// </summary>
 public sealed class CameraKeyboard : Component
 {
@@ -44,6 +45,11 @@ public sealed class CameraKeyboard : Component
         if (Input.IsKeyPressed(KeyboardKeys.Home))
         {
             scroller.Autoscroll(scroller.HomeZ);
+        }
+
+        if (Input.IsKeyPressed(KeyboardKeys.End))
+        {
+            scroller.GoToNewestRiver();
         }
     }
 }

@@ -52,6 +52,15 @@ public sealed class CameraScroller : Component
     /// </summary>
     public Transform[] startView = [];
 
+    /// <summary>Every river down the valley in balance order; the first is <see cref="river"/>.</summary>
+    public RiverModel[] valley = [];
+
+    /// <summary>Where each river's stretch of the valley begins along z; the view takes the width of the river it is over.</summary>
+    public float[] valleyStretches = [];
+
+    /// <summary>The world z of each river's first station.</summary>
+    public float[] valleyFirstStations = [];
+
     /// <summary>Pixels kept free between what the first view shows and the window's sides.</summary>
     public float startMargin = 12f;
 
@@ -60,6 +69,7 @@ public sealed class CameraScroller : Component
     private bool _active = true;
     private float _speed;
     private Tween? _autoscrolling;
+    private int _riverInView;
 
     public event Action? DragStarted;
 
@@ -87,7 +97,41 @@ public sealed class CameraScroller : Component
     public float HomeZ { get; private set; }
 
     /// <summary>Moves the rig to the offset of the river's current width.</summary>
-    public void Initialize() => MoveToWidth(river?.Width ?? 0);
+    public void Initialize() => MoveToWidth(RiverInView?.Width ?? 0);
+
+    /// <summary>The river whose stretch of the valley the view is over.</summary>
+    public RiverModel? RiverInView => _riverInView < valley.Length ? valley[_riverInView] : river;
+
+    /// <summary>The newest open river down the valley, by its place in the balance; 0 without a valley.</summary>
+    public int NewestRiver
+    {
+        get
+        {
+            var newest = 0;
+            for (var r = 0; r < valley.Length; r++)
+            {
+                if (valley[r].Active)
+                {
+                    newest = r;
+                }
+            }
+
+            return newest;
+        }
+    }
+
+    /// <summary>Glides to the first station of the newest open river, framed as the first view frames the first one.</summary>
+    public void GoToNewestRiver()
+    {
+        var r = NewestRiver;
+        if (r == 0 || r >= valleyFirstStations.Length)
+        {
+            Autoscroll(HomeZ);
+            return;
+        }
+
+        Autoscroll(HomeZ + (valleyFirstStations[r] - valleyFirstStations[0]));
+    }
 
     /// <summary>Glides <see cref="target"/> to a world z (plus <see cref="zOffset"/>); a press on the ground stops it.</summary>
     public void Autoscroll(float z)
@@ -139,11 +183,19 @@ public sealed class CameraScroller : Component
         Initialize();
         FrameStartView();
         HomeZ = (target?.Position.Z ?? 0f) - zOffset;
+
+        // A game that has opened rivers down the valley starts at the newest one, where its play is.
+        if (NewestRiver is > 0 and var newest && newest < valleyFirstStations.Length && target is not null)
+        {
+            target.Position = target.Position with { Z = Math.Clamp(target.Position.Z + valleyFirstStations[newest] - valleyFirstStations[0], moveRange.X, moveRange.Y) };
+            FollowValley();
+        }
         SubscribeToRiver();
     }
 
     protected override void OnUpdate()
     {
+        FollowValley();
         if (!_active)
         {
             return;
@@ -372,15 +424,50 @@ public sealed class CameraScroller : Component
         Transform.TweenMoveY(offset.Y, moveDuration);
     }
 
-    private void SubscribeToRiver()
+    /// <summary>Over another river's stretch the view moves out or in to that river's width.</summary>
+    private void FollowValley()
     {
-        if (river is not { } source)
+        if (target is null || valleyStretches.Length != valley.Length || valley.Length < 2)
         {
             return;
         }
 
-        Subscribe(() => source.WidthChanged += OnWidthChanged, () => source.WidthChanged -= OnWidthChanged);
+        var z = target.Position.Z;
+        var inView = 0;
+        for (var r = 1; r < valleyStretches.Length; r++)
+        {
+            if (z >= valleyStretches[r])
+            {
+                inView = r;
+            }
+        }
+
+        if (inView != _riverInView)
+        {
+            _riverInView = inView;
+            MoveToWidth(valley[inView].Width);
+        }
     }
 
-    private void OnWidthChanged(RiverModel model, int width) => MoveToWidth(width);
+    private void SubscribeToRiver()
+    {
+        if (valley.Length == 0 && river is { } only)
+        {
+            Subscribe(() => only.WidthChanged += OnWidthChanged, () => only.WidthChanged -= OnWidthChanged);
+            return;
+        }
+
+        foreach (var source in valley)
+        {
+            Subscribe(() => source.WidthChanged += OnWidthChanged, () => source.WidthChanged -= OnWidthChanged);
+        }
+    }
+
+    private void OnWidthChanged(RiverModel model, int width)
+    {
+        if (ReferenceEquals(model, RiverInView))
+        {
+            MoveToWidth(width);
+        }
+    }
 }

@@ -16,6 +16,13 @@ internal static class ProductionBuilder
             ref var river = ref data.rivers[r];
             var o = scene.CreateObject($"River_{r}", balance.RiverId(r));
             river.model = o.AddComponent<RiverModel>();
+
+            // Down the valley a river opens with the last station of the one before it.
+            if (r > 0 && data.rivers[r - 1].factories is { Length: > 0 } before)
+            {
+                river.model.OpenedBy = before[^1].model;
+            }
+
             for (var f = 0; f < river.factories.Length; f++)
             {
                 AddFactory(balance, o, ref river.factories[f], r, f);

@@ -8,7 +8,8 @@ namespace Orvella.Hydrelle.UpgradeSystem;
 /// Sells a river's levels and widths through its two buttons. It checks no upper bound: the level
 /// button stops through its max-level state, the width button by the river view hiding it. With
 /// the player's ×10 or MAX switch one press buys several steps, each paid and raised as one click
-/// would, below the river's top level and width.
+/// would, below the river's top level and width. A river further down the valley that is not open
+/// yet keeps both buttons waiting.
 /// </summary>
 public sealed class RiverController : Component
 {
@@ -74,7 +75,23 @@ public sealed class RiverController : Component
         }
 
         button.SetCost(quote.Price, BulkPrice.CountPrefix(Amount, quote.Levels));
-        Affordability.Apply(button, quote.Price, money);
+        Apply(button, quote.Price, money);
+    }
+
+    /// <summary>Shows the price's affordability, or a waiting button on a river that is not open.</summary>
+    private void Apply(UpgradeButton button, double price, double money)
+    {
+        if (river is { Active: false })
+        {
+            if (button.Active)
+            {
+                button.Active = false;
+            }
+
+            return;
+        }
+
+        Affordability.Apply(button, price, money);
     }
 
     private void SubscribeToRiver()
@@ -99,6 +116,16 @@ public sealed class RiverController : Component
                 model.LevelCostChanged -= OnLevelCostChanged;
                 model.WidthCostChanged -= OnWidthCostChanged;
             });
+        if (model.OpenedBy is { } openedBy)
+        {
+            Subscribe(() => openedBy.LevelChanged += OnOpenerLevelChanged, () => openedBy.LevelChanged -= OnOpenerLevelChanged);
+        }
+    }
+
+    private void OnOpenerLevelChanged(FactoryModel opener, int level)
+    {
+        ShowLevelPrice(Money);
+        ShowWidthPrice(Money);
     }
 
     private void SubscribeToButton()
@@ -167,18 +194,18 @@ public sealed class RiverController : Component
 
         if (levelUpgradeButton is not null)
         {
-            Affordability.Apply(levelUpgradeButton, LevelQuote(newMoney).Price, newMoney);
+            Apply(levelUpgradeButton, LevelQuote(newMoney).Price, newMoney);
         }
 
         if (widthUpgradeButton is not null)
         {
-            Affordability.Apply(widthUpgradeButton, WidthQuote(newMoney).Price, newMoney);
+            Apply(widthUpgradeButton, WidthQuote(newMoney).Price, newMoney);
         }
     }
 
     private void OnLevelPurchase()
     {
-        if (river is null || Player.Of(Scene) is not { } player)
+        if (river is not { Active: true } || Player.Of(Scene) is not { } player)
         {
             return;
         }
@@ -189,7 +216,7 @@ public sealed class RiverController : Component
 
     private void OnWidthPurchase()
     {
-        if (river is null || Player.Of(Scene) is not { } player)
+        if (river is not { Active: true } || Player.Of(Scene) is not { } player)
         {
             return;
         }

@@ -20,23 +20,13 @@ internal static class StationBuilder
 
     private const int ElectronCount = 10;
 
-    private static readonly string[] s_names =
-    [
-        "Millbrook", "Stonegate", "Alder Falls", "Copperford", "Harrow Weir", "Ironbridge", "Willow Run", "Eastmere",
-    ];
-
-    /// <summary>The station's own name; stations past the named ones are numbered.</summary>
-    public static string NameOf(int factory) =>
-        factory < s_names.Length ? s_names[factory] : string.Create(CultureInfo.InvariantCulture, $"Station {factory + 1}");
-
-    public static (FactoryController Controller, FactoryView View) Build(Transform plot, FactoryModel model, FactoryModel? previous, int factory, FactoryAccelerationSO acceleration)
+    public static (FactoryController Controller, FactoryView View) Build(Transform plot, FactoryModel model, FactoryModel? previous, string name, FactoryAccelerationSO acceleration)
     {
         var station = SceneParts.Empty(plot, "Station", WorldLayout.StationOffset + new Vector3(0f, WorldScenery.BankTop, 0f));
 
         SceneParts.Part(station, "FoundationRim", PrimitiveShape.Cube, new Vector3(0f, 0.06f, 0f), new Vector3(6.4f, 0.12f, 7.4f), ControlPalette.ConcreteDark);
         SceneParts.Part(station, "Foundation", PrimitiveShape.Cube, new Vector3(0f, 0.25f, 0f), new Vector3(6f, 0.4f, 7f), ControlPalette.Concrete);
 
-        var name = NameOf(factory);
         var site = BuildSite(station, out var baseText);
         var building = BuildBuilding(station, out var signs);
 

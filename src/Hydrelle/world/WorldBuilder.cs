@@ -4,6 +4,7 @@ using Orvella.Engine.Physics;
 using Orvella.Engine.Rendering;
 using Orvella.Hydrelle.Services;
 using Orvella.Hydrelle.UpgradeSystem;
+using Orvella.SO;
 
 namespace Orvella.Hydrelle.UpgradeSystem;
 
@@ -14,14 +15,17 @@ internal static class WorldBuilder
     /// Places the models' objects and lays out the landscape and the views around them, before the
     /// controls: those find the river view's two button anchors and the wheel views to link to.
     /// </summary>
-    internal static WorldControls Build(Scene scene, PlayerData data)
+    internal static WorldControls Build(Scene scene, PlayerData data, ValleySO valley)
     {
         var world = new WorldControls(data);
-        for (var r = 0; r < data.rivers.Length; r++)
+        var rivers = data.rivers;
+        var origins = WorldLayout.RiverOrigins([.. rivers.Select(r => r.factories.Length)]);
+        for (var r = 0; r < rivers.Length; r++)
         {
-            ref var river = ref data.rivers[r];
-            river.model.Transform.LocalPosition = WorldLayout.RiverOrigin(r);
-            world.RiverViews.Add(RiverScenery.Build(river.model, river.factories.Length, river.maxWidth, 1 + r));
+            ref var river = ref rivers[r];
+            river.model.Transform.LocalPosition = origins[r];
+            var look = RiverLook.Of(valley.Look(r));
+            world.RiverViews.Add(RiverScenery.Build(river.model, river.factories.Length, river.maxWidth, 1 + r, look, r == 0, r == rivers.Length - 1));
             for (var f = 0; f < river.factories.Length; f++)
             {
                 ref var factory = ref river.factories[f];
@@ -37,7 +41,7 @@ internal static class WorldBuilder
 
         if (data.rivers.Length > 0)
         {
-            AddCamera(scene, world, data.rivers[0]);
+            AddCamera(scene, world, rivers, origins);
         }
 
         AddSun(scene);
@@ -57,17 +61,28 @@ internal static class WorldBuilder
     }
 
     /// <summary>
-    /// The rig looks across the first river from above its near bank. The rig carries the whole
-    /// turn of the view (pitch and yaw), so that the target and the camera under it need none.
+    /// The rig looks across the first river from above its near bank and travels down the valley
+    /// from there. The rig carries the whole turn of the view (pitch and yaw), so that the target
+    /// and the camera under it need none.
     /// </summary>
-    private static void AddCamera(Scene scene, WorldControls world, RiverData river)
+    private static void AddCamera(Scene scene, WorldControls world, RiverData[] rivers, Vector3[] origins)
     {
-        var origin = WorldLayout.RiverOrigin(0);
-        var factoryCount = river.factories.Length;
-        var positions = new Vector2[Math.Max(0, river.maxWidth) + 1];
+        var river = rivers[0];
+        var origin = origins[0];
+        var positions = new Vector2[rivers.Max(r => Math.Max(0, r.maxWidth)) + 1];
         for (var w = 0; w < positions.Length; w++)
         {
             positions[w] = WorldScenery.CameraPosition(w) + new Vector2(origin.X, origin.Y);
+        }
+
+        // Each river's stretch of the valley, from its ridge (or the valley's head) to the next one's,
+        // and the place the newest-river key goes to: its first station.
+        var stretches = new float[rivers.Length];
+        var firstStations = new float[rivers.Length];
+        for (var r = 0; r < rivers.Length; r++)
+        {
+            stretches[r] = r == 0 ? float.NegativeInfinity : origins[r].Z - WorldLayout.ValleyLead;
+            firstStations[r] = origins[r].Z + WorldLayout.FactoryOffset(0).Z;
         }
 
         var width = Math.Clamp(river.defaultWidth, 0, positions.Length - 1);
@@ -77,7 +92,7 @@ internal static class WorldBuilder
 
         var target = scene.CreateObject("CameraTarget", SceneIds.CameraTarget, rig.Transform);
         var first = origin.Z + WorldLayout.FactoryOffset(0).Z;
-        var last = origin.Z + WorldLayout.FactoryOffset(Math.Max(0, factoryCount - 1)).Z;
+        var last = origins[^1].Z + WorldLayout.FactoryOffset(Math.Max(0, rivers[^1].factories.Length - 1)).Z;
         target.Transform.Position = rig.Transform.Position with { Z = first + 2f };
 
         var cameraObject = scene.CreateObject("Main Camera", SceneIds.MainCamera, target.Transform);
@@ -92,6 +107,9 @@ internal static class WorldBuilder
         world.CameraScroller = rig.AddComponent<CameraScroller>(s =>
         {
             s.river = river.model;
+            s.valley = [.. rivers.Select(r => r.model)];
+            s.valleyStretches = stretches;
+            s.valleyFirstStations = firstStations;
             s.cam = camera;
             s.target = target.Transform;
             // Wheel up (a positive axis) narrows the view: it zooms in, as desktop players expect.

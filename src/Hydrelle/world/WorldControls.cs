@@ -17,6 +17,9 @@ public sealed class WorldControls
     /// <summary>One view per river, in balance order.</summary>
     public List<RiverView> RiverViews { get; } = [];
 
+    /// <summary>What closes each river further down the valley until it opens, in balance order from the second river.</summary>
+    public List<ClosedStretch> ClosedStretches { get; } = [];
+
     /// <summary>Every wheel's view, river by river, factory by factory, in balance order.</summary>
     public List<WheelView> WheelViews { get; } = [];
 

@@ -1,4 +1,5 @@
 using Orvella.Hydrelle.Services;
+using Orvella.SO;
 
 namespace Orvella.Hydrelle.UpgradeSystem;
 
@@ -9,7 +10,7 @@ internal static class WorldControlsBuilder
     /// Needs the world laid out first: the river's buttons go onto its view's anchors and each
     /// wheel's button is handed to the wheel's view, which alone stops purchases at the top level.
     /// </summary>
-    internal static void Build(WorldControls world, PlayerData data)
+    internal static void Build(WorldControls world, PlayerData data, ValleySO valley)
     {
         var acceleration = data.factoryAcceleration;
         for (var r = 0; r < data.rivers.Length; r++)
@@ -17,12 +18,19 @@ internal static class WorldControlsBuilder
             var river = data.rivers[r].model;
             world.Register(river, RiverControlsBuilder.Build(river));
 
+            // The first station of a later river follows the last one of the river before it.
             var factories = data.rivers[r].factories;
+            if (river.OpenedBy is not null)
+            {
+                var before = data.rivers[r - 1].factories.Length - 1;
+                world.ClosedStretches.Add(ClosedStretchBuilder.Build(river, data.rivers[r].maxWidth, valley.StationName(r - 1, before)));
+            }
+
             for (var f = 0; f < factories.Length; f++)
             {
                 var factory = factories[f].model;
-                var previous = f > 0 ? factories[f - 1].model : null;
-                var (controller, view) = StationBuilder.Build(factory.Transform, factory, previous, f, acceleration);
+                var previous = f > 0 ? factories[f - 1].model : river.OpenedBy;
+                var (controller, view) = StationBuilder.Build(factory.Transform, factory, previous, valley.StationName(r, f), acceleration);
                 world.Register(factory, controller, view);
 
                 var wheels = factories[f].wheels;

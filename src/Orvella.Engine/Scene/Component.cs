@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Orvella.Engine.Publisher;
 using Orvella.Engine.Storage;
 
@@ -9,6 +10,9 @@ namespace Orvella.Engine;
 /// one component at a time, on the main thread. Designer settings are fields filled before the
 /// on-creation step.
 /// </summary>
+// The scene looks up which lifecycle hooks a component type overrides; a trimmed, ahead-of-time
+// compiled program keeps those methods for every component type.
+[DynamicallyAccessedMembers(Overrides.HookMembers)]
 public abstract class Component
 {
     private SceneObject? _sceneObject;

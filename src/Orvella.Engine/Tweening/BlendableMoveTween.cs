@@ -43,6 +43,26 @@ public sealed class BlendableMoveTween : EasedTween
         _applied = Vector3.Zero;
     }
 
+    private protected override bool TryEndLoops(int firstLoop, int count)
+    {
+        // A yoyo loop's end puts the move at one of its two ends; only the last one crossed shows.
+        if (LoopType == LoopType.Yoyo)
+        {
+            EndLoop(firstLoop + count - 1);
+            return true;
+        }
+
+        EndLoop(firstLoop);
+        MoveBy(Offset * (count - 1));
+        return true;
+    }
+
+    internal override void RepeatWholePlays(int plays)
+    {
+        var loops = LoopType == LoopType.Yoyo ? Loops & 1 : Loops;
+        MoveBy(Offset * ((float)loops * plays));
+    }
+
     private protected override void ApplyFinal(int finalLoop)
     {
         if (LoopType == LoopType.Yoyo)

@@ -23,5 +23,7 @@ public sealed class DelayedCall : Tween
     // Each loop of a repeating call is another call.
     private protected override void EndLoop(int loopIndex) => _action();
 
+    internal override bool PlaysQuietly => false;
+
     private protected override void ApplyFinal(int finalLoop) => _action();
 }

@@ -108,6 +108,53 @@ public sealed class Sequence : Tween
 
     private protected override void ApplyFinal(int finalLoop) => PlayTo(_duration, toEnd: true);
 
+    internal override bool PlaysQuietly => base.PlaysQuietly && QuietInside();
+
+    internal override void RepeatWholePlays(int plays)
+    {
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            _entries[i].Tween.RepeatWholePlays(plays * Loops);
+        }
+    }
+
+    /// <summary>
+    /// The first loop's end is played as always (it may be where a tween reads its start value);
+    /// every further one would play the same tweens to their ends and put them back again, which
+    /// leaves only the relative moves' offsets behind.
+    /// </summary>
+    private protected override bool TryEndLoops(int firstLoop, int count)
+    {
+        if (!QuietInside())
+        {
+            return false;
+        }
+
+        EndLoop(firstLoop);
+        if (IsActive)
+        {
+            for (var i = 0; i < _entries.Count; i++)
+            {
+                _entries[i].Tween.RepeatWholePlays(count - 1);
+            }
+        }
+
+        return true;
+    }
+
+    private bool QuietInside()
+    {
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            if (!_entries[i].Tween.PlaysQuietly)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     /// <summary>
     /// Brings every tween reached by <paramref name="loopTime"/> up to that time, in start order, so
     /// a tween that follows another reads its start value after the earlier one has ended.

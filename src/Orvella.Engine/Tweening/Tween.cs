@@ -110,14 +110,14 @@ public abstract class Tween
     public static ValueTween<T> To<T>(Scene scene, Func<T> getter, Action<T> setter, T endValue, float duration, TweenLerp<T> lerp)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        return new ValueTween<T>(TweenContext.For(scene), getter, setter, endValue, duration, lerp);
+        return new ValueTween<T>(TweenContext.Of(scene), getter, setter, endValue, duration, lerp);
     }
 
     /// <summary>Calls <paramref name="action"/> once after <paramref name="seconds"/> of scaled time, or of real time with <paramref name="realTime"/>.</summary>
     public static DelayedCall Delay(Scene scene, float seconds, Action action, bool realTime)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var call = new DelayedCall(TweenContext.For(scene), seconds, action, register: true);
+        var call = new DelayedCall(TweenContext.Of(scene), seconds, action, register: true);
         return call.SetUpdate(realTime);
     }
 
@@ -125,7 +125,7 @@ public abstract class Tween
     public static Sequence Sequence(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        return new Sequence(TweenContext.For(scene));
+        return new Sequence(TweenContext.Of(scene));
     }
 
     public void Pause()
@@ -268,6 +268,12 @@ public abstract class Tween
         EnsureStarted();
         var duration = Duration;
         _loopTime += delta;
+        SkipWholeLoops(duration);
+        if (!IsActive)
+        {
+            return;
+        }
+
         while (_loopTime + EndTolerance >= duration)
         {
             if (Loops >= 0 && _loopIndex >= Loops - 1)
@@ -343,6 +349,20 @@ public abstract class Tween
         }
     }
 
+    /// <summary>
+    /// True when playing this tween whole inside a sequence, from its start to its end, calls
+    /// nothing outside what it animates.
+    /// </summary>
+    internal virtual bool PlaysQuietly => _onUpdate is null && _onComplete is null;
+
+    /// <summary>
+    /// Adds what <paramref name="plays"/> more whole plays inside a restarting sequence leave
+    /// behind; for a tween whose value the sequence puts back at each restart, nothing.
+    /// </summary>
+    internal virtual void RepeatWholePlays(int plays)
+    {
+    }
+
     internal virtual bool TargetsAlive() => IsAlive(Target) && IsAlive(Link);
 
     /// <summary>Reads the start values, once, when the tween first plays after its delay.</summary>
@@ -357,6 +377,13 @@ public abstract class Tween
     private protected virtual void EndLoop(int loopIndex)
     {
     }
+
+    /// <summary>
+    /// Ends <paramref name="count"/> loops from <paramref name="firstLoop"/> on at once, leaving
+    /// what the tween animates as ending them one by one would; false, having done nothing, when
+    /// a loop's end calls back and each must be played.
+    /// </summary>
+    private protected virtual bool TryEndLoops(int firstLoop, int count) => false;
 
     /// <summary>Shows the exact end of loop <paramref name="finalLoop"/>, the last one played.</summary>
     private protected abstract void ApplyFinal(int finalLoop);
@@ -395,6 +422,42 @@ public abstract class Tween
             HasStarted = true;
             Startup();
         }
+    }
+
+    /// <summary>
+    /// A long frame (a raised time scale) can cross many loops of a short tween; where nothing
+    /// calls back at a loop's end they are ended at once, so a frame costs the same at any time
+    /// scale. The last loop end crossed, and a final one, are left to be played as always.
+    /// </summary>
+    private void SkipWholeLoops(float duration)
+    {
+        if (!(duration > 0f))
+        {
+            return;
+        }
+
+        var crossed = MathF.Floor((_loopTime + EndTolerance) / duration);
+        if (crossed < 3f)
+        {
+            return;
+        }
+
+        var skip = crossed - 1f;
+        if (Loops >= 0)
+        {
+            skip = MathF.Min(skip, Loops - 1 - _loopIndex);
+        }
+
+        // Loop numbers stay in range; an endless tween that long is far past any frame's reach.
+        skip = MathF.Min(skip, int.MaxValue - 1 - _loopIndex);
+        var count = (int)skip;
+        if (count < 2 || !TryEndLoops(_loopIndex, count))
+        {
+            return;
+        }
+
+        _loopIndex += count;
+        _loopTime = MathF.Max(0f, _loopTime - (count * duration));
     }
 
     private void Finish(int finalLoop)

@@ -39,5 +39,8 @@ public sealed class ValueTween<T> : EasedTween
         _ => EndValue,
     });
 
+    // Each loop is drawn from its number and time alone, so no loop's end leaves anything behind.
+    private protected override bool TryEndLoops(int firstLoop, int count) => true;
+
     private protected override void RestoreStart() => _setter(StartValue);
 }

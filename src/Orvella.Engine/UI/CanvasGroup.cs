@@ -7,6 +7,7 @@ namespace Orvella.Engine.UI;
 public sealed class CanvasGroup : Component
 {
     private float _alpha = 1f;
+    private bool _blocksRaycasts = true;
 
     /// <summary>Multiplies the alpha of every graphic below.</summary>
     public float Alpha
@@ -19,7 +20,18 @@ public sealed class CanvasGroup : Component
     public bool Interactable { get; set; } = true;
 
     /// <summary>False lets the pointer pass through everything below, as if it were not there.</summary>
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts
+    {
+        get => _blocksRaycasts;
+        set
+        {
+            if (_blocksRaycasts != value)
+            {
+                _blocksRaycasts = value;
+                UiEventSystem.PointerTargetsChanged(this);
+            }
+        }
+    }
 
     /// <summary>The product of the alphas of the enabled groups on <paramref name="sceneObject"/> and above it.</summary>
     public static float EffectiveAlpha(SceneObject sceneObject)

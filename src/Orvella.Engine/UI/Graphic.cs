@@ -8,12 +8,24 @@ namespace Orvella.Engine.UI;
 public abstract class Graphic : Component
 {
     private RectTransform? _rectTransform;
+    private bool _raycastTarget = true;
 
     /// <summary>The colour as set by the game; <see cref="GetDrawColor"/> is what is drawn.</summary>
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Whether the element catches the pointer; nothing behind it on the screen or in the world receives it.</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => _raycastTarget;
+        set
+        {
+            if (_raycastTarget != value)
+            {
+                _raycastTarget = value;
+                UiEventSystem.PointerTargetsChanged(this);
+            }
+        }
+    }
 
     public RectTransform? RectTransform
     {
@@ -45,6 +57,14 @@ public abstract class Graphic : Component
         }
 
         return c.WithAlpha(c.A * CanvasGroup.EffectiveAlpha(SceneObject));
+    }
+
+    internal override void OnActiveAndEnabledChanged()
+    {
+        if (_raycastTarget)
+        {
+            UiEventSystem.PointerTargetsChanged(this);
+        }
     }
 
     /// <summary>Whether this graphic takes the pointer at a screen point (its own settings and rectangle only).</summary>

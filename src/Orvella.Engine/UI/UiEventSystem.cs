@@ -29,6 +29,9 @@ public sealed class UiEventSystem : ISceneSystem
     private SceneObject? _clickTarget;
     private SceneObject? _dragTarget;
     private Selectable? _hovered;
+    private bool _searched;
+    private bool _targetsChanged;
+    private System.Numerics.Vector2 _searchedAt;
 
     private UiEventSystem()
     {
@@ -58,18 +61,10 @@ public sealed class UiEventSystem : ISceneSystem
     public Graphic? HoveredGraphic { get; private set; }
 
     /// <summary>Gets the scene's UI event system, adding it on first use.</summary>
-    public static UiEventSystem For(Scene scene)
+    public static UiEventSystem Of(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var existing = scene.GetSystem<UiEventSystem>();
-        if (existing is not null)
-        {
-            return existing;
-        }
-
-        var created = new UiEventSystem();
-        scene.AddSystem(created);
-        return created;
+        return scene.SystemOf(static () => new UiEventSystem());
     }
 
     /// <summary>The topmost raycast target at a screen point in pixels, top-left origin.</summary>
@@ -79,14 +74,23 @@ public sealed class UiEventSystem : ISceneSystem
     {
         ArgumentNullException.ThrowIfNull(scene);
         var input = scene.Services.Input;
-        var hit = Raycast(input.PointerPosition);
-        HoveredGraphic = hit;
+        var hit = HoveredGraphic;
+        if (NeedsSearch(input))
+        {
+            hit = Raycast(input.PointerPosition);
+            HoveredGraphic = hit;
+            _searched = true;
+            _searchedAt = input.PointerPosition;
+            _targetsChanged = false;
+            var found = hit?.SceneObject;
+            SetHovered(found is null ? null : NearestEnabled<Selectable>(found));
+        }
+
         _pointer.Position = input.PointerPosition;
         _pointer.Delta = input.PointerDelta;
         _pointer.Button = PointerButton.Primary;
         _pointer.Hit = hit;
         var hitObject = hit?.SceneObject;
-        SetHovered(hitObject is null ? null : NearestEnabled<Selectable>(hitObject));
 
         if (input.PrimaryPressed)
         {
@@ -111,12 +115,22 @@ public sealed class UiEventSystem : ISceneSystem
         {
             _canvases.Add(canvas);
             _orderDirty = true;
+            _targetsChanged = true;
         }
     }
 
-    internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+    internal void RemoveCanvas(Canvas canvas) => _targetsChanged |= _canvases.Remove(canvas);
 
-    internal void MarkCanvasOrderDirty() => _orderDirty = true;
+    internal void MarkCanvasOrderDirty() => _orderDirty = _targetsChanged = true;
+
+    /// <summary>What catches the pointer changed under it (shown, hidden, switched), so a still pointer is searched for again.</summary>
+    internal static void PointerTargetsChanged(Component changed)
+    {
+        if (changed.SceneObjectOrNull?.Scene.GetSystem<UiEventSystem>() is { } events)
+        {
+            events._targetsChanged = true;
+        }
+    }
 
     private static SceneObject? NearestWith<T>(SceneObject from)
         where T : class
@@ -153,6 +167,20 @@ public sealed class UiEventSystem : ISceneSystem
 
         return null;
     }
+
+    /// <summary>
+    /// The search walks every canvas, so a still pointer keeps what it found: it runs again when
+    /// the pointer moved, a press or release came, or something that catches the pointer came,
+    /// went or was reordered. A control that only slides under a still pointer is found when the
+    /// pointer next moves or presses.
+    /// </summary>
+    private bool NeedsSearch(InputState input) =>
+        !_searched
+        || input.PointerPosition != _searchedAt
+        || input.PrimaryPressed
+        || input.PrimaryReleased
+        || _targetsChanged
+        || (HoveredGraphic is { } shown && (!shown.IsActiveAndEnabled || !shown.RaycastTarget || shown.SceneObject.IsDestroying));
 
     private void Press(SceneObject? hitObject)
     {

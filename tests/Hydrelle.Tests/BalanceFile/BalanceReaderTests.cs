@@ -128,15 +128,27 @@ public class BalanceReaderTests
     }
 
     [Fact]
-    public void The_designers_balance_is_one_river_of_eight_stations_with_five_wheel_slots_each()
+    public void The_designers_balance_is_a_valley_of_three_rivers_whose_first_keeps_its_eight_stations()
     {
-        var data = TestBalances.Default.Records;
-        var river = Assert.Single(data.Rivers);
+        var balance = TestBalances.Default;
+        var data = balance.Records;
+        Assert.Equal(3, data.Rivers.Length);
+        var river = data.Rivers[0];
 
         Assert.Equal(8, river.Factories.Length);
-        Assert.All(river.Factories, f => Assert.Equal(5, f.Wheels.Length));
-        Assert.All(river.Factories.SelectMany(f => f.Wheels), w => Assert.Equal(26, w.MaxLevel));
+        Assert.All(data.Rivers.SelectMany(r => r.Factories), f => Assert.Equal(5, f.Wheels.Length));
         Assert.Equal((0, 4), (river.DefaultWidth, river.MaxWidth));
+
+        // Stored saves carry these numbers in their keys: the first river's never change.
+        Assert.Equal((1000, 1100, 1805), (balance.RiverId(0), balance.FactoryId(0, 0), balance.WheelId(0, 7, 4)));
+        Assert.Equal([1000, 2000, 3000], Enumerable.Range(0, 3).Select(balance.RiverId));
+
+        // Each river further down costs more than everything before it.
+        for (var r = 1; r < data.Rivers.Length; r++)
+        {
+            Assert.True(data.Rivers[r].Factories[0].Cost > data.Rivers[r - 1].Factories[^1].Cost);
+        }
+
         Assert.Equal([BoosterType.TimeBooster, BoosterType.ProductionBooster], data.Boosters.Select(b => b.BoosterType));
         Assert.True(data.FactoryAccelerationSettings.AccelerationCost > 0);
         Assert.NotEmpty(data.BonusAssortment.Assortment);

@@ -40,6 +40,21 @@ public sealed class BotAdapterTests : IDisposable
     }
 
     [Fact]
+    public void Nothing_is_bought_out_of_turn_even_when_asked_directly()
+    {
+        _game.Player.Money = 1e12;
+
+        // The second station opens once the first stands, and its wheels with it.
+        Assert.False(FactorySlave(1).CanBeUpgrade);
+        Assert.False(FactorySlave(1).TryUpgrade());
+        Assert.False(WheelSlave(1, 0).TryUpgrade());
+
+        Assert.Equal(1e12, _game.Player.Money);
+        Assert.Equal(0, _game.Factory(1).Level);
+        Assert.Equal(0, _game.Wheel(1, 0).Level);
+    }
+
+    [Fact]
     public void Nothing_is_bought_past_the_designers_maxima()
     {
         _game.BuyFactory(0);

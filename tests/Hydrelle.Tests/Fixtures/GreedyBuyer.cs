@@ -2,7 +2,7 @@ namespace Hydrelle.Tests.Fixtures;
 
 /// <summary>
 /// A simple player for balance checks: every second it buys the cheapest upgrade it can see
-/// (next factory, a wheel level, a river level or width) for as long as it can pay for it.
+/// (next factory, a wheel level, a river level or width, on every open river) for as long as it can pay for it.
 /// </summary>
 internal sealed class GreedyBuyer(TestGame game)
 {
@@ -51,31 +51,48 @@ internal sealed class GreedyBuyer(TestGame game)
     private void Collect(int t)
     {
         _options.Clear();
-        var river = game.River;
-        var factories = game.Game.Factories(0).ToList();
+        for (var r = 0; r < game.Game.Data.Rivers.Length; r++)
+        {
+            Collect(t, r);
+        }
+    }
+
+    /// <summary>A river down the valley offers nothing until it is open; its first station waits for the river before it.</summary>
+    private void Collect(int t, int r)
+    {
+        var river = game.Game.River(r);
+        var factories = game.Game.Factories(r).ToList();
         for (var f = 0; f < factories.Count; f++)
         {
             var factory = factories[f];
-            var index = f;
-            if (factory.Level == 0 && (f == 0 || factories[f - 1].Level == 1))
+            if (factory.Level == 0 && factory.Available)
             {
                 _options.Add((factory.Cost, () =>
                 {
+                    if (!game.Player.TrySpendMoney(factory.Cost))
+                    {
+                        return false;
+                    }
+
                     FactoryTimes.Add(t);
-                    return game.BuyFactory(index);
+                    factory.Level = 1;
+                    factory.TryActivateFirstWheel();
+                    return true;
                 }));
             }
 
-            var wheels = game.Game.Wheels(0, f).ToList();
-            for (var w = 0; w < wheels.Count; w++)
+            foreach (var wheel in game.Game.Wheels(r, f))
             {
-                var wheel = wheels[w];
-                var slot = w;
                 if (wheel.Active && wheel.Level < wheel.MaxLevel)
                 {
-                    _options.Add((wheel.Cost, () => game.BuyWheelLevel(index, slot)));
+                    _options.Add((wheel.Cost, () => game.Player.TrySpendMoney(wheel.Cost) && Raise(() => wheel.Level++)));
                 }
             }
+        }
+
+        if (!river.Active)
+        {
+            return;
         }
 
         if (river.Level < river.MaxLevel)

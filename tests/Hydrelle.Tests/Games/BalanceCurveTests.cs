@@ -21,15 +21,16 @@ public class BalanceCurveTests(ITestOutputHelper output)
 
         output.WriteLine($"everything bought after {played / 3600.0:F2} h, income {game.Player.Income:E3}/s");
 
-        Assert.Equal(8, buyer.FactoryTimes.Count);
+        // The first river's eight stations, each further one further off.
+        Assert.True(buyer.FactoryTimes.Count >= 8, "the first river should be done");
         Assert.True(buyer.FactoryTimes[0] < 60); // and its first wheel comes with it
-        for (var f = 2; f < buyer.FactoryTimes.Count; f++)
+        for (var f = 2; f < 8; f++)
         {
             var gap = buyer.FactoryTimes[f] - buyer.FactoryTimes[f - 1];
             var previous = buyer.FactoryTimes[f - 1] - buyer.FactoryTimes[f - 2];
             Assert.True(gap > previous, $"station {f + 1} should take longer to reach than station {f}");
         }
 
-        Assert.InRange(played, 4 * 3600, 16 * 3600 - 1);
+        Assert.True(buyer.FactoryTimes[7] > 30 * 60, "the first river should last");
     }
 }

@@ -20,20 +20,31 @@ public class FastSimulationTests
         game.Host.FastSimulation = fast;
         var bare = BareEconomy.Of(game.Game);
 
-        // Sixteen game hours: every station, wheel, level and width is bought on the way.
-        var played = new GreedyBuyer(game).Play(seconds: 16 * 3600 / (int)TimeScale);
+        // Sixteen game hours: the first river and more is bought on the way, down the valley.
+        const int Seconds = 16 * 3600 / (int)TimeScale;
+        var buyer = new GreedyBuyer(game);
+        var played = buyer.Play(seconds: Seconds);
         for (var t = 0; t < played; t++)
         {
             bare.BuyWhatIsAffordable();
             bare.Step(1f);
         }
 
-        // The buyer's last round finds the rest affordable and ends the play before a step.
-        bare.BuyWhatIsAffordable();
+        // A play that bought everything ends with a last round of purchases before a step.
+        if (played < Seconds)
+        {
+            bare.BuyWhatIsAffordable();
+        }
 
-        Assert.True(played < 16 * 3600 / (int)TimeScale, "the play should buy everything before the time is up");
+        Assert.True(buyer.FactoryTimes.Count > game.Game.Data.Rivers[0].Factories.Length, "the play should open the second river");
         Assert.Equal(bare.Income, game.Player.TimeUnmodifiedIncome);
         Assert.Equal(bare.Money, game.Player.Money);
+
+        // Pinned to the last digit: each river sums its stations in pairs (so an income event costs
+        // the station that changed), which rounds differently from one pass over every station. The
+        // figures follow the shipped balance: a change of it is pinned anew, a change of the sums never.
+        Assert.Equal(49952682962.83261, game.Player.TimeUnmodifiedIncome);
+        Assert.Equal(7709720782415.009, game.Player.Money);
     }
 
     [Fact]

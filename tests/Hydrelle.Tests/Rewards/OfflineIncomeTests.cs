@@ -184,6 +184,20 @@ public sealed class OfflineIncomeTests : IDisposable
         Assert.Contains(stored, warning.Message, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(23.5, false)] // within a day: held back as ever, so a clock put right pays nothing twice
+    [InlineData(24.5, true)] // beyond: damaged
+    [InlineData(70_000 * 24.0, true)] // a clock once set to the year 9999
+    public void A_quit_time_more_than_a_day_ahead_is_replaced_by_now_and_later_absences_are_paid(double hoursAhead, bool damaged)
+    {
+        _store.SetString(QuitTimeKey, Quit.AddHours(hoursAhead).ToString("O", System.Globalization.CultureInfo.InvariantCulture));
+        QuitWithAStation(Quit);
+
+        var later = Run(Quit.AddMinutes(30));
+
+        Assert.Equal(damaged ? 1800 : 0, later.Game.OfflineIncome.Controller.OfflineSeconds);
+    }
+
     [Fact]
     public void The_quit_time_is_stored_in_utc_in_the_round_trip_form()
     {

@@ -30,7 +30,7 @@ internal sealed class RewardRuns : IDisposable
 
     private static readonly Lazy<Balance> s_balance = new(() => WithSections(RewardsJson));
 
-    private readonly TimeSpan? _localOffset;
+    private TimeSpan? _localOffset;
 
     public RewardRuns(TimeSpan? localOffset = null)
     {
@@ -87,6 +87,14 @@ internal sealed class RewardRuns : IDisposable
     {
         Quit();
         Clock = TestClocks.At(Clock.GetUtcNow().UtcDateTime + by, _localOffset);
+    }
+
+    /// <summary>Moves the device to another zone at the same moment, as a traveller does; only between runs.</summary>
+    public void ChangeZone(TimeSpan offset)
+    {
+        Quit();
+        _localOffset = offset;
+        Clock = TestClocks.At(Clock.GetUtcNow().UtcDateTime, offset);
     }
 
     /// <summary>Runs a frame of the game without moving the wall clock.</summary>

@@ -62,6 +62,29 @@ public sealed class ShopTests : IDisposable
     }
 
     [Fact]
+    public void A_change_of_zone_westwards_hands_out_no_day_twice()
+    {
+        _runs.Start();
+        Watch(3);
+
+        // 11:00 on the 20th at UTC+2 becomes 04:00 on the same day at UTC-5, whose local date the
+        // day of the views (it began at 17:00 on the 19th there) has already left.
+        _runs.ChangeZone(TimeSpan.FromHours(-5));
+        _runs.Start();
+        _runs.Frame();
+        Assert.False(Pocket.Available);
+        Watch(1);
+        Assert.Equal(20d + 15d, _runs.Gold);
+        Assert.Equal("12:00:00", Pocket.costText!.Text);
+
+        // Once the day of the views has had its real length, a new one begins.
+        _runs.Clock.SetUtcNow(new DateTimeOffset(2026, 12, 20, 22, 0, 0, TimeSpan.Zero));
+        _runs.Frame();
+        Assert.True(Pocket.Available);
+        Assert.Equal("0/3", Pocket.costText!.Text);
+    }
+
+    [Fact]
     public void A_view_after_midnight_counts_for_the_new_day_even_while_the_shop_stayed_open()
     {
         _runs.Start();

@@ -53,7 +53,7 @@ public class ControlSpacingTests
         var screen = game.Scene.Services.Screen;
 
         // The river's level counter is part of its button: one group, one growth.
-        var river = game.Scene.FindAll<RiverController>().Single();
+        var river = game.Scene.FindAll<RiverController>().First();
         Assert.Same(river.levelUpgradeButton!.SceneObject.GetComponent<ScreenOverlay>(), river.levelCounter!.SceneObject.GetComponentInParent<ScreenOverlay>());
 
         // Zoomed out, the far wheels' rows are too close for the floor: their pills stop short of it.

@@ -59,7 +59,7 @@ public sealed class FactoryViewTests
         Assert.Equal((0f, 1f), (ScaleOf(view.skins[0].Skin!), ScaleOf(view.skins[1].Skin!)));
         Assert.False(view.effect!.IsPlaying);
         Assert.True(view.nameplate!.ActiveSelf);
-        Assert.Equal(StationBuilder.NameOf(0), view.nameplateText!.Text);
+        Assert.Equal("Millbrook", view.nameplateText!.Text);
         Assert.False(view.button!.SceneObject.ActiveSelf);
         Assert.Equal(view._1YPos, view.button.LocalPosition.Y);
         Assert.True(view.accelerationButton!.SceneObject.ActiveSelf);

@@ -20,7 +20,7 @@ public class PointerTests
 
         _ui.Click(Centre);
         Assert.Equal(0, clicks);
-        Assert.Same(backdrop, UiEventSystem.For(_ui.Scene).HoveredGraphic);
+        Assert.Same(backdrop, UiEventSystem.Of(_ui.Scene).HoveredGraphic);
         Assert.True(_ui.Input.PointerOverUi);
         Assert.Equal(SelectionState.Normal, button.State);
 
@@ -47,6 +47,29 @@ public class PointerTests
         Assert.True(_ui.Input.PointerOverUi);
 
         _ui.Frame(Nowhere, down: false);
+        Assert.False(_ui.Input.PointerOverUi);
+    }
+
+    [Fact]
+    public void A_window_that_opens_or_closes_under_a_still_pointer_takes_or_leaves_it()
+    {
+        var button = _ui.Button("button", 960, 540);
+        var window = _ui.Backdrop("window");
+        window.SceneObject.SetActive(false);
+        _ui.Frame(Centre, down: false);
+        Assert.Same(button.TargetGraphic, UiEventSystem.Of(_ui.Scene).HoveredGraphic);
+
+        window.SceneObject.SetActive(true);
+        _ui.Frame(Centre, down: false);
+        Assert.Same(window, UiEventSystem.Of(_ui.Scene).HoveredGraphic);
+        Assert.Equal(SelectionState.Normal, button.State);
+
+        window.SceneObject.SetActive(false);
+        _ui.Frame(Centre, down: false);
+        Assert.Equal(SelectionState.Highlighted, button.State);
+
+        button.SceneObject.SetActive(false);
+        _ui.Frame(Centre, down: false);
         Assert.False(_ui.Input.PointerOverUi);
     }
 
@@ -89,7 +112,7 @@ public class PointerTests
         var panel = _ui.Rect("panel", null, 960, 540, 400, 400).SceneObject.AddComponent<Image>();
         var child = _ui.Scene.CreateUiObject("child", panel.Transform, new Vector2(200, 200)).SceneObject.AddComponent<Image>();
         _ui.Frame(Nowhere, down: false);
-        var ui = UiEventSystem.For(_ui.Scene);
+        var ui = UiEventSystem.Of(_ui.Scene);
 
         Assert.Same(topImage, ui.Raycast(Centre));
         Assert.Same(child, ui.Raycast(Centre + new Vector2(60, 0)));

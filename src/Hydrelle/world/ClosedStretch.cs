@@ -1,0 +1,54 @@
+using Orvella.Engine;
+
+namespace Orvella.Hydrelle.UpgradeSystem;
+
+/// <summary>
+/// The barrier, padlock and sign across a river further down the valley, shown while the river is
+/// not open and taken away the moment the station that opens it is built (or a loaded game already
+/// has it).
+/// </summary>
+public sealed class ClosedStretch : Component
+{
+    internal RiverModel? river;
+    internal SceneObject? closed;
+
+    /// <summary>Raised when the river opens after being closed in this run, not on a loaded open river.</summary>
+    public event Action<ClosedStretch>? Opened;
+
+    public RiverModel? River => river;
+
+    public bool IsClosed => closed?.ActiveSelf ?? false;
+
+    protected override void OnCreate()
+    {
+        if (river is not { } model)
+        {
+            return;
+        }
+
+        Subscribe(() => model.Initialized += OnRiverInitialized, () => model.Initialized -= OnRiverInitialized);
+        if (model.OpenedBy is { } opener)
+        {
+            Subscribe(() => opener.LevelChanged += OnOpenerLevelChanged, () => opener.LevelChanged -= OnOpenerLevelChanged);
+        }
+    }
+
+    private void OnRiverInitialized(RiverModel model) => Show(announce: false);
+
+    private void OnOpenerLevelChanged(FactoryModel opener, int level) => Show(announce: true);
+
+    private void Show(bool announce)
+    {
+        if (river is null || closed is null)
+        {
+            return;
+        }
+
+        var wasClosed = closed.ActiveSelf;
+        closed.SetActive(!river.Active);
+        if (announce && wasClosed && river.Active)
+        {
+            Opened?.Invoke(this);
+        }
+    }
+}
