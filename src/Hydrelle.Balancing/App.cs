@@ -381,9 +381,9 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
             table.AddRow(Markup.Escape(m.Name), Markup.Escape(Texts.Duration(m.Seconds)));
         }
 
-        var longest = result.LongestGaps(1).FirstOrDefault();
+        var longest = result.LongestWaits(1).FirstOrDefault();
         table.AddEmptyRow();
-        table.AddRow("Longest wait between purchases", Markup.Escape($"{Texts.Duration(longest.Seconds)} (from {Texts.Duration(longest.From)})"));
+        table.AddRow("Longest wait while something was left to buy", Markup.Escape($"{Texts.Duration(longest.Seconds)} (from {Texts.Duration(longest.From)})"));
         table.AddRow("Nothing affordable", Markup.Escape(Texts.Percent(result.IdleShare)));
         table.AddRow("Purchases", result.Purchases.Count.ToString(CultureInfo.InvariantCulture));
         table.AddRow("Wall time", Markup.Escape(string.Create(CultureInfo.InvariantCulture, $"{result.WallSeconds:F3} s ({result.GameSeconds / result.WallSeconds:N0} × real time)")));
@@ -414,7 +414,7 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
             AtomicFile.WriteText(Path.Combine(outDir, shard.FileName), SweepPlan.Csv(rows, stations));
             if (shard.IsWhole)
             {
-                Charts.WriteSweep(rows, Path.Combine(outDir, Charts.SweepMilestones));
+                SweepCharts.Write(rows, outDir);
             }
         }
         catch (AggregateException e) when (e.InnerException is RunFailedException or IOException)
@@ -493,7 +493,7 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
         {
             Directory.CreateDirectory(outDir);
             AtomicFile.WriteText(Path.Combine(outDir, Shard.Whole.FileName), CsvTable.Write(first.Header, rows.Select(r => r.Fields())));
-            Charts.WriteSweep(rows, Path.Combine(outDir, Charts.SweepMilestones));
+            SweepCharts.Write(rows, outDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -509,7 +509,8 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
     {
         var table = new Table().AddColumn(new TableColumn("Variant").RightAligned()).AddColumn("Factor").AddColumn("Strategy").AddColumn(new TableColumn("Runs").RightAligned())
             .AddColumn(new TableColumn("Last station").RightAligned()).AddColumn(new TableColumn("All wheels max").RightAligned())
-            .AddColumn(new TableColumn("Longest wait").RightAligned()).AddColumn(new TableColumn("Nothing affordable").RightAligned());
+            .AddColumn(new TableColumn("Longest wait, first 10 h").RightAligned()).AddColumn(new TableColumn("Longest wait").RightAligned())
+            .AddColumn(new TableColumn("Nothing affordable").RightAligned());
         var numbers = rows.Select(r => r.Factor).Distinct(StringComparer.Ordinal).Select((f, i) => (f, i + 1)).ToDictionary(p => p.f, p => p.Item2, StringComparer.Ordinal);
         foreach (var group in rows.GroupBy(r => (r.Factor, r.Strategy)).OrderBy(g => g.Min(r => r.Run)))
         {
@@ -521,6 +522,7 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
                 g.Length.ToString(CultureInfo.InvariantCulture),
                 Markup.Escape(Mean(g.Select(r => r.Stations[^1]))),
                 Markup.Escape(Mean(g.Select(r => r.AllWheelsAtMaximum))),
+                Markup.Escape(Texts.Duration(g.Max(r => r.LongestWaitFirst10Hours))),
                 Markup.Escape(Texts.Duration(g.Max(r => r.LongestWait))),
                 Markup.Escape(Texts.Percent(g.Average(r => r.IdleShare))));
         }

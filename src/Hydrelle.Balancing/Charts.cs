@@ -7,16 +7,15 @@ namespace Orvella.Hydrelle.Balancing;
 /// <summary>
 /// The runner's pictures, drawn with the game's own font so that they look the same on every
 /// machine: money and income over time with the stations marked, purchases per minute, the time
-/// to each station, and a sweep's variants side by side.
+/// to each station; a sweep's are in <see cref="SweepCharts"/>.
 /// </summary>
 internal static class Charts
 {
     public const string MoneyAndIncome = "money-income.png";
     public const string PurchasesPerMinute = "purchases-per-minute.png";
     public const string StationTimes = "station-times.png";
-    public const string SweepMilestones = "sweep-milestones.png";
 
-    private const string FontName = "DejaVu Sans";
+    internal const string FontName = "DejaVu Sans";
     private const int Width = 800;
     private const int Height = 440;
     private static readonly Lock FontLock = new();
@@ -30,13 +29,7 @@ internal static class Charts
         Save(Stations(result), Path.Combine(directory, StationTimes));
     }
 
-    public static void WriteSweep(IReadOnlyList<SweepRow> rows, string path)
-    {
-        EnsureFont();
-        Save(SweepChart(rows), path);
-    }
-
-    private static void Save(Plot plot, string path) => AtomicFile.WriteBytes(path, plot.GetImageBytes(Width, Height, ImageFormat.Png));
+    internal static void Save(Plot plot, string path) => AtomicFile.WriteBytes(path, plot.GetImageBytes(Width, Height, ImageFormat.Png));
 
     private static Plot MoneyIncome(RunResult result)
     {
@@ -161,52 +154,6 @@ internal static class Charts
         return plot;
     }
 
-    private static Plot SweepChart(IReadOnlyList<SweepRow> rows)
-    {
-        var parameter = rows.Count > 0 ? rows[0].Parameter : string.Empty;
-        var plot = NewPlot(
-            parameter.Length == 0 ? "Milestones by strategy (mean over seeds)" : $"Milestones by {parameter} (mean over seeds)",
-            "milestone",
-            "game time (hours, log scale)");
-        var palette = new ScottPlot.Palettes.Category10();
-        var groups = rows.GroupBy(r => (r.Factor, r.Strategy)).OrderBy(g => g.Min(r => r.Run)).ToArray();
-        var stations = rows.Count > 0 ? rows[0].Stations.Length : 0;
-        for (var i = 0; i < groups.Length; i++)
-        {
-            var group = groups[i].ToArray();
-            var xs = new List<double>();
-            var ys = new List<double>();
-            for (var m = 0; m <= stations; m++)
-            {
-                var times = group.Select(r => m < stations ? r.Stations[m] : r.AllWheelsAtMaximum).ToArray();
-
-                // A milestone some seeds never reached has no mean; the start (0 s) has no place on a log scale.
-                if (times.All(t => t is > 0))
-                {
-                    xs.Add(m + 1);
-                    ys.Add(Math.Log10(times.Average(t => t!.Value) / 3600d));
-                }
-            }
-
-            var line = plot.Add.Scatter(xs.ToArray(), ys.ToArray(), palette.GetColor(i));
-            line.LegendText = parameter.Length == 0 ? groups[i].Key.Strategy : $"×{groups[i].Key.Factor} {groups[i].Key.Strategy}";
-            line.LineWidth = 2;
-        }
-
-        plot.Axes.Bottom.SetTicks(
-            [.. Enumerable.Range(1, stations + 1).Select(i => (double)i)],
-            [.. Enumerable.Range(1, stations).Select(i => "S" + i.ToString(CultureInfo.InvariantCulture)), "all wheels max"]);
-        plot.Axes.SetLimitsX(0.5, stations + 1.7);
-        plot.Axes.Left.TickGenerator = new NumericAutomatic
-        {
-            MinorTickGenerator = new LogMinorTickGenerator(),
-            IntegerTicksOnly = true,
-            LabelFormatter = y => Texts.Duration(Math.Pow(10, y) * 3600d),
-        };
-        plot.ShowLegend(Alignment.UpperLeft);
-        return plot;
-    }
-
     private static void AddLogLine(Plot plot, double[] hours, double[] values, string label, Color color)
     {
         var xs = new List<double>();
@@ -225,7 +172,7 @@ internal static class Charts
         line.LineWidth = 2;
     }
 
-    private static Plot NewPlot(string title, string x, string y)
+    internal static Plot NewPlot(string title, string x, string y)
     {
         var plot = new Plot();
         plot.Font.Set(FontName);
@@ -236,7 +183,7 @@ internal static class Charts
         return plot;
     }
 
-    private static void EnsureFont()
+    internal static void EnsureFont()
     {
         lock (FontLock)
         {

@@ -60,7 +60,7 @@ internal static class GameRun
 
         var game = GameRoot.Build(setup.Balance, null, platform, setup.Strategy.Settings(setup.TimeScale));
         var file = dataDirectory is null ? null : new BotLogger(dataDirectory, log);
-        var tap = new PurchaseTap(() => game.Scene.Time.Time, file);
+        var tap = new PurchaseTap(() => game.Scene.Time.Time, file, new DesignerNames(setup.Balance));
         game.Bot!.UseLogger(tap);
         var watcher = new ChainWatcher(game, setup.Strategy.Bonuses);
         var samples = new List<Sample>();

@@ -1,11 +1,13 @@
 namespace Orvella.Hydrelle.Balancing;
 
 /// <summary>
-/// Hears every purchase the auto-player records, with the game time it was made at, and passes
-/// the records on to the log file when there is one.
+/// Hears every purchase the auto-player records, with the game time it was made at and the
+/// designers' name of what was bought, and passes the records on to the log file when there is one.
 /// </summary>
-internal sealed class PurchaseTap(Func<double> gameTime, IBotLogger? file) : IBotLogger
+internal sealed class PurchaseTap(Func<double> gameTime, IBotLogger? file, DesignerNames names) : IBotLogger
 {
+    private readonly Dictionary<string, int> _widths = [];
+
     public List<Purchase> Purchases { get; } = [];
 
     public string Directory => file?.Directory ?? string.Empty;
@@ -21,14 +23,18 @@ internal sealed class PurchaseTap(Func<double> gameTime, IBotLogger? file) : IBo
     public void WriteUpgradeInfo(UpgradeInfoLog upgradeInfoLog)
     {
         ArgumentNullException.ThrowIfNull(upgradeInfoLog);
-        Purchases.Add(new Purchase(gameTime(), upgradeInfoLog.Slave.Name));
+        Purchases.Add(new Purchase(gameTime(), names.Of(upgradeInfoLog.Slave.Name)));
         file?.WriteUpgradeInfo(upgradeInfoLog);
     }
 
     public void WriteTwoLevelUpgradeInfo(TwoLevelUpgradeInfoLog log)
     {
         ArgumentNullException.ThrowIfNull(log);
-        Purchases.Add(new Purchase(gameTime(), log.TwoLevelSlave.Name));
+        // The record does not say which of the two was bought: the width is, when it moved since the last one.
+        var slave = log.TwoLevelSlave;
+        var width = _widths.TryGetValue(slave.Name, out var before) ? slave.WidthLevel != before : slave.WidthLevel > 0;
+        _widths[slave.Name] = slave.WidthLevel;
+        Purchases.Add(new Purchase(gameTime(), names.Of(slave.Name, width)));
         file?.WriteTwoLevelUpgradeInfo(log);
     }
 

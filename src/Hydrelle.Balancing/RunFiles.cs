@@ -48,8 +48,8 @@ internal static class RunFiles
             b.Append("| ").Append(m.Name).Append(" | ").Append(Texts.Duration(m.Seconds)).Append(" |\n");
         }
 
-        b.Append("\n| Longest waits between purchases | From | Ended by |\n|---|---|---|\n");
-        foreach (var gap in result.LongestGaps(5))
+        b.Append("\n| Longest waits while something was left to buy | From | Ended by |\n|---|---|---|\n");
+        foreach (var gap in result.LongestWaits(5))
         {
             b.Append("| ").Append(Texts.Duration(gap.Seconds)).Append(" | ").Append(Texts.Duration(gap.From)).Append(" | ").Append(gap.EndedBy).Append(" |\n");
         }

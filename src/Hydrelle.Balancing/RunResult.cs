@@ -51,6 +51,16 @@ internal sealed class RunResult
     /// <paramref name="before"/> game seconds, and cut off there.
     /// </summary>
     public IReadOnlyList<Gap> LongestGaps(int count, double before = double.PositiveInfinity)
+        => Gaps(count, before);
+
+    /// <summary>
+    /// The longest waits while something was left to buy: the time after everything is bought is
+    /// idle, not waiting, and would otherwise top every list of a long run.
+    /// </summary>
+    public IReadOnlyList<Gap> LongestWaits(int count, double before = double.PositiveInfinity)
+        => Gaps(count, Math.Min(before, NothingLeftSeconds ?? double.PositiveInfinity));
+
+    private List<Gap> Gaps(int count, double before)
     {
         var gaps = new List<Gap>();
         var end = Math.Min(GameSeconds, before);

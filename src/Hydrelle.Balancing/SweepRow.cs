@@ -33,8 +33,8 @@ internal sealed record SweepRow(
     /// <summary>The row of <paramref name="setup"/>'s run, from its own result or, for a run equal to one already played, from that one's.</summary>
     public static SweepRow Of(int run, int runs, string parameter, RunSetup setup, RunResult result)
     {
-        var longest = result.LongestGaps(1).FirstOrDefault();
-        var early = result.LongestGaps(1, FirstHours * 3600d).FirstOrDefault();
+        var longest = result.LongestWaits(1).FirstOrDefault();
+        var early = result.LongestWaits(1, FirstHours * 3600d).FirstOrDefault();
         return new SweepRow(
             run,
             runs,

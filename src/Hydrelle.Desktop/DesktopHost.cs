@@ -60,6 +60,12 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
         _menu = new GameMenu(new OverlayPainter(font), parts.Settings, this);
         _edges = X11PointerEdges.TryOpen(Environment.GetEnvironmentVariable("DISPLAY"));
         ApplySettings(parts.Settings);
+        if (GameSettings.Find(scene) is { } game)
+        {
+            // The switch lives in the game; the choice is kept with the player's other settings.
+            game.BuyAmountChanged += OnBuyAmountChanged;
+        }
+
         _sounds?.Attach(scene);
         if (parts.Status is { } status)
         {
@@ -205,6 +211,14 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
 
     public void Quit() => _quitRequested = true;
 
+    private void OnBuyAmountChanged(GameSettings game, BuyAmount amount)
+    {
+        if (_menu.Settings.BuyAmount != amount)
+        {
+            _menu.Apply(_menu.Settings with { BuyAmount = amount });
+        }
+    }
+
     public string ExportProgress()
     {
         // The running game's latest state goes into the store before it is copied out.
@@ -237,6 +251,7 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
         if (GameSettings.Find(Scene) is { } game)
         {
             game.Notation = settings.Notation;
+            game.BuyAmount = settings.BuyAmount;
         }
 
         _sounds?.Apply(settings);

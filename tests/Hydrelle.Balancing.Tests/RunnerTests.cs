@@ -36,7 +36,8 @@ public sealed class RunnerTests : IDisposable
         var series = File.ReadAllLines(Path.Combine(Out("a"), RunFiles.TimeSeries));
         Assert.Equal("game_seconds,money,income,purchases,bought,station_1,station_2,station_3,station_4,station_5,station_6,station_7,station_8", series[0]);
         Assert.StartsWith("0,", series[1], StringComparison.Ordinal);
-        Assert.Contains("Factory_0_0", series[1], StringComparison.Ordinal);
+        Assert.Contains(",Millbrook,", series[1], StringComparison.Ordinal);
+        Assert.Contains("Millbrook, wheel 1", File.ReadAllText(Path.Combine(Out("a"), RunFiles.Summary)), StringComparison.Ordinal);
 
         // Every river level and width up to the designers' maxima is a milestone, each reached in these three hours.
         var milestones = File.ReadAllLines(Path.Combine(Out("a"), RunFiles.MilestoneTable));
@@ -76,7 +77,7 @@ public sealed class RunnerTests : IDisposable
         var lines = File.ReadAllLines(Path.Combine(Out("whole"), "sweep.csv"));
         Assert.Equal(13, lines.Length);
         Assert.All(shards, s => Assert.Equal(5, File.ReadAllLines(s).Length));
-        Assert.True(File.Exists(Path.Combine(Out("merged"), Charts.SweepMilestones)));
+        Assert.True(File.Exists(Path.Combine(Out("merged"), SweepCharts.Milestones)));
     }
 
     [Fact]

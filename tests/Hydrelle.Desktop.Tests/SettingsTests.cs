@@ -25,6 +25,7 @@ public sealed class SettingsTests : IDisposable
         AmbienceOn = false,
         TextSize = 150,
         Notation = NumberNotation.Scientific,
+        BuyAmount = BuyAmount.Max,
         InvertZoom = true,
         SimulatedAds = false,
     };

@@ -91,15 +91,24 @@ internal sealed class BareEconomy
             for (var r = 0; r < _factoryIncome.Length; r++)
             {
                 var factories = _factoryIncome[r];
-                for (var f = 0; f < factories.Length; f++)
+                var leaves = 1;
+                while (leaves < factories.Length)
                 {
-                    sum += factories[f];
+                    leaves *= 2;
                 }
+
+                sum += PairwiseSum(factories, 0, leaves);
             }
 
             return _productionModifier * sum;
         }
     }
+
+    /// <summary>A river's stations summed in pairs, halves of a power of two padded with zeros, as each river keeps its sum.</summary>
+    private static double PairwiseSum(double[] incomes, int start, int length) =>
+        length == 1
+            ? (start < incomes.Length ? incomes[start] : 0d)
+            : PairwiseSum(incomes, start, length / 2) + PairwiseSum(incomes, start + (length / 2), length / 2);
 
     /// <summary>Takes over a game's levels, money and clocks; no time booster may be running.</summary>
     public static BareEconomy Of(GameScene game) => new(game);

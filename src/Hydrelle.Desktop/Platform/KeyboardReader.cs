@@ -22,6 +22,12 @@ internal static class KeyboardReader
         (KeyboardKey.End, KeyboardKeys.End),
         (KeyboardKey.Escape, KeyboardKeys.Escape),
         (KeyboardKey.F3, KeyboardKeys.F3),
+        (KeyboardKey.One, KeyboardKeys.Digit1),
+        (KeyboardKey.Kp1, KeyboardKeys.Digit1),
+        (KeyboardKey.Two, KeyboardKeys.Digit2),
+        (KeyboardKey.Kp2, KeyboardKeys.Digit2),
+        (KeyboardKey.Three, KeyboardKeys.Digit3),
+        (KeyboardKey.Kp3, KeyboardKeys.Digit3),
     ];
 
     public static KeyboardKeys Held()

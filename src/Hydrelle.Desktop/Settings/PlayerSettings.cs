@@ -21,6 +21,9 @@ internal sealed record PlayerSettings
 
     public NumberNotation Notation { get; init; } = NumberNotation.Suffixes;
 
+    /// <summary>How many levels a price button buys: the switch under the money display, kept for the next start.</summary>
+    public BuyAmount BuyAmount { get; init; } = BuyAmount.One;
+
     /// <summary>Wheel up zooms out instead of in.</summary>
     public bool InvertZoom { get; init; }
 

@@ -60,24 +60,24 @@ internal sealed class SettingsFile
     /// <summary>Writes the settings; a failure is logged with the path and the settings stay as they are in memory.</summary>
     public bool Save(PlayerSettings settings)
     {
-        var temporary = _path + ".tmp";
+        var bytes = new System.Buffers.ArrayBufferWriter<byte>(512);
+        using (var writer = new Utf8JsonWriter(bytes, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("masterVolume", MathF.Round(settings.MasterVolume, 2));
+            writer.WriteBoolean("sound", settings.SoundOn);
+            writer.WriteBoolean("ambience", settings.AmbienceOn);
+            writer.WriteNumber("textSize", settings.TextSize);
+            writer.WriteString("notation", settings.Notation == NumberNotation.Scientific ? "scientific" : "suffixes");
+            writer.WriteString("buyAmount", settings.BuyAmount switch { BuyAmount.Ten => "ten", BuyAmount.Max => "max", _ => "one" });
+            writer.WriteBoolean("invertZoom", settings.InvertZoom);
+            writer.WriteBoolean("simulatedAds", settings.SimulatedAds);
+            writer.WriteEndObject();
+        }
+
         try
         {
-            using (var stream = SystemFileOperations.CreateNew(temporary, bufferSize: 4096))
-            using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-            {
-                writer.WriteStartObject();
-                writer.WriteNumber("masterVolume", MathF.Round(settings.MasterVolume, 2));
-                writer.WriteBoolean("sound", settings.SoundOn);
-                writer.WriteBoolean("ambience", settings.AmbienceOn);
-                writer.WriteNumber("textSize", settings.TextSize);
-                writer.WriteString("notation", settings.Notation == NumberNotation.Scientific ? "scientific" : "suffixes");
-                writer.WriteBoolean("invertZoom", settings.InvertZoom);
-                writer.WriteBoolean("simulatedAds", settings.SimulatedAds);
-                writer.WriteEndObject();
-            }
-
-            File.Move(temporary, _path, overwrite: true);
+            SystemFileOperations.ReplaceFile(_path, bytes.WrittenSpan);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -115,8 +115,29 @@ internal sealed class SettingsFile
             }
         }
 
+        var buyAmount = defaults.BuyAmount;
+        if (root.TryGetProperty("buyAmount", out var b))
+        {
+            switch (b.ValueKind == JsonValueKind.String ? b.GetString() : null)
+            {
+                case "one":
+                    buyAmount = BuyAmount.One;
+                    break;
+                case "ten":
+                    buyAmount = BuyAmount.Ten;
+                    break;
+                case "max":
+                    buyAmount = BuyAmount.Max;
+                    break;
+                default:
+                    Problem("buyAmount", "must be \"one\", \"ten\" or \"max\"");
+                    break;
+            }
+        }
+
         return new PlayerSettings
         {
+            BuyAmount = buyAmount,
             MasterVolume = (float)volume,
             SoundOn = Flag(root, "sound", defaults.SoundOn),
             AmbienceOn = Flag(root, "ambience", defaults.AmbienceOn),

@@ -1,16 +1,22 @@
+using System.Globalization;
 using System.Text;
 using Orvella.Engine;
+using Orvella.Engine.Storage;
 
 /// <summary>
 /// Writes the auto-player's records to a numbered text file in the log directory as they come,
 /// so a run that ends without the quit moment still leaves its log. Each run gets a file of its
-/// own: an earlier log is never replaced. A failure to write is reported once in the engine's log
-/// and ends this run's log, never the game.
+/// own: an earlier log is never replaced, and only the last <see cref="KeptLogs"/> of them are
+/// kept. A failure to write is reported once in the engine's log and ends this run's log, never
+/// the game; so is a log directory that is a link, which is never written through.
 /// </summary>
 public sealed class BotLogger : IBotLogger, IDisposable
 {
     public const string LogFileFormat = ".txt";
     public const string LogFileName = "Log";
+
+    /// <summary>How many of the numbered logs stay: one a run, about 100 kB for six hours of play each.</summary>
+    public const int KeptLogs = 20;
 
     private const string RecordEnd = "\n\n";
 
@@ -126,7 +132,8 @@ public sealed class BotLogger : IBotLogger, IDisposable
 
     private StreamWriter CreateNext()
     {
-        var number = GetLogs().Length + 1;
+        CheckDirectory();
+        var number = Math.Max(GetLogs().Length, HighestNumber()) + 1;
         for (var attempt = 0; ; attempt++, number++)
         {
             var path = $"{_logDirectory}{LogFileName}{number}{LogFileFormat}";
@@ -139,11 +146,71 @@ public sealed class BotLogger : IBotLogger, IDisposable
             {
                 var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
                 _path = path;
+                DropOldLogs(number);
                 return new StreamWriter(stream, Utf8);
             }
             catch (IOException) when (File.Exists(path) && attempt < NumbersToTry)
             {
                 // Taken by another run since we looked.
+            }
+        }
+    }
+
+    /// <summary>
+    /// The log directory is made here, not found through a link: a link planted in its place
+    /// (or a file) is refused, as everywhere the game writes.
+    /// </summary>
+    private void CheckDirectory()
+    {
+        var folder = _logDirectory.TrimEnd(Path.DirectorySeparatorChar);
+        var entry = FileEntry.Inspect(folder);
+        if (entry.Kind is not (FileEntryKind.Missing or FileEntryKind.Directory))
+        {
+            throw new IOException($"{folder} is {entry.Describe()}, not a folder of the game's own; the log is not written there");
+        }
+    }
+
+    /// <summary>The highest N of the numbered logs directly in the directory, 0 when there is none.</summary>
+    private int HighestNumber()
+    {
+        var highest = 0;
+        foreach (var (number, _) in NumberedLogs())
+        {
+            highest = Math.Max(highest, number);
+        }
+
+        return highest;
+    }
+
+    /// <summary>Removes the oldest numbered logs beyond the last few; other files and folders are left alone.</summary>
+    private void DropOldLogs(int newest)
+    {
+        var logs = NumberedLogs().Where(l => l.Number <= newest).OrderByDescending(l => l.Number).Skip(KeptLogs);
+        foreach (var (_, path) in logs)
+        {
+            try
+            {
+                File.Delete(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _log?.Warning($"The old auto-player's log {path} could not be removed: {e.Message}");
+                return;
+            }
+        }
+    }
+
+    private IEnumerable<(int Number, string Path)> NumberedLogs()
+    {
+        foreach (var path in System.IO.Directory.EnumerateFiles(_logDirectory, LogFileName + "*" + LogFileFormat, SearchOption.TopDirectoryOnly))
+        {
+            var name = Path.GetFileName(path);
+            var digits = name.AsSpan(LogFileName.Length, name.Length - LogFileName.Length - LogFileFormat.Length);
+            if (name.StartsWith(LogFileName, StringComparison.Ordinal) && name.EndsWith(LogFileFormat, StringComparison.Ordinal)
+                && digits.Length > 0 && digits[0] != '0' && int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out var number)
+                && FileEntry.Inspect(path).Kind == FileEntryKind.Regular)
+            {
+                yield return (number, path);
             }
         }
     }

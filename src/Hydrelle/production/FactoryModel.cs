@@ -21,9 +21,12 @@ public sealed class FactoryModel : Component, IBotUpgradeModel
     private float _accelerationTimer;
     private bool _subscribedToWheels;
 
-    // The chain asks for this income once per wheel event, so it is summed again only after a change.
+    // The chain asks for this income once per wheel event, so it is summed again only after a
+    // change; the wheels' events tell of their changes, so the sum is kept only while it hears them.
     private double _income;
     private bool _incomeDirty = true;
+    private RiverModel? _river;
+    private int _indexOnRiver;
 
     public event Action<FactoryModel>? Initialized;
 
@@ -62,7 +65,7 @@ public sealed class FactoryModel : Component, IBotUpgradeModel
                 }
             }
 
-            _incomeDirty = true;
+            MarkIncomeDirty();
         }
     }
 
@@ -84,7 +87,7 @@ public sealed class FactoryModel : Component, IBotUpgradeModel
         set
         {
             _level = value;
-            _incomeDirty = true;
+            MarkIncomeDirty();
             LevelChanged?.Invoke(this, value);
 
             // The controller builds the first wheel from its handler; unlock with the state it left.
@@ -153,6 +156,11 @@ public sealed class FactoryModel : Component, IBotUpgradeModel
     {
         get
         {
+            if (!_subscribedToWheels)
+            {
+                return ComputeIncome();
+            }
+
             if (_incomeDirty)
             {
                 _income = ComputeIncome();
@@ -180,7 +188,7 @@ public sealed class FactoryModel : Component, IBotUpgradeModel
         set
         {
             _accelerationModifier = value;
-            _incomeDirty = true;
+            MarkIncomeDirty();
             AccelerationModifierChanged?.Invoke(this, value);
             IncomeChanged?.Invoke(this, Income);
             foreach (var wheel in Wheels)
@@ -264,7 +272,7 @@ public sealed class FactoryModel : Component, IBotUpgradeModel
         _maxWheelCount = maxWheelCount;
         _cost = _data.cost;
         _available = level > 0;
-        _incomeDirty = true;
+        MarkIncomeDirty();
     }
 
     /// <summary>
@@ -275,7 +283,18 @@ public sealed class FactoryModel : Component, IBotUpgradeModel
 
     public void Initialize() => Initialized?.Invoke(this);
 
-    internal void MarkIncomeDirty() => _incomeDirty = true;
+    /// <summary>Told by a silent load of a wheel, and by every change of this factory's own: the sum is due again, here and on the river.</summary>
+    internal void MarkIncomeDirty()
+    {
+        _incomeDirty = true;
+        _river?.MarkFactoryIncome(_indexOnRiver);
+    }
+
+    internal void JoinRiver(RiverModel river, int index)
+    {
+        _river = river;
+        _indexOnRiver = index;
+    }
 
     protected override void OnStart() => SubscribeToWheels();
 
@@ -295,6 +314,8 @@ public sealed class FactoryModel : Component, IBotUpgradeModel
         }
 
         _subscribedToWheels = true;
+        _river?.CountListeningFactory(true);
+        MarkIncomeDirty();
     }
 
     private void UnsubscribeFromWheels()
@@ -311,6 +332,7 @@ public sealed class FactoryModel : Component, IBotUpgradeModel
         }
 
         _subscribedToWheels = false;
+        _river?.CountListeningFactory(false);
     }
 
     private void OnWheelLevelChanged(WheelModel wheel, int level)
@@ -325,7 +347,11 @@ public sealed class FactoryModel : Component, IBotUpgradeModel
         WheelUniteLevelChanged?.Invoke(this, WheelsLevel);
     }
 
-    private void OnWheelProductionChanged(WheelModel wheel, double income) => IncomeChanged?.Invoke(this, Income);
+    private void OnWheelProductionChanged(WheelModel wheel, double income)
+    {
+        MarkIncomeDirty();
+        IncomeChanged?.Invoke(this, Income);
+    }
 
     /// <summary>
     /// A built factory unlocks each allowed slot whose predecessor is bought and leaves the slots

@@ -21,6 +21,11 @@ public sealed class RiverModel : Component, ITwoLevelBotModel
     private bool _subscribedToFactories;
     private FactoryModel? _openedBy;
 
+    // The wallet asks for the whole chain's income at every income event; each river keeps its
+    // factories' sum, so an event costs the factory that changed.
+    private IncomeSum _factoriesIncome = new(0, static _ => 0d);
+    private int _listeningFactories;
+
     public event Action<RiverModel>? Initialized;
 
     public event Action<RiverModel, int>? LevelChanged;
@@ -42,7 +47,17 @@ public sealed class RiverModel : Component, ITwoLevelBotModel
     public RiverData Data
     {
         get => _data;
-        set => _data = value;
+        set
+        {
+            _data = value;
+            var factories = Factories;
+            for (var f = 0; f < factories.Length; f++)
+            {
+                factories[f].model?.JoinRiver(this, f);
+            }
+
+            _factoriesIncome = new IncomeSum(factories.Length, f => Factories[f].model.Income);
+        }
     }
 
     public int Level
@@ -157,6 +172,23 @@ public sealed class RiverModel : Component, ITwoLevelBotModel
         set => _openedBy = value;
     }
 
+    /// <summary>
+    /// The sum of the factories' <see cref="FactoryModel.Income"/>, in a fixed pairwise order. Kept
+    /// between reads only while the river and all its factories hear their changes.
+    /// </summary>
+    internal double FactoriesIncome
+    {
+        get
+        {
+            if (!_subscribedToFactories || _listeningFactories < _factoriesIncome.Count)
+            {
+                _factoriesIncome.MarkAll();
+            }
+
+            return _factoriesIncome.Total;
+        }
+    }
+
     private FactoryData[] Factories => _data.factories ?? [];
 
     /// <summary>Leaves the factories and wheels alone: the loader gives them their values itself.</summary>
@@ -170,6 +202,12 @@ public sealed class RiverModel : Component, ITwoLevelBotModel
     }
 
     public void Initialize() => Initialized?.Invoke(this);
+
+    /// <summary>The factory at <paramref name="index"/> may earn something else now.</summary>
+    internal void MarkFactoryIncome(int index) => _factoriesIncome.Mark(index);
+
+    /// <summary>A factory hears its wheels (or stops hearing them); until all do, the sum is not kept.</summary>
+    internal void CountListeningFactory(bool listening) => _listeningFactories += listening ? 1 : -1;
 
     protected override void OnStart() => SubscribeToFactories();
 

@@ -133,14 +133,13 @@ public sealed class WheelModel : Component, IBotUpgradeModel
         private set
         {
             _income = value;
-            Owner?.MarkIncomeDirty();
             ProductionChanged?.Invoke(this, value);
         }
     }
 
     public int MaxLevel => _data.maxLevel;
 
-    /// <summary>The factory that sums this wheel's income; told whenever the income changes.</summary>
+    /// <summary>The factory that sums this wheel's income; told of a silent load here, of every other change by <see cref="ProductionChanged"/>.</summary>
     internal FactoryModel? Owner { get; set; }
 
     public void SetSettings(bool active, int level, float speedModifier)

@@ -17,7 +17,7 @@ internal static class MoneyHud
     /// <summary>How far below the top of the screen the panel ends, in canvas units.</summary>
     public const float PanelBottom = PanelTop + PanelHeight;
 
-    public static UIMoneyCanvas Build(Scene scene)
+    public static UIMoneyCanvas Build(Scene scene, Player wallet, GameSettings settings)
     {
         var canvas = scene.CreateCanvas("MoneyCanvas", sortOrder: 10);
         var root = canvas.Transform;
@@ -41,12 +41,53 @@ internal static class MoneyHud
 
         return canvas.SceneObject.AddComponent<UIMoneyCanvas>(c =>
         {
+            c.wallet = wallet;
+            c.gameSettings = settings;
             c.panel = panelRect;
             c.moneyCounter = money;
             c.goldCounter = gold;
             c.incomeCounter = income;
             c.moneyDuration = 0.5f;
             c.goldDuration = 0.5f;
+        });
+    }
+
+    /// <summary>Side lengths of the ×1 / ×10 / MAX pill hanging under the panel's left end.</summary>
+    public static readonly Vector2 SwitchSize = new(150f, 62f);
+
+    /// <summary>The ×1 / ×10 / MAX switch, hung under the money panel's left end so that it moves with it.</summary>
+    public static BuyAmountSwitch BuildSwitch(Scene scene, RectTransform panel)
+    {
+        ArgumentNullException.ThrowIfNull(panel);
+        var rect = scene.CreateUiObject("BuyAmount", panel.Transform, SwitchSize, new Vector2(40f, -10f));
+        rect.SetAnchors(Vector2.Zero);
+        rect.Pivot = new Vector2(0f, 1f);
+        var face = rect.SceneObject.AddComponent<Image>(i =>
+        {
+            i.Color = ControlPalette.HudPanel;
+            i.CornerRadius = SwitchSize.Y * 0.5f;
+        });
+        var button = rect.SceneObject.AddComponent<Button>(b =>
+        {
+            b.TargetGraphic = face;
+            b.Colors = SelectableColors.Default with { Pressed = new Color(0.78f, 0.85f, 0.95f) };
+        });
+        var labelRect = scene.CreateUiObject("Caption", rect.Transform, SwitchSize - new Vector2(16f, 8f));
+        var label = labelRect.SceneObject.AddComponent<UIText>(t =>
+        {
+            t.Color = ControlPalette.HudMoney;
+            t.FontSize = 34f;
+            t.Bold = true;
+            t.Wrap = false;
+            t.AutoSize = true;
+            t.MinFontSize = 18f;
+            t.Alignment = TextAnchor.MiddleCenter;
+            t.RaycastTarget = false;
+        });
+        return rect.SceneObject.AddComponent<BuyAmountSwitch>(c =>
+        {
+            c.button = button;
+            c.label = label;
         });
     }
 

@@ -144,7 +144,10 @@ public sealed class UIBonusMenu : Component
         }
 
         element.SetData(bonus);
-        copy.Name = bonus.Data.Label;
+        // The name is what the auto-player's log calls the bonus; the menu's label may be left out.
+        copy.Name = !string.IsNullOrWhiteSpace(bonus.Data.Label) ? bonus.Data.Label
+            : !string.IsNullOrWhiteSpace(bonus.Data.ShortName) ? bonus.Data.ShortName
+            : string.Create(CultureInfo.InvariantCulture, $"Bonus_{bonus.BonusType}_{bonus.Id}");
         element.AvailableChanged += OnElementAvailableChanged;
         _assortment.Add(element);
         return element;

@@ -17,4 +17,9 @@ public enum KeyboardKeys
     Escape = 1 << 9,
     F3 = 1 << 10,
     End = 1 << 11,
+
+    /// <summary>The digit keys 1 to 3, on the top row or the keypad.</summary>
+    Digit1 = 1 << 12,
+    Digit2 = 1 << 13,
+    Digit3 = 1 << 14,
 }

@@ -58,6 +58,45 @@ public sealed class BotLoggerTests : IDisposable
     }
 
     [Fact]
+    public void Only_the_last_logs_are_kept_and_nothing_else_in_the_folder_is_touched()
+    {
+        Directory.CreateDirectory(Path.Combine(Logs, "old"));
+        for (var n = 1; n <= BotLogger.KeptLogs + 5; n++)
+        {
+            File.WriteAllText(Path.Combine(Logs, $"Log{n}.txt"), "earlier");
+        }
+
+        File.WriteAllText(Path.Combine(Logs, "notes.txt"), "mine");
+        File.WriteAllText(Path.Combine(Logs, "old", "Log1.txt"), "mine");
+
+        var logger = new BotLogger(_folder.Path);
+        logger.Write("x");
+
+        // One more than the text files the folder held, and the newest of the numbered logs kept.
+        var newest = BotLogger.KeptLogs + 5 + 2 + 1;
+        var kept = Enumerable.Range(1, BotLogger.KeptLogs + 5).Append(newest).TakeLast(BotLogger.KeptLogs).Select(n => $"Log{n}.txt");
+        Assert.Equal(Path.Combine(Logs, $"Log{newest}.txt"), logger.CurrentPath);
+        Assert.Equal([.. kept.Append("notes.txt").Append(Path.Combine("old", "Log1.txt")).Order(StringComparer.Ordinal)], logger.GetLogs());
+    }
+
+    [Fact]
+    public void A_log_folder_planted_as_a_link_is_refused_in_one_line_and_its_target_left_alone()
+    {
+        var elsewhere = _folder.File("elsewhere");
+        Directory.CreateDirectory(elsewhere);
+        Directory.CreateSymbolicLink(Logs, elsewhere);
+        var log = new EngineLog(capture: true);
+
+        var logger = new BotLogger(_folder.Path, log);
+        logger.Write("x");
+        logger.SaveLog();
+
+        Assert.Empty(Directory.GetFileSystemEntries(elsewhere));
+        var error = Assert.Single(log.Entries);
+        Assert.Contains($"{Logs} is a link to {elsewhere}", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Records_reach_the_file_as_they_come_and_a_later_record_appends_after_the_save()
     {
         var logger = new BotLogger(_folder.Path);

@@ -39,6 +39,12 @@ public class FastSimulationTests
         Assert.True(buyer.FactoryTimes.Count > game.Game.Data.Rivers[0].Factories.Length, "the play should open the second river");
         Assert.Equal(bare.Income, game.Player.TimeUnmodifiedIncome);
         Assert.Equal(bare.Money, game.Player.Money);
+
+        // Pinned to the last digit: each river sums its stations in pairs (so an income event costs
+        // the station that changed), which rounds differently from one pass over every station. The
+        // figures follow the shipped balance: a change of it is pinned anew, a change of the sums never.
+        Assert.Equal(49952682962.83261, game.Player.TimeUnmodifiedIncome);
+        Assert.Equal(7709720782415.009, game.Player.Money);
     }
 
     [Fact]

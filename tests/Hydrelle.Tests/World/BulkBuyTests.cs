@@ -102,4 +102,28 @@ public sealed class BulkBuyTests
         GameSettings.Of(game.Scene)!.BuyAmount = BuyAmount.One;
         Assert.Equal("13$", wheel.button.cost.Text);
     }
+
+    [Fact]
+    public void The_switch_under_the_money_display_goes_round_on_a_tap_and_the_digit_keys_choose()
+    {
+        using var game = TestGame.Start();
+        var @switch = game.Game.Hud.BuyAmount;
+        var settings = GameSettings.Of(game.Scene)!;
+        Assert.Equal("BUY ×1", @switch.label!.Text);
+
+        @switch.button!.Click();
+        Assert.Equal((BuyAmount.Ten, "BUY ×10"), (settings.BuyAmount, @switch.label.Text));
+        @switch.button.Click();
+        @switch.button.Click();
+        Assert.Equal(BuyAmount.One, settings.BuyAmount);
+
+        game.Host.Input.SetKeys(Orvella.Engine.KeyboardKeys.Digit3);
+        game.Host.Step();
+        Assert.Equal((BuyAmount.Max, "BUY MAX"), (settings.BuyAmount, @switch.label.Text));
+        game.Host.Input.SetKeys(Orvella.Engine.KeyboardKeys.None);
+        game.Host.Step();
+        game.Host.Input.SetKeys(Orvella.Engine.KeyboardKeys.Digit1);
+        game.Host.Step();
+        Assert.Equal(BuyAmount.One, settings.BuyAmount);
+    }
 }
