@@ -26,7 +26,7 @@ public class TweenBenchmarks
     {
         _scene = new Scene();
         TweenMix.Start(_scene, TweenCount);
-        _tweens = TweenContext.For(_scene);
+        _tweens = TweenContext.Of(_scene);
         for (var i = 0; i < 120; i++)
         {
             _scene.RunFrame(FrameSeconds);

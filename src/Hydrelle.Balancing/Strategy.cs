@@ -1,14 +1,15 @@
 namespace Orvella.Hydrelle.Balancing;
 
 /// <summary>How the auto-player buys: cheapest or most profitable first, with or without bonuses and boosters.</summary>
-internal sealed record Strategy(BotSortType SortBy, bool Bonuses, bool Boosters)
+internal sealed record Strategy(BotSortType SortBy, bool Bonuses, bool Boosters, BuyAmount BuyAmount = BuyAmount.One)
 {
-    public const string Help = "price or profit, optionally followed by +bonuses and/or +boosters (for example price+bonuses+boosters)";
+    public const string Help = "price or profit, optionally followed by +bonuses, +boosters and +ten or +max (levels bought at once, as the player's switch does; for example price+bonuses+boosters+max)";
 
     public static Strategy Default { get; } = new(BotSortType.Price, Bonuses: true, Boosters: true);
 
     public string Name =>
-        (SortBy == BotSortType.Price ? "price" : "profit") + (Bonuses ? "+bonuses" : string.Empty) + (Boosters ? "+boosters" : string.Empty);
+        (SortBy == BotSortType.Price ? "price" : "profit") + (Bonuses ? "+bonuses" : string.Empty) + (Boosters ? "+boosters" : string.Empty)
+        + BuyAmount switch { BuyAmount.Ten => "+ten", BuyAmount.Max => "+max", _ => string.Empty };
 
     public static bool TryParse(string text, out Strategy strategy, out string problem)
     {
@@ -31,6 +32,7 @@ internal sealed record Strategy(BotSortType SortBy, bool Bonuses, bool Boosters)
 
         var bonuses = false;
         var boosters = false;
+        var amount = BuyAmount.One;
         foreach (var part in parts.Skip(1))
         {
             switch (part)
@@ -41,13 +43,19 @@ internal sealed record Strategy(BotSortType SortBy, bool Bonuses, bool Boosters)
                 case "boosters" when !boosters:
                     boosters = true;
                     break;
+                case "ten" when amount == BuyAmount.One:
+                    amount = BuyAmount.Ten;
+                    break;
+                case "max" when amount == BuyAmount.One:
+                    amount = BuyAmount.Max;
+                    break;
                 default:
                     problem = $"unknown strategy '{text}': use {Help}";
                     return false;
             }
         }
 
-        strategy = new Strategy(sort, bonuses, boosters);
+        strategy = new Strategy(sort, bonuses, boosters, amount);
         return true;
     }
 
@@ -56,6 +64,7 @@ internal sealed record Strategy(BotSortType SortBy, bool Bonuses, bool Boosters)
         SortBy = SortBy,
         BuyBonuses = Bonuses,
         UseBoosters = Boosters,
+        BuyAmount = BuyAmount,
         TimeScale = timeScale,
     };
 }

@@ -6,7 +6,8 @@ namespace Hydrelle.Desktop.Tests;
 
 /// <summary>
 /// Something planted in the data folder in place of the desktop's small files: a link never
-/// carries the game's bytes to its target, and a pipe or a folder is never read.
+/// carries the game's bytes to its target, and a pipe or a folder is never read. A full disk
+/// leaves each of them as it was, with nothing half-written beside it.
 /// </summary>
 public sealed class PlantedLinkTests : IDisposable
 {
@@ -38,23 +39,51 @@ public sealed class PlantedLinkTests : IDisposable
         File.CreateSymbolicLink(Path.Combine(data, linked), outside);
         var log = new EngineLog(capture: true);
 
-        switch (file)
-        {
-            case PrivacyChoice.FileName:
-                new PrivacyChoice(data).SetAnalyticsAllowed(false);
-                break;
-            case SettingsFile.FileName:
-                Assert.True(new SettingsFile(data, log).Save(new PlayerSettings { TextSize = 125 }));
-                break;
-            default:
-                new PublisherMemory(data, log).SetRatingAnswered();
-                break;
-        }
+        Write(file, data, log);
 
         Assert.Equal("{}", File.ReadAllText(outside));
         var written = new FileInfo(Path.Combine(data, file));
         Assert.Null(written.LinkTarget);
         Assert.True(written.Length > 0);
+    }
+
+    [Theory]
+    [InlineData(PrivacyChoice.FileName)]
+    [InlineData(SettingsFile.FileName)]
+    [InlineData(PublisherMemory.FileName)]
+    public void On_a_full_disk_a_small_file_stays_as_it_was_says_so_and_leaves_no_temporary_file(string file)
+    {
+        if (!ScratchMount.Available)
+        {
+            return;
+        }
+
+        using var disk = new ScratchMount(64);
+        File.WriteAllText(disk.File(file), "{}");
+        disk.Fill();
+        var log = new EngineLog(capture: true);
+
+        Write(file, disk.Path, log);
+
+        Assert.Equal("{}", File.ReadAllText(disk.File(file)));
+        Assert.False(File.Exists(disk.File(file + ".tmp")));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(disk.File(file), StringComparison.Ordinal));
+    }
+
+    private static void Write(string file, string data, EngineLog log)
+    {
+        switch (file)
+        {
+            case PrivacyChoice.FileName:
+                new PrivacyChoice(data, log).SetAnalyticsAllowed(false);
+                break;
+            case SettingsFile.FileName:
+                _ = new SettingsFile(data, log).Save(new PlayerSettings { TextSize = 125 });
+                break;
+            default:
+                new PublisherMemory(data, log).SetRatingAnswered();
+                break;
+        }
     }
 
     [LinuxTheory]

@@ -20,7 +20,7 @@ internal static class PlayerProfileReader
     [
         "name", "sessionsPerDay", "startHours", "startSpreadMinutes", "sessionMinutes", "sessionSpread",
         "reactionSeconds", "reactionSpread", "strategy", "bonuses", "crateShare", "boosters",
-        "doubleOfflineShare", "claimGift", "shopVideosPerDay", "goldAccelerations", "interstitialsTolerated",
+        "doubleOfflineShare", "claimGift", "shopVideosPerDay", "goldAccelerations", "interstitialsTolerated", "buyAmount",
     ];
 
     public static string Shipped => Path.Combine(AppContext.BaseDirectory, "assets", FileName);
@@ -124,8 +124,22 @@ internal static class PlayerProfileReader
             var other => throw sortNode.Error($"'{other}' is not a way to buy: use price (cheapest first) or profit (most income for the price first)"),
         };
 
+        // Optional: how many levels one purchase takes, as the player's ×1 / ×10 / MAX switch.
+        var amount = BuyAmount.One;
+        if (node.HasField("buyAmount"))
+        {
+            var amountNode = node.Field("buyAmount");
+            amount = amountNode.Text() switch
+            {
+                "one" => BuyAmount.One,
+                "ten" => BuyAmount.Ten,
+                "max" => BuyAmount.Max,
+                var other => throw amountNode.Error($"'{other}' is not a buy amount: use one, ten or max"),
+            };
+        }
+
         // Crates and boosters are the player's own hands, not the auto-player's.
-        return new Strategy(sort, node.Field("bonuses").Flag(), Boosters: false);
+        return new Strategy(sort, node.Field("bonuses").Flag(), Boosters: false, amount);
     }
 
     private static double Between(BalanceNode node, double min, double max)

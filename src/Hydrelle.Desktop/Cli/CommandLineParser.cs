@@ -126,7 +126,7 @@ internal static class CommandLineParser
 
         var bot = new Option<bool>("--bot")
         {
-            Description = "Let the auto-player play while you watch (cheapest first, bonuses and boosters on); its log goes to Logs/ in the data folder at quit.",
+            Description = $"Let the auto-player play while you watch (cheapest first, bonuses and boosters on); its log goes to Logs/ in the data folder as it plays (the last {BotLogger.KeptLogs} are kept).",
         };
 
         var botSpeed = new Option<int>("--bot-speed")

@@ -27,12 +27,9 @@ internal sealed class PrivacyChoice
     public void SetAnalyticsAllowed(bool allowed)
     {
         AnalyticsAllowed = allowed;
-        // Written beside and renamed into place, which replaces a link there rather than follow it.
-        var temporary = _path + ".tmp";
         try
         {
-            SystemFileOperations.Instance.WriteFile(temporary, allowed ? "{\"analytics\":true}\n"u8 : "{\"analytics\":false}\n"u8);
-            File.Move(temporary, _path, overwrite: true);
+            SystemFileOperations.ReplaceFile(_path, allowed ? "{\"analytics\":true}\n"u8 : "{\"analytics\":false}\n"u8);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -46,9 +46,7 @@ internal sealed class PublisherMemory
 
         try
         {
-            var temporary = _path + ".tmp";
-            SystemFileOperations.Instance.WriteFile(temporary, "{\"ratingAnswered\":true}\n"u8);
-            File.Move(temporary, _path, overwrite: true);
+            SystemFileOperations.ReplaceFile(_path, "{\"ratingAnswered\":true}\n"u8);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -60,25 +60,24 @@ internal sealed class SettingsFile
     /// <summary>Writes the settings; a failure is logged with the path and the settings stay as they are in memory.</summary>
     public bool Save(PlayerSettings settings)
     {
-        var temporary = _path + ".tmp";
+        var bytes = new System.Buffers.ArrayBufferWriter<byte>(512);
+        using (var writer = new Utf8JsonWriter(bytes, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("masterVolume", MathF.Round(settings.MasterVolume, 2));
+            writer.WriteBoolean("sound", settings.SoundOn);
+            writer.WriteBoolean("ambience", settings.AmbienceOn);
+            writer.WriteNumber("textSize", settings.TextSize);
+            writer.WriteString("notation", settings.Notation == NumberNotation.Scientific ? "scientific" : "suffixes");
+            writer.WriteString("buyAmount", settings.BuyAmount switch { BuyAmount.Ten => "ten", BuyAmount.Max => "max", _ => "one" });
+            writer.WriteBoolean("invertZoom", settings.InvertZoom);
+            writer.WriteBoolean("simulatedAds", settings.SimulatedAds);
+            writer.WriteEndObject();
+        }
+
         try
         {
-            using (var stream = SystemFileOperations.CreateNew(temporary, bufferSize: 4096))
-            using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-            {
-                writer.WriteStartObject();
-                writer.WriteNumber("masterVolume", MathF.Round(settings.MasterVolume, 2));
-                writer.WriteBoolean("sound", settings.SoundOn);
-                writer.WriteBoolean("ambience", settings.AmbienceOn);
-                writer.WriteNumber("textSize", settings.TextSize);
-                writer.WriteString("notation", settings.Notation == NumberNotation.Scientific ? "scientific" : "suffixes");
-                writer.WriteString("buyAmount", settings.BuyAmount switch { BuyAmount.Ten => "ten", BuyAmount.Max => "max", _ => "one" });
-                writer.WriteBoolean("invertZoom", settings.InvertZoom);
-                writer.WriteBoolean("simulatedAds", settings.SimulatedAds);
-                writer.WriteEndObject();
-            }
-
-            File.Move(temporary, _path, overwrite: true);
+            SystemFileOperations.ReplaceFile(_path, bytes.WrittenSpan);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

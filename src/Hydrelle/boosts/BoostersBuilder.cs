@@ -78,22 +78,20 @@ internal static class BoostersBuilder
         var spawner = balance.Section<BoosterSpawnerData>();
         if (spawner.Tracks.Count > 0 && data.rivers.Length > 0 && camera is not null)
         {
-            Check(scene, balance, data, spawner);
+            Check(scene, balance, spawner);
             AddSpawner(scene, data.rivers[0].model, boosts, spawner, hud.ToolsRow, camera, targets.Exists(t => t.Key == UITarget.TimeBonusIcon));
         }
 
         return boosts;
     }
 
-    /// <summary>What the section alone cannot see: a container type without a booster, a number the rest of the file already uses.</summary>
-    private static void Check(Scene scene, Balance balance, PlayerData player, BoosterSpawnerData data)
+    /// <summary>
+    /// What only the built scene can see: a number the rest of the file already uses. (A container
+    /// type without a booster is refused while the file is read.)
+    /// </summary>
+    private static void Check(Scene scene, Balance balance, BoosterSpawnerData data)
     {
         var file = balance.File;
-        if (!Array.Exists(player.boosters, b => b.boosterType == data.Container.BoosterType))
-        {
-            throw new BalanceException($"{file}: $.boosterSpawner.container.boosterType: no booster of type {data.Container.BoosterType} is listed under boosters, so the containers would grant nothing");
-        }
-
         var ids = new List<(int Id, string Path)> { (data.Container.Id, "$.boosterSpawner.container.id") };
         for (var t = 0; t < data.Tracks.Count; t++)
         {

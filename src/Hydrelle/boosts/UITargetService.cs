@@ -11,11 +11,7 @@ public sealed class UITargetService : Component
     private readonly Dictionary<UITarget, RectTransform> _targetMap = [];
 
     /// <summary>The registry of the game <paramref name="scene"/> runs, once it has woken up.</summary>
-    public static UITargetService? Of(Scene scene)
-    {
-        ArgumentNullException.ThrowIfNull(scene);
-        return scene.PerGame.Get<UITargetService>();
-    }
+    public static UITargetService? Of(Scene scene) => PerGameState.Of<UITargetService>(scene);
 
     /// <summary>The element registered for the key; asking for one the scene does not list is a set-up error.</summary>
     public RectTransform GetTarget(UITarget key) =>

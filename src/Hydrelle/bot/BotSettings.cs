@@ -20,6 +20,13 @@ public sealed class BotSettings
 
     public BotSortType SortBy = BotSortType.Price;
 
+    /// <summary>
+    /// Levels one purchase of a wheel, station, bonus or river step may take, as the player's
+    /// ×1 / ×10 / MAX switch does: further levels of the same upgrade are bought at once while
+    /// the money pays for them, each recorded as a purchase of its own.
+    /// </summary>
+    public Orvella.BuyAmount BuyAmount = Orvella.BuyAmount.One;
+
     /// <summary>Rendering settings applied at start; none leaves the scene as it is.</summary>
     public BotQuality? BotQuality;
 }

@@ -233,10 +233,42 @@ public sealed class BuyGradeState : IBotState
         upgrade();
     }
 
+    /// <summary>Levels a purchase may take after its first, by the bulk setting.</summary>
+    private int FurtherLevels => _botSettings.BuyAmount switch
+    {
+        Orvella.BuyAmount.Ten => Orvella.BulkPrice.TenLevels - 1,
+        Orvella.BuyAmount.Max => int.MaxValue,
+        _ => 0,
+    };
+
+    /// <summary>
+    /// The levels after a purchase's first, each recorded before the next is bought, so that the
+    /// log reads as the same quick purchases made one by one.
+    /// </summary>
+    private void BuyFurther(Func<bool> canBuy, Func<bool> buy, Action record)
+    {
+        for (var left = FurtherLevels; left > 0 && canBuy(); left--)
+        {
+            record();
+            if (!buy())
+            {
+                return;
+            }
+        }
+    }
+
     private void UpgradeSlave(IBotSlave slave)
     {
         if (slave.TryUpgrade())
         {
+            if (FurtherLevels > 0)
+            {
+                BuyFurther(
+                    () => slave.CanBeUpgrade && _player.Money >= slave.Model.Cost,
+                    slave.TryUpgrade,
+                    () => _botLogger.WriteUpgradeInfo(new UpgradeInfoLog(slave)));
+            }
+
             _botStateMachine.ChangeState<CollectGradeResultState, IBotSlave>(slave);
         }
         else
@@ -249,6 +281,14 @@ public sealed class BuyGradeState : IBotState
     {
         if (slave.TryUpgrade())
         {
+            if (FurtherLevels > 0)
+            {
+                BuyFurther(
+                    () => slave.CanBeUpgrade && _player.Money >= slave.Model.Cost,
+                    slave.TryUpgrade,
+                    () => _botLogger.WriteTwoLevelUpgradeInfo(new TwoLevelUpgradeInfoLog(slave)));
+            }
+
             _botStateMachine.ChangeState<CollectGradeResultState, ITwoLevelBotSlave>(slave);
         }
         else
@@ -261,6 +301,14 @@ public sealed class BuyGradeState : IBotState
     {
         if (slave.TryWidthUpgrade())
         {
+            if (FurtherLevels > 0)
+            {
+                BuyFurther(
+                    () => slave.WidthCanBeUpgrade && _player.Money >= slave.WidthCost,
+                    slave.TryWidthUpgrade,
+                    () => _botLogger.WriteTwoLevelUpgradeInfo(new TwoLevelUpgradeInfoLog(slave)));
+            }
+
             _botStateMachine.ChangeState<CollectGradeResultState, ITwoLevelBotSlave>(slave);
         }
         else

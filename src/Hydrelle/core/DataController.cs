@@ -44,11 +44,7 @@ public sealed class DataController : Component, IPersistent
     public int ResetCount { get; private set; }
 
     /// <summary>The data controller of the game <paramref name="scene"/> runs, once it has woken up.</summary>
-    public static DataController? Of(Scene scene)
-    {
-        ArgumentNullException.ThrowIfNull(scene);
-        return scene.PerGame.Get<DataController>();
-    }
+    public static DataController? Of(Scene scene) => PerGameState.Of<DataController>(scene);
 
     /// <summary>Erases the whole store, other features' keys too, and starts again from the designers' defaults.</summary>
     public void Resetting()

@@ -31,11 +31,7 @@ public sealed class AdsManager : Component
     private bool _rateAppTimePassed;
 
     /// <summary>The advertisement manager of the game <paramref name="scene"/> runs, if it has one.</summary>
-    public static AdsManager? Of(Scene scene)
-    {
-        ArgumentNullException.ThrowIfNull(scene);
-        return scene.PerGame.Get<AdsManager>();
-    }
+    public static AdsManager? Of(Scene scene) => PerGameState.Of<AdsManager>(scene);
 
     private bool InterstitialAvailable => _noAdTimePassed && InterstitialDelayPassed;
 
@@ -58,6 +54,33 @@ public sealed class AdsManager : Component
         softInterstitialDelay = timeBetweenInterstitial;
         hardInterstitialDelay = hardTimeBetweenInterstitial;
         _noAdTimePassed = timeUntilFirstAds < TotalPlayTime;
+    }
+
+    /// <summary>
+    /// Play seconds until the manager may next act by itself (the first delay or the rating delay
+    /// passing, the hard gap asking for an interstitial); infinity when nothing is left to wait for.
+    /// A simulation that steps several seconds in one frame stays short of this.
+    /// </summary>
+    public double SecondsUntilOwnMove()
+    {
+        var next = double.PositiveInfinity;
+        var playTime = TotalPlayTime;
+        if (!_noAdTimePassed)
+        {
+            next = Math.Min(next, noAdDelay + 1 - playTime);
+        }
+
+        if (!_rateAppTimePassed)
+        {
+            next = Math.Min(next, rateAppDelay + 1 - playTime);
+        }
+
+        if (!_interstitialTriggered)
+        {
+            next = Math.Min(next, hardInterstitialDelay - _timeSinceLastInterstitial);
+        }
+
+        return Math.Max(0d, next);
     }
 
     public void ShowBanner() => Publisher.ShowBanner();

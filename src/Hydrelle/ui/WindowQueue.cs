@@ -13,16 +13,15 @@ public sealed class WindowQueue : Component
     private readonly List<UIWindow> _waiting = [];
     private UIWindow? _lastShown;
 
-    public static WindowQueue? Of(Scene scene)
-    {
-        ArgumentNullException.ThrowIfNull(scene);
-        return scene.PerGame.Get<WindowQueue>();
-    }
+    public static WindowQueue? Of(Scene scene) => PerGameState.Of<WindowQueue>(scene);
 
     /// <summary>Builds the game's queue; requests made before its first frame are all weighed together then.</summary>
     internal static WindowQueue Add(Scene scene) => scene.CreateObject("WindowQueue").AddComponent<WindowQueue>();
 
     internal bool IsWaiting(UIWindow window) => _waiting.Contains(window);
+
+    /// <summary>No window waits for its turn and the last one shown has stopped sliding.</summary>
+    public bool IsSettled => _waiting.Count == 0 && _lastShown is not { IsDestroyed: false, IsSliding: true };
 
     internal void Enqueue(UIWindow window)
     {

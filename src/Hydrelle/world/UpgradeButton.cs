@@ -25,6 +25,7 @@ public sealed class UpgradeButton : Component
     internal Color costPressedColor = Color.White;
     internal SceneObject? maxLevelLabel;
     internal string postfix = "$";
+    internal GameSettings? gameSettings;
 
     private bool _active;
     private bool _isMaxLevel;
@@ -103,7 +104,7 @@ public sealed class UpgradeButton : Component
     {
         if (cost is not null)
         {
-            cost.Text = _countPrefix + GameSettings.Money(Scene, _cost) + postfix;
+            cost.Text = _countPrefix + GameSettings.Money(gameSettings, _cost) + postfix;
         }
     }
 
@@ -115,7 +116,7 @@ public sealed class UpgradeButton : Component
 
     private void SubscribeToSettings()
     {
-        if (GameSettings.Of(Scene) is { } settings)
+        if (gameSettings is { } settings)
         {
             Subscribe(() => settings.NotationChanged += OnNotationChanged, () => settings.NotationChanged -= OnNotationChanged);
         }

@@ -25,8 +25,9 @@ public sealed class HeadlessHost
 
     /// <summary>
     /// For simulation runs: frames skip what only the eye needs and keep every game rule (see
-    /// <see cref="Scene.FastSimulation"/>). Steps of more than a second lose income ticks, so a
-    /// simulation steps at most a second of real time per frame and speeds up by the time scale.
+    /// <see cref="Scene.FastSimulation"/>). A step of several seconds pays each of them as its own
+    /// income tick, so a simulation may cover seconds in which nothing else can change in one
+    /// frame; timers, routines and travels still end only at a frame's end.
     /// </summary>
     public bool FastSimulation
     {

@@ -13,7 +13,7 @@ public sealed class HostCore
     public HostCore(Scene scene)
     {
         Scene = scene;
-        WorldPointerDispatcher.For(scene);
+        WorldPointerDispatcher.Of(scene);
     }
 
     public Scene Scene { get; }

@@ -10,6 +10,14 @@ public sealed class PerGameState
 {
     private readonly Dictionary<Type, object> _entries = [];
 
+    /// <summary>The entry of this type in the game <paramref name="scene"/> runs: the one lookup behind every per-game <c>Of(scene)</c>.</summary>
+    public static T? Of<T>(Scene scene)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        return scene.PerGame.Get<T>();
+    }
+
     /// <summary>The game's entry of this type, or null when there is none (or it was destroyed).</summary>
     public T? Get<T>()
         where T : class

@@ -17,17 +17,10 @@ public sealed class WorldPointerDispatcher : ISceneSystem
     public int Order => 100;
 
     /// <summary>Gets the scene's dispatcher, adding it on first use.</summary>
-    public static WorldPointerDispatcher For(Scene scene)
+    public static WorldPointerDispatcher Of(Scene scene)
     {
-        var existing = scene.GetSystem<WorldPointerDispatcher>();
-        if (existing is not null)
-        {
-            return existing;
-        }
-
-        var created = new WorldPointerDispatcher();
-        scene.AddSystem(created);
-        return created;
+        ArgumentNullException.ThrowIfNull(scene);
+        return scene.SystemOf(static () => new WorldPointerDispatcher());
     }
 
     /// <summary>The scene's main camera: the one tagged "MainCamera", else the first camera; the one the desktop draws through.</summary>

@@ -9,14 +9,8 @@ public sealed class ParticleSimulation : ISceneSystem
 
     public static ParticleSimulation Of(Scene scene)
     {
-        var simulation = scene.GetSystem<ParticleSimulation>();
-        if (simulation is null)
-        {
-            simulation = new ParticleSimulation();
-            scene.AddSystem(simulation);
-        }
-
-        return simulation;
+        ArgumentNullException.ThrowIfNull(scene);
+        return scene.SystemOf(static () => new ParticleSimulation());
     }
 
     public void Tick(Scene scene)

@@ -9,14 +9,8 @@ public sealed class PathFollowing : ISceneSystem
 
     public static PathFollowing Of(Scene scene)
     {
-        var system = scene.GetSystem<PathFollowing>();
-        if (system is null)
-        {
-            system = new PathFollowing();
-            scene.AddSystem(system);
-        }
-
-        return system;
+        ArgumentNullException.ThrowIfNull(scene);
+        return scene.SystemOf(static () => new PathFollowing());
     }
 
     public void Tick(Scene scene)

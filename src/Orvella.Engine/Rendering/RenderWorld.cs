@@ -39,14 +39,8 @@ public sealed class RenderWorld : ISceneSystem
     /// <summary>The scene's render world, created on first use.</summary>
     public static RenderWorld Of(Scene scene)
     {
-        var world = scene.GetSystem<RenderWorld>();
-        if (world is null)
-        {
-            world = new RenderWorld();
-            scene.AddSystem(world);
-        }
-
-        return world;
+        ArgumentNullException.ThrowIfNull(scene);
+        return scene.SystemOf(static () => new RenderWorld());
     }
 
     public void Tick(Scene scene)

@@ -262,6 +262,21 @@ public sealed class Scene
         return (ComponentList<T>)list;
     }
 
+    /// <summary>The scene's engine system of this kind, made and added on first use.</summary>
+    public T SystemOf<T>(Func<T> make)
+        where T : class, ISceneSystem
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        if (GetSystem<T>() is { } existing)
+        {
+            return existing;
+        }
+
+        var created = make();
+        AddSystem(created);
+        return created;
+    }
+
     public T? GetSystem<T>()
         where T : class, ISceneSystem
     {

@@ -65,6 +65,34 @@ public sealed class SystemFileOperations : IFileOperations
         stream.Flush(flushToDisk: true);
     }
 
+    /// <summary>
+    /// Replaces a small file whole: written as <paramref name="path"/>.tmp beside it, flushed, and
+    /// renamed over it, which replaces a link there rather than follow it. A failure removes the
+    /// temporary file and is thrown for the caller to report; the old file stays as it was.
+    /// </summary>
+    public static void ReplaceFile(string path, ReadOnlySpan<byte> contents)
+    {
+        var temporary = path + ".tmp";
+        try
+        {
+            Instance.WriteFile(temporary, contents);
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try
+            {
+                File.Delete(temporary);
+            }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
+            {
+                // The write's own failure is the one worth reporting.
+            }
+
+            throw;
+        }
+    }
+
     public void Move(string source, string destination, bool overwrite)
     {
         if (!overwrite && FileEntry.Inspect(source).Kind == FileEntryKind.Directory)

@@ -45,14 +45,14 @@ public static class TransformTweenExtensions
     public static BlendableMoveTween TweenMoveBy(this Transform transform, Vector3 offset, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return On(transform, new BlendableMoveTween(TweenContext.For(SceneOf(transform)), transform, offset, duration, local: false));
+        return On(transform, new BlendableMoveTween(TweenContext.Of(SceneOf(transform)), transform, offset, duration, local: false));
     }
 
     /// <summary>Moves by an offset in the parent's space, adding to other relative moves running on the transform.</summary>
     public static BlendableMoveTween TweenLocalMoveBy(this Transform transform, Vector3 offset, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return On(transform, new BlendableMoveTween(TweenContext.For(SceneOf(transform)), transform, offset, duration, local: true));
+        return On(transform, new BlendableMoveTween(TweenContext.Of(SceneOf(transform)), transform, offset, duration, local: true));
     }
 
     /// <summary>Scales the local scale to <paramref name="endValue"/> on all three axes.</summary>

@@ -110,14 +110,14 @@ public abstract class Tween
     public static ValueTween<T> To<T>(Scene scene, Func<T> getter, Action<T> setter, T endValue, float duration, TweenLerp<T> lerp)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        return new ValueTween<T>(TweenContext.For(scene), getter, setter, endValue, duration, lerp);
+        return new ValueTween<T>(TweenContext.Of(scene), getter, setter, endValue, duration, lerp);
     }
 
     /// <summary>Calls <paramref name="action"/> once after <paramref name="seconds"/> of scaled time, or of real time with <paramref name="realTime"/>.</summary>
     public static DelayedCall Delay(Scene scene, float seconds, Action action, bool realTime)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var call = new DelayedCall(TweenContext.For(scene), seconds, action, register: true);
+        var call = new DelayedCall(TweenContext.Of(scene), seconds, action, register: true);
         return call.SetUpdate(realTime);
     }
 
@@ -125,7 +125,7 @@ public abstract class Tween
     public static Sequence Sequence(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        return new Sequence(TweenContext.For(scene));
+        return new Sequence(TweenContext.Of(scene));
     }
 
     public void Pause()

@@ -22,17 +22,10 @@ public sealed class TweenContext : ISceneSystem
     public int Count => _tweens.Count;
 
     /// <summary>The scene's context, made and registered with the scene on first use.</summary>
-    public static TweenContext For(Scene scene)
+    public static TweenContext Of(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var context = scene.GetSystem<TweenContext>();
-        if (context is null)
-        {
-            context = new TweenContext();
-            scene.AddSystem(context);
-        }
-
-        return context;
+        return scene.SystemOf(static () => new TweenContext());
     }
 
     public void Tick(Scene scene)

@@ -131,7 +131,7 @@ public sealed class Canvas : Component
         }
     }
 
-    protected internal override void OnEnabled() => UiEventSystem.For(Scene).AddCanvas(this);
+    protected internal override void OnEnabled() => UiEventSystem.Of(Scene).AddCanvas(this);
 
     protected internal override void OnDisabled() => Scene.GetSystem<UiEventSystem>()?.RemoveCanvas(this);
 

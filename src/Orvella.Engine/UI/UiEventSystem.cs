@@ -61,18 +61,10 @@ public sealed class UiEventSystem : ISceneSystem
     public Graphic? HoveredGraphic { get; private set; }
 
     /// <summary>Gets the scene's UI event system, adding it on first use.</summary>
-    public static UiEventSystem For(Scene scene)
+    public static UiEventSystem Of(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var existing = scene.GetSystem<UiEventSystem>();
-        if (existing is not null)
-        {
-            return existing;
-        }
-
-        var created = new UiEventSystem();
-        scene.AddSystem(created);
-        return created;
+        return scene.SystemOf(static () => new UiEventSystem());
     }
 
     /// <summary>The topmost raycast target at a screen point in pixels, top-left origin.</summary>

@@ -103,6 +103,33 @@ public sealed class BotStrategyTests
     }
 
     [Fact]
+    public void With_a_bulk_setting_one_decision_takes_further_levels_each_recorded_as_its_own()
+    {
+        int Decisions(BuyAmount amount, out int levels, out int records)
+        {
+            var (game, log) = BotGames.Build(new BotSettings { ThinkingTime = 1f, BuyAmount = amount }, money: 1e6);
+            using var _ = game;
+            game.Host.Step(0f);
+            game.Host.Run(8f, 1f);
+
+            // A station's purchase also starts its first wheel, which is no purchase of its own.
+            var stations = game.Game.Factories(0).Sum(f => f.Level);
+            var wheels = game.Game.Factories(0).SelectMany((_, f) => game.Game.Wheels(0, f)).Sum(w => w.Level) - stations;
+            levels = stations + wheels + game.River.Level + game.River.Width;
+            records = log.Purchases().Length;
+            return log.Records.Count(r => r.Contains("Session Time", StringComparison.Ordinal));
+        }
+
+        var oneByOne = Decisions(BuyAmount.One, out var singleLevels, out var singleRecords);
+        var bulk = Decisions(BuyAmount.Max, out var bulkLevels, out var bulkRecords);
+
+        Assert.Equal(singleLevels, singleRecords);
+        Assert.Equal(bulkLevels, bulkRecords);
+        Assert.Equal(oneByOne, bulk);
+        Assert.True(bulkLevels > singleLevels, $"MAX bought {bulkLevels} levels in {bulk} decisions, one by one {singleLevels}.");
+    }
+
+    [Fact]
     public void With_plenty_of_money_everything_ends_at_its_maximum_and_then_the_bot_waits_for_ever()
     {
         var (game, log) = BotGames.Build(new BotSettings { ThinkingTime = 1f, BuyBonuses = true });

@@ -52,6 +52,21 @@ public sealed class FileStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_save_of_the_shipped_game_before_its_code_was_reshaped_loads_with_the_shipped_balance()
+    {
+        // Written with the shipped balance of its day, then read off the game into the text beside it;
+        // the valley added since must leave the first river's stations and wheels where they were.
+        File.Copy(FixturePath("landed-progress.dat"), _folder.File("progress.dat"));
+        var log = new EngineLog(capture: true);
+        using var store = new FileKeyValueStore(_folder.Path, log: log);
+        using var game = TestGame.Start(TestBalances.Default, store);
+
+        Assert.Empty(log.Entries);
+        Assert.Subset(ProgressSnapshot.Of(game.Game).ToHashSet(), File.ReadAllLines(FixturePath("landed-progress.txt")).ToHashSet());
+        Assert.Equal("6", game.Game.World.WheelController(0, 0, 0).levelCounter!.Text);
+    }
+
+    [Fact]
     public void A_damaged_save_falls_back_to_the_one_before_it_with_a_warning()
     {
         List<string> older;

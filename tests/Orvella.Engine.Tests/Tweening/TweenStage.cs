@@ -17,7 +17,7 @@ internal sealed class TweenStage
 
     public Transform Transform => Object.Transform;
 
-    public TweenContext Tweens => TweenContext.For(Scene);
+    public TweenContext Tweens => TweenContext.Of(Scene);
 
     public float X => Transform.LocalPosition.X;
 

@@ -66,7 +66,7 @@ public class GraphicTests
 
         Assert.Equal([b, bChild, a], main);
         Assert.Equal([nestedImage], own);
-        Assert.Equal([_ui.Canvas, nested.GetComponent<Canvas>()!], UiEventSystem.For(_ui.Scene).Canvases);
+        Assert.Equal([_ui.Canvas, nested.GetComponent<Canvas>()!], UiEventSystem.Of(_ui.Scene).Canvases);
     }
 
     [Fact]
@@ -80,7 +80,7 @@ public class GraphicTests
             _ui.Scene.CreateUiObject("label", b.Transform, new Vector2(100, 40)).SceneObject.AddComponent<UIText>(t => t.Text = "buy");
         }
 
-        var system = UiEventSystem.For(_ui.Scene);
+        var system = UiEventSystem.Of(_ui.Scene);
         var graphics = new List<Graphic>(64);
         _ui.Frame(new Vector2(970, 540), down: false);
         SteadyFrame();

@@ -20,7 +20,7 @@ public class PointerTests
 
         _ui.Click(Centre);
         Assert.Equal(0, clicks);
-        Assert.Same(backdrop, UiEventSystem.For(_ui.Scene).HoveredGraphic);
+        Assert.Same(backdrop, UiEventSystem.Of(_ui.Scene).HoveredGraphic);
         Assert.True(_ui.Input.PointerOverUi);
         Assert.Equal(SelectionState.Normal, button.State);
 
@@ -57,11 +57,11 @@ public class PointerTests
         var window = _ui.Backdrop("window");
         window.SceneObject.SetActive(false);
         _ui.Frame(Centre, down: false);
-        Assert.Same(button.TargetGraphic, UiEventSystem.For(_ui.Scene).HoveredGraphic);
+        Assert.Same(button.TargetGraphic, UiEventSystem.Of(_ui.Scene).HoveredGraphic);
 
         window.SceneObject.SetActive(true);
         _ui.Frame(Centre, down: false);
-        Assert.Same(window, UiEventSystem.For(_ui.Scene).HoveredGraphic);
+        Assert.Same(window, UiEventSystem.Of(_ui.Scene).HoveredGraphic);
         Assert.Equal(SelectionState.Normal, button.State);
 
         window.SceneObject.SetActive(false);
@@ -112,7 +112,7 @@ public class PointerTests
         var panel = _ui.Rect("panel", null, 960, 540, 400, 400).SceneObject.AddComponent<Image>();
         var child = _ui.Scene.CreateUiObject("child", panel.Transform, new Vector2(200, 200)).SceneObject.AddComponent<Image>();
         _ui.Frame(Nowhere, down: false);
-        var ui = UiEventSystem.For(_ui.Scene);
+        var ui = UiEventSystem.Of(_ui.Scene);
 
         Assert.Same(topImage, ui.Raycast(Centre));
         Assert.Same(child, ui.Raycast(Centre + new Vector2(60, 0)));
