@@ -16,6 +16,8 @@ namespace Orvella.Hydrelle.Balancing;
 /// </summary>
 internal sealed class SessionPlay : IBotLogger
 {
+    private const int SettleSeconds = 30;
+
     private readonly LifeSetup _setup;
     private readonly IKeyValueStore _store;
     private readonly FakeTimeProvider _clock;
@@ -84,6 +86,10 @@ internal sealed class SessionPlay : IBotLogger
         _game = game;
         var bot = game.Bot!;
         bot.UseLogger(this);
+
+        // A player cannot buy behind the welcome-back, gift and shop windows: the auto-player
+        // starts once they are answered.
+        bot.Enabled = false;
         var watcher = new ChainWatcher(game, Profile.Strategy.Bonuses);
         milestones ??= [.. watcher.Milestones.Select(m => new LifeMilestone(m.Kind, m.Name)), new LifeMilestone(MilestoneKind.EverythingBought, LifeResult.EverythingBought)];
         var host = new HeadlessHost(game.Scene, 1f) { FastSimulation = true };
@@ -92,7 +98,6 @@ internal sealed class SessionPlay : IBotLogger
         {
             game.Scene.Open();
 
-            // As loaded: the auto-player may buy in the first frame already.
             Row.MoneyStart = player.Money;
             _adapters = new SessionHands(game);
             _widths = _adapters.Rivers.Sum(r => r.WidthLevel);
@@ -127,12 +132,18 @@ internal sealed class SessionPlay : IBotLogger
                 second += step;
                 now = game.Scene.Time.Time;
                 AnswerGift();
-                if (!opened && !Utils.IsUIOpened(game.Scene) && Orvella.UI.WindowQueue.Of(game.Scene) is not { IsSettled: false })
+                // A window that never settles must not keep the player's hands off for the whole session.
+                if (!opened && ((!Utils.IsUIOpened(game.Scene) && Orvella.UI.WindowQueue.Of(game.Scene) is not { IsSettled: false }) || second >= SettleSeconds))
                 {
                     // The first look once the windows are answered: what the player finds on coming back.
                     opened = true;
                     VisitShop();
                     Row.OpenedWithNothingToBuy = watcher.Look() == Offer.NothingAffordable;
+
+                    // A frame of no time starts it at once, so that what it buys at its start
+                    // follows this frame, as every other act does.
+                    bot.Enabled = true;
+                    host.Step(0f);
                 }
 
                 if (_purchases.Count != bought)

@@ -170,8 +170,6 @@ public sealed class FactoryController : Component
             accelerationButton.Active = model.AccelerationTimer == 0f && Gold >= AccelerationCost;
         }
 
-        ApplyBuyButton(Money);
-
         if (electricalPath is not null)
         {
             if (model.Level != 0)
@@ -186,6 +184,7 @@ public sealed class FactoryController : Component
             }
         }
 
+        // The buy button's state waits for the availability: a station out of turn is never shown usable, not even for a frame.
         model.Available = previousFactory is null || previousFactory.Level > 0;
         ApplyBuyButton(Money);
         if (model.AccelerationTimer > 0f)

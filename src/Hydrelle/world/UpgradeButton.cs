@@ -35,7 +35,8 @@ public sealed class UpgradeButton : Component
     private Tween? _bgColoring;
     private Tween? _costColoring;
 
-    // The engine tells a collider only of releases over it; a press dragged off the button must still end.
+    // Between the press on the button and the release, wherever that happens; the engine tells the
+    // pressed collider of the release, so nothing here watches the mouse.
     private bool _pressed;
     private HoldRepeat _hold;
 
@@ -132,23 +133,25 @@ public sealed class UpgradeButton : Component
 
     protected override void OnUpdate()
     {
+        if (_pressed)
+        {
+            RepeatWhileHeld();
+        }
+    }
+
+    /// <summary>A press dragged off the button ends wherever the pointer is let go.</summary>
+    protected override void OnPointerReleasedAfterPress()
+    {
         if (!_pressed)
         {
             return;
         }
 
-        if (!Input.PrimaryHeld)
+        _pressed = false;
+        if (CanBeUsed())
         {
-            _pressed = false;
-            if (CanBeUsed())
-            {
-                SetEnabledLook();
-            }
-
-            return;
+            SetEnabledLook();
         }
-
-        RepeatWhileHeld();
     }
 
     /// <summary>
