@@ -134,6 +134,10 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
             _publisher.RewardMomentPlaying = RewardMoments.Playing(Scene);
             _publisher.Update(delta);
             _core.Frame(delta);
+            if (frames == 0 && _options.ZoomPercent != 100 && Scene.FindFirst<CameraScroller>() is { } scroller)
+            {
+                scroller.ZoomFieldOfView = scroller.ZoomFieldOfView * 100f / _options.ZoomPercent;
+            }
             _sounds?.Update(delta, _focused);
             stats?.UpdateDone();
 

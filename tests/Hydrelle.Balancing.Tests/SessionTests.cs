@@ -46,8 +46,7 @@ public sealed class SessionTests : IDisposable
 
         Assert.True(sessions.Sum(s => s.AdsWatched) >= 6 + sessions.Count(s => s.OfflineDoubled));
 
-        // What one session ends with is what the next one loads; only the welcome-back money and the
-        // auto-player's first-frame purchases stand between them.
+        // What one session ends with is what the next one loads.
         for (var i = 1; i < sessions.Count; i++)
         {
             Assert.Equal(sessions[i - 1].MoneyEnd, sessions[i].MoneyStart);

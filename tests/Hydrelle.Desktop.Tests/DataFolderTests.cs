@@ -149,8 +149,16 @@ public sealed class DataFolderTests : IDisposable
         Thread.Sleep(2000);
         disk.Fill();
 
-        // The auto-player goes on buying, so its log and the analytics log both meet the full disk.
-        Thread.Sleep(3000);
+        // The auto-player goes on buying, so its log and the analytics log both meet the full disk;
+        // the analytics log stops growing once they have.
+        var analytics = disk.File("analytics.jsonl");
+        var size = -1L;
+        for (var i = 0; i < 30 && new FileInfo(analytics) is var f && (!f.Exists || f.Length != size); i++)
+        {
+            size = f.Exists ? f.Length : -1;
+            Thread.Sleep(1000);
+        }
+
         using (var kill = Process.Start("kill", ["-TERM", game.Process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
         {
             kill.WaitForExit();

@@ -128,7 +128,7 @@ internal sealed class LifeCommand(IAnsiConsole console)
         if (results.Count == 1)
         {
             var r = results[0];
-            console.MarkupLineInterpolated(CultureInfo.InvariantCulture, $"{r.Sessions.Count} sessions, {r.PlaySeconds / 3600d:F1} h of play over {r.Setup.Days} days in [bold]{r.WallSeconds:F3} s[/] of wall time ({r.PlaySeconds / r.WallSeconds:N0} × real time). Written to [blue]{outDir}[/].");
+            console.MarkupLineInterpolated(CultureInfo.InvariantCulture, $"{r.Sessions.Count} sessions, {r.PlaySeconds / 3600d:F1} h of play over {r.Setup.Days} days in {r.Sessions.Sum(s => s.Frames):N0} frames and [bold]{r.WallSeconds:F3} s[/] of wall time ({r.PlaySeconds / r.WallSeconds:N0} × real time). Written to [blue]{outDir}[/].");
         }
         else
         {

@@ -18,6 +18,9 @@ internal sealed class LifeResult
     /// <summary>Money and gold at the very end, for the tests that replay a session.</summary>
     public required double FinalMoney { get; init; }
 
+    /// <summary>The player's store as the last session left it.</summary>
+    public Orvella.Engine.Storage.MemoryKeyValueStore? Store { get; init; }
+
     /// <summary>Wall-clock seconds the run took; never written to a file, so files stay the same run after run.</summary>
     public required double WallSeconds { get; init; }
 

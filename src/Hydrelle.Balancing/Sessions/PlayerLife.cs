@@ -104,6 +104,7 @@ internal static class PlayerLife
             Milestones = milestones ?? [],
             Purchases = purchases,
             FinalMoney = finalMoney,
+            Store = store,
             WallSeconds = watch.Elapsed.TotalSeconds,
         };
     }

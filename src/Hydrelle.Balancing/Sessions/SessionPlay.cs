@@ -11,20 +11,30 @@ namespace Orvella.Hydrelle.Balancing;
 /// One session, from the start to the quit, with the player's hands: the welcome-back window, the
 /// daily gift and the shop answered by their buttons, crates tapped and boosters used, gold spent
 /// on accelerations by the stations' own buttons; the auto-player buys. Nothing here writes the
-/// game's state: every change goes through a button or an auto-player adapter.
+/// game's state: every change goes through a button or an auto-player adapter, and each is
+/// written down as a <see cref="SessionAction"/>, so that the same acts can be played again.
 /// </summary>
-internal sealed class SessionPlay
+internal sealed class SessionPlay : IBotLogger
 {
+    private const int SettleSeconds = 30;
+
     private readonly LifeSetup _setup;
     private readonly IKeyValueStore _store;
     private readonly FakeTimeProvider _clock;
     private readonly int _seed;
     private readonly float _reaction;
     private readonly Random _hands;
-    private readonly List<CollectableBoosterContainer> _crates = [];
     private readonly ScriptedPublisher _publisher = new();
+    private readonly List<Purchase> _purchases = [];
+    private int _stations;
+    private readonly List<SessionAction> _actions = [];
+    private readonly HashSet<CollectableBoosterContainer> _wanted = [];
+    private readonly DesignerNames _names;
+    private GameScene _game = null!;
+    private SessionHands? _adapters;
     private int _calls;
-    private string? _goldUse;
+    private int _widths;
+    private ActionKind? _goldUse;
 
     public SessionPlay(LifeSetup setup, IKeyValueStore store, FakeTimeProvider clock, int seed, float reaction)
     {
@@ -34,6 +44,7 @@ internal sealed class SessionPlay
         _seed = seed;
         _reaction = reaction;
         _hands = new Random(seed);
+        _names = new DesignerNames(setup.Balance);
     }
 
     public required SessionRow Row { get; init; }
@@ -42,30 +53,44 @@ internal sealed class SessionPlay
 
     public int ShopVideosWatched { get; private set; }
 
+    /// <summary>Everything done to the game, in order; kept only when the setup asks for it.</summary>
+    public IReadOnlyList<SessionAction> Actions => _actions;
+
+    /// <summary>The seed of the game's own random numbers in this session.</summary>
+    public int GameSeed => _seed;
+
     private PlayerProfile Profile => _setup.Profile;
+
+    string IBotLogger.Directory => string.Empty;
+
+    string IBotLogger.FileFormat => BotLogger.LogFileFormat;
+
+    string IBotLogger.FileName => BotLogger.LogFileName;
+
+    /// <summary>The engine services of a session: the shared store and clock, a publisher of its own.</summary>
+    public static EngineServices Platform(IKeyValueStore store, TimeProvider clock, IPublisherServices publisher, int seed) => new()
+    {
+        Store = store,
+        Publisher = publisher,
+        Clock = clock,
+        Log = new EngineLog(),
+        Random = new GameRandom(seed),
+        DataDirectory = Path.GetTempPath(),
+    };
 
     /// <summary>Plays <paramref name="seconds"/> seconds (fewer when an interstitial ends it), adding its purchases and the milestones it reached.</summary>
     public void Play(double seconds, List<Purchase> purchases, ref List<LifeMilestone>? milestones, DateTimeOffset firstDay)
     {
-        var platform = new EngineServices
-        {
-            Store = _store,
-            Publisher = _publisher,
-            Clock = _clock,
-            Log = new EngineLog(),
-            Random = new GameRandom(_seed),
-            DataDirectory = Path.GetTempPath(),
-        };
-
         var settings = Profile.Strategy.Settings(timeScale: 1);
         settings.ThinkingTime = _reaction;
-        var game = GameRoot.Build(_setup.Balance, _setup.Services, platform, settings);
-        var played = Row.PlayedBefore;
-        var names = new DesignerNames(_setup.Balance);
-        var tap = new PurchaseTap(() => played + game.Scene.Time.Time, null, names);
-        var rivers = _setup.Balance.Records.Rivers;
-        var stationNames = new HashSet<string>(Enumerable.Range(0, rivers.Length).SelectMany(r => Enumerable.Range(0, rivers[r].Factories.Length).Select(f => names.Station(r, f))), StringComparer.Ordinal);
-        game.Bot!.UseLogger(tap);
+        var game = GameRoot.Build(_setup.Balance, _setup.Services, Platform(_store, _clock, _publisher, _seed), settings);
+        _game = game;
+        var bot = game.Bot!;
+        bot.UseLogger(this);
+
+        // A player cannot buy behind the welcome-back, gift and shop windows: the auto-player
+        // starts once they are answered.
+        bot.Enabled = false;
         var watcher = new ChainWatcher(game, Profile.Strategy.Bonuses);
         milestones ??= [.. watcher.Milestones.Select(m => new LifeMilestone(m.Kind, m.Name)), new LifeMilestone(MilestoneKind.EverythingBought, LifeResult.EverythingBought)];
         var host = new HeadlessHost(game.Scene, 1f) { FastSimulation = true };
@@ -74,9 +99,11 @@ internal sealed class SessionPlay
         {
             game.Scene.Open();
 
-            // As loaded: the auto-player may buy in the first frame already.
             Row.MoneyStart = player.Money;
+            _adapters = new SessionHands(game);
+            _widths = _adapters.Rivers.Sum(r => r.WidthLevel);
             host.Step(0f);
+
             _publisher.FinishInitialization();
             player.MoneyChanged += OnMoneyChanged;
             player.GoldChanged += OnGoldChanged;
@@ -86,47 +113,60 @@ internal sealed class SessionPlay
             }
 
             Row.IncomeStart = player.Income;
-            AnswerWelcomeBack(game);
-            var accelerations = Profile.GoldAccelerations ? game.Scene.FindAll<FactoryController>() : [];
+            AnswerWelcomeBack();
+            var played = Row.PlayedBefore;
             var opened = false;
             var waiting = false;
             var waitFrom = 0d;
             var bought = 0;
-            for (var second = 0; second < seconds; second++)
+            var now = 0d;
+            var length = (int)seconds;
+            for (var second = 0; second < length;)
             {
-                host.Step(1f);
-                _clock.Advance(TimeSpan.FromSeconds(1));
-                AnswerGift(game);
-                if (!opened && !Utils.IsUIOpened(game.Scene))
+                var step = opened && _setup.SkipQuietSeconds
+                    ? QuietSpan.Seconds(game, bot, _adapters.Crates, _clock.GetUtcNow(), length - second)
+                    : 1;
+                var before = now;
+                host.Step(step);
+                Row.Frames++;
+                _clock.Advance(TimeSpan.FromSeconds(step));
+                second += step;
+                now = game.Scene.Time.Time;
+                AnswerGift();
+                // A window that never settles must not keep the player's hands off for the whole session.
+                if (!opened && ((!Utils.IsUIOpened(game.Scene) && Orvella.UI.WindowQueue.Of(game.Scene) is not { IsSettled: false }) || second >= SettleSeconds))
                 {
                     // The first look once the windows are answered: what the player finds on coming back.
                     opened = true;
-                    VisitShop(game);
+                    VisitShop();
                     Row.OpenedWithNothingToBuy = watcher.Look() == Offer.NothingAffordable;
+
+                    // A frame of no time starts it at once, so that what it buys at its start
+                    // follows this frame, as every other act does.
+                    bot.Enabled = true;
+                    host.Step(0f);
                 }
 
-                if (tap.Purchases.Count != bought)
+                if (_purchases.Count != bought)
                 {
-                    // A purchase by a player's tap asks for an interstitial once its handlers have returned.
-                    bought = tap.Purchases.Count;
-                    AdsManager.Of(game.Scene)?.TryShowInterstitial();
-                    UpdateMilestones(watcher, milestones, played + game.Scene.Time.Time, firstDay);
+                    bought = _purchases.Count;
+                    Do(ActionKind.AskInterstitial);
+                    UpdateMilestones(watcher, milestones, played + now, firstDay);
                 }
 
-                Hands(game, accelerations);
+                Hands();
                 CountCalls();
-                var now = game.Scene.Time.Time;
                 var idle = watcher.Look() == Offer.NothingAffordable;
                 if (idle && !waiting)
                 {
                     waiting = true;
-                    waitFrom = now - 1d;
+                    waitFrom = before;
                     Row.Waits++;
                 }
                 else if (!idle && waiting)
                 {
                     waiting = false;
-                    EndWait(waitFrom, now - 1d);
+                    EndWait(waitFrom, before);
                 }
 
                 if (Profile.InterstitialsTolerated is { } patience && Row.Interstitials > patience)
@@ -138,23 +178,29 @@ internal sealed class SessionPlay
 
             if (waiting)
             {
-                EndWait(waitFrom, game.Scene.Time.Time);
+                EndWait(waitFrom, now);
             }
 
-            UpdateMilestones(watcher, milestones, played + game.Scene.Time.Time, firstDay);
+            UpdateMilestones(watcher, milestones, played + now, firstDay);
             if (watcher.Look() == Offer.NothingLeft && milestones[^1].PlaySeconds is null)
             {
-                milestones[^1].PlaySeconds = played + game.Scene.Time.Time;
+                milestones[^1].PlaySeconds = played + now;
                 milestones[^1].Day = Day(firstDay);
             }
 
-            Row.PlaySeconds = game.Scene.Time.Time;
+            Row.PlaySeconds = now;
             Row.MoneyEnd = player.Money;
             Row.IncomeEnd = player.Income;
-            Row.Purchases = tap.Purchases.Count;
-            Row.Stations = tap.Purchases.Count(p => stationNames.Contains(p.Name));
+            Row.Purchases = _purchases.Count;
+            Row.Stations = _stations;
+            Row.GameSeed = _seed;
+            Row.Actions = _actions;
             Row.Earned -= Row.OfflinePaid;
-            purchases.AddRange(tap.Purchases);
+            foreach (var p in _purchases)
+            {
+                purchases.Add(p with { Seconds = played + p.Seconds });
+            }
+
             host.Quit();
             CountCalls();
         }
@@ -164,6 +210,77 @@ internal sealed class SessionPlay
             player.GoldChanged -= OnGoldChanged;
             game.Scene.Close();
         }
+    }
+
+    void IBotLogger.Write(string text)
+    {
+    }
+
+    void IBotLogger.WriteCommonInfo(CommonInfoLog statsLog)
+    {
+    }
+
+    void IBotLogger.WriteUpgradeInfo(UpgradeInfoLog upgradeInfoLog)
+    {
+        ArgumentNullException.ThrowIfNull(upgradeInfoLog);
+        var slave = upgradeInfoLog.Slave;
+        _purchases.Add(new Purchase(_game.Scene.Time.Time, _names.Of(slave.Name)));
+        if (slave.Model is Orvella.Hydrelle.UpgradeSystem.FactoryModel)
+        {
+            _stations++;
+        }
+
+        Note(slave is IBonusBotSlave bonus
+            ? new SessionAction(_game.Scene.Time.Time, ActionKind.Bonus, IndexOf(_adapters!.Bonuses, bonus))
+            : new SessionAction(_game.Scene.Time.Time, ActionKind.Slave, IndexOf(_adapters!.Slaves, slave)));
+    }
+
+    void IBotLogger.WriteTwoLevelUpgradeInfo(TwoLevelUpgradeInfoLog log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        var river = log.TwoLevelSlave;
+        var widths = _adapters!.Rivers.Sum(r => r.WidthLevel);
+        var kind = widths != _widths ? ActionKind.RiverWidth : ActionKind.RiverLevel;
+        _widths = widths;
+        _purchases.Add(new Purchase(_game.Scene.Time.Time, _names.Of(river.Name, kind == ActionKind.RiverWidth)));
+        Note(new SessionAction(_game.Scene.Time.Time, kind, IndexOf(_adapters.Rivers, river)));
+    }
+
+    string[] IBotLogger.GetLogs() => [];
+
+    void IBotLogger.SaveLog()
+    {
+    }
+
+    private static int IndexOf<T>(IReadOnlyList<T> list, T item)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i], item))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private void Note(SessionAction action)
+    {
+        if (_setup.RecordActions)
+        {
+            _actions.Add(action);
+        }
+    }
+
+    /// <summary>Does an act by the player's hand and writes it down.</summary>
+    private void Do(ActionKind kind, int index = 0)
+    {
+        var action = new SessionAction(_game.Scene.Time.Time, kind, index);
+        Note(action);
+        _goldUse = kind;
+        _adapters!.Apply(action);
+        _goldUse = null;
     }
 
     private void EndWait(double from, double to)
@@ -190,11 +307,10 @@ internal sealed class SessionPlay
         }
     }
 
-    private void AnswerWelcomeBack(GameScene game)
+    private void AnswerWelcomeBack()
     {
-        var greeting = game.Scene.FindFirst<OfflineIncomeWindow>();
-        var offer = greeting?.offlineIncome;
-        if (greeting?.window is not { IsVisible: true } window || offer is not { IncomeAvailable: true })
+        var offer = _game.OfflineIncome.Controller;
+        if (_game.OfflineIncome.Window.window is not { IsVisible: true } || offer is not { IncomeAvailable: true })
         {
             return;
         }
@@ -202,55 +318,49 @@ internal sealed class SessionPlay
         // Drawn for every offer, taken plainly or not, so the draws stay in step.
         var doubled = _hands.NextDouble() < Profile.DoubleOfflineShare;
         Row.OfflineOffered = offer.Production;
-        var before = game.Player.Money;
-        UiButtons.Find(Panel(window), doubled ? "TakeWithReward" : "Take")?.Click();
-        Row.OfflinePaid = game.Player.Money - before;
+        var before = _game.Player.Money;
+        Do(doubled ? ActionKind.OfflineDouble : ActionKind.OfflineTake);
+        Row.OfflinePaid = _game.Player.Money - before;
         Row.OfflineDoubled = doubled && Row.OfflinePaid > 0;
     }
 
-    /// <summary>The panel a window slides in, where its buttons are.</summary>
-    private static Engine.SceneObject Panel(Orvella.UI.UIWindow window) => window.window?.SceneObject ?? window.SceneObject;
-
-    private void AnswerGift(GameScene game)
+    private void AnswerGift()
     {
-        if (game.Rewards.DailyGift is not { window: { IsVisible: true } window } gift)
+        if (_game.Rewards.DailyGift is not { window: { IsVisible: true } window } gift)
         {
             return;
         }
 
         if (Profile.ClaimsGift && gift.CanClaim)
         {
-            _goldUse = "gift";
-            gift.claimButton?.Click();
-            _goldUse = null;
+            Do(ActionKind.GiftClaim);
         }
 
         if (window.IsVisible)
         {
-            UiButtons.Find(Panel(window), "CloseButton")?.Click();
+            Do(ActionKind.GiftClose);
         }
     }
 
-    private void VisitShop(GameScene game)
+    private void VisitShop()
     {
-        if (ShopVideosLeft == 0 || game.Rewards.Shop is not { } shop || game.Scene.FindObject("ShopButton") is not { } open)
+        if (ShopVideosLeft == 0 || _game.Rewards.Shop is not { } shop)
         {
             return;
         }
 
-        open.GetComponent<Engine.UI.Button>()?.Click();
-        _goldUse = "shop";
+        Do(ActionKind.ShopOpen);
         while (ShopVideosWatched < ShopVideosLeft)
         {
-            var card = shop.Elements.FirstOrDefault(e => e.Available);
-            if (card?.button is null)
+            var card = IndexOf(shop.Elements, shop.Elements.FirstOrDefault(e => e.Available));
+            if (card < 0)
             {
                 break;
             }
 
-            var before = game.Player.Gold;
-            card.button.Click();
-            if (game.Player.Gold == before)
+            var before = _game.Player.Gold;
+            Do(ActionKind.ShopCard, card);
+            if (_game.Player.Gold == before)
             {
                 break;
             }
@@ -258,63 +368,56 @@ internal sealed class SessionPlay
             ShopVideosWatched++;
         }
 
-        _goldUse = null;
-        if (shop.IsVisible && game.Scene.FindObject(SceneIds.ShopWindow) is SceneObject frame)
+        if (shop.IsVisible)
         {
-            UiButtons.Find(frame, "CloseButton")?.Click();
+            Do(ActionKind.ShopClose);
         }
     }
 
     /// <summary>What the player does with the crates, the boosters and the gold while playing.</summary>
-    private void Hands(GameScene game, List<FactoryController> accelerations)
+    private void Hands()
     {
-        for (var i = _crates.Count - 1; i >= 0; i--)
+        var adapters = _adapters!;
+        var crates = adapters.Crates;
+        for (var i = 0; i < crates.Count; i++)
         {
-            var crate = _crates[i];
-            if (crate.IsDestroyed || crate.IsUsed)
+            var crate = crates[i];
+            if (crate.CollectAllowed && !crate.IsUsed && !crate.IsDestroyed && _wanted.Remove(crate))
             {
-                _crates.RemoveAt(i);
-            }
-            else if (crate.CollectAllowed)
-            {
-                crate.Collect();
-                _crates.RemoveAt(i);
+                Do(ActionKind.Crate, i);
             }
         }
 
-        if (Profile.UsesBoosters && game.Bot is { } bot)
+        if (Profile.UsesBoosters)
         {
-            foreach (var slave in bot.BoosterSlaves)
+            for (var i = 0; i < adapters.Boosters.Count; i++)
             {
-                if (slave.CanBeUsed)
+                if (adapters.Boosters[i].CanBeUsed)
                 {
-                    slave.Use();
+                    Do(ActionKind.Booster, i);
                 }
             }
         }
 
-        if (accelerations.Count == 0 || Utils.IsUIOpened(game.Scene))
+        if (!Profile.GoldAccelerations || Utils.IsUIOpened(_game.Scene))
         {
             return;
         }
 
-        _goldUse = "accelerations";
-        foreach (var controller in accelerations)
+        for (var i = 0; i < adapters.Stations.Count; i++)
         {
-            if (controller.accelerationButton is { Active: true } button)
+            if (adapters.Stations[i].accelerationButton is { Active: true })
             {
-                WorldPointerDispatcher.Tap(button.SceneObject);
+                Do(ActionKind.Accelerate, i);
             }
         }
-
-        _goldUse = null;
     }
 
     private void OnCrate(CollectableBoosterContainer crate)
     {
         if (_hands.NextDouble() < Profile.CrateShare)
         {
-            _crates.Add(crate);
+            _wanted.Add(crate);
         }
     }
 
@@ -334,10 +437,10 @@ internal sealed class SessionPlay
         {
             switch (_goldUse)
             {
-                case "gift":
+                case ActionKind.GiftClaim:
                     gold.InGift += delta;
                     break;
-                case "shop":
+                case ActionKind.ShopCard:
                     gold.InShop += delta;
                     break;
                 default:
@@ -347,7 +450,7 @@ internal sealed class SessionPlay
         }
         else if (delta < 0)
         {
-            if (_goldUse == "accelerations")
+            if (_goldUse == ActionKind.Accelerate)
             {
                 gold.OutAccelerations -= delta;
             }

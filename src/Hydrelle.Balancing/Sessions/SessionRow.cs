@@ -59,6 +59,15 @@ internal sealed class SessionRow
     /// <summary>Whether an interstitial beyond the profile's patience ended the session early.</summary>
     public bool EndedByInterstitial { get; set; }
 
+    /// <summary>Frames played after the first; never written to a file, as it shows how the run was played, not what the player saw.</summary>
+    public int Frames { get; set; }
+
+    /// <summary>The seed of the game's own random numbers.</summary>
+    public int GameSeed { get; set; }
+
+    /// <summary>Every act on the game, when the setup asked for them to be kept.</summary>
+    public IReadOnlyList<SessionAction> Actions { get; set; } = [];
+
     /// <summary>Money the stations earned during the session (income ticks), apart from the welcome-back money.</summary>
     public double Earned { get; set; }
 }

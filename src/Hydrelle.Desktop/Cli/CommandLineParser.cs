@@ -124,9 +124,22 @@ internal static class CommandLineParser
         };
         menu.AcceptOnlyFromAmong("pause", "settings", "statistics", "achievements", "debug", "rating");
 
+        var zoom = new Option<int>("--zoom")
+        {
+            HelpName = "PERCENT",
+            Description = "Start zoomed in (100 to 250 %, 100 being the usual view; for screenshots).",
+        };
+        zoom.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, out var n) && n is < 100 or > 250)
+            {
+                r.AddError($"--zoom must be a whole number from 100 to 250, not {n}.");
+            }
+        });
+
         var bot = new Option<bool>("--bot")
         {
-            Description = "Let the auto-player play while you watch (cheapest first, bonuses and boosters on); its log goes to Logs/ in the data folder at quit.",
+            Description = $"Let the auto-player play while you watch (cheapest first, bonuses and boosters on); its log goes to Logs/ in the data folder as it plays (the last {BotLogger.KeptLogs} are kept).",
         };
 
         var botSpeed = new Option<int>("--bot-speed")
@@ -144,7 +157,7 @@ internal static class CommandLineParser
 
         var root = new RootCommand("Hydrelle: build power stations on a river and let the water wheels earn.")
         {
-            dataDir, balance, cohort, size, fullscreen, debug, screenshot, frames, benchFrames, benchInstances, window, menu, bot, botSpeed,
+            dataDir, balance, cohort, size, fullscreen, debug, screenshot, frames, benchFrames, benchInstances, window, menu, zoom, bot, botSpeed,
         };
         root.Validators.Add(r =>
         {
@@ -200,6 +213,7 @@ internal static class CommandLineParser
             Debug = result.GetValue(debug),
             OpenDebugScreen = result.GetValue(menu) == "debug",
             OpenRatingPrompt = result.GetValue(menu) == "rating",
+            ZoomPercent = result.GetResult(zoom) is not null ? result.GetValue(zoom) : 100,
             ScreenshotFile = screenshotFile is null ? null : Path.GetFullPath(screenshotFile),
             Frames = result.GetResult(frames) is not null ? result.GetValue(frames) : screenshotFile is null ? 0 : 60,
             BenchFrames = result.GetValue(benchFrames),

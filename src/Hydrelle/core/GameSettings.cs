@@ -59,10 +59,16 @@ public sealed class GameSettings : Component
     public static GameSettings? Find(Scene scene) => Of(scene) ?? scene.FindFirst<GameSettings>(includeInactive: true);
 
     /// <summary>The buy amount of the game <paramref name="scene"/> runs; a single level where it has no settings.</summary>
-    public static BuyAmount AmountIn(Scene scene) => Of(scene)?.BuyAmount ?? BuyAmount.One;
+    public static BuyAmount AmountIn(Scene scene) => AmountIn(Of(scene));
+
+    /// <summary>The buy amount these settings hold; a single level without settings.</summary>
+    public static BuyAmount AmountIn(GameSettings? settings) => settings?.BuyAmount ?? BuyAmount.One;
 
     /// <summary>An amount as the game of <paramref name="scene"/> writes it on screen.</summary>
-    public static string Money(Scene scene, double value) => Utils.MoneyText(value, Of(scene)?.Notation ?? NumberNotation.Suffixes);
+    public static string Money(Scene scene, double value) => Money(Of(scene), value);
+
+    /// <summary>An amount as these settings write it on screen; in suffixes without settings.</summary>
+    public static string Money(GameSettings? settings, double value) => Utils.MoneyText(value, settings?.Notation ?? NumberNotation.Suffixes);
 
     protected override void OnCreate()
     {

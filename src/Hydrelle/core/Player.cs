@@ -217,15 +217,21 @@ public sealed class Player : Component
 
         _globalTimer += Time.DeltaTime;
 
-        // Income follows real time, one tick per new whole second; the seconds a long frame skipped are lost.
+        // Income follows real time, one tick per new whole second; in the window the seconds a long frame skipped are lost.
         var seconds = (int)Time.RealtimeSinceStartupAsDouble;
         if (_sessionTimer >= seconds)
         {
             return;
         }
 
+        // A simulation's long frame stands for seconds in which nothing else could change: each is
+        // paid as its own tick, so the money is the same to the last digit as at a second a frame.
+        var ticks = Scene.FastSimulation ? seconds - _sessionTimer : 1;
         _sessionTimer = seconds;
-        Money = _money + (_timeModifier * TimeUnmodifiedIncome * Time.TimeScale);
+        for (var i = 0; i < ticks; i++)
+        {
+            Money = _money + (_timeModifier * TimeUnmodifiedIncome * Time.TimeScale);
+        }
     }
 
     protected override void OnApplicationPause(bool paused) => _pause = paused;

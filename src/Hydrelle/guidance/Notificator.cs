@@ -21,6 +21,7 @@ public sealed class Notificator : Component
     internal Vector2 visiblePosition;
     internal RectTransform? flagIcon;
     internal UIText? flagCounter;
+    internal Player? wallet;
 
     /// <summary>Glides to the cheapest upgrade the flag counts when the flag is tapped; none leaves the flag a plain sign.</summary>
     internal CameraScroller? scroller;
@@ -48,7 +49,7 @@ public sealed class Notificator : Component
     /// <summary>Places the flag at once for the current money, without a slide.</summary>
     public void Initialize()
     {
-        Count = CountAffordable(Player.Of(Scene)?.Money ?? 0d);
+        Count = CountAffordable(wallet?.Money ?? 0d);
         if (flagIcon is not null)
         {
             flagIcon.AnchoredPosition = Count > 0 ? visiblePosition : invisiblePosition;
@@ -152,7 +153,7 @@ public sealed class Notificator : Component
     /// <summary>Glides the camera to the cheapest upgrade the flag counts, within the scroller's range.</summary>
     public void GlideToCheapest()
     {
-        if (scroller?.target is not { } target || Player.Of(Scene) is not { } player)
+        if (scroller?.target is not { } target || wallet is not { } player)
         {
             return;
         }
@@ -249,7 +250,7 @@ public sealed class Notificator : Component
             Track(_invisibleWheels, entry.Model, entry.Actor.Visible);
         }
 
-        Recount(Player.Of(Scene)?.Money ?? 0d);
+        Recount(wallet?.Money ?? 0d);
     }
 
     private void Recount(double money)
@@ -310,7 +311,7 @@ public sealed class Notificator : Component
 
     private void SubscribeToPlayer()
     {
-        if (_subscribedToPlayer || Player.Of(Scene) is not { } player)
+        if (_subscribedToPlayer || wallet is not { } player)
         {
             return;
         }

@@ -34,7 +34,7 @@ internal static class NotificatorBuilder
     public static bool RoomBeside(float canvasWidth) =>
         (canvasWidth / 2f) + BesideVisiblePosition.X - (FlagSize.X / 2f) >= BoosterWidgetBuilder.RightEdge + Gap;
 
-    internal static Notificator Build(Scene scene, PlayerData data, WorldControls world)
+    internal static Notificator Build(Scene scene, PlayerData data, WorldControls world, Player wallet)
     {
         var rivers = new List<RiverWithVisibleData>();
         var factories = new List<FactoryWithVisibleData>();
@@ -70,6 +70,7 @@ internal static class NotificatorBuilder
         var o = scene.CreateObject("Notificator", SceneIds.Notificator);
         var notificator = o.AddComponent<Notificator>(n =>
         {
+            n.wallet = wallet;
             n.rivers = [.. rivers];
             n.factories = [.. factories];
             n.wheels = [.. wheels];

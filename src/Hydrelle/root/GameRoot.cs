@@ -32,13 +32,13 @@ public static class GameRoot
         // The boosters' models stand between the world's views and its controls, as in every
         // stored game so far: their place in the frame's update order is part of the economy.
         BoostersBuilder.AddModels(scene, balance, data);
-        WorldControlsBuilder.Build(world, data, valley);
-        var hud = Hud.Build(scene);
+        WorldControlsBuilder.Build(world, data, valley, core.Player, core.Settings);
+        var hud = Hud.Build(scene, core.Player, core.Settings);
 
         // Features whose components hear the data controller's announcements go here, before it.
         var boosts = BoostersBuilder.Build(scene, balance, data, hud, world.CameraScroller);
         var rewards = RewardsBuilder.Build(scene, balance, hud.ToolsRow);
-        var notificator = NotificatorBuilder.Build(scene, data, world);
+        var notificator = NotificatorBuilder.Build(scene, data, world, core.Player);
         var tutorial = TutorialBuilder.Build(scene, data, world);
 
         // Last of the game's own objects, so that its first-frame pass runs after the wallet, the
@@ -47,7 +47,7 @@ public static class GameRoot
         var dataController = CoreBuilder.AddDataController(scene, data);
 
         // Features handed the data controller itself, which hear its announcements from their creation.
-        var bonusMenu = BonusMenuBuilder.Build(scene, hud.ToolsRow, dataController);
+        var bonusMenu = BonusMenuBuilder.Build(scene, hud.ToolsRow, dataController, core.Player, core.Settings);
         var offlineIncome = OfflineIncomeBuilder.Build(scene, balance, dataController);
         var statistics = StatisticsBuilder.Build(scene, data, boosts, offlineIncome.Controller);
         var bonusWindow = bonusMenu.Window;

@@ -56,6 +56,33 @@ public sealed class AdsManager : Component
         _noAdTimePassed = timeUntilFirstAds < TotalPlayTime;
     }
 
+    /// <summary>
+    /// Play seconds until the manager may next act by itself (the first delay or the rating delay
+    /// passing, the hard gap asking for an interstitial); infinity when nothing is left to wait for.
+    /// A simulation that steps several seconds in one frame stays short of this.
+    /// </summary>
+    public double SecondsUntilOwnMove()
+    {
+        var next = double.PositiveInfinity;
+        var playTime = TotalPlayTime;
+        if (!_noAdTimePassed)
+        {
+            next = Math.Min(next, noAdDelay + 1 - playTime);
+        }
+
+        if (!_rateAppTimePassed)
+        {
+            next = Math.Min(next, rateAppDelay + 1 - playTime);
+        }
+
+        if (!_interstitialTriggered)
+        {
+            next = Math.Min(next, hardInterstitialDelay - _timeSinceLastInterstitial);
+        }
+
+        return Math.Max(0d, next);
+    }
+
     public void ShowBanner() => Publisher.ShowBanner();
 
     public void HideBanner() => Publisher.HideBanner();

@@ -18,7 +18,7 @@ public static class BonusMenuBuilder
     private const float RowWidth = 1180f;
     private const float RowHeight = 150f;
 
-    public static BonusMenuControls Build(Scene scene, RectTransform toolsRow, DataController dataController)
+    public static BonusMenuControls Build(Scene scene, RectTransform toolsRow, DataController dataController, Player wallet, GameSettings settings)
     {
         var frame = WindowFrame.Build(scene, "BonusMenuCanvas", id: null, sortOrder: 20, new Vector2(WindowWidth, WindowHeight), "BONUSES");
         var root = frame.Root;
@@ -41,8 +41,8 @@ public static class BonusMenuBuilder
         var menu = menuObject.AddComponent<UIBonusMenu>(m =>
         {
             m.dataSource = dataController;
-            m.elementMoneyTemplate = ElementTemplate(SceneIds.BonusMoneyElement, BonusType.MONEY);
-            m.elementGoldTemplate = ElementTemplate(SceneIds.BonusGoldElement, BonusType.GOLD);
+            m.elementMoneyTemplate = ElementTemplate(SceneIds.BonusMoneyElement, BonusType.MONEY, wallet, settings);
+            m.elementGoldTemplate = ElementTemplate(SceneIds.BonusGoldElement, BonusType.GOLD, wallet, settings);
             m.moneyElementContainer = moneyPage.Elements;
             m.goldElementContainer = goldPage.Elements;
             m.availableBonusesIcon = totalIcon;
@@ -65,9 +65,7 @@ public static class BonusMenuBuilder
 
         // The list is put in order as it opens, never under the player's pointer while it is open.
         uiWindow.onShow.AddListener(menu.SortProducts);
-        openButton.AddListener(() => uiWindow.IsVisible = true);
-        frame.CloseButton.AddListener(() => uiWindow.IsVisible = false);
-        frame.BackdropButton.AddListener(() => uiWindow.IsVisible = false);
+        frame.OpensAndCloses(uiWindow, openButton);
 
         return new BonusMenuControls(menu, uiWindow, openButton);
     }
@@ -97,14 +95,14 @@ public static class BonusMenuBuilder
         return new PageParts(page.Transform, elements.Transform);
     }
 
-    private static SceneTemplate ElementTemplate(int id, BonusType type)
+    private static SceneTemplate ElementTemplate(int id, BonusType type, Player wallet, GameSettings settings)
     {
         var gold = type == BonusType.GOLD;
-        return new SceneTemplate(id, gold ? "GoldBonus" : "MoneyBonus", o => BuildElement(o, type));
+        return new SceneTemplate(id, gold ? "GoldBonus" : "MoneyBonus", o => BuildElement(o, type, wallet, settings));
     }
 
     /// <summary>One row: the picture on a disc, name and description, the level bar with the total effect, and the price or the maximum badge.</summary>
-    private static void BuildElement(SceneObject o, BonusType type)
+    private static void BuildElement(SceneObject o, BonusType type, Player wallet, GameSettings settings)
     {
         var gold = type == BonusType.GOLD;
         var rect = o.AddComponent<RectTransform>(r =>
@@ -158,6 +156,8 @@ public static class BonusMenuBuilder
 
         o.AddComponent<UIBonusElement>(e =>
         {
+            e.wallet = wallet;
+            e.gameSettings = settings;
             e.icon = icon;
             e.label = label;
             e.content = content;

@@ -9,9 +9,9 @@ public sealed record Hud(UIMoneyCanvas MoneyCanvas, RectTransform ToolsRow, Save
     /// The money display with the ×1 / ×10 / MAX switch under it, the tool row beside it, the save-problem strip and the game's window
     /// queue. The tool row starts empty; features add theirs with <see cref="ToolsHud.AddTool"/>.
     /// </summary>
-    internal static Hud Build(Orvella.Engine.Scene scene)
+    internal static Hud Build(Orvella.Engine.Scene scene, Player wallet, GameSettings settings)
     {
-        var money = MoneyHud.Build(scene);
+        var money = MoneyHud.Build(scene, wallet, settings);
         var buyAmount = MoneyHud.BuildSwitch(scene, money.panel!);
         var tools = ToolsHud.Build(scene, money.panel);
         var banner = SaveProblemHud.Build(scene);

@@ -17,7 +17,7 @@ internal static class MoneyHud
     /// <summary>How far below the top of the screen the panel ends, in canvas units.</summary>
     public const float PanelBottom = PanelTop + PanelHeight;
 
-    public static UIMoneyCanvas Build(Scene scene)
+    public static UIMoneyCanvas Build(Scene scene, Player wallet, GameSettings settings)
     {
         var canvas = scene.CreateCanvas("MoneyCanvas", sortOrder: 10);
         var root = canvas.Transform;
@@ -41,6 +41,8 @@ internal static class MoneyHud
 
         return canvas.SceneObject.AddComponent<UIMoneyCanvas>(c =>
         {
+            c.wallet = wallet;
+            c.gameSettings = settings;
             c.panel = panelRect;
             c.moneyCounter = money;
             c.goldCounter = gold;

@@ -22,6 +22,8 @@ public sealed class UIBonusElement : UICard<UIBonusElement>, IBotUpgradeModel
     internal Image? maxLevel;
     internal Slider? progressBar;
     internal UIText? progressCounter;
+    internal Player? wallet;
+    internal GameSettings? gameSettings;
 
     private double _cost;
     private BulkQuote _quote;
@@ -100,7 +102,7 @@ public sealed class UIBonusElement : UICard<UIBonusElement>, IBotUpgradeModel
     public void OnClick()
     {
         // The button is hidden at the last level; a call that reaches here anyway buys nothing past it.
-        if (Player.Of(Scene) is not { } player || Data is null || Data.Level >= MaxLevel)
+        if (wallet is not { } player || Data is null || Data.Level >= MaxLevel)
         {
             return;
         }
@@ -148,7 +150,7 @@ public sealed class UIBonusElement : UICard<UIBonusElement>, IBotUpgradeModel
     private BulkQuote Quote() =>
         Data is null
             ? new BulkQuote(1, _cost)
-            : BulkPrice.Quote(_cost, _formula ??= level => Data.Data.Cost(level), Data.Level, MaxLevel, GameSettings.AmountIn(Scene), Balance());
+            : BulkPrice.Quote(_cost, _formula ??= level => Data.Data.Cost(level), Data.Level, MaxLevel, GameSettings.AmountIn(gameSettings), Balance());
 
     private void WriteCost()
     {
@@ -156,14 +158,14 @@ public sealed class UIBonusElement : UICard<UIBonusElement>, IBotUpgradeModel
         if (costText is not null)
         {
             var before = Data.BonusType == BonusType.MONEY ? prefix : string.Empty;
-            costText.Text = before + BulkPrice.CountPrefix(GameSettings.AmountIn(Scene), _quote.Levels) + GameSettings.Money(Scene, _quote.Price) + postfix;
+            costText.Text = before + BulkPrice.CountPrefix(GameSettings.AmountIn(gameSettings), _quote.Levels) + GameSettings.Money(gameSettings, _quote.Price) + postfix;
         }
     }
 
     /// <summary>The price is written again when the player picks another notation.</summary>
     private void SubscribeToSettings()
     {
-        if (GameSettings.Of(Scene) is { } settings)
+        if (gameSettings is { } settings)
         {
             Subscribe(
                 () =>
@@ -191,7 +193,7 @@ public sealed class UIBonusElement : UICard<UIBonusElement>, IBotUpgradeModel
 
     private void SubscribeToPlayer()
     {
-        if (Player.Of(Scene) is not { } player)
+        if (wallet is not { } player)
         {
             return;
         }
@@ -212,7 +214,7 @@ public sealed class UIBonusElement : UICard<UIBonusElement>, IBotUpgradeModel
     private void OnBalanceChanged(double oldValue, double newValue)
     {
         // MAX counts what the new balance pays for; a fixed count's price moves only with the level.
-        if (GameSettings.AmountIn(Scene) == BuyAmount.Max && Data is not null && Quote() != _quote)
+        if (GameSettings.AmountIn(gameSettings) == BuyAmount.Max && Data is not null && Quote() != _quote)
         {
             WriteCost();
         }
@@ -241,7 +243,7 @@ public sealed class UIBonusElement : UICard<UIBonusElement>, IBotUpgradeModel
         SetShown(costText, true);
         SetShown(maxLevel, false);
         var balance = Balance();
-        var price = GameSettings.AmountIn(Scene) == BuyAmount.One ? _cost : _quote.Price;
+        var price = GameSettings.AmountIn(gameSettings) == BuyAmount.One ? _cost : _quote.Price;
         if (!Available && balance >= price)
         {
             Available = true;
@@ -254,7 +256,7 @@ public sealed class UIBonusElement : UICard<UIBonusElement>, IBotUpgradeModel
 
     private double Balance()
     {
-        if (Player.Of(Scene) is not { } player)
+        if (wallet is not { } player)
         {
             return 0d;
         }

@@ -19,6 +19,8 @@ public sealed class UIMoneyCanvas : Component
     internal UIText? incomeCounter;
     internal float moneyDuration;
     internal float goldDuration;
+    internal Player? wallet;
+    internal GameSettings? gameSettings;
 
     private double _money;
     private double _gold;
@@ -45,7 +47,7 @@ public sealed class UIMoneyCanvas : Component
 
     protected override void OnStart()
     {
-        var player = Player.Of(Scene);
+        var player = wallet;
         if (player is null)
         {
             return;
@@ -59,7 +61,7 @@ public sealed class UIMoneyCanvas : Component
 
     private void SubscribeToSettings()
     {
-        if (GameSettings.Of(Scene) is { } settings)
+        if (gameSettings is { } settings)
         {
             Subscribe(() => settings.NotationChanged += OnNotationChanged, () => settings.NotationChanged -= OnNotationChanged);
         }
@@ -100,7 +102,7 @@ public sealed class UIMoneyCanvas : Component
     /// </summary>
     private void OnProgressReset(DataController data)
     {
-        if (Player.Of(Scene) is { } player)
+        if (wallet is { } player)
         {
             ShowAtOnce(player);
         }
@@ -159,19 +161,19 @@ public sealed class UIMoneyCanvas : Component
     private void ShowMoney(double value)
     {
         _money = value;
-        moneyCounter?.SetTextLater(_moneyText ??= () => GameSettings.Money(Scene, _money));
+        moneyCounter?.SetTextLater(_moneyText ??= () => GameSettings.Money(gameSettings, _money));
     }
 
     private void ShowGold(double value)
     {
         _gold = value;
-        goldCounter?.SetTextLater(_goldText ??= () => GameSettings.Money(Scene, _gold));
+        goldCounter?.SetTextLater(_goldText ??= () => GameSettings.Money(gameSettings, _gold));
     }
 
     /// <summary>The wallet's total as it stands when the label is read, whatever part of a cascade announced it.</summary>
     private void ShowIncome() => incomeCounter?.SetTextLater(_incomeText ??= () =>
     {
-        _income = Player.Of(Scene)?.Income ?? _income;
-        return GameSettings.Money(Scene, _income) + "/s";
+        _income = wallet?.Income ?? _income;
+        return GameSettings.Money(gameSettings, _income) + "/s";
     });
 }

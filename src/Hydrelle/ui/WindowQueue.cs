@@ -20,6 +20,9 @@ public sealed class WindowQueue : Component
 
     internal bool IsWaiting(UIWindow window) => _waiting.Contains(window);
 
+    /// <summary>No window waits for its turn and the last one shown has stopped sliding.</summary>
+    public bool IsSettled => _waiting.Count == 0 && _lastShown is not { IsDestroyed: false, IsSliding: true };
+
     internal void Enqueue(UIWindow window)
     {
         if (!_waiting.Contains(window))

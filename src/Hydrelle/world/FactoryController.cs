@@ -21,6 +21,7 @@ public sealed class FactoryController : Component
     internal float rateModifier = 1f;
     internal float baseSpeed = 1f;
     internal float speedModifier = 1f;
+    internal Player? wallet;
 
     // The countdown label changes once a second; formatting it only then keeps the frames free of garbage.
     private long _shownTimerSeconds = -1;
@@ -45,9 +46,9 @@ public sealed class FactoryController : Component
         ShowTimer(factory.AccelerationTimer);
     }
 
-    private double Money => Player.Of(Scene)?.Money ?? 0d;
+    private double Money => wallet?.Money ?? 0d;
 
-    private double Gold => Player.Of(Scene)?.Gold ?? 0d;
+    private double Gold => wallet?.Gold ?? 0d;
 
     private double AccelerationCost => factory?.AccelerationSettings.AccelerationCost ?? 0d;
 
@@ -123,7 +124,7 @@ public sealed class FactoryController : Component
 
     private void SubscribeToPlayer()
     {
-        if (Player.Of(Scene) is { } player)
+        if (wallet is { } player)
         {
             Subscribe(
                 () =>
@@ -169,8 +170,6 @@ public sealed class FactoryController : Component
             accelerationButton.Active = model.AccelerationTimer == 0f && Gold >= AccelerationCost;
         }
 
-        ApplyBuyButton(Money);
-
         if (electricalPath is not null)
         {
             if (model.Level != 0)
@@ -185,6 +184,7 @@ public sealed class FactoryController : Component
             }
         }
 
+        // The buy button's state waits for the availability: a station out of turn is never shown usable, not even for a frame.
         model.Available = previousFactory is null || previousFactory.Level > 0;
         ApplyBuyButton(Money);
         if (model.AccelerationTimer > 0f)
@@ -286,7 +286,7 @@ public sealed class FactoryController : Component
 
     private void OnBuy()
     {
-        if (factory is { Available: true } && Player.Of(Scene) is { } player && player.TrySpendMoney(factory.Cost))
+        if (factory is { Available: true } && wallet is { } player && player.TrySpendMoney(factory.Cost))
         {
             factory.Level++;
         }
@@ -294,7 +294,7 @@ public sealed class FactoryController : Component
 
     private void OnAccelerate()
     {
-        if (factory is not null && Player.Of(Scene) is { } player && player.TrySpendGold(AccelerationCost))
+        if (factory is not null && wallet is { } player && player.TrySpendGold(AccelerationCost))
         {
             factory.AccelerationTimer += factory.AccelerationSettings.AccelerationDuration;
         }

@@ -27,6 +27,8 @@ public sealed class FactoryView : Component
     internal float scalingDuration = 0.5f;
     internal ParticleSystem? effect;
     internal FactorySkin[] skins = [];
+    internal Player? wallet;
+    internal GameSettings? gameSettings;
 
     private FactorySkin _currentSkin = FactorySkin.Empty;
     private Tween? _moveButton;
@@ -83,7 +85,7 @@ public sealed class FactoryView : Component
 
     private void SubscribeToPlayer()
     {
-        if (Player.Of(Scene) is not { } player)
+        if (wallet is not { } player)
         {
             return;
         }
@@ -282,10 +284,10 @@ public sealed class FactoryView : Component
         }
 
         particles.Play();
-        var productionModifier = Player.Of(Scene)?.ProductionModifier ?? 1d;
+        var productionModifier = wallet?.ProductionModifier ?? 1d;
         var rate = particles.RateOverTime;
         var perSign = Math.Max(1d, rate > 0f ? productionModifier * factory.Income * factory.TimeModifier / rate : 1d);
-        var notation = GameSettings.Of(Scene)?.Notation ?? NumberNotation.Suffixes;
+        var notation = gameSettings?.Notation ?? NumberNotation.Suffixes;
 
         // A booster's cascade tells the station once per wheel with the same amount: write it once.
         if (perSign == _signAmount && notation == _signNotation && particles == _signParticles)

@@ -18,6 +18,8 @@ public sealed class RiverController : Component
     internal SceneObject? levelIcon;
     internal TextLabel? levelCounter;
     internal UpgradeButton? widthUpgradeButton;
+    internal Player? wallet;
+    internal GameSettings? gameSettings;
 
     private Func<int, double>? _levelFormula;
     private Func<int, double>? _widthFormula;
@@ -39,13 +41,13 @@ public sealed class RiverController : Component
         SubscribeToSettings();
     }
 
-    private double Money => Player.Of(Scene)?.Money ?? 0d;
+    private double Money => wallet?.Money ?? 0d;
 
-    private BuyAmount Amount => GameSettings.AmountIn(Scene);
+    private BuyAmount Amount => GameSettings.AmountIn(gameSettings);
 
     private void SubscribeToSettings()
     {
-        if (GameSettings.Of(Scene) is { } settings)
+        if (gameSettings is { } settings)
         {
             Subscribe(() => settings.BuyAmountChanged += OnBuyAmountChanged, () => settings.BuyAmountChanged -= OnBuyAmountChanged);
         }
@@ -143,7 +145,7 @@ public sealed class RiverController : Component
 
     private void SubscribeToPlayer()
     {
-        if (Player.Of(Scene) is { } player)
+        if (wallet is { } player)
         {
             Subscribe(() => player.MoneyChanged += OnMoneyChanged, () => player.MoneyChanged -= OnMoneyChanged);
         }
@@ -205,7 +207,7 @@ public sealed class RiverController : Component
 
     private void OnLevelPurchase()
     {
-        if (river is not { Active: true } || Player.Of(Scene) is not { } player)
+        if (river is not { Active: true } || wallet is not { } player)
         {
             return;
         }
@@ -216,7 +218,7 @@ public sealed class RiverController : Component
 
     private void OnWidthPurchase()
     {
-        if (river is not { Active: true } || Player.Of(Scene) is not { } player)
+        if (river is not { Active: true } || wallet is not { } player)
         {
             return;
         }

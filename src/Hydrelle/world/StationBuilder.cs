@@ -20,7 +20,7 @@ internal static class StationBuilder
 
     private const int ElectronCount = 10;
 
-    public static (FactoryController Controller, FactoryView View) Build(Transform plot, FactoryModel model, FactoryModel? previous, string name, FactoryAccelerationSO acceleration)
+    public static (FactoryController Controller, FactoryView View) Build(Transform plot, FactoryModel model, FactoryModel? previous, string name, FactoryAccelerationSO acceleration, Player wallet, GameSettings settings)
     {
         var station = SceneParts.Empty(plot, "Station", WorldLayout.StationOffset + new Vector3(0f, WorldScenery.BankTop, 0f));
 
@@ -38,10 +38,10 @@ internal static class StationBuilder
 
         var (nameplate, nameplateText) = BuildNameplate(station);
 
-        var buy = WorldButtons.Money(station, "BuyButton", new Vector3(0f, BuyButtonLowY, 0f), 2.8f);
+        var buy = WorldButtons.Money(station, settings, "BuyButton", new Vector3(0f, BuyButtonLowY, 0f), 2.8f);
         var lockIcon = BuildLock(buy.Transform);
 
-        var accelerate = WorldButtons.Gold(station, "AccelerationButton", new Vector3(-3.9f, 0.9f, 0f));
+        var accelerate = WorldButtons.Gold(station, settings, "AccelerationButton", new Vector3(-3.9f, 0.9f, 0f));
         var caption = string.Create(CultureInfo.InvariantCulture, $"BOOST ×{acceleration.AccelerationModifier:0.##}");
         SceneParts.Label(accelerate.Transform, "Caption", new Vector3(0f, 0.95f, 0f), caption, 0.42f, ControlPalette.GoldText);
         var timer = SceneParts.Label(accelerate.Transform, "Timer", new Vector3(0f, -0.95f, 0f), "00:00", 0.5f, ControlPalette.TextOn);
@@ -51,6 +51,8 @@ internal static class StationBuilder
         var view = station.SceneObject.AddComponent<FactoryView>(v =>
         {
             v.factory = model;
+            v.wallet = wallet;
+            v.gameSettings = settings;
             v.button = buy.Transform;
             v.accelerationButton = accelerate.Transform;
             v.lockIcon = lockIcon;
@@ -68,6 +70,7 @@ internal static class StationBuilder
         var controller = station.SceneObject.AddComponent<FactoryController>(c =>
         {
             c.factory = model;
+            c.wallet = wallet;
             c.previousFactory = previous;
             c.button = buy;
             c.accelerationButton = accelerate;

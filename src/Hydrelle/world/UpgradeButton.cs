@@ -25,6 +25,7 @@ public sealed class UpgradeButton : Component
     internal Color costPressedColor = Color.White;
     internal SceneObject? maxLevelLabel;
     internal string postfix = "$";
+    internal GameSettings? gameSettings;
 
     private bool _active;
     private bool _isMaxLevel;
@@ -34,7 +35,8 @@ public sealed class UpgradeButton : Component
     private Tween? _bgColoring;
     private Tween? _costColoring;
 
-    // The engine tells a collider only of releases over it; a press dragged off the button must still end.
+    // Between the press on the button and the release, wherever that happens; the engine tells the
+    // pressed collider of the release, so nothing here watches the mouse.
     private bool _pressed;
     private HoldRepeat _hold;
 
@@ -103,7 +105,7 @@ public sealed class UpgradeButton : Component
     {
         if (cost is not null)
         {
-            cost.Text = _countPrefix + GameSettings.Money(Scene, _cost) + postfix;
+            cost.Text = _countPrefix + GameSettings.Money(gameSettings, _cost) + postfix;
         }
     }
 
@@ -115,7 +117,7 @@ public sealed class UpgradeButton : Component
 
     private void SubscribeToSettings()
     {
-        if (GameSettings.Of(Scene) is { } settings)
+        if (gameSettings is { } settings)
         {
             Subscribe(() => settings.NotationChanged += OnNotationChanged, () => settings.NotationChanged -= OnNotationChanged);
         }
@@ -131,23 +133,25 @@ public sealed class UpgradeButton : Component
 
     protected override void OnUpdate()
     {
+        if (_pressed)
+        {
+            RepeatWhileHeld();
+        }
+    }
+
+    /// <summary>A press dragged off the button ends wherever the pointer is let go.</summary>
+    protected override void OnPointerReleasedAfterPress()
+    {
         if (!_pressed)
         {
             return;
         }
 
-        if (!Input.PrimaryHeld)
+        _pressed = false;
+        if (CanBeUsed())
         {
-            _pressed = false;
-            if (CanBeUsed())
-            {
-                SetEnabledLook();
-            }
-
-            return;
+            SetEnabledLook();
         }
-
-        RepeatWhileHeld();
     }
 
     /// <summary>

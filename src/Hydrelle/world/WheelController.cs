@@ -14,6 +14,8 @@ public sealed class WheelController : Component
     internal WheelModel? wheel;
     internal UpgradeButton? button;
     internal TextLabel? levelCounter;
+    internal Player? wallet;
+    internal GameSettings? gameSettings;
 
     private Func<int, double>? _formula;
 
@@ -35,18 +37,18 @@ public sealed class WheelController : Component
 
     private void SubscribeToSettings()
     {
-        if (GameSettings.Of(Scene) is { } settings)
+        if (gameSettings is { } settings)
         {
             Subscribe(() => settings.BuyAmountChanged += OnBuyAmountChanged, () => settings.BuyAmountChanged -= OnBuyAmountChanged);
         }
     }
 
-    private void OnBuyAmountChanged(GameSettings settings, BuyAmount amount) => ShowPrice(Player.Of(Scene)?.Money ?? 0d);
+    private void OnBuyAmountChanged(GameSettings settings, BuyAmount amount) => ShowPrice(wallet?.Money ?? 0d);
 
     private BulkQuote Quote(double money) =>
         wheel is null || _formula is null
             ? default
-            : BulkPrice.Quote(wheel.Cost, _formula, wheel.Level, wheel.MaxLevel, GameSettings.AmountIn(Scene), money);
+            : BulkPrice.Quote(wheel.Cost, _formula, wheel.Level, wheel.MaxLevel, GameSettings.AmountIn(gameSettings), money);
 
     private void ShowPrice(double money)
     {
@@ -56,7 +58,7 @@ public sealed class WheelController : Component
         }
 
         var quote = Quote(money);
-        button.SetCost(quote.Price, BulkPrice.CountPrefix(GameSettings.AmountIn(Scene), quote.Levels));
+        button.SetCost(quote.Price, BulkPrice.CountPrefix(GameSettings.AmountIn(gameSettings), quote.Levels));
         Affordability.Apply(button, quote.Price, money);
     }
 
@@ -84,7 +86,7 @@ public sealed class WheelController : Component
 
     private void SubscribeToPlayer()
     {
-        if (Player.Of(Scene) is { } player)
+        if (wallet is { } player)
         {
             Subscribe(() => player.MoneyChanged += OnMoneyChanged, () => player.MoneyChanged -= OnMoneyChanged);
         }
@@ -100,7 +102,7 @@ public sealed class WheelController : Component
 
     private void OnWheelInitialized(WheelModel model)
     {
-        ShowPrice(Player.Of(Scene)?.Money ?? 0d);
+        ShowPrice(wallet?.Money ?? 0d);
         ShowLevel(model.Level);
     }
 
@@ -114,12 +116,12 @@ public sealed class WheelController : Component
         }
     }
 
-    private void OnCostChanged(WheelModel model, double cost) => ShowPrice(Player.Of(Scene)?.Money ?? 0d);
+    private void OnCostChanged(WheelModel model, double cost) => ShowPrice(wallet?.Money ?? 0d);
 
     private void OnMoneyChanged(double oldMoney, double newMoney)
     {
         // A single level's price moves only with the level; MAX also counts what the new amount pays for.
-        if (GameSettings.AmountIn(Scene) == BuyAmount.Max)
+        if (GameSettings.AmountIn(gameSettings) == BuyAmount.Max)
         {
             ShowPrice(newMoney);
         }
@@ -131,7 +133,7 @@ public sealed class WheelController : Component
 
     private void OnPurchase()
     {
-        if (wheel is null || Player.Of(Scene) is not { } player)
+        if (wheel is null || wallet is not { } player)
         {
             return;
         }

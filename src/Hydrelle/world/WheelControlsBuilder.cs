@@ -17,9 +17,9 @@ internal static class WheelControlsBuilder
     /// The wheel's button and counter stand beside its rotor and under the wheel's own object, so
     /// that they shrink away with a wheel that is locked; the wheel's view marks the button exhausted.
     /// </summary>
-    public static WheelController Build(WheelModel wheel)
+    public static WheelController Build(WheelModel wheel, Player wallet, GameSettings settings)
     {
-        var button = WorldButtons.Money(wheel.Transform, "LevelButton", WheelButtonOffset, WheelButtonWidth);
+        var button = WorldButtons.Money(wheel.Transform, settings, "LevelButton", WheelButtonOffset, WheelButtonWidth);
         var counter = WorldButtons.Badge(wheel.Transform, "LevelCounter", WheelCounterOffset, WorldButtons.Facing);
         if (wheel.SceneObject.GetComponent<WheelView>() is { } view)
         {
@@ -30,6 +30,8 @@ internal static class WheelControlsBuilder
         return wheel.SceneObject.AddComponent<WheelController>(c =>
         {
             c.wheel = wheel;
+            c.wallet = wallet;
+            c.gameSettings = settings;
             c.button = button;
             c.levelCounter = counter;
         });

@@ -18,13 +18,13 @@ internal static class WorldButtons
     public static readonly Vector3 Facing = new(WorldScenery.CameraPitch, 90f, 0f);
 
     /// <summary>A button priced in money: green when affordable, grey when not.</summary>
-    public static UpgradeButton Money(Transform parent, string name, Vector3 position, float width = 2.4f) =>
-        Create(parent, name, position, width, ControlPalette.Affordable, ControlPalette.AffordablePressed, ControlPalette.TextOn, "$");
+    public static UpgradeButton Money(Transform parent, GameSettings settings, string name, Vector3 position, float width = 2.4f) =>
+        Create(parent, settings, name, position, width, ControlPalette.Affordable, ControlPalette.AffordablePressed, ControlPalette.TextOn, "$");
 
     /// <summary>A button priced in gold: amber when affordable, grey with a gold price when not.</summary>
-    public static UpgradeButton Gold(Transform parent, string name, Vector3 position, float width = 2.4f)
+    public static UpgradeButton Gold(Transform parent, GameSettings settings, string name, Vector3 position, float width = 2.4f)
     {
-        var button = Create(parent, name, position, width, ControlPalette.GoldAffordable, ControlPalette.GoldPressed, ControlPalette.GoldInk, string.Empty);
+        var button = Create(parent, settings, name, position, width, ControlPalette.GoldAffordable, ControlPalette.GoldPressed, ControlPalette.GoldInk, string.Empty);
         button.costDisableColor = ControlPalette.GoldText;
         button.costPressedColor = ControlPalette.GoldInk;
 
@@ -38,7 +38,7 @@ internal static class WorldButtons
         return button;
     }
 
-    private static UpgradeButton Create(Transform parent, string name, Vector3 position, float width, Color enabled, Color pressed, Color text, string postfix)
+    private static UpgradeButton Create(Transform parent, GameSettings settings, string name, Vector3 position, float width, Color enabled, Color pressed, Color text, string postfix)
     {
         var scene = parent.SceneObject.Scene;
         var o = scene.CreateObject(name, parent);
@@ -66,6 +66,7 @@ internal static class WorldButtons
 
         return o.AddComponent<UpgradeButton>(b =>
         {
+            b.gameSettings = settings;
             b.background = body;
             b.bgEnableColor = enabled;
             b.bgDisableColor = ControlPalette.Unaffordable;

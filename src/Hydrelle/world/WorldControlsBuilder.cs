@@ -10,13 +10,13 @@ internal static class WorldControlsBuilder
     /// Needs the world laid out first: the river's buttons go onto its view's anchors and each
     /// wheel's button is handed to the wheel's view, which alone stops purchases at the top level.
     /// </summary>
-    internal static void Build(WorldControls world, PlayerData data, ValleySO valley)
+    internal static void Build(WorldControls world, PlayerData data, ValleySO valley, Player wallet, GameSettings settings)
     {
         var acceleration = data.factoryAcceleration;
         for (var r = 0; r < data.rivers.Length; r++)
         {
             var river = data.rivers[r].model;
-            world.Register(river, RiverControlsBuilder.Build(river));
+            world.Register(river, RiverControlsBuilder.Build(river, wallet, settings));
 
             // The first station of a later river follows the last one of the river before it.
             var factories = data.rivers[r].factories;
@@ -30,14 +30,14 @@ internal static class WorldControlsBuilder
             {
                 var factory = factories[f].model;
                 var previous = f > 0 ? factories[f - 1].model : river.OpenedBy;
-                var (controller, view) = StationBuilder.Build(factory.Transform, factory, previous, valley.StationName(r, f), acceleration);
+                var (controller, view) = StationBuilder.Build(factory.Transform, factory, previous, valley.StationName(r, f), acceleration, wallet, settings);
                 world.Register(factory, controller, view);
 
                 var wheels = factories[f].wheels;
                 for (var w = 0; w < wheels.Length; w++)
                 {
                     var wheel = wheels[w].model;
-                    world.Register(wheel, WheelControlsBuilder.Build(wheel));
+                    world.Register(wheel, WheelControlsBuilder.Build(wheel, wallet, settings));
                 }
             }
         }

@@ -25,8 +25,9 @@ public sealed class HeadlessHost
 
     /// <summary>
     /// For simulation runs: frames skip what only the eye needs and keep every game rule (see
-    /// <see cref="Scene.FastSimulation"/>). Steps of more than a second lose income ticks, so a
-    /// simulation steps at most a second of real time per frame and speeds up by the time scale.
+    /// <see cref="Scene.FastSimulation"/>). A step of several seconds pays each of them as its own
+    /// income tick, so a simulation may cover seconds in which nothing else can change in one
+    /// frame; timers, routines and travels still end only at a frame's end.
     /// </summary>
     public bool FastSimulation
     {
@@ -125,7 +126,7 @@ public sealed class HeadlessHost
     public void ClickWorld(Vector3 worldPoint)
     {
         var camera = WorldPointerDispatcher.MainCamera(Scene) ?? throw new InvalidOperationException("The scene has no camera to click through.");
-        var screen = new Vector2(Scene.Services.Screen.Width, Scene.Services.Screen.Height);
+        var screen = Scene.Services.Screen.WorldSize;
         var p = camera.WorldToScreenPoint(worldPoint, screen);
         Click(new Vector2(p.X, p.Y));
     }

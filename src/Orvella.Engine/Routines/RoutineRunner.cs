@@ -20,6 +20,32 @@ public sealed class RoutineRunner
 
     public int RunningCount => _running.Count;
 
+    /// <summary>
+    /// Scaled seconds from now until the first waiting routine resumes, routines of
+    /// <paramref name="except"/> left out: 0 when one waits only for the next frame, infinity when
+    /// none waits. A simulation that steps several seconds in one frame stays short of this.
+    /// </summary>
+    public double SecondsUntilNextResume(Component? except = null)
+    {
+        var now = _scene.Time.Time;
+        var real = _scene.Time.RealtimeSinceStartupAsDouble;
+        var next = double.PositiveInfinity;
+        foreach (var h in _running)
+        {
+            if (!h.IsRunning || h.Owner == except)
+            {
+                continue;
+            }
+
+            var wait = h.ResumeAtScaled is { } at ? at - now
+                : h.ResumeAtReal is { } rat ? (rat - real) * _scene.Time.TimeScale
+                : 0d;
+            next = Math.Min(next, Math.Max(0d, wait));
+        }
+
+        return next;
+    }
+
     internal RoutineHandle Start(Component owner, IEnumerator routine)
     {
         var handle = new RoutineHandle(owner, routine);
