@@ -137,6 +137,19 @@ internal static class CommandLineParser
             }
         });
 
+        var river = new Option<int>("--river")
+        {
+            HelpName = "N",
+            Description = "Start with the view on the first station of the valley's river N, open or not (1 being the first; for screenshots).",
+        };
+        river.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, out var n) && n is < 1 or > 99)
+            {
+                r.AddError($"--river must be a whole number from 1 to 99, not {n}.");
+            }
+        });
+
         var bot = new Option<bool>("--bot")
         {
             Description = $"Let the auto-player play while you watch (cheapest first, bonuses and boosters on); its log goes to Logs/ in the data folder as it plays (the last {BotLogger.KeptLogs} are kept).",
@@ -157,7 +170,7 @@ internal static class CommandLineParser
 
         var root = new RootCommand("Hydrelle: build power stations on a river and let the water wheels earn.")
         {
-            dataDir, balance, cohort, size, fullscreen, debug, screenshot, frames, benchFrames, benchInstances, window, menu, zoom, bot, botSpeed,
+            dataDir, balance, cohort, size, fullscreen, debug, screenshot, frames, benchFrames, benchInstances, window, menu, zoom, river, bot, botSpeed,
         };
         root.Validators.Add(r =>
         {
@@ -214,6 +227,7 @@ internal static class CommandLineParser
             OpenDebugScreen = result.GetValue(menu) == "debug",
             OpenRatingPrompt = result.GetValue(menu) == "rating",
             ZoomPercent = result.GetResult(zoom) is not null ? result.GetValue(zoom) : 100,
+            StartRiver = result.GetResult(river) is not null ? result.GetValue(river) : 0,
             ScreenshotFile = screenshotFile is null ? null : Path.GetFullPath(screenshotFile),
             Frames = result.GetResult(frames) is not null ? result.GetValue(frames) : screenshotFile is null ? 0 : 60,
             BenchFrames = result.GetValue(benchFrames),
