@@ -72,9 +72,16 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
             targets, summaries,
         };
 
+        var budget = new Option<int>("--budget") { Description = "Balances to play at most (each over every profile and seed the targets name).", DefaultValueFactory = _ => 40 };
+        var ranges = new Option<string[]>("--vary") { Description = "A balance parameter to search over, scaled within a range: " + BalanceVariant.RangeHelp + "; give several.", Arity = ArgumentArity.OneOrMore, Required = true };
+        var tune = new Command("tune", "Search several balance numbers at once for the best score against the designers' targets; write the best as a balance file with its report and charts.")
+        {
+            targets, ranges, budget, balance, playersFile, services, threads, output,
+        };
+
         var root = new RootCommand("Plays Hydrelle with the auto-player far faster than real time, without a display, and draws what it saw.")
         {
-            run, sweep, merge, score,
+            run, sweep, merge, score, tune,
         };
 
         var result = root.Parse(args);
@@ -118,6 +125,11 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
         if (command == merge)
         {
             return Merge(result.GetValue(files)!, outDir);
+        }
+
+        if (command == tune)
+        {
+            return Tune(new TuneOptions(result.GetValue(targets)!, result.GetValue(ranges)!, result.GetValue(budget), Path.GetFullPath(result.GetValue(balance)!), result.GetValue(playersFile)!, result.GetValue(services)!, result.GetValue(threads)), outDir);
         }
 
         if (!CheckHours(result.GetValue(hours), out var problem) || !CheckTimeScale(result.GetValue(timeScale), out problem))
@@ -226,7 +238,7 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
         }
 
         var plan = LifeCommand.Plan(balance, settings, profiles, seedList, dayCount);
-        return new LifeCommand(console).Play(plan, threadCount, outDir, Failed);
+        return OutputFolder.Unwritable(outDir) is { } cannotWrite ? Failed(cannotWrite) : new LifeCommand(console).Play(plan, threadCount, outDir, Failed);
     }
 
     private int WriteVariant(List<SweepVariant> variants, int k, string outDir)
@@ -272,7 +284,7 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
         return scale is >= 1 and <= MaxTimeScale;
     }
 
-    private static bool TryReadBalance(string file, out byte[] bytes, out Balance balance, out string problem)
+    internal static bool TryReadBalance(string file, out byte[] bytes, out Balance balance, out string problem)
     {
         bytes = [];
         balance = null!;
