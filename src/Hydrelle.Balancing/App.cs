@@ -151,6 +151,12 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
         }
 
         var lifeNames = command == run ? result.GetValue(player) : result.GetValue(players);
+        if (lifeNames is not null && command == sweep && (result.GetValue(vary)!.Length > 0 || result.GetValue(samples) is not null || result.GetValue(writeVariant) is not null))
+        {
+            // Players' sweeps play the balance as it is; varying it for them is what tune does, against targets.
+            return Bad("--players plays the balance as it is: --vary, --samples and --write-variant go with --strategies; to search numbers for players, use tune --targets.");
+        }
+
         if (lifeNames is not null)
         {
             return PlayLives(command == run, lifeNames, result.GetValue(playersFile)!, result.GetValue(services)!, result.GetValue(days), shipped, result, seed, seeds, threads, outDir);
