@@ -72,9 +72,16 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
             targets, summaries,
         };
 
+        var budget = new Option<int>("--budget") { Description = "Balances to play at most (each over every profile and seed the targets name).", DefaultValueFactory = _ => 40 };
+        var ranges = new Option<string[]>("--vary") { Description = "A balance parameter to search over, scaled within a range: " + BalanceVariant.RangeHelp + "; give several.", Arity = ArgumentArity.OneOrMore, Required = true };
+        var tune = new Command("tune", "Search several balance numbers at once for the best score against the designers' targets; write the best as a balance file with its report and charts.")
+        {
+            targets, ranges, budget, balance, playersFile, services, threads, shard, output,
+        };
+
         var root = new RootCommand("Plays Hydrelle with the auto-player far faster than real time, without a display, and draws what it saw.")
         {
-            run, sweep, merge, score,
+            run, sweep, merge, score, tune,
         };
 
         var result = root.Parse(args);
@@ -117,7 +124,19 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
 
         if (command == merge)
         {
-            return Merge(result.GetValue(files)!, outDir);
+            var mergeFiles = result.GetValue(files)!;
+            return TuneShards.AreTunes(mergeFiles) ? MergeTunes(mergeFiles, outDir) : Merge(mergeFiles, outDir);
+        }
+
+        if (command == tune)
+        {
+            var tuneShard = Shard.Whole;
+            if (result.GetValue(shard) is { } tuneShardText && !Shard.TryParse(tuneShardText, environment, out tuneShard, out var shardProblem))
+            {
+                return Bad(shardProblem);
+            }
+
+            return Tune(new TuneOptions(result.GetValue(targets)!, result.GetValue(ranges)!, result.GetValue(budget), Path.GetFullPath(result.GetValue(balance)!), result.GetValue(playersFile)!, result.GetValue(services)!, result.GetValue(threads), tuneShard), outDir);
         }
 
         if (!CheckHours(result.GetValue(hours), out var problem) || !CheckTimeScale(result.GetValue(timeScale), out problem))
@@ -132,6 +151,12 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
         }
 
         var lifeNames = command == run ? result.GetValue(player) : result.GetValue(players);
+        if (lifeNames is not null && command == sweep && (result.GetValue(vary)!.Length > 0 || result.GetValue(samples) is not null || result.GetValue(writeVariant) is not null))
+        {
+            // Players' sweeps play the balance as it is; varying it for them is what tune does, against targets.
+            return Bad("--players plays the balance as it is: --vary, --samples and --write-variant go with --strategies; to search numbers for players, use tune --targets.");
+        }
+
         if (lifeNames is not null)
         {
             return PlayLives(command == run, lifeNames, result.GetValue(playersFile)!, result.GetValue(services)!, result.GetValue(days), shipped, result, seed, seeds, threads, outDir);
@@ -226,7 +251,7 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
         }
 
         var plan = LifeCommand.Plan(balance, settings, profiles, seedList, dayCount);
-        return new LifeCommand(console).Play(plan, threadCount, outDir, Failed);
+        return OutputFolder.Unwritable(outDir) is { } cannotWrite ? Failed(cannotWrite) : new LifeCommand(console, progress).Play(plan, threadCount, outDir, Failed);
     }
 
     private int WriteVariant(List<SweepVariant> variants, int k, string outDir)
@@ -272,7 +297,7 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
         return scale is >= 1 and <= MaxTimeScale;
     }
 
-    private static bool TryReadBalance(string file, out byte[] bytes, out Balance balance, out string problem)
+    internal static bool TryReadBalance(string file, out byte[] bytes, out Balance balance, out string problem)
     {
         bytes = [];
         balance = null!;
@@ -407,7 +432,19 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
                 {
                     var mine = Enumerable.Range(0, plan.Runs.Count).Count(shard.Holds);
                     var task = ctx.AddTask(shard.IsWhole ? "Sweep" : $"Shard {shard.Index} of {shard.Count}", maxValue: Math.Max(1, mine));
-                    rows = plan.Execute(shard, threads, () => task.Increment(1), out copied);
+                    var plain = !(progress ?? console).Profile.Capabilities.Interactive;
+                    var done = 0;
+                    rows = plan.Execute(shard, threads, () =>
+                    {
+                        task.Increment(1);
+
+                        // A batch scheduler's log gets no progress bar: a line at every tenth keeps it told.
+                        var now = Interlocked.Increment(ref done);
+                        if (plain && (now * 10 / mine) != ((now - 1) * 10 / mine))
+                        {
+                            error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{task.Description}: {now} of {mine} runs"));
+                        }
+                    }, out copied);
                 });
             watch.Stop();
             Directory.CreateDirectory(outDir);

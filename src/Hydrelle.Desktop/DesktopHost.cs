@@ -134,6 +134,10 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
             _publisher.RewardMomentPlaying = RewardMoments.Playing(Scene);
             _publisher.Update(delta);
             _core.Frame(delta);
+            if (frames == 0 && _options.ZoomPercent != 100 && Scene.FindFirst<CameraScroller>() is { } scroller)
+            {
+                scroller.ZoomFieldOfView = scroller.ZoomFieldOfView * 100f / _options.ZoomPercent;
+            }
             _sounds?.Update(delta, _focused);
             stats?.UpdateDone();
 
@@ -227,6 +231,12 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
         Scene.Services.Log.Info(message);
         return message;
     }
+
+    public IReadOnlyList<(string Label, string Value)> Statistics() =>
+        PlayerStatistics.Of(Scene) is { } stats ? StatisticsLines.Of(Scene, stats) : [];
+
+    public IReadOnlyList<(string Label, string Value)> Achievements() =>
+        GoalBoard.Of(Scene) is { } board ? [.. board.Achievements().Select(g => (g.Text, g.Data.Gold > 0 ? g.Reward + " gold" : string.Empty))] : [];
 
     public string ImportProgress()
     {

@@ -31,7 +31,7 @@ public sealed class TargetsTests : IDisposable
         { "a key that is no key", "{ \"profiles\": { \"casual\": [{ \"key\": \"milestones[Station 3.day_p50\", \"max\": 1 }] } }", "$.profiles.casual[0].key: 'milestones[Station 3.day_p50' is not a key" },
         { "the same key twice", "{ \"profiles\": { \"casual\": [{ \"key\": \"a\", \"max\": 1 }, { \"key\": \"a\", \"min\": 0 }] } }", "$.profiles.casual[1].key: 'a' has a target already" },
         { "seeds backwards", "{ \"seeds\": \"9-1\", \"profiles\": { \"casual\": [{ \"key\": \"a\", \"max\": 1 }] } }", "$.seeds: seeds '9-1'" },
-        { "no days", "{ \"days\": 0, \"profiles\": { \"casual\": [{ \"key\": \"a\", \"max\": 1 }] } }", "$.days: must be a number of days above 0" },
+        { "no days", "{ \"days\": 0, \"profiles\": { \"casual\": [{ \"key\": \"a\", \"max\": 1 }] } }", "$.days: must be a whole number of calendar days from 1 to 366" },
     };
 
     [Theory]

@@ -58,7 +58,17 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         Raylib.ClearBackground(ColorConvert.ToRaylib(camera.BackgroundColor));
-        var screen = new Vector2(width, height);
+
+        // The world fills the screen above the platform's strip (a banner), so that none of its
+        // controls is ever drawn under that strip; its texts keep the screen's own pixels.
+        var worldHeight = Math.Clamp((int)MathF.Round(scene.Services.Screen.WorldHeight), 1, Math.Max(1, height));
+        var screen = new Vector2(width, worldHeight);
+        if (worldHeight != height)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Viewport(0, height - worldHeight, width, worldHeight);
+        }
+
         _light.Apply(scene);
         CameraMatrices.Begin(camera, screen);
         _lit.Begin(camera.Transform.Position);
@@ -143,6 +153,11 @@ internal sealed class WorldRenderer : IDisposable
         DrawOverlayMeshes(camera, screen);
         CameraMatrices.End();
         _lit.Record = null;
+        if (worldHeight != height)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Viewport(0, 0, width, height);
+        }
 
         // The world is complete: the driver can draw it while the texts and the screen UI are queued.
         DriverCalls.Submit();
