@@ -153,8 +153,17 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
         var lifeNames = command == run ? result.GetValue(player) : result.GetValue(players);
         if (lifeNames is not null && command == sweep && (result.GetValue(vary)!.Length > 0 || result.GetValue(samples) is not null || result.GetValue(writeVariant) is not null))
         {
-            // Players' sweeps play the balance as it is; varying it for them is what tune does, against targets.
-            return Bad("--players plays the balance as it is: --vary, --samples and --write-variant go with --strategies; to search numbers for players, use tune --targets.");
+            if (!SweepVariant.TryBuild(result.GetValue(vary)!, result.GetValue(samples), result.GetValue(sampleSeed), balanceFile, bytes, shipped, out var lifeVariants, out var lifeParameter, out problem))
+            {
+                return Bad(problem);
+            }
+
+            if (result.GetValue(writeVariant) is { } written)
+            {
+                return WriteVariant(lifeVariants, written, outDir);
+            }
+
+            return PlayLives(false, lifeNames, result.GetValue(playersFile)!, result.GetValue(services)!, result.GetValue(days), shipped, result, seed, seeds, threads, outDir, (lifeVariants, lifeParameter));
         }
 
         if (lifeNames is not null)
@@ -211,7 +220,7 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
         return PlaySweep(plan, slice, threadCount, outDir, StationCount(shipped));
     }
 
-    private int PlayLives(bool one, string names, string playersFile, string servicesFile, int dayCount, Balance balance, ParseResult result, Option<int> seed, Option<string> seeds, Option<int> threads, string outDir)
+    private int PlayLives(bool one, string names, string playersFile, string servicesFile, int dayCount, Balance balance, ParseResult result, Option<int> seed, Option<string> seeds, Option<int> threads, string outDir, (List<SweepVariant> List, string Parameter)? variants = null)
     {
         if (!LifeCommand.CheckDays(dayCount, out var problem))
         {
@@ -248,6 +257,11 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
         if (OutputFolder.Unwritable(outDir) is { } unwritable)
         {
             return Failed(unwritable);
+        }
+
+        if (variants is { } v)
+        {
+            return PlayLifeVariants(v.List, v.Parameter, profiles, settings, seedList, dayCount, threadCount, outDir);
         }
 
         var plan = LifeCommand.Plan(balance, settings, profiles, seedList, dayCount);
