@@ -62,7 +62,7 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
         var files = new Argument<string[]>("files") { Description = "The shards' CSV files.", Arity = ArgumentArity.OneOrMore };
         var merge = new Command("merge", "Join the CSV files of a sweep's shards into one, as the whole sweep would have written it, with its chart.")
         {
-            files, output,
+            files, balance, output,
         };
 
         var targets = new Option<string>("--targets") { Description = "The designers' targets file (targets.json).", Required = true };
@@ -125,7 +125,7 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
         if (command == merge)
         {
             var mergeFiles = result.GetValue(files)!;
-            return TuneShards.AreTunes(mergeFiles) ? MergeTunes(mergeFiles, outDir) : Merge(mergeFiles, outDir);
+            return TuneShards.AreTunes(mergeFiles) ? MergeTunes(mergeFiles, outDir) : Merge(mergeFiles, outDir, Path.GetFullPath(result.GetValue(balance)!));
         }
 
         if (command == tune)
@@ -451,7 +451,7 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
             AtomicFile.WriteText(Path.Combine(outDir, shard.FileName), SweepPlan.Csv(rows, stations));
             if (shard.IsWhole)
             {
-                SweepCharts.Write(rows, outDir);
+                SweepCharts.Write(rows, outDir, StationNames(plan.Runs[0].Balance));
             }
         }
         catch (AggregateException e) when (e.InnerException is RunFailedException or IOException)
@@ -471,7 +471,16 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
         return ExitOk;
     }
 
-    private int Merge(string[] files, string outDir)
+    /// <summary>Each station as designers know it, in the CSV's order: "Millbrook (River 1 station 1)".</summary>
+    private static List<string> StationNames(Balance balance)
+    {
+        var names = new DesignerNames(balance);
+        var rivers = balance.Records.Rivers;
+        return [.. rivers.SelectMany((river, r) => river.Factories.Select((_, f) =>
+            $"{names.Station(r, f)} ({(rivers.Length > 1 ? $"River {r + 1} station {f + 1}" : $"Station {f + 1}")})"))];
+    }
+
+    private int Merge(string[] files, string outDir, string balanceFile)
     {
         ShardFile? first = null;
         var byRun = new SortedDictionary<int, SweepRow>();
@@ -530,7 +539,9 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
         {
             Directory.CreateDirectory(outDir);
             AtomicFile.WriteText(Path.Combine(outDir, Shard.Whole.FileName), CsvTable.Write(first.Header, rows.Select(r => r.Fields())));
-            SweepCharts.Write(rows, outDir);
+            // The shards' files do not name their balance: the stations take the names of the one given, where it has as many.
+            List<string>? names = TryReadBalance(balanceFile, out _, out var named, out _) ? StationNames(named) : null;
+            SweepCharts.Write(rows, outDir, names?.Count == rows[0].Stations.Length ? names : null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
