@@ -267,6 +267,12 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
         return message;
     }
 
+    public IReadOnlyList<(string Label, string Value)> Statistics() =>
+        PlayerStatistics.Of(Scene) is { } stats ? StatisticsLines.Of(Scene, stats) : [];
+
+    public IReadOnlyList<(string Label, string Value)> Achievements() =>
+        GoalBoard.Of(Scene) is { } board ? [.. board.Achievements().Select(g => (g.Text, g.Data.Gold > 0 ? g.Reward + " gold" : string.Empty))] : [];
+
     public string ImportProgress()
     {
         _core.Autosave();

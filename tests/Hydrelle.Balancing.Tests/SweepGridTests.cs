@@ -101,6 +101,7 @@ public sealed class SweepGridTests : IDisposable
         { ["--samples", "0", "--vary", $"{Cost}=0.8:1.2"], "--samples must be from 1" },
         { ["--vary", $"{Cost}=0.8:1.2:3", "--vary", $"{Cost}=1:2:2"], "is varied twice" },
         { ["--vary", $"{Cost}=0.8:1.2:1000", "--vary", $"{CostRate}=0.8:1.2:1000"], "the grid has 1,000,000 variants" },
+        { ["--players", "casual", "--vary", $"{Cost}=0.8:1.2:3"], "--players plays the balance as it is" },
     };
 
     [Theory]

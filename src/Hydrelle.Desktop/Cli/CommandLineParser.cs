@@ -119,10 +119,10 @@ internal static class CommandLineParser
 
         var menu = new Option<string?>("--menu")
         {
-            HelpName = "pause|settings|debug",
-            Description = "Start with the menu, the settings, the debug screen or the rating prompt open (for screenshots).",
+            HelpName = "pause|settings|statistics|achievements|debug",
+            Description = "Start with the menu, the settings, the statistics, the achievements, the debug screen or the rating prompt open (for screenshots).",
         };
-        menu.AcceptOnlyFromAmong("pause", "settings", "debug", "rating");
+        menu.AcceptOnlyFromAmong("pause", "settings", "statistics", "achievements", "debug", "rating");
 
         var zoom = new Option<int>("--zoom")
         {
@@ -235,6 +235,8 @@ internal static class CommandLineParser
             {
                 "pause" => Menus.GameMenuPage.Pause,
                 "settings" => Menus.GameMenuPage.Settings,
+                "statistics" => Menus.GameMenuPage.Statistics,
+                "achievements" => Menus.GameMenuPage.Achievements,
                 _ => Menus.GameMenuPage.Closed,
             },
             BotSpeed = !result.GetValue(bot) ? 0 : result.GetResult(botSpeed) is not null ? result.GetValue(botSpeed) : DefaultBotSpeed,
