@@ -259,8 +259,8 @@ public sealed class CameraScrollerTests : IDisposable
     public void A_press_on_a_button_or_on_the_money_display_starts_no_drag()
     {
         var button = _game.Game.World.RiverController(0).levelUpgradeButton!;
-        _game.Host.PointerDown(ViewClicks.AimAt(_game, button));
-        _game.Host.PointerUp(ViewClicks.AimAt(_game, button));
+        _game.Host.PointerDown(WorldClick.Aim(_game, button));
+        _game.Host.PointerUp(WorldClick.Aim(_game, button));
 
         _game.Host.PointerDown(new Vector2(_game.Services.Screen.Width * 0.5f, 30f));
         _game.Host.PointerUp(new Vector2(_game.Services.Screen.Width * 0.5f, 30f));
