@@ -7,7 +7,8 @@ using Spectre.Console;
 namespace Orvella.Hydrelle.Balancing;
 
 /// <summary>What <c>tune</c> was asked for, as given on the command line.</summary>
-internal sealed record TuneOptions(string TargetsFile, IReadOnlyList<string> Ranges, int Budget, string BalanceFile, string PlayersFile, string ServicesFile, int Threads);
+/// <param name="Shard">Which of several searches spread over a batch scheduler this is: each starts from a point of its own.</param>
+internal sealed record TuneOptions(string TargetsFile, IReadOnlyList<string> Ranges, int Budget, string BalanceFile, string PlayersFile, string ServicesFile, int Threads, Shard Shard);
 
 /// <summary>
 /// The <c>tune</c> command: every input is checked first, then the search plays each balance it
@@ -100,7 +101,9 @@ internal sealed partial class App
             return report.Total;
         }
 
-        var tuner = new Tuner(ranges, options.Budget, Evaluate);
+        var tuner = new Tuner(ranges, options.Budget, Evaluate) { StartAt = TuneShards.Start(ranges, options.Shard) };
+        var shardDir = outDir;
+        outDir = options.Shard.IsWhole ? outDir : Path.Combine(outDir, TuneShards.Folder(options.Shard));
         var watch = Stopwatch.StartNew();
         try
         {
@@ -110,10 +113,17 @@ internal sealed partial class App
                 {
                     var games = profiles.Count * targets.Seeds.Count;
                     var task = ctx.AddTask($"Tune: {games} games a balance", maxValue: options.Budget);
+                    var plain = !(progress ?? console).Profile.Capabilities.Interactive;
                     tuner.Stepped += (step, best) =>
                     {
                         task.Increment(1);
                         task.Description = string.Create(CultureInfo.InvariantCulture, $"Tune: balance {step.Number} of {options.Budget} scored {ScoreReport.Short(step.Score)}; best {ScoreReport.Short(best.Score)} (balance {best.Number})");
+
+                        // A batch scheduler's log gets no progress bar: a line a balance keeps it told.
+                        if (plain)
+                        {
+                            error.WriteLine(task.Description);
+                        }
                     };
                     tuner.Run();
                     task.Value = task.MaxValue;
@@ -146,6 +156,10 @@ internal sealed partial class App
             LifeFiles.Write(bestResults, summaries, outDir);
             LifeCharts.Write(bestResults, summaries, outDir);
             TuneChart.Write(tuner.Steps, Path.Combine(outDir, TuneChart.File));
+            if (!options.Shard.IsWhole)
+            {
+                AtomicFile.WriteText(Path.Combine(shardDir, TuneShards.FileName(options.Shard)), TuneShards.Csv(options.Shard, ranges, tuner.Steps));
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or BalanceException)
         {

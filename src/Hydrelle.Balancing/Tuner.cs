@@ -27,10 +27,15 @@ internal sealed class Tuner(IReadOnlyList<BalanceVariant> ranges, int budget, Fu
 
     public TuneStep Start => Steps[0];
 
+    /// <summary>Where the search starts, as factors; null for the balance as it is (factor 1, or the middle of a range without 1).</summary>
+    public IReadOnlyList<double>? StartAt { get; init; }
+
     public TuneStep Run()
     {
         ArgumentNullException.ThrowIfNull(ranges);
-        var start = Vector<double>.Build.Dense([.. ranges.Select(r => Math.Clamp((1d - r.From) / (r.To - r.From), 0d, 1d) is var u && r.From <= 1d && r.To >= 1d ? u : 0.5)]);
+        var start = StartAt is { } at
+            ? Vector<double>.Build.Dense(Unit([.. at]))
+            : Vector<double>.Build.Dense([.. ranges.Select(r => Math.Clamp((1d - r.From) / (r.To - r.From), 0d, 1d) is var u && r.From <= 1d && r.To >= 1d ? u : 0.5)]);
         var objective = ObjectiveFunction.Value(Evaluate);
         var step = 0.25;
         var from = start;

@@ -72,6 +72,40 @@ public sealed class TuneTests : IDisposable
         Assert.Equal(0, Runner.Run("score", "--targets", targets, output).Exit);
     }
 
+    [Fact]
+    public void Tune_shards_search_from_places_of_their_own_and_merge_keeps_the_best_ones_files()
+    {
+        var targets = _folder.File("targets.json");
+        File.WriteAllText(targets, """{ "seeds": [1], "days": 1, "profiles": { "casual": [ { "key": "milestones[Station 2].play_hours_p50", "min": 0.05, "max": 0.06 } ] } }""");
+        var balance = Path.Combine(AppContext.BaseDirectory, "Fixtures", "two-stations.json");
+        var shards = Path.Combine(_folder.Path, "shards");
+        foreach (var shard in new[] { "0/2", "1/2" })
+        {
+            var (exit, _, error) = Runner.Run("tune", "--targets", targets, "--balance", balance, "--vary", "rivers[0].factories[1].cost=0.5:10", "--budget", "3", "--shard", shard, "--out", shards);
+            Assert.True(exit is 0 or 1, error);
+        }
+
+        var lists = new[] { 0, 1 }.Select(i => Path.Combine(shards, $"tune-shard-{i}-of-2.csv")).ToArray();
+        var rows = lists.SelectMany(l => File.ReadAllLines(l).Skip(1)).Select(l => l.Split(',')).ToArray();
+        // The first search starts from the balance as it is, the second from a place of its own.
+        var starts = rows.Where(r => r[1] == "1").Select(r => r[3]).ToArray();
+        Assert.Equal("1", starts[0]);
+        Assert.NotEqual("1", starts[1]);
+        var best = rows.OrderBy(r => double.Parse(r[4], CultureInfo.InvariantCulture)).First();
+
+        var merged = Path.Combine(_folder.Path, "merged");
+        var (mergeExit, output, mergeError) = Runner.Run(["merge", "--out", merged, .. lists]);
+
+        Assert.True(mergeExit == 0, mergeError);
+        Assert.Contains($"shard {best[0]}, balance {best[1]}, factors {best[3]}", output, StringComparison.Ordinal);
+        var folder = Path.Combine(shards, $"shard-{best[0].Split('/')[0]}-of-2");
+        Assert.Equal(File.ReadAllBytes(Path.Combine(folder, App.BestBalance)), File.ReadAllBytes(Path.Combine(merged, App.BestBalance)));
+        Assert.Equal(7, File.ReadAllLines(Path.Combine(merged, App.SearchFile)).Length);
+
+        File.WriteAllText(lists[1], File.ReadAllText(lists[1])[..^3]);
+        Assert.Contains("its last line is cut", Runner.Run(["merge", "--out", merged, .. lists]).Error, StringComparison.Ordinal);
+    }
+
     public static TheoryData<string[], string> BadTunes => new()
     {
         { ["--vary", "rivers[*].factories[*].cost=0.5:2:3"], "the range must be FROM:TO" },
