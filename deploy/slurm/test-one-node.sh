@@ -28,8 +28,24 @@ if [ "${#missing[@]}" -gt 0 ]; then
   say "installing ${missing[*]}"
   export DEBIAN_FRONTEND=noninteractive
   apt-get update -qq </dev/null
-  # The packages' own services are not started here: the test starts its own daemons.
-  apt-get install -y -qq --no-install-recommends "${missing[@]}" </dev/null >/dev/null
+  # The packages' own services are not started (a policy that refuses every start, only where
+  # the machine has none of its own): the test runs daemons of its own, and only those.
+  policy=/usr/sbin/policy-rc.d
+  own_policy=0
+  if [ ! -e "$policy" ]; then
+    printf '#!/bin/sh\nexit 101\n' >"$policy"
+    chmod +x "$policy"
+    own_policy=1
+  fi
+  status=0
+  apt-get install -y -qq --no-install-recommends "${missing[@]}" </dev/null >/dev/null || status=$?
+  if [ "$own_policy" = 1 ]; then
+    rm -f "$policy"
+  fi
+  if [ "$status" != 0 ]; then
+    say "could not install ${missing[*]}" >&2
+    exit "$status"
+  fi
 fi
 
 work=$(mktemp -d /tmp/hydrelle-slurm.XXXXXX)
@@ -93,7 +109,7 @@ munged --foreground --force --key-file="$work/munge/munge.key" --socket="$work/m
 pids+=($!)
 wait_for "test -S '$work/munge/munge.socket'" 20
 
-node=$(hostname -s)
+node=$(hostname -s 2>/dev/null || hostname)
 cpus=$(nproc)
 mkdir -p "$work/state" "$work/spool"
 cat >"$work/slurm.conf" <<CONF

@@ -62,7 +62,7 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
         var files = new Argument<string[]>("files") { Description = "The shards' CSV files.", Arity = ArgumentArity.OneOrMore };
         var merge = new Command("merge", "Join the CSV files of a sweep's shards into one, as the whole sweep would have written it, with its chart.")
         {
-            files, output,
+            files, balance, output,
         };
 
         var targets = new Option<string>("--targets") { Description = "The designers' targets file (targets.json).", Required = true };
@@ -72,9 +72,16 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
             targets, summaries,
         };
 
+        var budget = new Option<int>("--budget") { Description = "Balances to play at most (each over every profile and seed the targets name).", DefaultValueFactory = _ => 40 };
+        var ranges = new Option<string[]>("--vary") { Description = "A balance parameter to search over, scaled within a range: " + BalanceVariant.RangeHelp + "; give several.", Arity = ArgumentArity.OneOrMore, Required = true };
+        var tune = new Command("tune", "Search several balance numbers at once for the best score against the designers' targets; write the best as a balance file with its report and charts.")
+        {
+            targets, ranges, budget, balance, playersFile, services, threads, shard, output,
+        };
+
         var root = new RootCommand("Plays Hydrelle with the auto-player far faster than real time, without a display, and draws what it saw.")
         {
-            run, sweep, merge, score,
+            run, sweep, merge, score, tune,
         };
 
         var result = root.Parse(args);
@@ -117,7 +124,19 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
 
         if (command == merge)
         {
-            return Merge(result.GetValue(files)!, outDir);
+            var mergeFiles = result.GetValue(files)!;
+            return TuneShards.AreTunes(mergeFiles) ? MergeTunes(mergeFiles, outDir) : Merge(mergeFiles, outDir, Path.GetFullPath(result.GetValue(balance)!));
+        }
+
+        if (command == tune)
+        {
+            var tuneShard = Shard.Whole;
+            if (result.GetValue(shard) is { } tuneShardText && !Shard.TryParse(tuneShardText, environment, out tuneShard, out var shardProblem))
+            {
+                return Bad(shardProblem);
+            }
+
+            return Tune(new TuneOptions(result.GetValue(targets)!, result.GetValue(ranges)!, result.GetValue(budget), Path.GetFullPath(result.GetValue(balance)!), result.GetValue(playersFile)!, result.GetValue(services)!, result.GetValue(threads), tuneShard), outDir);
         }
 
         if (!CheckHours(result.GetValue(hours), out var problem) || !CheckTimeScale(result.GetValue(timeScale), out problem))
@@ -138,13 +157,28 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
             return Bad($"{lifeOnly} applies only with {lifeOption}.");
         }
 
-        if (lifeNames is not null)
+        if (lifeNames is not null && Given(result, hours, timeScale, strategy, strategies, shard) is { } endless)
         {
-            if (Given(result, hours, timeScale, strategy, strategies, vary, samples, sampleSeed, writeVariant, shard) is { } endless)
+            return Bad($"{endless} does not apply with {lifeOption}: players play calendar days (--days) the way their profile says.");
+        }
+
+        if (lifeNames is not null && command == sweep && (result.GetValue(vary)!.Length > 0 || result.GetValue(samples) is not null || result.GetValue(writeVariant) is not null))
+        {
+            if (!SweepVariant.TryBuild(result.GetValue(vary)!, result.GetValue(samples), result.GetValue(sampleSeed), balanceFile, bytes, shipped, out var lifeVariants, out var lifeParameter, out problem))
             {
-                return Bad($"{endless} does not apply with {lifeOption}: players play calendar days (--days) the way their profile says.");
+                return Bad(problem);
             }
 
+            if (result.GetValue(writeVariant) is { } written)
+            {
+                return WriteVariant(lifeVariants, written, outDir);
+            }
+
+            return PlayLives(false, lifeNames, result.GetValue(playersFile)!, result.GetValue(services)!, result.GetValue(days), shipped, result, seed, seeds, threads, outDir, (lifeVariants, lifeParameter));
+        }
+
+        if (lifeNames is not null)
+        {
             return PlayLives(command == run, lifeNames, result.GetValue(playersFile)!, result.GetValue(services)!, result.GetValue(days), shipped, result, seed, seeds, threads, outDir);
         }
 
@@ -197,7 +231,7 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
         return PlaySweep(plan, slice, threadCount, outDir, StationCount(shipped));
     }
 
-    private int PlayLives(bool one, string names, string playersFile, string servicesFile, int dayCount, Balance balance, ParseResult result, Option<int> seed, Option<string> seeds, Option<int> threads, string outDir)
+    private int PlayLives(bool one, string names, string playersFile, string servicesFile, int dayCount, Balance balance, ParseResult result, Option<int> seed, Option<string> seeds, Option<int> threads, string outDir, (List<SweepVariant> List, string Parameter)? variants = null)
     {
         if (!LifeCommand.CheckDays(dayCount, out var problem))
         {
@@ -236,8 +270,13 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
             return Failed(unwritable);
         }
 
+        if (variants is { } v)
+        {
+            return PlayLifeVariants(v.List, v.Parameter, profiles, settings, seedList, dayCount, threadCount, outDir);
+        }
+
         var plan = LifeCommand.Plan(balance, settings, profiles, seedList, dayCount);
-        return new LifeCommand(console).Play(plan, threadCount, outDir, Failed);
+        return OutputFolder.Unwritable(outDir) is { } cannotWrite ? Failed(cannotWrite) : new LifeCommand(console, progress).Play(plan, threadCount, outDir, Failed);
     }
 
     private int WriteVariant(List<SweepVariant> variants, int k, string outDir)
@@ -287,7 +326,7 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
         return scale is >= 1 and <= MaxTimeScale;
     }
 
-    private static bool TryReadBalance(string file, out byte[] bytes, out Balance balance, out string problem)
+    internal static bool TryReadBalance(string file, out byte[] bytes, out Balance balance, out string problem)
     {
         bytes = [];
         balance = null!;
@@ -422,14 +461,26 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
                 {
                     var mine = Enumerable.Range(0, plan.Runs.Count).Count(shard.Holds);
                     var task = ctx.AddTask(shard.IsWhole ? "Sweep" : $"Shard {shard.Index} of {shard.Count}", maxValue: Math.Max(1, mine));
-                    rows = plan.Execute(shard, threads, () => task.Increment(1), out copied);
+                    var plain = !(progress ?? console).Profile.Capabilities.Interactive;
+                    var done = 0;
+                    rows = plan.Execute(shard, threads, () =>
+                    {
+                        task.Increment(1);
+
+                        // A batch scheduler's log gets no progress bar: a line at every tenth keeps it told.
+                        var now = Interlocked.Increment(ref done);
+                        if (plain && (now * 10 / mine) != ((now - 1) * 10 / mine))
+                        {
+                            error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{task.Description}: {now} of {mine} runs"));
+                        }
+                    }, out copied);
                 });
             watch.Stop();
             Directory.CreateDirectory(outDir);
             AtomicFile.WriteText(Path.Combine(outDir, shard.FileName), SweepPlan.Csv(rows, stations));
             if (shard.IsWhole)
             {
-                SweepCharts.Write(rows, outDir);
+                SweepCharts.Write(rows, outDir, StationNames(plan.Runs[0].Balance));
             }
         }
         catch (AggregateException e) when (e.InnerException is RunFailedException or IOException)
@@ -449,7 +500,16 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
         return ExitOk;
     }
 
-    private int Merge(string[] files, string outDir)
+    /// <summary>Each station as designers know it, in the CSV's order: "Millbrook (River 1 station 1)".</summary>
+    private static List<string> StationNames(Balance balance)
+    {
+        var names = new DesignerNames(balance);
+        var rivers = balance.Records.Rivers;
+        return [.. rivers.SelectMany((river, r) => river.Factories.Select((_, f) =>
+            $"{names.Station(r, f)} ({(rivers.Length > 1 ? $"River {r + 1} station {f + 1}" : $"Station {f + 1}")})"))];
+    }
+
+    private int Merge(string[] files, string outDir, string balanceFile)
     {
         ShardFile? first = null;
         var byRun = new SortedDictionary<int, SweepRow>();
@@ -508,7 +568,9 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
         {
             Directory.CreateDirectory(outDir);
             AtomicFile.WriteText(Path.Combine(outDir, Shard.Whole.FileName), CsvTable.Write(first.Header, rows.Select(r => r.Fields())));
-            SweepCharts.Write(rows, outDir);
+            // The shards' files do not name their balance: the stations take the names of the one given, where it has as many.
+            List<string>? names = TryReadBalance(balanceFile, out _, out var named, out _) ? StationNames(named) : null;
+            SweepCharts.Write(rows, outDir, names?.Count == rows[0].Stations.Length ? names : null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

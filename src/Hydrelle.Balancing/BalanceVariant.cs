@@ -129,7 +129,8 @@ internal sealed record BalanceVariant(string Path, double From, double To, int S
             }
             else if (target is JsonValue value && value.GetValueKind() == JsonValueKind.Number)
             {
-                var scaled = value.GetValue<double>() * factor;
+                // Nine significant digits keep every factor whole and leave out the noise of binary fractions (119119.68000000001).
+                var scaled = double.Parse((Number(value) * factor).ToString("G9", CultureInfo.InvariantCulture), NumberStyles.Float, CultureInfo.InvariantCulture);
 
                 // A whole number stays a whole number where the result is one, so levels and counts can be scaled too.
                 var whole = Math.Abs(scaled - Math.Round(scaled)) < 1e-9 && Math.Abs(scaled) < 1e15;
@@ -138,6 +139,10 @@ internal sealed record BalanceVariant(string Path, double From, double To, int S
             }
         }
     }
+
+    /// <summary>A number of the file, whether it was read from the file or written by a scaling as a whole or a fractional number.</summary>
+    public static double Number(JsonValue value) =>
+        value.TryGetValue<double>(out var d) ? d : value.TryGetValue<long>(out var l) ? l : double.Parse(value.ToJsonString(), NumberStyles.Float, CultureInfo.InvariantCulture);
 
     private static bool TrySegments(string path, out List<(string Name, string? Index)> segments)
     {

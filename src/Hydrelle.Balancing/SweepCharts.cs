@@ -10,7 +10,7 @@ namespace Orvella.Hydrelle.Balancing;
 /// never covers data; a variant that never reached the milestone is drawn all the same, as a cross
 /// on the panel's "not reached" line. Up to 12 variants the colours stay distinct; past that they
 /// run along one colour scale and every mark carries its variant's number. For two numbers varied
-/// over a grid, a heat map of the time to the last station, one panel per strategy.
+/// over a grid, a heat map of the time to the last station any variant reached, one panel per strategy.
 /// </summary>
 internal static class SweepCharts
 {
@@ -33,7 +33,7 @@ internal static class SweepCharts
     private const int MaxKeyLines = 40;
 
     /// <summary>Writes the small multiples and, for a grid of two numbers, the heat map; returns the files written.</summary>
-    public static IReadOnlyList<string> Write(IReadOnlyList<SweepRow> rows, string directory)
+    public static IReadOnlyList<string> Write(IReadOnlyList<SweepRow> rows, string directory, IReadOnlyList<string>? stationNames = null)
     {
         ArgumentNullException.ThrowIfNull(rows);
         Charts.EnsureFont();
@@ -43,7 +43,7 @@ internal static class SweepCharts
             return written;
         }
 
-        var sweep = new SweepView(rows);
+        var sweep = new SweepView(rows, stationNames);
         var milestones = Path.Combine(directory, Milestones);
         AtomicFile.WriteBytes(milestones, SmallMultiples(sweep));
         written.Add(milestones);
@@ -62,21 +62,28 @@ internal static class SweepCharts
 
     private static byte[] SmallMultiples(SweepView sweep)
     {
-        var panels = sweep.Milestones.Count;
+        // A milestone no variant reached gets no empty panel of crosses: the key names it instead.
+        var shown = Enumerable.Range(0, sweep.Milestones.Count).Where(m => sweep.Cells.Any(c => c.Times[m] is not null)).ToArray();
+        if (shown.Length == 0)
+        {
+            shown = [0];
+        }
+
+        var panels = shown.Length;
         var columns = Math.Min(3, panels);
         var rows = (panels + columns - 1) / columns;
         var width = (columns * PanelWidth) + KeyWidth;
-        var keyLines = Math.Min(MaxKeyLines, sweep.Variants.Count + sweep.Strategies.Count + sweep.Parameter.Count(c => c == ';') + 4);
+        var keyLines = Math.Min(MaxKeyLines, sweep.Variants.Count + sweep.Strategies.Count + sweep.Parameter.Count(c => c == ';') + 4) + Math.Min(10, sweep.Milestones.Count - panels + 1);
         var height = Math.Max(rows * PanelHeight, 40 + (keyLines * 20));
         var plots = new List<(Plot Plot, PixelRect Rect)>();
         for (var m = 0; m < panels; m++)
         {
             var left = m % columns * PanelWidth;
             var top = m / columns * PanelHeight;
-            plots.Add((Panel(sweep, m), new PixelRect(left, left + PanelWidth, top + PanelHeight, top)));
+            plots.Add((Panel(sweep, shown[m]), new PixelRect(left, left + PanelWidth, top + PanelHeight, top)));
         }
 
-        plots.Add((Key(sweep), new PixelRect(columns * PanelWidth, width, height, 0)));
+        plots.Add((Key(sweep, [.. Enumerable.Range(0, sweep.Milestones.Count).Except(shown).Select(m => sweep.Milestones[m])]), new PixelRect(columns * PanelWidth, width, height, 0)));
         return Render(width, height, plots);
     }
 
@@ -120,7 +127,7 @@ internal static class SweepCharts
         return plot;
     }
 
-    private static Plot Key(SweepView sweep)
+    private static Plot Key(SweepView sweep, IReadOnlyList<string> neverReached)
     {
         var plot = new Plot();
         plot.Font.Set(Charts.FontName);
@@ -158,6 +165,20 @@ internal static class SweepCharts
         }
 
         plot.Legend.ManualItems.Add(new LegendItem { LabelText = "never reached (on the dotted line)", MarkerShape = MarkerShape.Cross, MarkerLineColor = Colors.Black, MarkerSize = 9, MarkerLineWidth = 2 });
+        if (neverReached.Count > 0)
+        {
+            plot.Legend.ManualItems.Add(new LegendItem { LabelText = "no variant reached:" });
+            foreach (var name in neverReached.Take(8))
+            {
+                plot.Legend.ManualItems.Add(new LegendItem { LabelText = "  " + name });
+            }
+
+            if (neverReached.Count > 8)
+            {
+                plot.Legend.ManualItems.Add(new LegendItem { LabelText = $"  … and {neverReached.Count - 8} more" });
+            }
+        }
+
         plot.Legend.FontName = Charts.FontName;
         plot.Legend.FontSize = 11;
         plot.Legend.Alignment = Alignment.UpperLeft;
@@ -173,7 +194,9 @@ internal static class SweepCharts
         var panelHeight = Math.Max(300, 110 + (ys.Count * 40));
         var plots = new List<(Plot, PixelRect)>();
         var paths = sweep.Parameter.Split(';');
-        var last = sweep.Milestones.Count - 3;
+        // The last station any variant reached: the one the numbers decide; a later one would be "never" throughout.
+        var stations = sweep.Milestones.Count - 2;
+        var last = Enumerable.Range(0, stations).LastOrDefault(m => sweep.Cells.Any(c => c.Times[m] is not null), stations - 1);
         for (var s = 0; s < panels; s++)
         {
             var plot = Charts.NewPlot($"{sweep.Milestones[last]}, {sweep.Strategies[s]}", "×" + Short(paths[0]), "×" + Short(paths[1]));

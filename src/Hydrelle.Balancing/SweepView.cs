@@ -6,7 +6,8 @@ namespace Orvella.Hydrelle.Balancing;
 /// </summary>
 internal sealed class SweepView
 {
-    public SweepView(IReadOnlyList<SweepRow> rows)
+    /// <param name="stationNames">The stations' names in the rows' order; "Station N" where not given.</param>
+    public SweepView(IReadOnlyList<SweepRow> rows, IReadOnlyList<string>? stationNames = null)
     {
         ArgumentNullException.ThrowIfNull(rows);
         var ordered = rows.OrderBy(r => r.Run).ToArray();
@@ -14,7 +15,7 @@ internal sealed class SweepView
         Variants = [.. ordered.Select(r => r.Factor).Distinct(StringComparer.Ordinal)];
         Strategies = [.. ordered.Select(r => r.Strategy).Distinct(StringComparer.Ordinal)];
         var stations = ordered[0].Stations.Length;
-        Milestones = [.. Enumerable.Range(1, stations).Select(s => $"Station {s}"), "Every wheel at its maximum", "Nothing left to buy"];
+        Milestones = [.. Enumerable.Range(1, stations).Select(s => stationNames is not null && s <= stationNames.Count ? stationNames[s - 1] : $"Station {s}"), "Every wheel at its maximum", "Nothing left to buy"];
         Cells = [.. ordered.GroupBy(r => (r.Factor, r.Strategy)).Select(g =>
         {
             var seeds = g.ToArray();

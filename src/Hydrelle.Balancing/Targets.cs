@@ -9,9 +9,9 @@ namespace Orvella.Hydrelle.Balancing;
 /// outside input: anything wrong is one <see cref="BalanceException"/> naming the file, the place
 /// and the problem.
 /// </summary>
-internal sealed record Targets(string File, IReadOnlyList<Target> List, IReadOnlyList<int> Seeds, double Days)
+internal sealed record Targets(string File, IReadOnlyList<Target> List, IReadOnlyList<int> Seeds, int Days)
 {
-    public const double DefaultDays = 30d;
+    public const int DefaultDays = 30;
 
     public IReadOnlyList<string> Profiles => [.. List.Select(t => t.Profile).Distinct(StringComparer.Ordinal)];
 
@@ -33,10 +33,10 @@ internal sealed record Targets(string File, IReadOnlyList<Target> List, IReadOnl
         if (root.HasField("days"))
         {
             var node = root.Field("days");
-            days = node.Number();
-            if (days is <= 0 or > 366)
+            days = node.Integer();
+            if (days is < 1 or > LifeCommand.MaxDays)
             {
-                throw node.Error($"must be a number of days above 0 and at most 366 (found {Texts.Number(days)})");
+                throw node.Error($"must be a whole number of calendar days from 1 to {LifeCommand.MaxDays} (found {days})");
             }
         }
 

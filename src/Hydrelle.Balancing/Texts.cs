@@ -9,6 +9,11 @@ internal static class Texts
 
     public static string Number(double? value) => value is { } v ? Number(v) : string.Empty;
 
+    /// <summary>A number for a reader: 119,119.68 or 1.63e+12; the files keep every digit.</summary>
+    public static string Readable(double value) => Math.Abs(value) >= 1e9 || (value != 0 && Math.Abs(value) < 1e-4)
+        ? value.ToString("G4", CultureInfo.InvariantCulture)
+        : value.ToString("#,0.####", CultureInfo.InvariantCulture);
+
     public static string Int(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>A count with its noun: 1 thread, 8 threads.</summary>

@@ -31,7 +31,7 @@ public sealed class TargetsTests : IDisposable
         { "a key that is no key", "{ \"profiles\": { \"casual\": [{ \"key\": \"milestones[Station 3.day_p50\", \"max\": 1 }] } }", "$.profiles.casual[0].key: 'milestones[Station 3.day_p50' is not a key" },
         { "the same key twice", "{ \"profiles\": { \"casual\": [{ \"key\": \"a\", \"max\": 1 }, { \"key\": \"a\", \"min\": 0 }] } }", "$.profiles.casual[1].key: 'a' has a target already" },
         { "seeds backwards", "{ \"seeds\": \"9-1\", \"profiles\": { \"casual\": [{ \"key\": \"a\", \"max\": 1 }] } }", "$.seeds: seeds '9-1'" },
-        { "no days", "{ \"days\": 0, \"profiles\": { \"casual\": [{ \"key\": \"a\", \"max\": 1 }] } }", "$.days: must be a number of days above 0" },
+        { "no days", "{ \"days\": 0, \"profiles\": { \"casual\": [{ \"key\": \"a\", \"max\": 1 }] } }", "$.days: must be a whole number of calendar days from 1 to 366" },
     };
 
     [Theory]
@@ -46,6 +46,26 @@ public sealed class TargetsTests : IDisposable
 
         Assert.True(exit == 2, $"{what}: exit {exit}, {error}");
         Assert.StartsWith($"error: {file}: ", error, StringComparison.Ordinal);
+        Assert.Contains(expected, error, StringComparison.Ordinal);
+        Assert.Single(error.Trim().Split('\n'));
+    }
+
+    [Theory]
+    [InlineData(null, "no such summary; players' runs and sweeps write one")]
+    [InlineData("{ \"casual\": ", "not valid JSON at line 1")]
+    [InlineData("[1, 2]", "there is no profile 'casual'")]
+    public void A_summary_that_is_missing_or_broken_is_one_line_and_exit_2(string? summary, string expected)
+    {
+        var file = _folder.File("targets.json");
+        File.WriteAllText(file, """{ "profiles": { "casual": [{ "key": "days_to_everything", "max": 30 }] } }""");
+        if (summary is not null)
+        {
+            File.WriteAllText(_folder.File("summary.json"), summary);
+        }
+
+        var (exit, _, error) = Runner.Run("score", "--targets", file, _folder.Path);
+
+        Assert.True(exit == 2, error);
         Assert.Contains(expected, error, StringComparison.Ordinal);
         Assert.Single(error.Trim().Split('\n'));
     }

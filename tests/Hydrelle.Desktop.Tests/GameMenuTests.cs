@@ -49,8 +49,27 @@ public class GameMenuTests
         Assert.Equal(3, _actions.Changes);
 
         Click(layout.BottomButton(2));
-        Click(layout.PauseButton(2));
+        Click(layout.PauseButton(4));
         Assert.True(_actions.QuitAsked);
+    }
+
+    [Fact]
+    public void The_statistics_and_achievements_pages_read_the_game_when_opened_and_step_back_to_the_menu()
+    {
+        var layout = new GameMenuLayout(Width, Height);
+        _menu.Open();
+
+        Click(layout.PauseButton(2));
+        Assert.Equal(GameMenuPage.Statistics, _menu.Page);
+        Assert.Equal([("Sessions", "3")], _menu.StatisticsLines);
+        Click(RecordPage.BackButton(layout));
+        Assert.Equal(GameMenuPage.Pause, _menu.Page);
+
+        Click(layout.PauseButton(3));
+        Assert.Equal(GameMenuPage.Achievements, _menu.Page);
+        Assert.Empty(_menu.AchievementLines);
+        Frame(KeyboardKeys.Escape);
+        Assert.Equal(GameMenuPage.Pause, _menu.Page);
     }
 
     private bool Frame(KeyboardKeys pressed, Vector2 at = default, bool down = false) => _menu.Update(new PointerReading(at, down, default, 0f), pressed, Width, Height);
@@ -81,5 +100,9 @@ public class GameMenuTests
         public string ExportProgress() => "exported";
 
         public string ImportProgress() => "imported";
+
+        public IReadOnlyList<(string Label, string Value)> Statistics() => [("Sessions", "3")];
+
+        public IReadOnlyList<(string Label, string Value)> Achievements() => [];
     }
 }

@@ -10,7 +10,7 @@ namespace Orvella.Hydrelle.Balancing;
 /// sweep): the players file and the services' pacing are read and checked first, then the runs
 /// are played, the files written and the summary table shown.
 /// </summary>
-internal sealed class LifeCommand(IAnsiConsole console)
+internal sealed class LifeCommand(IAnsiConsole console, IAnsiConsole? progress = null)
 {
     public const int MaxDays = 366;
 
@@ -103,7 +103,7 @@ internal sealed class LifeCommand(IAnsiConsole console)
             }
             else
             {
-                console.Progress()
+                (progress ?? console).Progress()
                     .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new RemainingTimeColumn())
                     .Start(ctx =>
                     {

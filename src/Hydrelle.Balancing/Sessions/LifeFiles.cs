@@ -17,7 +17,7 @@ internal static class LifeFiles
     public const string SessionsHeader =
         "profile,seed,day,session,start,play_s,money_start,income_start,money_end,income_end,offline_paid,offline_doubled,"
         + "gold_in_gift,gold_in_shop,gold_in_other,gold_out_bonuses,gold_out_accelerations,purchases,ads_watched,interstitials,"
-        + "rating_prompts,waits_nothing_to_buy,longest_wait_s,opened_nothing_to_buy,ended_by_interstitial";
+        + "rating_prompts,waits_nothing_to_buy,longest_wait_s,opened_nothing_to_buy,ended_by_interstitial,stations";
 
     public const string MilestonesHeader = "profile,milestone,runs,reached,play_hours_p10,play_hours_p50,play_hours_p90,day_p10,day_p50,day_p90";
 
@@ -65,6 +65,7 @@ internal static class LifeFiles
         Texts.Number(s.LongestWait),
         Flag(s.OpenedWithNothingToBuy),
         Flag(s.EndedByInterstitial),
+        Texts.Int(s.Stations),
     ];
 
     private static string[] MilestoneFields(LifeSummary summary, string name) =>
@@ -92,6 +93,10 @@ internal static class LifeFiles
                 Number(w, "play_hours_to_everything", s.PlayHoursToEverything);
                 w.WriteNumber("share_sessions_nothing_to_buy", s.ShareSessionsNothingToBuy);
                 w.WriteNumber("longest_wait_first_hour_s", s.LongestWaitFirstHour);
+                w.WriteNumber("longest_wait_first_30_min_s", s.LongestWaitFirst30Minutes);
+                w.WriteNumber("share_sessions_nothing_to_buy_after_day_1", s.ShareSessionsNothingToBuyAfterDay1);
+                w.WriteNumber("most_stations_in_a_later_session", s.MostStationsInALaterSession);
+                w.WriteNumber("gold_spent_share_by_day_30", s.GoldSpentShareByDay30);
                 w.WriteNumber("offline_share_of_income", s.OfflineShareOfIncome);
                 w.WriteNumber("interstitials_per_play_hour", s.InterstitialsPerPlayHour);
                 w.WriteNumber("rewarded_ads_per_play_hour", s.AdsWatchedPerPlayHour);

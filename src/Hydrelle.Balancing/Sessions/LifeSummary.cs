@@ -29,6 +29,26 @@ internal sealed class LifeSummary
     /// <summary>The longest time between two purchases (or from the start to the first) in the first hour of play time, cut at the hour.</summary>
     public double LongestWaitFirstHour => Median(r => LongestGap(r, 3600d));
 
+    /// <summary>The same over the first half hour of play, when a new player decides whether to stay.</summary>
+    public double LongestWaitFirst30Minutes => Median(r => r.Sessions.Where(s => s.LongestWaitFrom < 1800d).Select(s => s.LongestWait).DefaultIfEmpty(0d).Max());
+
+    /// <summary>Sessions after the first calendar day that opened with nothing to buy, of those sessions.</summary>
+    public double ShareSessionsNothingToBuyAfterDay1 => Median(r =>
+    {
+        var later = r.Sessions.Where(s => s.Day > 1).ToList();
+        return Share(later.Count(s => s.OpenedWithNothingToBuy), later.Count);
+    });
+
+    /// <summary>The most stations any session after the first built: a return should bring a step, not a leap.</summary>
+    public double MostStationsInALaterSession => Median(r => r.Sessions.Skip(1).Select(s => (double)s.Stations).DefaultIfEmpty(0d).Max());
+
+    /// <summary>Gold spent of gold earned over the first thirty calendar days.</summary>
+    public double GoldSpentShareByDay30 => Median(r =>
+    {
+        var month = r.Sessions.Where(s => s.Day <= 30).ToList();
+        return Share(month.Sum(s => s.Gold.Out), month.Sum(s => s.Gold.In));
+    });
+
     public double OfflineShareOfIncome => Median(r =>
     {
         var offline = r.Sessions.Sum(s => s.OfflinePaid);

@@ -26,6 +26,7 @@ internal sealed class SessionPlay : IBotLogger
     private readonly Random _hands;
     private readonly ScriptedPublisher _publisher = new();
     private readonly List<Purchase> _purchases = [];
+    private int _stations;
     private readonly List<SessionAction> _actions = [];
     private readonly HashSet<CollectableBoosterContainer> _wanted = [];
     private readonly DesignerNames _names;
@@ -191,6 +192,7 @@ internal sealed class SessionPlay : IBotLogger
             Row.MoneyEnd = player.Money;
             Row.IncomeEnd = player.Income;
             Row.Purchases = _purchases.Count;
+            Row.Stations = _stations;
             Row.GameSeed = _seed;
             Row.Actions = _actions;
             Row.Earned -= Row.OfflinePaid;
@@ -223,6 +225,11 @@ internal sealed class SessionPlay : IBotLogger
         ArgumentNullException.ThrowIfNull(upgradeInfoLog);
         var slave = upgradeInfoLog.Slave;
         _purchases.Add(new Purchase(_game.Scene.Time.Time, _names.Of(slave.Name)));
+        if (slave.Model is Orvella.Hydrelle.UpgradeSystem.FactoryModel)
+        {
+            _stations++;
+        }
+
         Note(slave is IBonusBotSlave bonus
             ? new SessionAction(_game.Scene.Time.Time, ActionKind.Bonus, IndexOf(_adapters!.Bonuses, bonus))
             : new SessionAction(_game.Scene.Time.Time, ActionKind.Slave, IndexOf(_adapters!.Slaves, slave)));

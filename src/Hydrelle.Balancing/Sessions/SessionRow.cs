@@ -33,6 +33,9 @@ internal sealed class SessionRow
 
     public int Purchases { get; set; }
 
+    /// <summary>Stations built in the session, of its purchases.</summary>
+    public int Stations { get; set; }
+
     /// <summary>Rewarded advertisements watched to the end.</summary>
     public int AdsWatched { get; set; }
 

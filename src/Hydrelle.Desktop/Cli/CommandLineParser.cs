@@ -119,10 +119,28 @@ internal static class CommandLineParser
 
         var menu = new Option<string?>("--menu")
         {
-            HelpName = "pause|settings|debug",
-            Description = "Start with the menu, the settings, the debug screen or the rating prompt open (for screenshots).",
+            HelpName = "pause|settings|statistics|achievements|debug",
+            Description = "Start with the menu, the settings, the statistics, the achievements, the debug screen or the rating prompt open (for screenshots).",
         };
-        menu.AcceptOnlyFromAmong("pause", "settings", "debug", "rating");
+        menu.AcceptOnlyFromAmong("pause", "settings", "statistics", "achievements", "debug", "rating");
+
+        var zoom = new Option<int>("--zoom")
+        {
+            HelpName = "PERCENT",
+            Description = "Start zoomed in (100 to 250 %, 100 being the usual view; for screenshots).",
+        };
+        zoom.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, out var n) && n is < 100 or > 250)
+            {
+                r.AddError($"--zoom must be a whole number from 100 to 250, not {n}.");
+            }
+        });
+
+        var layoutCheck = new Option<bool>("--layout-check")
+        {
+            Description = "Lay every label out at 800x600, 1280x720 and 500x800 and at 100, 125 and 150 % text, print each one clipped or overlapping, and quit (exit code 1 when any is).",
+        };
 
         var bot = new Option<bool>("--bot")
         {
@@ -144,7 +162,7 @@ internal static class CommandLineParser
 
         var root = new RootCommand("Hydrelle: build power stations on a river and let the water wheels earn.")
         {
-            dataDir, balance, cohort, size, fullscreen, debug, screenshot, frames, benchFrames, benchInstances, window, menu, bot, botSpeed,
+            dataDir, balance, cohort, size, fullscreen, debug, screenshot, frames, benchFrames, benchInstances, window, menu, zoom, layoutCheck, bot, botSpeed,
         };
         root.Validators.Add(r =>
         {
@@ -200,6 +218,8 @@ internal static class CommandLineParser
             Debug = result.GetValue(debug),
             OpenDebugScreen = result.GetValue(menu) == "debug",
             OpenRatingPrompt = result.GetValue(menu) == "rating",
+            LayoutCheck = result.GetValue(layoutCheck),
+            ZoomPercent = result.GetResult(zoom) is not null ? result.GetValue(zoom) : 100,
             ScreenshotFile = screenshotFile is null ? null : Path.GetFullPath(screenshotFile),
             Frames = result.GetResult(frames) is not null ? result.GetValue(frames) : screenshotFile is null ? 0 : 60,
             BenchFrames = result.GetValue(benchFrames),
@@ -215,6 +235,8 @@ internal static class CommandLineParser
             {
                 "pause" => Menus.GameMenuPage.Pause,
                 "settings" => Menus.GameMenuPage.Settings,
+                "statistics" => Menus.GameMenuPage.Statistics,
+                "achievements" => Menus.GameMenuPage.Achievements,
                 _ => Menus.GameMenuPage.Closed,
             },
             BotSpeed = !result.GetValue(bot) ? 0 : result.GetResult(botSpeed) is not null ? result.GetValue(botSpeed) : DefaultBotSpeed,

@@ -24,6 +24,10 @@ internal sealed class GameMenu
     private readonly Utf8Text _resume = new("Back to the game");
     private readonly Utf8Text _settingsButton = new("Settings");
     private readonly Utf8Text _quit = new("Save and quit");
+    private readonly Utf8Text _statisticsButton = new("Statistics");
+    private readonly Utf8Text _achievementsButton = new("Achievements");
+    private readonly RecordPage _statistics;
+    private readonly RecordPage _achievements;
     private readonly Utf8Text _settingsTitle = new("Settings");
     private readonly Utf8Text _minus = new("−");
     private readonly Utf8Text _plus = new("+");
@@ -52,6 +56,8 @@ internal sealed class GameMenu
         _painter = painter;
         _actions = actions;
         Settings = settings;
+        _statistics = new RecordPage(painter, "Statistics", "Nothing counted yet.");
+        _achievements = new RecordPage(painter, "Achievements", "No goal reached yet: the goals on screen say what is next.");
         DescribeValues();
     }
 
@@ -67,8 +73,27 @@ internal sealed class GameMenu
     public void Open(GameMenuPage page = GameMenuPage.Pause)
     {
         Page = page;
+        _statistics.Invalidate();
+        _achievements.Invalidate();
+
+        // A page shows its lines from its first frame, never a moment of "nothing yet".
+        if (page == GameMenuPage.Statistics)
+        {
+            _statistics.Refresh(_actions.Statistics);
+        }
+        else if (page == GameMenuPage.Achievements)
+        {
+            _achievements.Refresh(_actions.Achievements);
+        }
+
         SetStatus(string.Empty);
     }
+
+    /// <summary>The lines the statistics page shows, for tests.</summary>
+    public IEnumerable<(string Label, string Value)> StatisticsLines => _statistics.Lines;
+
+    /// <summary>The lines the achievements page shows, for tests.</summary>
+    public IEnumerable<(string Label, string Value)> AchievementLines => _achievements.Lines;
 
     public void Close() => Page = GameMenuPage.Closed;
 
@@ -83,7 +108,7 @@ internal sealed class GameMenu
             Page = Page switch
             {
                 GameMenuPage.Closed => GameMenuPage.Pause,
-                GameMenuPage.Settings => GameMenuPage.Pause,
+                GameMenuPage.Settings or GameMenuPage.Statistics or GameMenuPage.Achievements => GameMenuPage.Pause,
                 _ => GameMenuPage.Closed,
             };
             SetStatus(string.Empty);
@@ -104,7 +129,31 @@ internal sealed class GameMenu
                 }
                 else if (_pointer.Clicked(layout.PauseButton(2)))
                 {
+                    Open(GameMenuPage.Statistics);
+                }
+                else if (_pointer.Clicked(layout.PauseButton(3)))
+                {
+                    Open(GameMenuPage.Achievements);
+                }
+                else if (_pointer.Clicked(layout.PauseButton(4)))
+                {
                     _actions.Quit();
+                }
+
+                return true;
+            case GameMenuPage.Statistics:
+                _statistics.Refresh(_actions.Statistics);
+                if (_pointer.Clicked(RecordPage.BackButton(layout)))
+                {
+                    Open(GameMenuPage.Pause);
+                }
+
+                return true;
+            case GameMenuPage.Achievements:
+                _achievements.Refresh(_actions.Achievements);
+                if (_pointer.Clicked(RecordPage.BackButton(layout)))
+                {
+                    Open(GameMenuPage.Pause);
                 }
 
                 return true;
@@ -128,12 +177,22 @@ internal sealed class GameMenu
             FittedLine(_earnsOn, new Vector2(p.X + (p.Width / 2), p.Y + (82 * s)), p.Width - (40 * s), s, OverlayPainter.Muted);
             _painter.Button(_pointer, layout.PauseButton(0), _resume, s);
             _painter.Button(_pointer, layout.PauseButton(1), _settingsButton, s, quiet: true);
-            _painter.Button(_pointer, layout.PauseButton(2), _quit, s, quiet: true);
+            _painter.Button(_pointer, layout.PauseButton(2), _statisticsButton, s, quiet: true);
+            _painter.Button(_pointer, layout.PauseButton(3), _achievementsButton, s, quiet: true);
+            _painter.Button(_pointer, layout.PauseButton(4), _quit, s, quiet: true);
             _painter.Text(_hint, new Vector2(p.X + (p.Width / 2), p.Y + p.Height - (24 * s)), 16 * s, OverlayPainter.Muted);
         }
         else if (Page == GameMenuPage.Settings)
         {
             DrawSettings(layout);
+        }
+        else if (Page == GameMenuPage.Statistics)
+        {
+            _statistics.Draw(layout, _pointer);
+        }
+        else if (Page == GameMenuPage.Achievements)
+        {
+            _achievements.Draw(layout, _pointer);
         }
     }
 

@@ -13,7 +13,7 @@ internal readonly struct GameMenuLayout
         Height = height;
         Scale = Math.Clamp(MathF.Min(width / 1280f, height / 720f), 0.5f, 3f);
         var s = Scale;
-        Pause = Centered(width, height, 420 * s, 380 * s);
+        Pause = Centered(width, height, 420 * s, 540 * s);
         Settings = Centered(width, height, 640 * s, 660 * s);
     }
 
@@ -27,7 +27,7 @@ internal readonly struct GameMenuLayout
 
     public Rectangle Settings { get; }
 
-    /// <summary>Resume, settings, quit, from the top.</summary>
+    /// <summary>Resume, settings, statistics, achievements, quit, from the top.</summary>
     public Rectangle PauseButton(int index) =>
         new(Pause.X + ((Pause.Width - (280 * Scale)) / 2), Pause.Y + ((110 + (index * 80)) * Scale), 280 * Scale, 56 * Scale);
 

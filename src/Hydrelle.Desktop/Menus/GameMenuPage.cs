@@ -5,4 +5,6 @@ internal enum GameMenuPage
     Closed,
     Pause,
     Settings,
+    Statistics,
+    Achievements,
 }

@@ -16,4 +16,10 @@ internal interface IGameMenuActions
 
     /// <summary>Reads progress back in; returns the line telling the player how that went.</summary>
     string ImportProgress();
+
+    /// <summary>The player's statistics, label and value, as the page shows them.</summary>
+    IReadOnlyList<(string Label, string Value)> Statistics();
+
+    /// <summary>The goals reached, newest first, each with what it paid.</summary>
+    IReadOnlyList<(string Label, string Value)> Achievements();
 }

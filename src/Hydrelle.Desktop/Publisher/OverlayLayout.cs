@@ -11,13 +11,20 @@ internal readonly struct OverlayLayout
         Height = height;
         Scale = Math.Clamp(MathF.Min(width / 1280f, height / 720f), 0.5f, 3f);
         var s = Scale;
-        Banner = new Rectangle(0, height - (56 * s), width, 56 * s);
+        // A small window still gets a banner whose line can be read.
+        var bannerHeight = MathF.Max(56 * s, MinBannerHeight);
+        Banner = new Rectangle(0, height - bannerHeight, width, bannerHeight);
         Card = Centered(width, height, 720 * s, 420 * s);
         Dialog = Centered(width, height, 520 * s, 280 * s);
         CardButton = new Rectangle(Card.X + ((Card.Width - (280 * s)) / 2), Card.Y + Card.Height - (80 * s), 280 * s, 56 * s);
         DialogButton = new Rectangle(Dialog.X + ((Dialog.Width - (200 * s)) / 2), Dialog.Y + Dialog.Height - (70 * s), 200 * s, 50 * s);
         Switch = new Rectangle(Dialog.X + Dialog.Width - (130 * s), Dialog.Y + (140 * s), 96 * s, 44 * s);
     }
+
+    /// <summary>Pixels: the banner's line is never drawn smaller than this.</summary>
+    public const float MinBannerText = 13f;
+
+    private const float MinBannerHeight = 34f;
 
     public int Width { get; }
 

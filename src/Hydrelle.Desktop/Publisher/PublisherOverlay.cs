@@ -114,8 +114,8 @@ internal sealed class PublisherOverlay
     {
         var r = layout.Banner;
         Raylib.DrawRectangleRec(r, new Color(24, 30, 40, 235));
-        Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, 3 * layout.Scale), Gold);
-        var size = 20 * layout.Scale;
+        Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, MathF.Max(2f, 3 * layout.Scale)), Gold);
+        var size = MathF.Max(20 * layout.Scale, OverlayLayout.MinBannerText);
         Text(_texts.BannerLine, new Vector2(r.X + (r.Width / 2), r.Y + (r.Height / 2)), size, new Color(235, 238, 242, 255));
     }
 

@@ -43,6 +43,9 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>The player's text size (1, 1.25, 1.5): world texts and the pills they sit on grow by it.</summary>
     public float TextScale { get; set; } = 1f;
 
+    /// <summary>Set by a layout check: every world text drawn is noted here.</summary>
+    public DrawnLabels? Record { get; set; }
+
     /// <summary>Copies the lit instances of the next drawn frame, with its camera and light, into <paramref name="record"/>.</summary>
     public void RecordNextFrame(InstanceRecord record) => _record = record;
 
@@ -58,7 +61,17 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         Raylib.ClearBackground(ColorConvert.ToRaylib(camera.BackgroundColor));
-        var screen = new Vector2(width, height);
+
+        // The world fills the screen above the platform's strip (a banner), so that none of its
+        // controls is ever drawn under that strip; its texts keep the screen's own pixels.
+        var worldHeight = Math.Clamp((int)MathF.Round(scene.Services.Screen.WorldHeight), 1, Math.Max(1, height));
+        var screen = new Vector2(width, worldHeight);
+        if (worldHeight != height)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Viewport(0, height - worldHeight, width, worldHeight);
+        }
+
         _light.Apply(scene);
         CameraMatrices.Begin(camera, screen);
         _lit.Begin(camera.Transform.Position);
@@ -143,6 +156,11 @@ internal sealed class WorldRenderer : IDisposable
         DrawOverlayMeshes(camera, screen);
         CameraMatrices.End();
         _lit.Record = null;
+        if (worldHeight != height)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Viewport(0, 0, width, height);
+        }
 
         // The world is complete: the driver can draw it while the texts and the screen UI are queued.
         DriverCalls.Submit();
@@ -297,16 +315,17 @@ internal sealed class WorldRenderer : IDisposable
                 var centre = overlay.Transform.Position;
                 position = centre + ((position - centre) * grow);
                 var p0 = camera.WorldToScreenPoint(position, screen);
-                size = LabelSizing.Clamp(ProjectedPixels(camera, worldSize * grow, p0.Z, screen.Y), screen.Y, overlay.Room(camera, _screen));
+                size = LabelSizing.Clamp(ProjectedPixels(camera, worldSize * grow, p0.Z, screen.Y), screen, overlay.Room(camera, _screen));
             }
             else
             {
                 var depth = camera.WorldToScreenPoint(position, screen).Z;
-                size = LabelSizing.Clamp(ProjectedPixels(camera, worldSize, depth, screen.Y) * TextScale, screen.Y, TextScale);
+                size = LabelSizing.Clamp(ProjectedPixels(camera, worldSize, depth, screen.Y) * TextScale, screen, TextScale);
             }
 
             var p = camera.WorldToScreenPoint(position, screen);
-            DrawWorldText(text, new Vector2(p.X, p.Y), size, label.Color, label.Alignment, label.Backdrop?.Color);
+            var ink = DrawWorldText(text, new Vector2(p.X, p.Y), size, label.Color, label.Alignment, label.Backdrop?.Color);
+            Record?.Texts.Add(new DrawnText(label.Name, label.Text, ink, ink, InWorld: true, label.Transform.Parent));
         }
     }
 
@@ -331,7 +350,7 @@ internal sealed class WorldRenderer : IDisposable
                     continue;
                 }
 
-                var size = LabelSizing.Clamp(ProjectedPixels(camera, particle.Size, p.Z, screen.Y) * TextScale, screen.Y, TextScale);
+                var size = LabelSizing.Clamp(ProjectedPixels(camera, particle.Size, p.Z, screen.Y) * TextScale, screen, TextScale);
                 DrawWorldText(text, new Vector2(p.X, p.Y), size, particle.Color, TextAlignment.Center, null);
             }
         }
@@ -342,7 +361,7 @@ internal sealed class WorldRenderer : IDisposable
     /// reads on it; free text gets a dark plate of its own, since the world behind it can be
     /// anything from white foam to dark rock.
     /// </summary>
-    private void DrawWorldText(Utf8Text text, Vector2 anchor, float size, Orvella.Engine.Color color, TextAlignment alignment, Orvella.Engine.Color? surface)
+    private Rectangle DrawWorldText(Utf8Text text, Vector2 anchor, float size, Orvella.Engine.Color color, TextAlignment alignment, Orvella.Engine.Color? surface)
     {
         var measured = _font.Measure(text, size);
         var x = alignment switch
@@ -367,5 +386,6 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         _font.Draw(text, position, size, ColorConvert.ToRaylib(ink with { A = alpha }));
+        return new Rectangle(position.X, position.Y, measured.X, measured.Y);
     }
 }

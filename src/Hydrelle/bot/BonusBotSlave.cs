@@ -9,5 +9,5 @@ public sealed class BonusBotSlave : BotSlave, IBonusBotSlave
     public BonusType BonusType => _bonusType;
 
     protected override bool TryPay(Player player, double cost) =>
-        _bonusType == BonusType.GOLD ? player.TrySpendGold(cost) : base.TryPay(player, cost);
+        _bonusType == BonusType.GOLD ? player.TrySpendGold(cost, GoldSource.Bonus) : base.TryPay(player, cost);
 }

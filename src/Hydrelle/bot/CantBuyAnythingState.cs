@@ -1,33 +1,12 @@
-using System.Collections;
-using Orvella.Engine;
-
 /// <summary>Nothing could be bought: waits for money, then decides again.</summary>
-public sealed class CantBuyAnythingState : IBotState
+public sealed class CantBuyAnythingState : WaitingState
 {
-    private readonly IBotLogger _botLogger;
-    private readonly IRoutineRunner _routineRunner;
     private readonly BotSettings _botSettings;
-    private readonly IBotStateMachine _botStateMachine;
 
     public CantBuyAnythingState(IBotLogger botLogger, IRoutineRunner routineRunner, BotSettings botSettings, IBotStateMachine botStateMachine)
-    {
-        _botLogger = botLogger;
-        _routineRunner = routineRunner;
-        _botSettings = botSettings;
-        _botStateMachine = botStateMachine;
-    }
+        : base(botLogger, routineRunner, botStateMachine) => _botSettings = botSettings;
 
-    internal IBotLogger Logger => _botLogger;
+    protected override float WaitSeconds => _botSettings.WaitMoneyTime;
 
-    public void Enter() => _routineRunner.StartRoutine(WaitRoutine());
-
-    public void Exit()
-    {
-    }
-
-    private IEnumerator WaitRoutine()
-    {
-        yield return new WaitForSeconds(_botSettings.WaitMoneyTime);
-        _botStateMachine.ChangeState<BuyGradeState>();
-    }
+    protected override void Next(IBotStateMachine machine) => machine.ChangeState<BuyGradeState>();
 }

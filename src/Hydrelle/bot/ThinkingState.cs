@@ -1,33 +1,12 @@
-using System.Collections;
-using Orvella.Engine;
-
 /// <summary>Pauses after a purchase, as a player would, then turns to the boosters.</summary>
-public sealed class ThinkingState : IBotState
+public sealed class ThinkingState : WaitingState
 {
-    private readonly IBotLogger _botLogger;
-    private readonly IRoutineRunner _routineRunner;
     private readonly BotSettings _botSettings;
-    private readonly IBotStateMachine _botStateMachine;
 
     public ThinkingState(IBotLogger botLogger, IRoutineRunner routineRunner, BotSettings botSettings, IBotStateMachine botStateMachine)
-    {
-        _botLogger = botLogger;
-        _routineRunner = routineRunner;
-        _botSettings = botSettings;
-        _botStateMachine = botStateMachine;
-    }
+        : base(botLogger, routineRunner, botStateMachine) => _botSettings = botSettings;
 
-    internal IBotLogger Logger => _botLogger;
+    protected override float WaitSeconds => _botSettings.ThinkingTime;
 
-    public void Enter() => _routineRunner.StartRoutine(ThinkRoutine());
-
-    public void Exit()
-    {
-    }
-
-    private IEnumerator ThinkRoutine()
-    {
-        yield return new WaitForSeconds(_botSettings.ThinkingTime);
-        _botStateMachine.ChangeState<UseBoostersState>();
-    }
+    protected override void Next(IBotStateMachine machine) => machine.ChangeState<UseBoostersState>();
 }

@@ -133,6 +133,37 @@ public sealed class Player : Component
         return true;
     }
 
+    /// <summary>What the gold of the change under way is for; <see cref="GoldSource.Other"/> outside one.</summary>
+    public GoldSource GoldSource { get; private set; }
+
+    /// <summary>Spends gold as <see cref="TrySpendGold(double)"/> does, telling the listeners what it was spent on.</summary>
+    public bool TrySpendGold(double value, GoldSource source)
+    {
+        GoldSource = source;
+        try
+        {
+            return TrySpendGold(value);
+        }
+        finally
+        {
+            GoldSource = GoldSource.Other;
+        }
+    }
+
+    /// <summary>Adds gold, telling the listeners where it came from.</summary>
+    public void AddGold(double value, GoldSource source)
+    {
+        GoldSource = source;
+        try
+        {
+            Gold = _gold + value;
+        }
+        finally
+        {
+            GoldSource = GoldSource.Other;
+        }
+    }
+
     /// <summary>Gives the boosters to the first stock of that type; a type without a stock gets nothing.</summary>
     public void AddBooster(BoosterType boosterType, int count)
     {

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Orvella.Engine;
-using Orvella.Engine.Tweening;
+using Orvella.Engine.Physics;
 using Orvella.Hydrelle.Services;
 using Orvella.Hydrelle.UpgradeSystem;
 
@@ -25,14 +25,16 @@ public sealed class PriceHint : Component, IPersistent
 
     internal Transform? price;
     internal Transform? hand;
-    internal Vector3 handOffset = new(0f, -0.85f, 0f);
-    internal float tapDistance = 0.35f;
+
+    /// <summary>Where the fingertip rests between taps, from the middle of the price it taps.</summary>
+    internal Vector3 handOffset = new(0f, -0.45f, 0f);
     internal float tapDuration = 0.45f;
 
     /// <summary>Set while the auto-player plays: its purchases are not the player's, so the hint neither shows nor ends.</summary>
     internal bool autoPlayerAtControls;
 
-    private Sequence? _tapping;
+    // Seconds into the tapping; below zero while the hand is hidden.
+    private float _tapping = -1f;
 
     public event Action<PriceHint>? Completed;
 
@@ -69,7 +71,34 @@ public sealed class PriceHint : Component, IPersistent
 
     protected override void OnApplicationQuit() => SaveState();
 
-    protected override void OnDestroyed() => _tapping?.Kill();
+    /// <summary>
+    /// The hand follows the price every frame, so that a button still rising into its place (the
+    /// first wheel's, just after its station is built) is tapped where it ends up, not where it began.
+    /// </summary>
+    protected override void OnUpdate()
+    {
+        if (_tapping < 0f || hand is null || price is null)
+        {
+            return;
+        }
+
+        _tapping = (_tapping + Time.DeltaTime) % (2f * tapDuration);
+        var touch = price.SceneObject.GetComponent<BoxCollider>() is { } collider ? collider.WorldBounds.Center : price.Position;
+        hand.Position = touch + (handOffset * RestShare(_tapping));
+    }
+
+    /// <summary>1 at rest, 0 at the touch: down to the price with a quick start, back up with a quick end.</summary>
+    private float RestShare(float t)
+    {
+        if (t < tapDuration)
+        {
+            var down = t / tapDuration;
+            return (1f - down) * (1f - down);
+        }
+
+        var up = (t - tapDuration) / tapDuration;
+        return up * up;
+    }
 
     /// <summary>Whether the purchase the hint asks for has been made.</summary>
     private bool Used => (factory is not null && factory.Level > 0) || (wheel is not null && wheel.Level >= 2);
@@ -104,27 +133,21 @@ public sealed class PriceHint : Component, IPersistent
 
         if (!shown)
         {
-            _tapping?.Kill();
-            _tapping = null;
+            _tapping = -1f;
             hand.SceneObject.SetActive(false);
             return;
         }
 
-        if (_tapping is not null)
+        if (_tapping >= 0f)
         {
             return;
         }
 
-        // Taken now: the buttons stand still once built.
-        var rest = price.Position + handOffset;
-        var touch = rest + new Vector3(0f, tapDistance, 0f);
+        // The fingertip lands on the middle of what the click hits, so that tapping where the
+        // hand taps buys what it points at.
+        _tapping = 0f;
         hand.SceneObject.SetActive(true);
-        hand.Position = rest;
-        _tapping = Tween.Sequence(Scene)
-            .Append(hand.TweenMove(touch, tapDuration).SetEase(Ease.OutQuad))
-            .Append(hand.TweenMove(rest, tapDuration).SetEase(Ease.InQuad))
-            .SetLoops(-1)
-            .SetLink(this);
+        OnUpdate();
     }
 
     private void OnProgressReset(DataController data)

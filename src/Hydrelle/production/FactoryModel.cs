@@ -73,11 +73,7 @@ public sealed class FactoryModel : Component, IBotUpgradeModel
     public bool Available
     {
         get => _available;
-        set
-        {
-            _available = value;
-            AvailableChanged?.Invoke(this, value);
-        }
+        set => ModelEvents.Store(ref _available, value, AvailableChanged, this);
     }
 
     /// <summary>0 = not built, 1 = built.</summary>
@@ -86,9 +82,9 @@ public sealed class FactoryModel : Component, IBotUpgradeModel
         get => _level;
         set
         {
-            _level = value;
+            // Due before the announcement: a listener that asks for the income gets the new one.
             MarkIncomeDirty();
-            LevelChanged?.Invoke(this, value);
+            ModelEvents.Store(ref _level, value, LevelChanged, this);
 
             // The controller builds the first wheel from its handler; unlock with the state it left.
             ApplyUnlockRule();
@@ -136,8 +132,7 @@ public sealed class FactoryModel : Component, IBotUpgradeModel
         get => _maxWheelCount;
         set
         {
-            _maxWheelCount = value;
-            MaxWheelCountChanged?.Invoke(this, value);
+            ModelEvents.Store(ref _maxWheelCount, value, MaxWheelCountChanged, this);
             ApplyUnlockRule();
         }
     }
@@ -145,11 +140,7 @@ public sealed class FactoryModel : Component, IBotUpgradeModel
     public double Cost
     {
         get => _cost;
-        private set
-        {
-            _cost = value;
-            CostChanged?.Invoke(this, value);
-        }
+        private set => ModelEvents.Store(ref _cost, value, CostChanged, this);
     }
 
     public double Income
@@ -175,11 +166,7 @@ public sealed class FactoryModel : Component, IBotUpgradeModel
     public float TimeModifier
     {
         get => _timeModifier;
-        set
-        {
-            _timeModifier = value;
-            TimeModifierChanged?.Invoke(this, value);
-        }
+        set => ModelEvents.Store(ref _timeModifier, value, TimeModifierChanged, this);
     }
 
     public float AccelerationModifier
@@ -187,9 +174,9 @@ public sealed class FactoryModel : Component, IBotUpgradeModel
         get => _accelerationModifier;
         set
         {
-            _accelerationModifier = value;
+            // Due before the announcement: a listener that asks for the income gets the new one.
             MarkIncomeDirty();
-            AccelerationModifierChanged?.Invoke(this, value);
+            ModelEvents.Store(ref _accelerationModifier, value, AccelerationModifierChanged, this);
             IncomeChanged?.Invoke(this, Income);
             foreach (var wheel in Wheels)
             {

@@ -65,8 +65,7 @@ public sealed class RiverModel : Component, ITwoLevelBotModel
         get => _level;
         set
         {
-            _level = value;
-            LevelChanged?.Invoke(this, value);
+            ModelEvents.Store(ref _level, value, LevelChanged, this);
             var level = _level;
             LevelCost = _data.LevelCost(level);
             Speed = _data.Speed(level);
@@ -78,8 +77,7 @@ public sealed class RiverModel : Component, ITwoLevelBotModel
         get => _width;
         set
         {
-            _width = value;
-            WidthChanged?.Invoke(this, value);
+            ModelEvents.Store(ref _width, value, WidthChanged, this);
             var width = _width;
             WidthCost = _data.WidthCost(width);
 
@@ -102,8 +100,7 @@ public sealed class RiverModel : Component, ITwoLevelBotModel
         get => _speed;
         private set
         {
-            _speed = value;
-            SpeedChanged?.Invoke(this, value);
+            ModelEvents.Store(ref _speed, value, SpeedChanged, this);
             foreach (var factory in Factories)
             {
                 factory.model.SetWheelsSpeedModifier(value);
@@ -120,8 +117,7 @@ public sealed class RiverModel : Component, ITwoLevelBotModel
         get => _timeModifier;
         set
         {
-            _timeModifier = value;
-            TimeModifierChanged?.Invoke(this, value);
+            ModelEvents.Store(ref _timeModifier, value, TimeModifierChanged, this);
             SpeedChanged?.Invoke(this, _speed);
             foreach (var factory in Factories)
             {
@@ -133,21 +129,13 @@ public sealed class RiverModel : Component, ITwoLevelBotModel
     public double LevelCost
     {
         get => _levelCost;
-        private set
-        {
-            _levelCost = value;
-            LevelCostChanged?.Invoke(this, value);
-        }
+        private set => ModelEvents.Store(ref _levelCost, value, LevelCostChanged, this);
     }
 
     public double WidthCost
     {
         get => _widthCost;
-        private set
-        {
-            _widthCost = value;
-            WidthCostChanged?.Invoke(this, value);
-        }
+        private set => ModelEvents.Store(ref _widthCost, value, WidthCostChanged, this);
     }
 
     public double Cost => _levelCost;

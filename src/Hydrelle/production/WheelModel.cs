@@ -48,11 +48,7 @@ public sealed class WheelModel : Component, IBotUpgradeModel
     public bool Active
     {
         get => _active;
-        set
-        {
-            _active = value;
-            ActiveChanged?.Invoke(this, value);
-        }
+        set => ModelEvents.Store(ref _active, value, ActiveChanged, this);
     }
 
     public int Level
@@ -60,8 +56,7 @@ public sealed class WheelModel : Component, IBotUpgradeModel
         get => _level;
         set
         {
-            _level = value;
-            LevelChanged?.Invoke(this, value);
+            ModelEvents.Store(ref _level, value, LevelChanged, this);
 
             // The handlers may have moved the level again; what follows uses the level they left.
             var level = _level;
@@ -76,8 +71,7 @@ public sealed class WheelModel : Component, IBotUpgradeModel
         get => _speed;
         private set
         {
-            _speed = value;
-            SpeedChanged?.Invoke(this, value);
+            ModelEvents.Store(ref _speed, value, SpeedChanged, this);
             Income = IncomeAt(_level, _speed);
         }
     }
@@ -87,8 +81,7 @@ public sealed class WheelModel : Component, IBotUpgradeModel
         get => _speedModifier;
         set
         {
-            _speedModifier = value;
-            SpeedModifierChanged?.Invoke(this, value);
+            ModelEvents.Store(ref _speedModifier, value, SpeedModifierChanged, this);
             Speed = BaseSpeedAt(_level) * _speedModifier;
         }
     }
@@ -99,8 +92,7 @@ public sealed class WheelModel : Component, IBotUpgradeModel
         get => _timeModifier;
         set
         {
-            _timeModifier = value;
-            TimeModifierChanged?.Invoke(this, value);
+            ModelEvents.Store(ref _timeModifier, value, TimeModifierChanged, this);
             ProductionChanged?.Invoke(this, _income);
         }
     }
@@ -109,32 +101,20 @@ public sealed class WheelModel : Component, IBotUpgradeModel
     public float AccelerationModifier
     {
         get => _accelerationModifier;
-        set
-        {
-            _accelerationModifier = value;
-            AccelerationModifierChanged?.Invoke(this, value);
-        }
+        set => ModelEvents.Store(ref _accelerationModifier, value, AccelerationModifierChanged, this);
     }
 
     public double Cost
     {
         get => _cost;
-        private set
-        {
-            _cost = value;
-            CostChanged?.Invoke(this, value);
-        }
+        private set => ModelEvents.Store(ref _cost, value, CostChanged, this);
     }
 
     /// <summary>Income per second before the factory, bonus and booster factors.</summary>
     public double Income
     {
         get => _income;
-        private set
-        {
-            _income = value;
-            ProductionChanged?.Invoke(this, value);
-        }
+        private set => ModelEvents.Store(ref _income, value, ProductionChanged, this);
     }
 
     public int MaxLevel => _data.maxLevel;

@@ -53,9 +53,7 @@ internal static class DailyGiftBuilder
             // A returning player is greeted with the money earned while away first.
             w.queueOrder = 1;
         });
-        frame.CloseButton.AddListener(() => window.IsVisible = false);
-        frame.BackdropButton.AddListener(() => window.IsVisible = false);
-        openButton.AddListener(() => window.IsVisible = true);
+        frame.OpensAndCloses(window, openButton);
 
         var menu = scene.CreateObject("DailyGiftMenu", SceneIds.DailyGiftMenu).AddComponent<UIDailyGiftMenu>(m =>
         {

@@ -55,6 +55,9 @@ public sealed class OfflineIncomeController : Component, IPersistent
     /// <summary>The money offered; 0 once it has been taken.</summary>
     public double Production { get; private set; }
 
+    /// <summary>What the last taken offer paid, doubling included; 0 before one is taken.</summary>
+    public double LastPaid { get; private set; }
+
     public bool IncomeAvailable { get; private set; }
 
     /// <summary>The longest absence paid now, with the bonus minutes as they stand.</summary>
@@ -127,6 +130,7 @@ public sealed class OfflineIncomeController : Component, IPersistent
             player.Money += Production;
         }
 
+        LastPaid = Production;
         _offlineIncomeTaken = true;
         Production = 0;
         IncomeTaken?.Invoke(this);
@@ -305,6 +309,7 @@ public sealed class OfflineIncomeController : Component, IPersistent
             player.Money += Production * 2;
         }
 
+        LastPaid = Production * 2;
         _offlineIncomeTaken = true;
         Production = 0;
         IncomeTaken?.Invoke(this);

@@ -41,9 +41,7 @@ internal static class ShopBuilder
             m.elementStep = new Vector2(CardWidth + CardGap, 0f);
             frame.Slide(m);
         });
-        frame.CloseButton.AddListener(() => menu.IsVisible = false);
-        frame.BackdropButton.AddListener(() => menu.IsVisible = false);
-        openButton.AddListener(() => menu.IsVisible = true);
+        frame.OpensAndCloses(menu, openButton);
         return menu;
     }
 

@@ -209,7 +209,7 @@ public sealed class UIDailyGiftMenu : Component, IPersistent
 
         if (Player.Of(Scene) is { } player)
         {
-            player.Gold += elements[_series].Gift * multiplier;
+            player.AddGold(elements[_series].Gift * multiplier, GoldSource.DailyGift);
         }
 
         _series++;

@@ -151,7 +151,7 @@ public sealed class UIShopElement : UICard<UIShopElement>
         Uses = _data.Uses;
         if (Player.Of(Scene) is { } player)
         {
-            player.Gold += _data.Data.Reward;
+            player.AddGold(_data.Data.Reward, GoldSource.Shop);
         }
 
         RaiseBought();

@@ -16,5 +16,7 @@ internal sealed record GameFeatures(
     TutorialControls Tutorial,
     RewardControls Rewards,
     DebugScreen DebugScreen,
+    PlayerStatistics Statistics,
+    GoalControls Goals,
     Bot? Bot,
     GameServices? Services);

@@ -49,12 +49,15 @@ public static class GameRoot
         // Features handed the data controller itself, which hear its announcements from their creation.
         var bonusMenu = BonusMenuBuilder.Build(scene, hud.ToolsRow, dataController, core.Player, core.Settings);
         var offlineIncome = OfflineIncomeBuilder.Build(scene, balance, dataController);
+        var statistics = StatisticsBuilder.Build(scene, data, boosts, offlineIncome.Controller);
+        var bonusWindow = bonusMenu.Window;
+        var goals = GoalsBuilder.Build(scene, data, balance.Section<Orvella.SO.GoalsSO>(), valley, world, () => bonusWindow.IsVisible = true);
         var debug = DebugScreenBuilder.Build(scene, hud.ToolsRow, dataController, world.CameraScroller, boosts.Spawner, rewards.DailyGift, tutorial.First);
 
         // After the bonus menu, so that its elements exist when the auto-player takes their adapters.
         var autoPlayer = BotBuilder.Build(scene, data, boosts, bonusMenu.Menu, tutorial, bot);
         var services = servicesSettings is null ? null : ServicesSceneBuilder.Build(scene, servicesSettings, dataController);
 
-        return new GameScene(core, new GameFeatures(dataController, world, boosts, hud, bonusMenu, offlineIncome, notificator, tutorial, rewards, debug, autoPlayer, services));
+        return new GameScene(core, new GameFeatures(dataController, world, boosts, hud, bonusMenu, offlineIncome, notificator, tutorial, rewards, debug, statistics, goals, autoPlayer, services));
     }
 }

@@ -29,6 +29,8 @@ public sealed class GameScene
         Tutorial = features.Tutorial;
         Rewards = features.Rewards;
         DebugScreen = features.DebugScreen;
+        Statistics = features.Statistics;
+        Goals = features.Goals;
         Bot = features.Bot;
         Services = features.Services;
         Rivers = [.. Data.rivers.Select(r => r.model)];
@@ -66,6 +68,12 @@ public sealed class GameScene
     public RewardControls Rewards { get; }
 
     public DebugScreen DebugScreen { get; }
+
+    /// <summary>The player's record of what was done, for the statistics page.</summary>
+    public PlayerStatistics Statistics { get; }
+
+    /// <summary>The goals' board and the panel that lists the next ones.</summary>
+    public GoalControls Goals { get; }
 
     /// <summary>The auto-player, when the host asked for one.</summary>
     public Bot? Bot { get; }

@@ -33,6 +33,7 @@ public static class SceneIds
     public const int TutorialHand = 42;
     public const int StationPriceHint = 43;
     public const int WheelPriceHint = 44;
+    public const int Goals = 45;
 
     // The testers' debug screen: 50 to 59.
     public const int DebugScreen = 50;
@@ -46,6 +47,9 @@ public static class SceneIds
 
     // 80-89: the auto-player.
     public const int Bot = 80;
+
+    // The player's record: 90 to 99.
+    public const int Statistics = 90;
 
     public const int FirstBalanceId = 1000;
 }

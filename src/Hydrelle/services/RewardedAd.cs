@@ -30,7 +30,13 @@ public static class RewardedAd
             if (!answered)
             {
                 answered = true;
-                onRewarded(success && (progress?.ResetCount ?? 0) == resets);
+                var granted = success && (progress?.ResetCount ?? 0) == resets;
+                if (granted)
+                {
+                    RewardedAdsWatched.Of(scene).Raise();
+                }
+
+                onRewarded(granted);
             }
         });
         return true;

@@ -65,9 +65,7 @@ public static class BonusMenuBuilder
 
         // The list is put in order as it opens, never under the player's pointer while it is open.
         uiWindow.onShow.AddListener(menu.SortProducts);
-        openButton.AddListener(() => uiWindow.IsVisible = true);
-        frame.CloseButton.AddListener(() => uiWindow.IsVisible = false);
-        frame.BackdropButton.AddListener(() => uiWindow.IsVisible = false);
+        frame.OpensAndCloses(uiWindow, openButton);
 
         return new BonusMenuControls(menu, uiWindow, openButton);
     }

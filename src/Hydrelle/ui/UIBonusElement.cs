@@ -116,7 +116,7 @@ public sealed class UIBonusElement : UICard<UIBonusElement>, IBotUpgradeModel
 
         for (var i = 0; i < quote.Levels && Data.Level < MaxLevel; i++)
         {
-            var paid = Data.BonusType == BonusType.GOLD ? player.TrySpendGold(_cost) : player.TrySpendMoney(_cost);
+            var paid = Data.BonusType == BonusType.GOLD ? player.TrySpendGold(_cost, GoldSource.Bonus) : player.TrySpendMoney(_cost);
             if (!paid)
             {
                 return;

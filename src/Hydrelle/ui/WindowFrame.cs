@@ -57,6 +57,15 @@ internal sealed class WindowFrame
         sliding.visibleColor = UiPalette.Backdrop;
     }
 
+    /// <summary>The frame's close button and backdrop hide <paramref name="window"/>; <paramref name="open"/>, when there is one, shows it.</summary>
+    public void OpensAndCloses(SlidingWindow window, Button? open)
+    {
+        ArgumentNullException.ThrowIfNull(window);
+        CloseButton.AddListener(() => window.IsVisible = false);
+        BackdropButton.AddListener(() => window.IsVisible = false);
+        open?.AddListener(() => window.IsVisible = true);
+    }
+
     /// <summary>Without <paramref name="id"/> the canvas takes a run-time identifier: nothing is stored under it.</summary>
     public static WindowFrame Build(Scene scene, string name, int? id, int sortOrder, Vector2 size, string title, string? subtitle = null)
     {

@@ -64,6 +64,19 @@ public sealed class CameraScroller : Component
     /// <summary>Pixels kept free between what the first view shows and the window's sides.</summary>
     public float startMargin = 12f;
 
+    /// <summary>
+    /// The narrowest shape (width over height) whose view is as wide as the field of view says;
+    /// a narrower window, a portrait one, widens its view to see as far along the river as this
+    /// shape would, so that as many stations fit across. The zoom bounds follow.
+    /// </summary>
+    public float fitAspect = 4f / 3f;
+
+    // The widest view a narrow window takes: beyond it the ground at the edges stretches too far.
+    private const float WidestFieldOfView = 100f;
+
+    // The window shape the camera's field of view was last fitted to; 0 before the first fit.
+    private float _fittedAspect;
+
     private Vector3 _groundPoint;
     private bool _isScrolling;
     private bool _active = true;
@@ -157,7 +170,73 @@ public sealed class CameraScroller : Component
             return;
         }
 
-        cam.FieldOfView = Math.Clamp(cam.FieldOfView + (deltaMagnitudeDiff * speed), zoomMinBound, zoomMaxBound);
+        FitToWindow();
+        cam.FieldOfView = Math.Clamp(cam.FieldOfView + (deltaMagnitudeDiff * speed), ForWindow(zoomMinBound), ForWindow(zoomMaxBound));
+    }
+
+    /// <summary>
+    /// The zoom as a field of view on a window of at least <see cref="fitAspect"/>: the camera's own
+    /// on such a window, the one that sees as far across on a narrower one.
+    /// </summary>
+    public float ZoomFieldOfView
+    {
+        get
+        {
+            FitToWindow();
+            return cam is null ? 0f : ForShape(cam.FieldOfView, _fittedAspect, inverse: true);
+        }
+
+        set
+        {
+            FitToWindow();
+            if (cam is not null)
+            {
+                cam.FieldOfView = ForWindow(Math.Clamp(value, zoomMinBound, zoomMaxBound));
+            }
+        }
+    }
+
+    /// <summary>
+    /// Keeps the view as wide along the river on a window narrower than <see cref="fitAspect"/>:
+    /// the vertical field of view is widened until the width seen matches that shape's (up to a
+    /// limit), and narrowed back when the window widens again. The player's zoom is kept.
+    /// </summary>
+    private void FitToWindow()
+    {
+        if (cam is null)
+        {
+            return;
+        }
+
+        var aspect = Scene.Services.Screen.WorldAspect;
+        if (aspect == _fittedAspect || !(aspect > 0f))
+        {
+            return;
+        }
+
+        var zoom = _fittedAspect > 0f ? ForShape(cam.FieldOfView, _fittedAspect, inverse: true) : cam.FieldOfView;
+        _fittedAspect = aspect;
+        cam.FieldOfView = ForWindow(zoom);
+    }
+
+    private float ForWindow(float zoom) => ForShape(zoom, _fittedAspect > 0f ? _fittedAspect : fitAspect, inverse: false);
+
+    /// <summary>From the zoom to the camera's vertical field of view on a window of <paramref name="aspect"/>, or back.</summary>
+    private float ForShape(float fieldOfView, float aspect, bool inverse)
+    {
+        if (!(aspect > 0f) || aspect >= fitAspect)
+        {
+            return fieldOfView;
+        }
+
+        var stretch = fitAspect / aspect;
+        var tan = MathF.Tan(fieldOfView * 0.5f * RadiansPerDegree);
+        if (inverse)
+        {
+            return 2f * MathF.Atan(tan / stretch) / RadiansPerDegree;
+        }
+
+        return MathF.Min(WidestFieldOfView, 2f * MathF.Atan(tan * stretch) / RadiansPerDegree);
     }
 
     /// <summary>
@@ -181,6 +260,7 @@ public sealed class CameraScroller : Component
     protected override void OnStart()
     {
         Initialize();
+        FitToWindow();
         FrameStartView();
         HomeZ = (target?.Position.Z ?? 0f) - zOffset;
 
@@ -196,6 +276,9 @@ public sealed class CameraScroller : Component
     protected override void OnUpdate()
     {
         FollowValley();
+
+        // A window resized (or a banner come or gone) keeps the player's zoom at its new shape.
+        FitToWindow();
         if (!_active)
         {
             return;
@@ -222,7 +305,7 @@ public sealed class CameraScroller : Component
         ReadZoom();
         if (cam is not null)
         {
-            cam.FieldOfView = Math.Clamp(cam.FieldOfView, zoomMinBound, zoomMaxBound);
+            cam.FieldOfView = Math.Clamp(cam.FieldOfView, ForWindow(zoomMinBound), ForWindow(zoomMaxBound));
         }
 
         if (_speed == 0f)
@@ -347,7 +430,7 @@ public sealed class CameraScroller : Component
         }
 
         // Pixels per world unit at depth 1.
-        var focal = screen.Height * 0.5f / MathF.Tan(cam.FieldOfView * 0.5f * RadiansPerDegree);
+        var focal = screen.WorldHeight * 0.5f / MathF.Tan(cam.FieldOfView * 0.5f * RadiansPerDegree);
         var halfWidth = (screen.Width * 0.5f) - startMargin;
         var z = target.Position.Z;
         var (low, high) = (float.NegativeInfinity, float.PositiveInfinity);

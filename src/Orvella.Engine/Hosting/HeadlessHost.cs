@@ -126,7 +126,7 @@ public sealed class HeadlessHost
     public void ClickWorld(Vector3 worldPoint)
     {
         var camera = WorldPointerDispatcher.MainCamera(Scene) ?? throw new InvalidOperationException("The scene has no camera to click through.");
-        var screen = new Vector2(Scene.Services.Screen.Width, Scene.Services.Screen.Height);
+        var screen = Scene.Services.Screen.WorldSize;
         var p = camera.WorldToScreenPoint(worldPoint, screen);
         Click(new Vector2(p.X, p.Y));
     }

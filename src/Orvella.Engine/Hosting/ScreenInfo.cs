@@ -23,4 +23,25 @@ public sealed class ScreenInfo
     public float BottomInset { get; set; }
 
     public float Aspect => Height <= 0 ? 1f : (float)Width / Height;
+
+    /// <summary>
+    /// Height in pixels of the part of the screen the world is shown in: all of it above the
+    /// platform's strip, so that no control of the world ever stands under that strip, whatever
+    /// the zoom. The world's cameras project into it and its pixels keep the screen's top-left origin.
+    /// </summary>
+    public float WorldHeight => MathF.Max(1f, Height - MathF.Max(0f, BottomInset));
+
+    /// <summary>The world's part of the screen, in pixels.</summary>
+    public System.Numerics.Vector2 WorldSize => new(Width, WorldHeight);
+
+    public float WorldAspect => Width / WorldHeight;
+
+    /// <summary>
+    /// How large world texts are read on this screen against a 720-pixel-high one: by the world's
+    /// height, or by the width on a window narrower than 4:3, whose wider view shows the world smaller.
+    /// </summary>
+    public float WorldReadingScale => ReadingScale(Width, WorldHeight);
+
+    /// <inheritdoc cref="WorldReadingScale"/>
+    public static float ReadingScale(float width, float worldHeight) => MathF.Min(worldHeight / 720f, width / 960f);
 }

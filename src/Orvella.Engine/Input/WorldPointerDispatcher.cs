@@ -89,7 +89,7 @@ public sealed class WorldPointerDispatcher : ISceneSystem
             return null;
         }
 
-        var screen = new System.Numerics.Vector2(scene.Services.Screen.Width, scene.Services.Screen.Height);
+        var screen = scene.Services.Screen.WorldSize;
         var ray = camera.ScreenPointToRay(input.PointerPosition, screen);
         return PhysicsQuery.Raycast(scene, ray, out var hit) ? hit.SceneObject : null;
     }

@@ -38,7 +38,7 @@ public sealed class Camera : Component
         }
     }
 
-    private Vector2 ScreenSize => new(Scene.Services.Screen.Width, Scene.Services.Screen.Height);
+    private Vector2 ScreenSize => Scene.Services.Screen.WorldSize;
 
     /// <summary>Pixel position (x, y from the top-left corner) and depth (z, world units in front) of a world point.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world) => WorldToScreenPoint(world, ScreenSize);

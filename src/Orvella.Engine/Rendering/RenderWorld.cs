@@ -46,7 +46,7 @@ public sealed class RenderWorld : ISceneSystem
     public void Tick(Scene scene)
     {
         var screen = scene.Services.Screen;
-        var aspect = screen.Aspect;
+        var aspect = screen.WorldAspect;
         if (_cameraMatrices.Length < _cameras.Count)
         {
             _cameraMatrices = new Matrix4x4[_cameras.Count * 2];

@@ -55,7 +55,7 @@ public sealed class ScreenOverlay : Component
     /// <summary>The growth the group would take alone: the text size, and more where it would be smaller than the floor.</summary>
     internal float WantedGrowth(Camera camera, ScreenInfo screen)
     {
-        var size = new Vector2(screen.Width, screen.Height);
+        var size = screen.WorldSize;
         var depth = camera.WorldToScreenPoint(Transform.Position, size).Z;
         if (depth <= camera.NearClip || screen.Height <= 0)
         {
@@ -63,8 +63,8 @@ public sealed class ScreenOverlay : Component
         }
 
         var tanHalf = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
-        var pixels = Height * MathF.Abs(Transform.LossyScale.Y) * screen.Height / (2f * depth * tanHalf);
-        var floor = MinPixels * (screen.Height / ReferenceHeight);
+        var pixels = Height * MathF.Abs(Transform.LossyScale.Y) * screen.WorldHeight / (2f * depth * tanHalf);
+        var floor = MinPixels * screen.WorldReadingScale;
         var fit = pixels > 0f && pixels < floor ? floor / pixels : 1f;
         return fit * screen.TextScale;
     }

@@ -21,7 +21,7 @@ internal sealed class ScreenOverlayLayout
     private Matrix4x4 _view;
     private float _fieldOfView;
     private int _width;
-    private int _height;
+    private float _height;
     private float _textScale;
 
     public ScreenOverlayLayout() => _byLeftEdge = (a, b) => _entries[a].Wanted.Min.X.CompareTo(_entries[b].Wanted.Min.X);
@@ -58,7 +58,7 @@ internal sealed class ScreenOverlayLayout
         && _view == camera.WorldToCameraMatrix
         && _fieldOfView == camera.FieldOfView
         && _width == screen.Width
-        && _height == screen.Height
+        && _height == screen.WorldHeight
         && _textScale == screen.TextScale;
 
     private void Settle(Scene scene, Camera camera, ScreenInfo screen)
@@ -68,12 +68,12 @@ internal sealed class ScreenOverlayLayout
         _view = camera.WorldToCameraMatrix;
         _fieldOfView = camera.FieldOfView;
         _width = screen.Width;
-        _height = screen.Height;
+        _height = screen.WorldHeight;
         _textScale = screen.TextScale;
 
         _entries.Clear();
         _order.Clear();
-        var size = new Vector2(screen.Width, screen.Height);
+        var size = screen.WorldSize;
         var overlays = scene.GetRegistry<ScreenOverlay>();
         for (var i = 0; i < overlays.Count; i++)
         {
@@ -94,7 +94,7 @@ internal sealed class ScreenOverlayLayout
             _entries.Add(entry);
         }
 
-        SeparateNeighbours(GapPixels * screen.Height / ScreenOverlay.ReferenceHeight);
+        SeparateNeighbours(GapPixels * screen.WorldReadingScale);
     }
 
     /// <summary>

@@ -36,7 +36,9 @@ public sealed class BotStrategyTests
     {
         var (game, log) = BotGames.Build(new BotSettings { WaitMoneyTime = 3f, ThinkingTime = 1f });
         using var _ = game;
-        game.BuyFactory(0);
+
+        // Built before the first frame, as a stored game has it; its controller adds the first wheel.
+        game.Factory(0).Level = 1;
         game.River.Width = 1;
         game.Player.Money = 1d; // the second wheel costs 4; the first earns more than 1 a second
 
@@ -57,7 +59,9 @@ public sealed class BotStrategyTests
     {
         var (game, log) = BotGames.Build(new BotSettings { WaitMoneyTime = 3f, ThinkingTime = 1f });
         using var _ = game;
-        game.BuyFactory(0);
+
+        // Built before the first frame, as a stored game has it; its controller adds the first wheel.
+        game.Factory(0).Level = 1;
         game.River.Width = 1;
         game.Player.Money = 1d;
         game.Host.Step(0f);
@@ -85,7 +89,9 @@ public sealed class BotStrategyTests
     {
         var (game, log) = BotGames.Build();
         using var _ = game;
-        game.BuyFactory(0);
+
+        // Built before the first frame, as a stored game has it; its controller adds the first wheel.
+        game.Factory(0).Level = 1;
         game.River.Level = level;
         game.River.Width = Math.Max(width, 1);
         game.Wheel(0, 1).Level = 1;

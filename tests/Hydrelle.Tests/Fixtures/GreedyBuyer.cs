@@ -1,3 +1,5 @@
+using Orvella.Hydrelle;
+
 namespace Hydrelle.Tests.Fixtures;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace Hydrelle.Tests.Fixtures;
 /// </summary>
 internal sealed class GreedyBuyer(TestGame game)
 {
-    private readonly List<(double Cost, Func<bool> Buy)> _options = [];
+    private readonly List<(double Cost, Action Buy)> _options = [];
 
     /// <summary>Seconds from the start at which each factory was built.</summary>
     public List<int> FactoryTimes { get; } = [];
@@ -60,6 +62,7 @@ internal sealed class GreedyBuyer(TestGame game)
     /// <summary>A river down the valley offers nothing until it is open; its first station waits for the river before it.</summary>
     private void Collect(int t, int r)
     {
+        var world = game.Game.World;
         var river = game.Game.River(r);
         var factories = game.Game.Factories(r).ToList();
         for (var f = 0; f < factories.Count; f++)
@@ -67,26 +70,24 @@ internal sealed class GreedyBuyer(TestGame game)
             var factory = factories[f];
             if (factory.Level == 0 && factory.Available)
             {
+                var button = world.FactoryController(r, f).button;
                 _options.Add((factory.Cost, () =>
                 {
-                    if (!game.Player.TrySpendMoney(factory.Cost))
-                    {
-                        return false;
-                    }
-
+                    Press(button, () => factory.Level);
                     FactoryTimes.Add(t);
-                    factory.Level = 1;
-                    factory.TryActivateFirstWheel();
-                    return true;
                 }));
             }
 
+            var w = 0;
             foreach (var wheel in game.Game.Wheels(r, f))
             {
                 if (wheel.Active && wheel.Level < wheel.MaxLevel)
                 {
-                    _options.Add((wheel.Cost, () => game.Player.TrySpendMoney(wheel.Cost) && Raise(() => wheel.Level++)));
+                    var button = world.WheelController(r, f, w).button;
+                    _options.Add((wheel.Cost, () => Press(button, () => wheel.Level)));
                 }
+
+                w++;
             }
         }
 
@@ -95,20 +96,26 @@ internal sealed class GreedyBuyer(TestGame game)
             return;
         }
 
+        var controls = world.RiverController(r);
         if (river.Level < river.MaxLevel)
         {
-            _options.Add((river.LevelCost, () => game.Player.TrySpendMoney(river.LevelCost) && Raise(() => river.Level++)));
+            _options.Add((river.LevelCost, () => Press(controls.levelUpgradeButton, () => river.Level)));
         }
 
         if (river.Width < river.WidthMaxLevel)
         {
-            _options.Add((river.WidthCost, () => game.Player.TrySpendMoney(river.WidthCost) && Raise(() => river.Width++)));
+            _options.Add((river.WidthCost, () => Press(controls.widthUpgradeButton, () => river.Width)));
         }
     }
 
-    private static bool Raise(Action raise)
+    /// <summary>Taps the price the player would tap; a button that refuses what the money pays for is a fault, not a wait.</summary>
+    private static void Press(UpgradeButton? button, Func<int> level)
     {
-        raise();
-        return true;
+        var before = level();
+        TestGame.Tap(button);
+        if (level() == before)
+        {
+            throw new InvalidOperationException($"{button?.Name ?? "A missing button"} refused a purchase the money pays for.");
+        }
     }
 }

@@ -79,30 +79,34 @@ internal sealed class TestGame : IDisposable
 
     public WheelModel Wheel(int f, int w) => Game.Wheel(0, f, w);
 
-    /// <summary>What the factory controller does on a purchase: pay, build, and give the first wheel.</summary>
+    /// <summary>
+    /// Presses the station's buy button as a tap on it would (no frame passes): its controller
+    /// pays, builds the station and gives it its first wheel, or refuses as it would a player.
+    /// </summary>
     public bool BuyFactory(int f)
     {
         var factory = Factory(f);
-        if (!Player.TrySpendMoney(factory.Cost))
-        {
-            return false;
-        }
-
-        factory.Level = 1;
-        factory.TryActivateFirstWheel();
-        return true;
+        var level = factory.Level;
+        Tap(Game.World.FactoryController(0, f).button);
+        return factory.Level > level;
     }
 
+    /// <summary>Presses the wheel's price button as a tap on it would; its controller buys the level, or refuses.</summary>
     public bool BuyWheelLevel(int f, int w)
     {
         var wheel = Wheel(f, w);
-        if (!wheel.Active || wheel.Level >= wheel.MaxLevel || !Player.TrySpendMoney(wheel.Cost))
-        {
-            return false;
-        }
+        var level = wheel.Level;
+        Tap(Game.World.WheelController(0, f, w).button);
+        return wheel.Level > level;
+    }
 
-        wheel.Level++;
-        return true;
+    /// <summary>A tap on an in-world button, as the pointer delivers it to what it hits; a hidden button takes none.</summary>
+    public static void Tap(UpgradeButton? button)
+    {
+        if (button is { SceneObject.ActiveInHierarchy: true })
+        {
+            WorldPointerDispatcher.Tap(button.SceneObject);
+        }
     }
 
     public void Dispose() => Scene.Close();

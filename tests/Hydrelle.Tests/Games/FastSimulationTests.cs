@@ -43,8 +43,8 @@ public class FastSimulationTests
         // Pinned to the last digit: each river sums its stations in pairs (so an income event costs
         // the station that changed), which rounds differently from one pass over every station. The
         // figures follow the shipped balance: a change of it is pinned anew, a change of the sums never.
-        Assert.Equal(49952682962.83261, game.Player.TimeUnmodifiedIncome);
-        Assert.Equal(7709720782415.009, game.Player.Money);
+        Assert.Equal(60989326090.455292, game.Player.TimeUnmodifiedIncome);
+        Assert.Equal(10153500269977.129, game.Player.Money);
     }
 
     [Fact]

@@ -27,8 +27,8 @@ public class SideBySideTests
         Assert.NotSame(Camera.MainIn(a.Scene), Camera.MainIn(b.Scene));
 
         // What happens in one game, stepped between the other's frames, stays in it.
-        a.Scene.PerGame.GetOrAdd<OpenWindows>().Open();
         a.BuyFactory(0);
+        a.Scene.PerGame.GetOrAdd<OpenWindows>().Open();
         a.Factory(0).AccelerationTimer = 30f;
         for (var i = 0; i < 5; i++)
         {

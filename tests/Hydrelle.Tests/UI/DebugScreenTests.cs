@@ -86,8 +86,8 @@ public sealed class DebugScreenTests : IDisposable
     public void The_reset_button_asks_for_a_second_tap_within_three_seconds()
     {
         _game.Host.FrameStep = 1f / 60f;
-        Press(DebugScreen.OpenKey);
         _game.BuyFactory(0);
+        Press(DebugScreen.OpenKey);
         var button = _game.Game.Scene.FindAll<Orvella.Engine.UI.Button>().Single(b => b.Name == "Reset all progress");
 
         button.Click();

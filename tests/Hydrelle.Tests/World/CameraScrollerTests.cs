@@ -259,8 +259,8 @@ public sealed class CameraScrollerTests : IDisposable
     public void A_press_on_a_button_or_on_the_money_display_starts_no_drag()
     {
         var button = _game.Game.World.RiverController(0).levelUpgradeButton!;
-        _game.Host.PointerDown(ViewClicks.AimAt(_game, button));
-        _game.Host.PointerUp(ViewClicks.AimAt(_game, button));
+        _game.Host.PointerDown(WorldClick.Aim(_game, button));
+        _game.Host.PointerUp(WorldClick.Aim(_game, button));
 
         _game.Host.PointerDown(new Vector2(_game.Services.Screen.Width * 0.5f, 30f));
         _game.Host.PointerUp(new Vector2(_game.Services.Screen.Width * 0.5f, 30f));
@@ -285,7 +285,8 @@ public sealed class CameraScrollerTests : IDisposable
     [InlineData(1280, 720, true)]
     [InlineData(800, 600, true)]
     [InlineData(2560, 720, true)]
-    [InlineData(480, 900, false)]
+    [InlineData(500, 800, true)]   // a portrait window sees as far across as 4:3 does
+    [InlineData(480, 900, true)]
     [InlineData(360, 900, false)]
     public void A_new_games_first_view_shows_the_first_station_and_its_price_whole_and_the_second_where_there_is_room(int width, int height, bool second)
     {
@@ -308,6 +309,26 @@ public sealed class CameraScrollerTests : IDisposable
         game.Host.Input.SetKeys(KeyboardKeys.None);
         game.Host.Run(scroller.autoscrollDuration + 0.1f);
         Assert.Equal(start, scroller.target.Position.Z, 0.01f);
+    }
+
+    [Fact]
+    public void A_narrow_window_widens_the_view_to_see_as_far_across_as_four_to_three_and_keeps_the_players_zoom()
+    {
+        using var game = TestGame.Build();
+        (game.Services.Screen.Width, game.Services.Screen.Height) = (500, 800);
+        game.Host.Step(0f);
+        var scroller = game.Game.World.CameraScroller;
+        var camera = scroller.cam!;
+
+        // The same width along the river as at 4:3 with the usual field of view.
+        var across = MathF.Tan(camera.FieldOfView * MathF.PI / 360f) * 500f / 800f;
+        Assert.Equal(MathF.Tan(WorldScenery.CameraFieldOfView * MathF.PI / 360f) * 4f / 3f, across, 3);
+        Assert.Equal(WorldScenery.CameraFieldOfView, scroller.ZoomFieldOfView, 2);
+
+        scroller.ZoomFieldOfView = 30f;
+        (game.Services.Screen.Width, game.Services.Screen.Height) = (1280, 720);
+        game.Host.Step(1f / 60f);
+        Assert.Equal(30f, camera.FieldOfView, 2);
     }
 
     [Fact]

@@ -75,7 +75,7 @@ public sealed class RiverViewTests : IDisposable
         var widthButton = _game.Game.World.RiverController(0).widthUpgradeButton!;
         Assert.True(widthButton.Transform.IsChildOf(View.coastButton!.Transform));
 
-        _game.ClickButton(widthButton);
+        _game.Click(widthButton);
         Assert.Equal(1, _game.River.Width);
 
         // The texture tiling follows at once; the shapes take the view's move duration.
@@ -88,12 +88,12 @@ public sealed class RiverViewTests : IDisposable
         Assert.Equal(3f, View.bottomDam!.LocalScale.X, Tolerance);
         Assert.True(View.coastButton.ActiveSelf);
 
-        _game.ClickButton(widthButton);
+        _game.Click(widthButton);
         Assert.Equal(2, _game.River.Width);
         Assert.False(View.coastButton.ActiveSelf);
 
         var money = _game.Player.Money;
-        _game.Host.Click(ViewClicks.AimAt(_game, widthButton));
+        _game.Host.Click(WorldClick.Aim(_game, widthButton));
         Assert.Equal((2, money), (_game.River.Width, _game.Player.Money));
     }
 

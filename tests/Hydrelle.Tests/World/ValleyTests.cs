@@ -83,10 +83,10 @@ public sealed class ValleyTests
         var before = FlagCountAfterSeeding(game);
 
         Assert.True(g.World.FactoryController(0, 7).button!.Active);
-        var camera = g.World.MainCamera.Transform;
-        var place = camera.LocalPosition;
+        var view = g.World.CameraScroller.target!;
+        var place = view.Position;
         game.Click(g.World.FactoryController(0, 7).button!);
-        camera.LocalPosition = place;
+        view.Position = place;
 
         Assert.Equal(1, g.Factory(0, 7).Level);
         Assert.Equal(1, opened);

@@ -121,7 +121,7 @@ public sealed class WheelViewTests : IDisposable
         Assert.Equal(Vector3.One, skin0.LocalScale);
         Assert.False(view.levelCounter!.ActiveSelf);
 
-        _game.ClickButton(button);
+        _game.Click(button);
         Assert.Equal(1, _game.Wheel(0, 0).Level);
         var skin1 = view.CurrentSkin!;
         Assert.NotSame(skin0, skin1);
@@ -139,16 +139,16 @@ public sealed class WheelViewTests : IDisposable
         _game.Host.Run(0.5f);
         Assert.Equal(Vector3.One, skin1.LocalScale);
 
-        _game.ClickButton(button);
+        _game.Click(button);
         Assert.True(view.levelUpEffect.ParticleCount > 0);
-        _game.ClickButton(button);
-        _game.ClickButton(button);
+        _game.Click(button);
+        _game.Click(button);
 
         Assert.Equal(4, _game.Wheel(0, 0).Level);
         Assert.True(button.IsMaxLevel);
         Assert.False(view.levelCounter.ActiveSelf);
         var money = _game.Player.Money;
-        _game.Host.Click(ViewClicks.AimAt(_game, button));
+        _game.Host.Click(WorldClick.Aim(_game, button));
         Assert.Equal((4, money), (_game.Wheel(0, 0).Level, _game.Player.Money));
         Assert.Equal(4, view.fans!.Count(f => f.ActiveSelf));
     }

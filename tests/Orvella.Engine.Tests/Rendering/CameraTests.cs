@@ -36,6 +36,24 @@ public class CameraTests
     }
 
     [Fact]
+    public void Above_a_platform_strip_the_world_fills_only_the_screen_above_it_and_rays_agree()
+    {
+        var camera = MakeCamera(Vector3.Zero, Vector3.Zero, fov: 60f);
+        var screen = camera.Scene.Services.Screen;
+        (screen.Width, screen.Height, screen.BottomInset) = (1280, 720, 80f);
+
+        // The bottom edge of the view lands on the strip's top, the middle halfway down to it.
+        var tan = MathF.Tan(30f * MathF.PI / 180f);
+        Assert.Equal(640f, camera.WorldToScreenPoint(new Vector3(0, -tan * 10f, 10f)).Y, 2);
+        Assert.Equal(320f, camera.WorldToScreenPoint(new Vector3(0, 0, 10f)).Y, 2);
+
+        var ray = camera.ScreenPointToRay(new Vector2(900f, 600f));
+        var back = camera.WorldToScreenPoint(ray.Origin + (ray.Direction * 25f));
+        Assert.Equal(900f, back.X, 1);
+        Assert.Equal(600f, back.Y, 1);
+    }
+
+    [Fact]
     public void The_top_edge_of_the_view_is_half_the_field_of_view_above_the_axis()
     {
         var camera = MakeCamera(Vector3.Zero, Vector3.Zero, fov: 90f);

@@ -1,0 +1,86 @@
+using System.Globalization;
+using Orvella.Engine;
+using Orvella.Hydrelle.Services;
+using Orvella.Hydrelle.UpgradeSystem;
+using Orvella.SO;
+
+namespace Orvella.Hydrelle;
+
+/// <summary>
+/// A designers' goal tied to the running game's models: whether the game meets it, the line the
+/// player reads, and the place in the world a tap on it takes the camera to.
+/// </summary>
+public sealed class Goal
+{
+    private readonly Func<bool> _met;
+
+    internal Goal(GoalData data, string text, Func<bool> met, Transform? place)
+    {
+        Data = data;
+        Text = text;
+        _met = met;
+        Place = place;
+    }
+
+    public GoalData Data { get; }
+
+    /// <summary>What to do, as the player reads it: "Build Stonegate".</summary>
+    public string Text { get; }
+
+    /// <summary>What a tap takes the camera to; none for a bonus, which the bonus menu sells.</summary>
+    public Transform? Place { get; }
+
+    public bool Done { get; internal set; }
+
+    /// <summary>The reward as the list shows it.</summary>
+    public string Reward => Data.Gold > 0 ? string.Create(CultureInfo.InvariantCulture, $"+{Data.Gold}") : string.Empty;
+
+    public bool IsMet() => _met();
+
+    /// <summary>The goal as this game's models answer it; null for a target the game does not have.</summary>
+    internal static Goal? Resolve(GoalData data, PlayerData game, Func<int, string> riverName, Func<RiverModel, int, string> stationName, Func<RiverModel, Transform?> levelPlace, Func<RiverModel, Transform?> widthPlace)
+    {
+        for (var r = 0; r < game.rivers.Length; r++)
+        {
+            var river = game.rivers[r].model;
+            if (river.SceneObject.Id == data.Target)
+            {
+                return data.Kind switch
+                {
+                    GoalKind.waterLevel => new Goal(data, string.Create(CultureInfo.InvariantCulture, $"Raise the water of {riverName(r)} to level {data.Level}"), () => river.Level + 1 >= data.Level, levelPlace(river)),
+                    GoalKind.width => new Goal(data, string.Create(CultureInfo.InvariantCulture, $"Widen {riverName(r)} to step {data.Level}"), () => river.Width >= data.Level, widthPlace(river)),
+                    GoalKind.river => new Goal(data, $"Open {riverName(r)}", () => river.Active, game.rivers[r].factories.Length > 0 ? game.rivers[r].factories[0].model.Transform : river.Transform),
+                    _ => null,
+                };
+            }
+
+            var factories = game.rivers[r].factories;
+            for (var f = 0; f < factories.Length; f++)
+            {
+                var factory = factories[f].model;
+                if (data.Kind == GoalKind.station && factory.SceneObject.Id == data.Target)
+                {
+                    return new Goal(data, "Build " + stationName(river, f), () => factory.Level > 0, factory.Transform);
+                }
+
+                foreach (var wheel in factories[f].wheels)
+                {
+                    var model = wheel.model;
+                    if (data.Kind == GoalKind.wheel && model.SceneObject.Id == data.Target)
+                    {
+                        return new Goal(data, string.Create(CultureInfo.InvariantCulture, $"A wheel of {stationName(river, f)} to level {data.Level}"), () => model.Level >= data.Level, model.Transform);
+                    }
+                }
+            }
+        }
+
+        if (data.Kind == GoalKind.bonus)
+        {
+            var label = game.bonusAssortment.Assortment.FirstOrDefault(b => b.ShortName == data.Bonus) is { } bonus && bonus.Label.Length > 0 ? bonus.Label : data.Bonus;
+            var text = data.Level <= 1 ? $"Buy the bonus {label}" : string.Create(CultureInfo.InvariantCulture, $"{label}: bonus level {data.Level}");
+            return new Goal(data, text, () => Array.Exists(game.Bonuses, b => b.Data.ShortName == data.Bonus && b.Level >= data.Level), null);
+        }
+
+        return null;
+    }
+}
