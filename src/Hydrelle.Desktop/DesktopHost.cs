@@ -40,6 +40,7 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
     private readonly GameSounds? _sounds;
     private readonly IPointerEdgeSource? _edges;
     private readonly InstanceRecord _instanceRecord = new();
+    private readonly LayoutCheckRun? _layoutCheck;
     private KeyboardKeys _keys;
     private bool _minimized;
     private bool _focused;
@@ -59,6 +60,7 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
         _sounds = parts.Sounds;
         _menu = new GameMenu(new OverlayPainter(font), parts.Settings, this);
         _edges = X11PointerEdges.TryOpen(Environment.GetEnvironmentVariable("DISPLAY"));
+        _layoutCheck = options.LayoutCheck ? new LayoutCheckRun() : null;
         ApplySettings(parts.Settings);
         if (GameSettings.Find(scene) is { } game)
         {
@@ -127,6 +129,23 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
             var delta = FramePacing.FrameSeconds(Stopwatch.GetElapsedTime(last, frameStart));
             last = frameStart;
 
+            var judge = false;
+            if (_layoutCheck is { } check)
+            {
+                if (!check.Next(out var begin, out judge))
+                {
+                    break;
+                }
+
+                if (begin is { } next)
+                {
+                    Raylib.SetWindowSize(next.Width, next.Height);
+                    ApplySettings(_menu.Settings with { TextSize = next.TextSize });
+                }
+
+                _ui.Record = _world.Record = judge ? check.Labels : null;
+            }
+
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
             ReadInput(width, height);
@@ -153,6 +172,11 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
             // the pause menu included (an interstitial may fall due while the game stands paused).
             _menu.Draw(width, height);
             _overlay.Draw(width, height);
+            if (judge)
+            {
+                _layoutCheck!.Judge(width, height);
+            }
+
             frames++;
             var lastFrame = limit > 0 && frames >= limit;
             if (lastFrame && _options.ScreenshotFile is { } file)
@@ -179,6 +203,17 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
         if (RestartStatus is null)
         {
             exitCode = Math.Max(exitCode, DeliverQuitAndReport());
+        }
+
+        if (_layoutCheck is { } layout)
+        {
+            foreach (var problem in layout.Problems)
+            {
+                output.WriteLine(problem);
+            }
+
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"layout check: {layout.Problems.Count} problem(s)"));
+            exitCode = Math.Max(exitCode, layout.Problems.Count > 0 ? 1 : 0);
         }
 
         if (stats is not null)

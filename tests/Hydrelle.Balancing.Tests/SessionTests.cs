@@ -103,6 +103,9 @@ public sealed class SessionTests : IDisposable
         { ["run", "--player", "casual", "--days", "many"], "many" },
         { ["sweep", "--players", "casual", "--seeds", "9-1"], "--seeds '9-1'" },
         { ["run", "--player", "casual", "--players-file", "/no/such/players.json"], "/no/such/players.json: cannot be read" },
+        { ["run", "--player", "casual", "--hours", "3"], "--hours does not apply with --player" },
+        { ["sweep", "--players", "casual", "--shard", "0/2"], "--shard does not apply with --players" },
+        { ["sweep", "--days", "3"], "--days applies only with --players" },
     };
 
     [Theory]

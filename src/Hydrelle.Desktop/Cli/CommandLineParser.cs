@@ -137,6 +137,11 @@ internal static class CommandLineParser
             }
         });
 
+        var layoutCheck = new Option<bool>("--layout-check")
+        {
+            Description = "Lay every label out at 800x600, 1280x720 and 500x800 and at 100, 125 and 150 % text, print each one clipped or overlapping, and quit (exit code 1 when any is).",
+        };
+
         var bot = new Option<bool>("--bot")
         {
             Description = $"Let the auto-player play while you watch (cheapest first, bonuses and boosters on); its log goes to Logs/ in the data folder as it plays (the last {BotLogger.KeptLogs} are kept).",
@@ -157,7 +162,7 @@ internal static class CommandLineParser
 
         var root = new RootCommand("Hydrelle: build power stations on a river and let the water wheels earn.")
         {
-            dataDir, balance, cohort, size, fullscreen, debug, screenshot, frames, benchFrames, benchInstances, window, menu, zoom, bot, botSpeed,
+            dataDir, balance, cohort, size, fullscreen, debug, screenshot, frames, benchFrames, benchInstances, window, menu, zoom, layoutCheck, bot, botSpeed,
         };
         root.Validators.Add(r =>
         {
@@ -213,6 +218,7 @@ internal static class CommandLineParser
             Debug = result.GetValue(debug),
             OpenDebugScreen = result.GetValue(menu) == "debug",
             OpenRatingPrompt = result.GetValue(menu) == "rating",
+            LayoutCheck = result.GetValue(layoutCheck),
             ZoomPercent = result.GetResult(zoom) is not null ? result.GetValue(zoom) : 100,
             ScreenshotFile = screenshotFile is null ? null : Path.GetFullPath(screenshotFile),
             Frames = result.GetResult(frames) is not null ? result.GetValue(frames) : screenshotFile is null ? 0 : 60,

@@ -18,6 +18,9 @@ internal sealed record DesktopOptions
     /// <summary>Shows the debug screen's button; the screen itself opens with its key in any case.</summary>
     public bool Debug { get; init; }
 
+    /// <summary>Lay every label out at three window shapes and three text sizes, report what is clipped or overlaps, and quit (1 when anything is).</summary>
+    public bool LayoutCheck { get; init; }
+
     /// <summary>How far the view starts zoomed in, in percent of the usual view (for screenshots).</summary>
     public int ZoomPercent { get; init; } = 100;
 

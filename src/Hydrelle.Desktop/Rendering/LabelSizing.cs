@@ -23,10 +23,10 @@ internal static class LabelSizing
     /// <summary>The plate at its lightest, over white foam: the surface free text must read on.</summary>
     public static readonly Color PlateOnWhite = Contrast.Over(Plate, Color.White);
 
-    /// <summary>A text size in pixels held between the floor and the ceiling of this window.</summary>
-    public static float Clamp(float pixels, float screenHeight, float textScale)
+    /// <summary>A text size in pixels held between the floor and the ceiling of this window (the world's part of it).</summary>
+    public static float Clamp(float pixels, System.Numerics.Vector2 screen, float textScale)
     {
-        var window = screenHeight / ReferenceHeight;
+        var window = ScreenInfo.ReadingScale(screen.X, screen.Y);
         return Math.Clamp(pixels, MinTextPixels * window * textScale, MaxTextPixels * window * textScale);
     }
 }

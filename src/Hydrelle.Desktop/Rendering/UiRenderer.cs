@@ -33,6 +33,9 @@ internal sealed class UiRenderer
     /// <summary>The player's text size (1, 1.25, 1.5); a text grows by it where its box has room.</summary>
     public float TextScale { get; set; } = 1f;
 
+    /// <summary>Set by a layout check: every text and icon drawn is noted here.</summary>
+    public DrawnLabels? Record { get; set; }
+
     public void Draw(Scene scene)
     {
         var events = scene.GetSystem<UiEventSystem>();
@@ -118,6 +121,7 @@ internal sealed class UiRenderer
             }
 
             IconPainter.Draw(icon, r, color);
+            Record?.Icons.Add(new DrawnIcon(image.Name, r, image.Transform.Parent));
             return;
         }
 
@@ -216,6 +220,17 @@ internal sealed class UiRenderer
         if (Outside(covered, 0f))
         {
             return;
+        }
+
+        if (Record is { } record)
+        {
+            var left = horizontal switch
+            {
+                0 => r.X,
+                1 => r.X + ((r.Width - widest) / 2),
+                _ => r.Right - widest,
+            };
+            record.Texts.Add(new DrawnText(text.Name, text.Text, new Rectangle(left, y, widest, blockHeight), ToRectangle(r), InWorld: false, text.Transform.Parent));
         }
 
         var ink = ColorConvert.ToRaylib(ReadableInk(drawColor, r));

@@ -43,6 +43,9 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>The player's text size (1, 1.25, 1.5): world texts and the pills they sit on grow by it.</summary>
     public float TextScale { get; set; } = 1f;
 
+    /// <summary>Set by a layout check: every world text drawn is noted here.</summary>
+    public DrawnLabels? Record { get; set; }
+
     /// <summary>Copies the lit instances of the next drawn frame, with its camera and light, into <paramref name="record"/>.</summary>
     public void RecordNextFrame(InstanceRecord record) => _record = record;
 
@@ -312,16 +315,17 @@ internal sealed class WorldRenderer : IDisposable
                 var centre = overlay.Transform.Position;
                 position = centre + ((position - centre) * grow);
                 var p0 = camera.WorldToScreenPoint(position, screen);
-                size = LabelSizing.Clamp(ProjectedPixels(camera, worldSize * grow, p0.Z, screen.Y), screen.Y, overlay.Room(camera, _screen));
+                size = LabelSizing.Clamp(ProjectedPixels(camera, worldSize * grow, p0.Z, screen.Y), screen, overlay.Room(camera, _screen));
             }
             else
             {
                 var depth = camera.WorldToScreenPoint(position, screen).Z;
-                size = LabelSizing.Clamp(ProjectedPixels(camera, worldSize, depth, screen.Y) * TextScale, screen.Y, TextScale);
+                size = LabelSizing.Clamp(ProjectedPixels(camera, worldSize, depth, screen.Y) * TextScale, screen, TextScale);
             }
 
             var p = camera.WorldToScreenPoint(position, screen);
-            DrawWorldText(text, new Vector2(p.X, p.Y), size, label.Color, label.Alignment, label.Backdrop?.Color);
+            var ink = DrawWorldText(text, new Vector2(p.X, p.Y), size, label.Color, label.Alignment, label.Backdrop?.Color);
+            Record?.Texts.Add(new DrawnText(label.Name, label.Text, ink, ink, InWorld: true, label.Transform.Parent));
         }
     }
 
@@ -346,7 +350,7 @@ internal sealed class WorldRenderer : IDisposable
                     continue;
                 }
 
-                var size = LabelSizing.Clamp(ProjectedPixels(camera, particle.Size, p.Z, screen.Y) * TextScale, screen.Y, TextScale);
+                var size = LabelSizing.Clamp(ProjectedPixels(camera, particle.Size, p.Z, screen.Y) * TextScale, screen, TextScale);
                 DrawWorldText(text, new Vector2(p.X, p.Y), size, particle.Color, TextAlignment.Center, null);
             }
         }
@@ -357,7 +361,7 @@ internal sealed class WorldRenderer : IDisposable
     /// reads on it; free text gets a dark plate of its own, since the world behind it can be
     /// anything from white foam to dark rock.
     /// </summary>
-    private void DrawWorldText(Utf8Text text, Vector2 anchor, float size, Orvella.Engine.Color color, TextAlignment alignment, Orvella.Engine.Color? surface)
+    private Rectangle DrawWorldText(Utf8Text text, Vector2 anchor, float size, Orvella.Engine.Color color, TextAlignment alignment, Orvella.Engine.Color? surface)
     {
         var measured = _font.Measure(text, size);
         var x = alignment switch
@@ -382,5 +386,6 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         _font.Draw(text, position, size, ColorConvert.ToRaylib(ink with { A = alpha }));
+        return new Rectangle(position.X, position.Y, measured.X, measured.Y);
     }
 }

@@ -24,6 +24,9 @@ internal static class BoosterWidgetBuilder
     private const float RowHeight = 104f;
     private const float TimerHeight = 64f;
 
+    // The right edge of the rewarded offer's play icon, from the middle of its button.
+    private const float PlayIconRight = -48f;
+
     private static readonly Color Panel = new(0.05f, 0.07f, 0.1f, 0.62f);
     private static readonly Color Icon = Color.FromHex("#7FD7FF");
     private static readonly Color CountBadge = Color.FromHex("#FFC83D");
@@ -84,7 +87,7 @@ internal static class BoosterWidgetBuilder
         Label(use, "Caption", caption, 34f, Text);
 
         var offer = ButtonAt(scene, widget, "RewardButton", Offer, out var offerButton);
-        var play = scene.CreateUiObject("Play", offer.Transform, new Vector2(44f), new Vector2(-70f, 0f));
+        var play = scene.CreateUiObject("Play", offer.Transform, new Vector2(44f), new Vector2(PlayIconRight - 22f, 0f));
         play.SceneObject.AddComponent<Image>(i =>
         {
             i.IconName = "play";
@@ -92,8 +95,14 @@ internal static class BoosterWidgetBuilder
             i.PreserveAspect = true;
             i.RaycastTarget = false;
         });
+        // The caption's box starts right of the play icon: a larger text shrinks into it instead
+        // of running under the icon, where its "+" was lost.
         var offerText = Label(offer, "Caption", "+1 FREE", 32f, Text);
-        offerText.RectTransform!.AnchoredPosition = new Vector2(24f, 0f);
+        var offerWidth = offer.SizeDelta.X;
+        var captionLeft = PlayIconRight + 6f;
+        var captionRight = (offerWidth * 0.5f) - 10f;
+        offerText.RectTransform!.SizeDelta = new Vector2(captionRight - captionLeft - offerWidth, 0f);
+        offerText.RectTransform.AnchoredPosition = new Vector2((captionLeft + captionRight) * 0.5f, 0f);
 
         var timerRect = TopLeft(scene, widget, "Timer", new Vector2(Width - 36f, TimerHeight - 8f), new Vector2(18f, -RowHeight));
         var timer = timerRect.SceneObject.AddComponent<UIText>(t =>

@@ -35,6 +35,8 @@ internal static class MoneyHud
         Icon(scene, panel, "CoinIcon", "coin", -410f, 66f, ControlPalette.HudCoin);
         var money = Counter(scene, panel, "Money", -368f, 280f, 58f, ControlPalette.HudMoney);
         Icon(scene, panel, "IncomeIcon", "bolt", -46f, 46f, ControlPalette.HudIncome);
+        // Ends well short of the gold icon, so that a long income at a large text size shrinks
+        // inside its box instead of touching the icon.
         var income = Counter(scene, panel, "Income", -16f, 270f, 40f, ControlPalette.HudIncome);
         Icon(scene, panel, "GoldIcon", "gold", 276f, 54f, ControlPalette.HudGold);
         var gold = Counter(scene, panel, "Gold", 312f, 150f, 46f, ControlPalette.HudGold);

@@ -35,4 +35,13 @@ public sealed class ScreenInfo
     public System.Numerics.Vector2 WorldSize => new(Width, WorldHeight);
 
     public float WorldAspect => Width / WorldHeight;
+
+    /// <summary>
+    /// How large world texts are read on this screen against a 720-pixel-high one: by the world's
+    /// height, or by the width on a window narrower than 4:3, whose wider view shows the world smaller.
+    /// </summary>
+    public float WorldReadingScale => ReadingScale(Width, WorldHeight);
+
+    /// <inheritdoc cref="WorldReadingScale"/>
+    public static float ReadingScale(float width, float worldHeight) => MathF.Min(worldHeight / 720f, width / 960f);
 }

@@ -64,7 +64,7 @@ public sealed class ScreenOverlay : Component
 
         var tanHalf = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         var pixels = Height * MathF.Abs(Transform.LossyScale.Y) * screen.WorldHeight / (2f * depth * tanHalf);
-        var floor = MinPixels * (screen.WorldHeight / ReferenceHeight);
+        var floor = MinPixels * screen.WorldReadingScale;
         var fit = pixels > 0f && pixels < floor ? floor / pixels : 1f;
         return fit * screen.TextScale;
     }

@@ -94,7 +94,7 @@ internal sealed class ScreenOverlayLayout
             _entries.Add(entry);
         }
 
-        SeparateNeighbours(GapPixels * screen.WorldHeight / ScreenOverlay.ReferenceHeight);
+        SeparateNeighbours(GapPixels * screen.WorldReadingScale);
     }
 
     /// <summary>

@@ -1,0 +1,49 @@
+using Orvella.Hydrelle.Desktop.Rendering;
+using Raylib_cs;
+
+namespace Hydrelle.Desktop.Tests;
+
+/// <summary>
+/// Every label of a developed game, on the screen and in the world, laid out by the real font at
+/// 800×600, 1280×720 and 500×800 and at 100, 125 and 150 % text: none runs out of its box or the
+/// window, and none runs over another text or the icon beside it.
+/// </summary>
+[Collection(DisplayCollection.Name)]
+public sealed class LayoutCheckTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [XvfbFact]
+    public void A_developed_game_lays_out_every_label_whole_and_apart_at_every_shape_and_text_size()
+    {
+        var data = _folder.File("data");
+        Assert.Equal(0, DevelopedGame.Seed(data));
+
+        // MAX makes the world's prices their longest: a count before every sum.
+        File.WriteAllText(Path.Combine(data, "settings.json"), """{ "buyAmount": "max" }""");
+        var run = DesktopProgram.Run(["--data-dir", data, "--layout-check"], underXvfb: true);
+
+        Assert.True(run.Exit == 0, run.ToString());
+        Assert.Contains("layout check: 0 problem(s)", run.Out, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_check_names_a_text_wider_than_its_box_one_over_its_icon_and_two_over_each_other()
+    {
+        var panel = new Orvella.Engine.Scene().CreateObject("Panel").Transform;
+        var drawn = new DrawnLabels();
+        drawn.Texts.Add(new DrawnText("Income", "26.3cc/s", new Rectangle(390, 16, 140, 30), new Rectangle(390, 10, 130, 40), InWorld: false, panel));
+        drawn.Icons.Add(new DrawnIcon("GoldIcon", new Rectangle(520, 20, 26, 26), panel));
+        drawn.Texts.Add(new DrawnText("Name", "Reedhaven", new Rectangle(56, 452, 135, 28), default, InWorld: true, null));
+        drawn.Texts.Add(new DrawnText("Caption", "BOOST ×2", new Rectangle(92, 458, 100, 22), default, InWorld: true, null));
+
+        var problems = LayoutCheck.Problems(drawn, 800, 600);
+
+        Assert.Equal(3, problems.Count);
+        Assert.Contains(problems, p => p.Contains("140 px wide in a box of 130 px", StringComparison.Ordinal));
+        Assert.Contains(problems, p => p.Contains("runs over the icon 'GoldIcon'", StringComparison.Ordinal));
+        Assert.Contains(problems, p => p.Contains("\"Reedhaven\" and 'Caption' \"BOOST ×2\" overlap", StringComparison.Ordinal));
+    }
+}
