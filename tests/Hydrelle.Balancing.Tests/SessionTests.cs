@@ -67,9 +67,11 @@ public sealed class SessionTests : IDisposable
             Assert.Contains("idler", output, StringComparison.Ordinal);
         }
 
-        foreach (var file in new[] { LifeFiles.SessionsCsv, LifeFiles.MilestonesCsv, LifeFiles.SummaryJson })
+        foreach (var file in new[] { LifeFiles.SessionsCsv, LifeFiles.MilestonesCsv, LifeFiles.SummaryJson, LifeCharts.Stations, LifeCharts.Gold, LifeCharts.PurchasesPerSession, LifeCharts.NothingToBuy })
         {
-            Assert.Equal(File.ReadAllBytes(Path.Combine(Out("a"), file)), File.ReadAllBytes(Path.Combine(Out("b"), file)));
+            var a = File.ReadAllBytes(Path.Combine(Out("a"), file));
+            Assert.True(a.Length > 100, file);
+            Assert.Equal(a, File.ReadAllBytes(Path.Combine(Out("b"), file)));
         }
 
         var (code, text, problem) = Runner.Run("sweep", "--players", "casual,idler", "--days", "1", "--seeds", "1-3", "--out", Out("sweep"));

@@ -57,6 +57,8 @@ internal sealed class LifeSummary
 
     public double InterstitialsPerPlayHour => Median(r => PerHour(r, r.Sessions.Sum(s => s.Interstitials)));
 
+    public double RatingPromptsPerPlayHour => Median(r => PerHour(r, r.Sessions.Sum(s => s.RatingPrompts)));
+
     public double AdsWatchedPerPlayHour => Median(r => PerHour(r, r.Sessions.Sum(s => s.AdsWatched)));
 
     public double PlayHours => Median(r => r.PlaySeconds / 3600d);
