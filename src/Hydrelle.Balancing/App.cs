@@ -151,10 +151,30 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
         }
 
         var lifeNames = command == run ? result.GetValue(player) : result.GetValue(players);
+        var lifeOption = command == run ? "--player" : "--players";
+        if (lifeNames is null && Given(result, days, playersFile, services) is { } lifeOnly)
+        {
+            return Bad($"{lifeOnly} applies only with {lifeOption}.");
+        }
+
+        if (lifeNames is not null && Given(result, hours, timeScale, strategy, strategies, shard) is { } endless)
+        {
+            return Bad($"{endless} does not apply with {lifeOption}: players play calendar days (--days) the way their profile says.");
+        }
+
         if (lifeNames is not null && command == sweep && (result.GetValue(vary)!.Length > 0 || result.GetValue(samples) is not null || result.GetValue(writeVariant) is not null))
         {
-            // Players' sweeps play the balance as it is; varying it for them is what tune does, against targets.
-            return Bad("--players plays the balance as it is: --vary, --samples and --write-variant go with --strategies; to search numbers for players, use tune --targets.");
+            if (!SweepVariant.TryBuild(result.GetValue(vary)!, result.GetValue(samples), result.GetValue(sampleSeed), balanceFile, bytes, shipped, out var lifeVariants, out var lifeParameter, out problem))
+            {
+                return Bad(problem);
+            }
+
+            if (result.GetValue(writeVariant) is { } written)
+            {
+                return WriteVariant(lifeVariants, written, outDir);
+            }
+
+            return PlayLives(false, lifeNames, result.GetValue(playersFile)!, result.GetValue(services)!, result.GetValue(days), shipped, result, seed, seeds, threads, outDir, (lifeVariants, lifeParameter));
         }
 
         if (lifeNames is not null)
@@ -211,7 +231,7 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
         return PlaySweep(plan, slice, threadCount, outDir, StationCount(shipped));
     }
 
-    private int PlayLives(bool one, string names, string playersFile, string servicesFile, int dayCount, Balance balance, ParseResult result, Option<int> seed, Option<string> seeds, Option<int> threads, string outDir)
+    private int PlayLives(bool one, string names, string playersFile, string servicesFile, int dayCount, Balance balance, ParseResult result, Option<int> seed, Option<string> seeds, Option<int> threads, string outDir, (List<SweepVariant> List, string Parameter)? variants = null)
     {
         if (!LifeCommand.CheckDays(dayCount, out var problem))
         {
@@ -250,6 +270,11 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
             return Failed(unwritable);
         }
 
+        if (variants is { } v)
+        {
+            return PlayLifeVariants(v.List, v.Parameter, profiles, settings, seedList, dayCount, threadCount, outDir);
+        }
+
         var plan = LifeCommand.Plan(balance, settings, profiles, seedList, dayCount);
         return OutputFolder.Unwritable(outDir) is { } cannotWrite ? Failed(cannotWrite) : new LifeCommand(console, progress).Play(plan, threadCount, outDir, Failed);
     }
@@ -282,6 +307,10 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
         console.MarkupLineInterpolated($"Variant {k} (factors {variants[k - 1].Factor}) written to [blue]{file}[/]; the game starts on it with --balance.");
         return ExitOk;
     }
+
+    /// <summary>The first of the options that the command line gives itself, not by its default.</summary>
+    private static string? Given(ParseResult result, params Option[] options) =>
+        options.FirstOrDefault(o => result.GetResult(o) is { Implicit: false })?.Name;
 
     private static int StationCount(Balance balance) => balance.Records.Rivers.Sum(r => r.Factories.Length);
 

@@ -92,6 +92,20 @@ public sealed class SweepGridTests : IDisposable
         Assert.Single(Directory.GetFileSystemEntries(Out("v")));
     }
 
+    [Fact]
+    public void Players_over_variants_play_each_distinct_game_once_and_write_each_variants_files_apart()
+    {
+        var (exit, output, error) = Runner.Run("sweep", "--players", "casual", "--days", "1", "--seeds", "1-2", "--vary", $"{Cost}=1:1:2", "--vary", $"{CostRate}=1:1.1:2", "--out", Out("p"));
+
+        Assert.True(exit == 0, error);
+        Assert.Contains("8 runs (4 equal to another run, so played once and copied)", output, StringComparison.Ordinal);
+        Assert.Equal(File.ReadAllBytes(Path.Combine(Out("p"), "variant-1", "summary.json")), File.ReadAllBytes(Path.Combine(Out("p"), "variant-3", "summary.json")));
+        Assert.NotEqual(File.ReadAllBytes(Path.Combine(Out("p"), "variant-1", "summary.json")), File.ReadAllBytes(Path.Combine(Out("p"), "variant-2", "summary.json")));
+        var rows = File.ReadAllLines(Path.Combine(Out("p"), App.VariantsFile));
+        Assert.Equal(5, rows.Length);
+        Assert.StartsWith($"2,{Cost};{CostRate},1;1.1,casual,2,", rows[2], StringComparison.Ordinal);
+    }
+
     public static TheoryData<string[], string> BadGrids => new()
     {
         { ["--vary", $"{Cost}=0.8:1.2:3", "--write-variant", "4"], "--write-variant 4: the sweep has variants 1 to 3" },
@@ -101,7 +115,6 @@ public sealed class SweepGridTests : IDisposable
         { ["--samples", "0", "--vary", $"{Cost}=0.8:1.2"], "--samples must be from 1" },
         { ["--vary", $"{Cost}=0.8:1.2:3", "--vary", $"{Cost}=1:2:2"], "is varied twice" },
         { ["--vary", $"{Cost}=0.8:1.2:1000", "--vary", $"{CostRate}=0.8:1.2:1000"], "the grid has 1,000,000 variants" },
-        { ["--players", "casual", "--vary", $"{Cost}=0.8:1.2:3"], "--players plays the balance as it is" },
     };
 
     [Theory]
