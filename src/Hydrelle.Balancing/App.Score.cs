@@ -62,7 +62,7 @@ internal sealed partial class App
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            problem = $"{file}: no such summary; play a run or a sweep into that folder first.";
+            problem = $"{file}: no such summary; players' runs and sweeps write one (run --player, sweep --players).";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -119,6 +119,10 @@ internal sealed partial class App
                         task.Increment(1);
                         task.Description = string.Create(CultureInfo.InvariantCulture, $"Tune: balance {step.Number} of {options.Budget} scored {ScoreReport.Short(step.Score)}; best {ScoreReport.Short(best.Score)} (balance {best.Number})");
 
+                        // A search stopped halfway keeps the list of what it tried.
+                        Directory.CreateDirectory(outDir);
+                        AtomicFile.WriteText(Path.Combine(outDir, SearchFile), SearchCsv(ranges, tuner.Steps));
+
                         // A batch scheduler's log gets no progress bar: a line a balance keeps it told.
                         if (plain)
                         {
@@ -151,7 +155,7 @@ internal sealed partial class App
             new SweepVariant(best.Number, VariantGrid.Text(best.Factors), bestBalance).Write(Path.Combine(outDir, BestBalance));
             AtomicFile.WriteText(Path.Combine(outDir, ChangesFile), $"# Changed numbers of {BestBalance}\n\n{BalanceChanges.Markdown(changes)}");
             AtomicFile.WriteText(Path.Combine(outDir, ScoreFile), bestReport.Markdown($"Best balance {best.Number} of {tuner.Steps.Count} against {Path.GetFileName(targets.File)}") + "\n" + startReport.Markdown("The balance the search started from"));
-            AtomicFile.WriteText(Path.Combine(outDir, SearchFile), CsvTable.Write(["balance", "parameter", "factor", "score"], tuner.Steps.Select(s => (IEnumerable<string>)[Texts.Int(s.Number), string.Join(';', ranges.Select(r => r.Path)), VariantGrid.Text(s.Factors), Texts.Number(s.Score)])));
+            AtomicFile.WriteText(Path.Combine(outDir, SearchFile), SearchCsv(ranges, tuner.Steps));
             var summaries = LifeSummary.Of(bestResults);
             LifeFiles.Write(bestResults, summaries, outDir);
             LifeCharts.Write(bestResults, summaries, outDir);
@@ -182,6 +186,9 @@ internal sealed partial class App
         console.MarkupLineInterpolated(CultureInfo.InvariantCulture, $"Score {ScoreReport.Short(start.Score)} at the start, [bold]{ScoreReport.Short(best.Score)}[/] at best, {Texts.Count(changes.Count, "number")} changed; {Texts.Count(tuner.Steps.Count, "balance")} × {profiles.Count * targets.Seeds.Count} games in {watch.Elapsed.TotalSeconds:F1} s. Written to [blue]{Path.Combine(outDir, BestBalance)}[/]; the game starts on it with --balance.");
         return bestReport.AllHold ? ExitOk : ExitFailed;
     }
+
+    private static string SearchCsv(IReadOnlyList<BalanceVariant> ranges, IEnumerable<TuneStep> steps) =>
+        CsvTable.Write(["balance", "parameter", "factor", "score"], steps.Select(s => (IEnumerable<string>)[Texts.Int(s.Number), string.Join(';', ranges.Select(r => r.Path)), VariantGrid.Text(s.Factors), Texts.Number(s.Score)]));
 
     /// <summary>The targets name something the summary lacks: found with the first balance played, before any search.</summary>
     private sealed class TuneFailedException(string message) : Exception(message);

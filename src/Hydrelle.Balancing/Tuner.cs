@@ -9,7 +9,8 @@ namespace Orvella.Hydrelle.Balancing;
 /// leaves the ranges the designer gave; factors are rounded to four decimals, so a point met again
 /// is not played again and a result can be typed back. It starts at the balance as it is (factor 1,
 /// or the middle of a range without 1) and, when the simplex settles before the budget is spent,
-/// starts again from the best point with a smaller simplex. The same inputs give the same search.
+/// starts again from the best point with a smaller simplex. It stops early once every target holds
+/// (a score of 0). The same inputs give the same search.
 /// </summary>
 internal sealed class Tuner(IReadOnlyList<BalanceVariant> ranges, int budget, Func<double[], double> score)
 {
@@ -80,7 +81,8 @@ internal sealed class Tuner(IReadOnlyList<BalanceVariant> ranges, int budget, Fu
             return known + Outside(point);
         }
 
-        if (Steps.Count >= budget)
+        // Nothing beats every target holding: the rest of the budget would only be spent on equals.
+        if (Steps.Count >= budget || (Steps.Count > 0 && Best.Score <= 0d))
         {
             throw new BudgetSpentException();
         }

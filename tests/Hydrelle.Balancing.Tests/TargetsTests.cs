@@ -50,6 +50,26 @@ public sealed class TargetsTests : IDisposable
         Assert.Single(error.Trim().Split('\n'));
     }
 
+    [Theory]
+    [InlineData(null, "no such summary; players' runs and sweeps write one")]
+    [InlineData("{ \"casual\": ", "not valid JSON at line 1")]
+    [InlineData("[1, 2]", "there is no profile 'casual'")]
+    public void A_summary_that_is_missing_or_broken_is_one_line_and_exit_2(string? summary, string expected)
+    {
+        var file = _folder.File("targets.json");
+        File.WriteAllText(file, """{ "profiles": { "casual": [{ "key": "days_to_everything", "max": 30 }] } }""");
+        if (summary is not null)
+        {
+            File.WriteAllText(_folder.File("summary.json"), summary);
+        }
+
+        var (exit, _, error) = Runner.Run("score", "--targets", file, _folder.Path);
+
+        Assert.True(exit == 2, error);
+        Assert.Contains(expected, error, StringComparison.Ordinal);
+        Assert.Single(error.Trim().Split('\n'));
+    }
+
     public static TheoryData<string, int, string> Scores => new()
     {
         // A p50 key takes its spread from the keys beside it; a moment never reached passes a lower bound.

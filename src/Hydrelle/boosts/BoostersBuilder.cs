@@ -39,7 +39,7 @@ internal static class BoostersBuilder
         }
     }
 
-    public static BoostControls Build(Scene scene, Balance balance, PlayerData data, Hud hud, CameraScroller? camera)
+    public static BoostControls Build(Scene scene, Balance balance, PlayerData data, Player wallet, Hud hud, CameraScroller? camera)
     {
         var boosts = new BoostControls();
         BoosterController? timeController = null;
@@ -79,7 +79,7 @@ internal static class BoostersBuilder
         if (spawner.Tracks.Count > 0 && data.rivers.Length > 0 && camera is not null)
         {
             Check(scene, balance, spawner);
-            AddSpawner(scene, data.rivers[0].model, boosts, spawner, hud.ToolsRow, camera, targets.Exists(t => t.Key == UITarget.TimeBonusIcon));
+            AddSpawner(scene, data.rivers[0].model, wallet, boosts, spawner, hud.ToolsRow, camera, targets.Exists(t => t.Key == UITarget.TimeBonusIcon));
         }
 
         return boosts;
@@ -107,7 +107,7 @@ internal static class BoostersBuilder
         }
     }
 
-    private static void AddSpawner(Scene scene, RiverModel firstRiver, BoostControls boosts, BoosterSpawnerData data, RectTransform toolsRow, CameraScroller camera, bool hasWidget)
+    private static void AddSpawner(Scene scene, RiverModel firstRiver, Player wallet, BoostControls boosts, BoosterSpawnerData data, RectTransform toolsRow, CameraScroller camera, bool hasWidget)
     {
         var river = firstRiver.Transform;
         var spawnerObject = scene.CreateObject("BoosterSpawner", river);
@@ -129,7 +129,7 @@ internal static class BoostersBuilder
         }
 
         var token = hasWidget ? TokenTemplate(data.FlightDuration) : null;
-        var template = ContainerTemplate(data.Container, token);
+        var template = ContainerTemplate(data.Container, token, wallet);
         var button = ToolsHud.AddTool(toolsRow, "GoToDam", "dam", Color.FromHex("#7FD7FF"), visible: false, out var tool);
         var (badge, counter) = Badge(scene, tool);
         button.AddListener(() => camera.Autoscroll(restZ));
@@ -178,7 +178,7 @@ internal static class BoostersBuilder
     /// A golden crate on a glowing disc, with its reward written above it, a collider to tap, a
     /// burst for the pickup and the tutorial's arrow.
     /// </summary>
-    private static SceneTemplate ContainerTemplate(BoosterContainerData data, SceneTemplate? token) =>
+    private static SceneTemplate ContainerTemplate(BoosterContainerData data, SceneTemplate? token, Player wallet) =>
         new(data.Id, "BoosterContainer", o =>
         {
             var root = o.Transform;
@@ -209,6 +209,7 @@ internal static class BoostersBuilder
             });
             o.AddComponent<CollectableBoosterContainer>(c =>
             {
+                c.wallet = wallet;
                 c.arrow = arrow.SceneObject;
                 c.boosterType = data.BoosterType;
                 c.quantity = data.Quantity;

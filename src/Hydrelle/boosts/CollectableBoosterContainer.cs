@@ -16,6 +16,7 @@ public sealed class CollectableBoosterContainer : Component, IBotCollectableBoos
     // The burst and the token's flight to the screen together last about this long.
     private const float CollectedMomentSeconds = 1.6f;
 
+    internal Player? wallet;
     internal SceneObject? arrow;
     internal BoosterType boosterType;
     internal int quantity;
@@ -122,7 +123,7 @@ public sealed class CollectableBoosterContainer : Component, IBotCollectableBoos
         Shrink();
 
         // Given now: quitting or a kill while the token flies must lose nothing.
-        Player.Of(Scene)?.AddBooster(boosterType, quantity);
+        wallet?.AddBooster(boosterType, quantity);
         if (flyToUIObject is not null)
         {
             Scene.Instantiate(flyToUIObject, null, Transform.Position);

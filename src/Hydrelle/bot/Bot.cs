@@ -11,6 +11,7 @@ using Orvella.UI;
 /// </summary>
 public sealed class Bot : Component, IRoutineRunner
 {
+    internal Player? wallet;
     internal BoosterSpawner? _boosterSpawner;
     internal UIBonusMenu? _bonusMenu;
     internal BotSettings _settings = new();
@@ -64,7 +65,7 @@ public sealed class Bot : Component, IRoutineRunner
 
     protected override void OnStart()
     {
-        if (Player.Of(Scene) is not { } player)
+        if (wallet is not { } player)
         {
             Scene.Services.Log.Error("The auto-player found no wallet and does not play.");
             return;

@@ -14,18 +14,23 @@ namespace Orvella.Hydrelle;
 /// </summary>
 internal static class BotBuilder
 {
-    public static Bot? Build(Scene scene, PlayerData data, BoostControls boosts, UIBonusMenu bonusMenu, TutorialControls tutorial, BotSettings? settings)
+    public static Bot? Build(Scene scene, PlayerData data, Player wallet, BoostControls boosts, UIBonusMenu bonusMenu, TutorialControls tutorial, BotSettings? settings)
     {
         foreach (var river in data.rivers)
         {
             var riverModel = river.model;
-            var riverSlave = riverModel.SceneObject.AddComponent<TwoLevelBotSlave>(s => s._model = riverModel);
+            var riverSlave = riverModel.SceneObject.AddComponent<TwoLevelBotSlave>(s =>
+            {
+                s._model = riverModel;
+                s.wallet = wallet;
+            });
             foreach (var factory in river.factories)
             {
                 var factoryModel = factory.model;
                 var factorySlave = factoryModel.SceneObject.AddComponent<BotSlave>(s =>
                 {
                     s._model = factoryModel;
+                    s.wallet = wallet;
                     s._parentSlave = riverSlave;
                 });
                 foreach (var wheel in factory.wheels)
@@ -34,13 +39,14 @@ internal static class BotBuilder
                     wheelModel.SceneObject.AddComponent<BotSlave>(s =>
                     {
                         s._model = wheelModel;
+                        s.wallet = wallet;
                         s._parentSlave = factorySlave;
                     });
                 }
             }
         }
 
-        AddBonusAdapters(bonusMenu);
+        AddBonusAdapters(bonusMenu, wallet);
         foreach (var record in data.boosters)
         {
             var booster = record.model;
@@ -67,6 +73,7 @@ internal static class BotBuilder
 
         var bot = o.AddComponent<Bot>(b =>
         {
+            b.wallet = wallet;
             b._settings = settings;
             b._boosterSpawner = boosts.Spawner;
             b._bonusMenu = bonusMenu;
@@ -76,19 +83,20 @@ internal static class BotBuilder
     }
 
     /// <summary>Each bonus element the menu makes carries an adapter that pays in the element's currency.</summary>
-    private static void AddBonusAdapters(UIBonusMenu menu)
+    private static void AddBonusAdapters(UIBonusMenu menu, Player wallet)
     {
-        menu.elementMoneyTemplate = menu.elementMoneyTemplate?.With(o => AddBonusAdapter(o, BonusType.MONEY));
-        menu.elementGoldTemplate = menu.elementGoldTemplate?.With(o => AddBonusAdapter(o, BonusType.GOLD));
+        menu.elementMoneyTemplate = menu.elementMoneyTemplate?.With(o => AddBonusAdapter(o, BonusType.MONEY, wallet));
+        menu.elementGoldTemplate = menu.elementGoldTemplate?.With(o => AddBonusAdapter(o, BonusType.GOLD, wallet));
     }
 
-    private static void AddBonusAdapter(SceneObject element, BonusType type)
+    private static void AddBonusAdapter(SceneObject element, BonusType type, Player wallet)
     {
         var model = element.GetComponent<UIBonusElement>();
         element.AddComponent<BonusBotSlave>(s =>
         {
             s._bonusType = type;
             s._model = model;
+            s.wallet = wallet;
         });
     }
 }

@@ -8,6 +8,7 @@ using Orvella.Hydrelle;
 public class BotSlave : Component, IBotSlave
 {
     internal IBotUpgradeModel? _model;
+    internal Player? wallet;
     internal ICommonBotSlave? _parentSlave;
 
     public IBotUpgradeModel Model => _model ?? throw new InvalidOperationException($"The auto-player's adapter on {SceneObject} has no model.");
@@ -25,7 +26,7 @@ public class BotSlave : Component, IBotSlave
     public bool TryUpgrade()
     {
         var model = Model;
-        if (!CanBeUpgrade || Player.Of(Scene) is not { } player || !TryPay(player, model.Cost))
+        if (!CanBeUpgrade || wallet is not { } player || !TryPay(player, model.Cost))
         {
             return false;
         }

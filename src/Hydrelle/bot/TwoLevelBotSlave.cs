@@ -8,6 +8,7 @@ using Orvella.Hydrelle;
 public sealed class TwoLevelBotSlave : Component, ITwoLevelBotSlave
 {
     internal ITwoLevelBotModel? _model;
+    internal Player? wallet;
 
     public ITwoLevelBotModel Model => _model ?? throw new InvalidOperationException($"The auto-player's adapter on {SceneObject} has no river.");
 
@@ -28,7 +29,7 @@ public sealed class TwoLevelBotSlave : Component, ITwoLevelBotSlave
     public bool TryUpgrade()
     {
         var model = Model;
-        if (!CanBeUpgrade || Player.Of(Scene) is not { } player || !player.TrySpendMoney(model.Cost))
+        if (!CanBeUpgrade || wallet is not { } player || !player.TrySpendMoney(model.Cost))
         {
             return false;
         }
@@ -40,7 +41,7 @@ public sealed class TwoLevelBotSlave : Component, ITwoLevelBotSlave
     public bool TryWidthUpgrade()
     {
         var model = Model;
-        if (!WidthCanBeUpgrade || Player.Of(Scene) is not { } player || !player.TrySpendMoney(model.WidthCost))
+        if (!WidthCanBeUpgrade || wallet is not { } player || !player.TrySpendMoney(model.WidthCost))
         {
             return false;
         }

@@ -17,6 +17,7 @@ public sealed class DebugScreen : Component
 {
     public const KeyboardKeys OpenKey = KeyboardKeys.F3;
 
+    internal Player? wallet;
     internal DataController? data;
     internal CameraScroller? scroller;
     internal BoosterSpawner? boosterSpawner;
@@ -85,7 +86,7 @@ public sealed class DebugScreen : Component
 
     public void AddGold5()
     {
-        if (Player.Of(Scene) is { } player)
+        if (wallet is { } player)
         {
             player.Gold += 5d;
         }
@@ -150,7 +151,7 @@ public sealed class DebugScreen : Component
             }
         }
 
-        if (!IsOpen || Player.Of(Scene) is not { } player)
+        if (!IsOpen || wallet is not { } player)
         {
             return;
         }
@@ -187,7 +188,7 @@ public sealed class DebugScreen : Component
 
     private void MultiplyMoney(double factor)
     {
-        if (Player.Of(Scene) is { } player)
+        if (wallet is { } player)
         {
             player.Money *= factor;
         }

@@ -14,7 +14,7 @@ internal static class DebugScreenBuilder
     private static readonly Vector2 WindowSize = new(760f, 640f);
     private static readonly Vector2 ButtonSize = new(330f, 92f);
 
-    internal static DebugScreen Build(Scene scene, RectTransform toolsRow, DataController dataController, CameraScroller? scroller, BoosterSpawner? boosterSpawner, UIDailyGiftMenu? dailyGift, Tutorial1 tutorial)
+    internal static DebugScreen Build(Scene scene, RectTransform toolsRow, Player wallet, DataController dataController, CameraScroller? scroller, BoosterSpawner? boosterSpawner, UIDailyGiftMenu? dailyGift, Tutorial1 tutorial)
     {
         var canvas = scene.CreateCanvas("DebugCanvas", sortOrder: 40);
         var panel = UiParts.Fill(canvas.Transform, "DebugPanel", UiPalette.Backdrop);
@@ -28,6 +28,7 @@ internal static class DebugScreenBuilder
         var tool = ToolsHud.AddTool(toolsRow, "DebugTool", "gear", UiPalette.Text, visible: false, out var openTool);
         var debug = o.AddComponent<DebugScreen>(d =>
         {
+            d.wallet = wallet;
             d.data = dataController;
             d.scroller = scroller;
             d.boosterSpawner = boosterSpawner;

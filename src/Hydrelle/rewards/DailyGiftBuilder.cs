@@ -18,7 +18,7 @@ internal static class DailyGiftBuilder
     private const float CardGap = 16f;
     private const float CardHeight = 232f;
 
-    public static UIDailyGiftMenu Build(Scene scene, DailyGiftSO gifts, RectTransform toolsRow)
+    public static UIDailyGiftMenu Build(Scene scene, DailyGiftSO gifts, RectTransform toolsRow, Player wallet)
     {
         var frame = WindowFrame.Build(
             scene,
@@ -57,6 +57,7 @@ internal static class DailyGiftBuilder
 
         var menu = scene.CreateObject("DailyGiftMenu", SceneIds.DailyGiftMenu).AddComponent<UIDailyGiftMenu>(m =>
         {
+            m.wallet = wallet;
             m.window = window;
             m.openButton = openButton.SceneObject;
             m.openTool = openTool;

@@ -24,11 +24,12 @@ internal static class OfflineIncomeBuilder
     private static readonly Vector2 Hidden = new(0.5f, -0.6f);
 
     /// <summary>Needs the data controller: the offer is worked out after the game data is announced.</summary>
-    internal static OfflineIncomeControls Build(Scene scene, Balance balance, DataController dataController)
+    internal static OfflineIncomeControls Build(Scene scene, Balance balance, DataController dataController, Player wallet, GameSettings settings)
     {
         var bounds = balance.Section<OfflineIncomeSO>();
         var controller = scene.CreateObject("OfflineIncome", SceneIds.OfflineIncome).AddComponent<OfflineIncomeController>(c =>
         {
+            c.wallet = wallet;
             c.dataSource = dataController;
             c.minOfllineSeconds = bounds.MinOfflineSeconds;
             c.maxOfllineSeconds = bounds.MaxOfflineSeconds;
@@ -77,6 +78,7 @@ internal static class OfflineIncomeBuilder
 
         var greeting = uiWindow.SceneObject.AddComponent<OfflineIncomeWindow>(w =>
         {
+            w.gameSettings = settings;
             w.offlineIncome = controller;
             w.window = uiWindow;
             w.income = income;

@@ -30,6 +30,7 @@ public sealed class OfflineIncomeController : Component, IPersistent
     /// </summary>
     public static readonly TimeSpan MostAhead = TimeSpan.FromDays(1);
 
+    internal Player? wallet;
     internal DataController? dataSource;
     internal double minOfllineSeconds = 300;
     internal double maxOfllineSeconds = 3600;
@@ -124,7 +125,7 @@ public sealed class OfflineIncomeController : Component, IPersistent
     /// <summary>Pays the offer; a second take pays nothing more.</summary>
     public void Take()
     {
-        var player = Player.Of(Scene);
+        var player = wallet;
         if (player is not null)
         {
             player.Money += Production;
@@ -197,7 +198,7 @@ public sealed class OfflineIncomeController : Component, IPersistent
         var elapsed = (UtcNow - _quitDate).TotalSeconds;
         AwaySeconds = Math.Max(0d, elapsed);
         OfflineSeconds = elapsed < minOfllineSeconds ? 0d : Math.Min(elapsed, MaxOfflineSeconds);
-        var income = Player.Of(Scene)?.TimeUnmodifiedIncome ?? 0d;
+        var income = wallet?.TimeUnmodifiedIncome ?? 0d;
         _isInitialized = true;
         Production = income * OfflineSeconds;
         IncomeAvailable = OfflineSeconds > 0 || Production > 0;
@@ -303,7 +304,7 @@ public sealed class OfflineIncomeController : Component, IPersistent
             return;
         }
 
-        var player = Player.Of(Scene);
+        var player = wallet;
         if (player is not null)
         {
             player.Money += Production * 2;

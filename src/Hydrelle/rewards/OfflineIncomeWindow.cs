@@ -12,6 +12,7 @@ namespace Orvella.Hydrelle;
 /// </summary>
 public sealed class OfflineIncomeWindow : Component
 {
+    internal GameSettings? gameSettings;
     internal OfflineIncomeController? offlineIncome;
     internal UIWindow? window;
     internal UIText? income;
@@ -50,7 +51,7 @@ public sealed class OfflineIncomeWindow : Component
 
         if (income is not null)
         {
-            income.Text = GameSettings.Money(Scene, incomeController.Production) + "$";
+            income.Text = GameSettings.Money(gameSettings, incomeController.Production) + "$";
         }
 
         if (away is not null)

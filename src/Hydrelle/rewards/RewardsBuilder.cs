@@ -12,14 +12,14 @@ namespace Orvella.Hydrelle;
 /// </summary>
 internal static class RewardsBuilder
 {
-    public static RewardControls Build(Scene scene, Balance balance, RectTransform toolsRow)
+    public static RewardControls Build(Scene scene, Balance balance, RectTransform toolsRow, Player wallet, GameSettings settings)
     {
         var gifts = balance.Section<DailyGiftSO>();
         var shop = balance.Section<ShopAssortmentSO>();
 
         // Right to left in the tool row: the shop, then the gift, whose button grows in from the second start on.
-        var shopMenu = shop.Products.Count > 0 ? ShopBuilder.Build(scene, shop, toolsRow) : null;
-        var giftMenu = gifts.Gifts.Count > 0 ? DailyGiftBuilder.Build(scene, gifts, toolsRow) : null;
+        var shopMenu = shop.Products.Count > 0 ? ShopBuilder.Build(scene, shop, toolsRow, wallet, settings) : null;
+        var giftMenu = gifts.Gifts.Count > 0 ? DailyGiftBuilder.Build(scene, gifts, toolsRow, wallet) : null;
         return new RewardControls(giftMenu, shopMenu);
     }
 }

@@ -17,7 +17,7 @@ internal static class ShopBuilder
     private const float CardHeight = 500f;
     private const float CardGap = 36f;
 
-    public static UIShopMenu Build(Scene scene, ShopAssortmentSO assortment, RectTransform toolsRow)
+    public static UIShopMenu Build(Scene scene, ShopAssortmentSO assortment, RectTransform toolsRow, Player wallet, GameSettings settings)
     {
         var count = Math.Max(1, assortment.Products.Count);
         var width = MathF.Max(1000f, (count * CardWidth) + ((count - 1) * CardGap) + 120f);
@@ -36,7 +36,7 @@ internal static class ShopBuilder
         var menu = scene.CreateObject("ShopMenu", SceneIds.ShopMenu).AddComponent<UIShopMenu>(m =>
         {
             m.assortment = assortment;
-            m.elementADTemplate = new SceneTemplate(SceneIds.ShopProductTemplate, "Product", BuildCard);
+            m.elementADTemplate = new SceneTemplate(SceneIds.ShopProductTemplate, "Product", o => BuildCard(o, wallet, settings));
             m.elementContainer = container.Transform;
             m.elementStep = new Vector2(CardWidth + CardGap, 0f);
             frame.Slide(m);
@@ -46,7 +46,7 @@ internal static class ShopBuilder
     }
 
     /// <summary>One product's card, built on the copy's own object.</summary>
-    private static void BuildCard(SceneObject o)
+    private static void BuildCard(SceneObject o, Player wallet, GameSettings settings)
     {
         var rect = o.AddComponent<RectTransform>(r => r.SizeDelta = new Vector2(CardWidth, CardHeight));
         o.AddComponent<Image>(i =>
@@ -71,6 +71,8 @@ internal static class ShopBuilder
 
         o.AddComponent<UIShopElement>(e =>
         {
+            e.wallet = wallet;
+            e.gameSettings = settings;
             e.icon = icon;
             e.button = button;
             e.label = label;

@@ -14,6 +14,7 @@ namespace Orvella.UI;
 /// </summary>
 public sealed class UIDailyGiftMenu : Component, IPersistent
 {
+    internal Player? wallet;
     internal string launchKey = "daily_launch";
     internal string dateKey = "daily_date";
     internal string seriesKey = "daily_series";
@@ -207,7 +208,7 @@ public sealed class UIDailyGiftMenu : Component, IPersistent
             _series = 0;
         }
 
-        if (Player.Of(Scene) is { } player)
+        if (wallet is { } player)
         {
             player.AddGold(elements[_series].Gift * multiplier, GoldSource.DailyGift);
         }

@@ -14,6 +14,8 @@ namespace Orvella.UI;
 /// </summary>
 public sealed class UIShopElement : UICard<UIShopElement>
 {
+    internal Player? wallet;
+    internal GameSettings? gameSettings;
     internal Image? adIcon;
     internal Image? lockIcon;
 
@@ -67,7 +69,7 @@ public sealed class UIShopElement : UICard<UIShopElement>
         Content = product.Content;
         if (rewardText is not null)
         {
-            rewardText.Text = "+" + GameSettings.Money(Scene, product.Reward);
+            rewardText.Text = "+" + GameSettings.Money(gameSettings, product.Reward);
         }
 
         Uses = data.Uses;
@@ -149,7 +151,7 @@ public sealed class UIShopElement : UICard<UIShopElement>
         }
 
         Uses = _data.Uses;
-        if (Player.Of(Scene) is { } player)
+        if (wallet is { } player)
         {
             player.AddGold(_data.Data.Reward, GoldSource.Shop);
         }

@@ -36,8 +36,8 @@ public static class GameRoot
         var hud = Hud.Build(scene, core.Player, core.Settings);
 
         // Features whose components hear the data controller's announcements go here, before it.
-        var boosts = BoostersBuilder.Build(scene, balance, data, hud, world.CameraScroller);
-        var rewards = RewardsBuilder.Build(scene, balance, hud.ToolsRow);
+        var boosts = BoostersBuilder.Build(scene, balance, data, core.Player, hud, world.CameraScroller);
+        var rewards = RewardsBuilder.Build(scene, balance, hud.ToolsRow, core.Player, core.Settings);
         var notificator = NotificatorBuilder.Build(scene, data, world, core.Player);
         var tutorial = TutorialBuilder.Build(scene, data, world);
 
@@ -48,15 +48,15 @@ public static class GameRoot
 
         // Features handed the data controller itself, which hear its announcements from their creation.
         var bonusMenu = BonusMenuBuilder.Build(scene, hud.ToolsRow, dataController, core.Player, core.Settings);
-        var offlineIncome = OfflineIncomeBuilder.Build(scene, balance, dataController);
+        var offlineIncome = OfflineIncomeBuilder.Build(scene, balance, dataController, core.Player, core.Settings);
         var statistics = StatisticsBuilder.Build(scene, data, boosts, offlineIncome.Controller);
         var bonusWindow = bonusMenu.Window;
         var goals = GoalsBuilder.Build(scene, data, balance.Section<Orvella.SO.GoalsSO>(), valley, world, () => bonusWindow.IsVisible = true);
-        var debug = DebugScreenBuilder.Build(scene, hud.ToolsRow, dataController, world.CameraScroller, boosts.Spawner, rewards.DailyGift, tutorial.First);
+        var debug = DebugScreenBuilder.Build(scene, hud.ToolsRow, core.Player, dataController, world.CameraScroller, boosts.Spawner, rewards.DailyGift, tutorial.First);
 
-        // After the bonus menu, so that its elements exist when the auto-player takes their adapters.
-        var autoPlayer = BotBuilder.Build(scene, data, boosts, bonusMenu.Menu, tutorial, bot);
-        var services = servicesSettings is null ? null : ServicesSceneBuilder.Build(scene, servicesSettings, dataController);
+        // After the bonus menu: its element templates take the auto-player's adapters before the menu makes an element.
+        var autoPlayer = BotBuilder.Build(scene, data, core.Player, boosts, bonusMenu.Menu, tutorial, bot);
+        var services = servicesSettings is null ? null : ServicesSceneBuilder.Build(scene, servicesSettings, dataController, core.Player);
 
         return new GameScene(core, new GameFeatures(dataController, world, boosts, hud, bonusMenu, offlineIncome, notificator, tutorial, rewards, debug, statistics, goals, autoPlayer, services));
     }

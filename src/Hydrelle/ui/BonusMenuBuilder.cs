@@ -40,6 +40,7 @@ public static class BonusMenuBuilder
         var menuObject = scene.CreateObject("BonusMenu", SceneIds.BonusMenu, root);
         var menu = menuObject.AddComponent<UIBonusMenu>(m =>
         {
+            m.wallet = wallet;
             m.dataSource = dataController;
             m.elementMoneyTemplate = ElementTemplate(SceneIds.BonusMoneyElement, BonusType.MONEY, wallet, settings);
             m.elementGoldTemplate = ElementTemplate(SceneIds.BonusGoldElement, BonusType.GOLD, wallet, settings);

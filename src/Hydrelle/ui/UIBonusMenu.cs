@@ -12,6 +12,7 @@ namespace Orvella.UI;
 /// </summary>
 public sealed class UIBonusMenu : Component
 {
+    internal Hydrelle.Player? wallet;
     internal DataController? dataSource;
     internal SceneTemplate? elementMoneyTemplate;
     internal SceneTemplate? elementGoldTemplate;
@@ -112,7 +113,7 @@ public sealed class UIBonusMenu : Component
 
     private void Fill(DataController data)
     {
-        var player = Hydrelle.Player.Of(Scene);
+        var player = wallet;
         foreach (var bonus in data.Data.Bonuses)
         {
             var element = AddElement(bonus);

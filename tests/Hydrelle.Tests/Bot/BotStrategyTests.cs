@@ -260,8 +260,12 @@ public sealed class BotStrategyTests
     {
         var services = new EngineServices { Log = new EngineLog(capture: true) };
         var scene = new Scene(services);
-        scene.CreateObject("Player").AddComponent<Player>();
-        var bot = scene.CreateObject("Bot").AddComponent<global::Bot>(b => b._settings = new BotSettings { BotQuality = new BotQuality { UseLight = false } });
+        var wallet = scene.CreateObject("Player").AddComponent<Player>();
+        var bot = scene.CreateObject("Bot").AddComponent<global::Bot>(b =>
+        {
+            b.wallet = wallet;
+            b._settings = new BotSettings { BotQuality = new BotQuality { UseLight = false } };
+        });
         bot.UseLogger(new RecordingBotLogger());
         scene.Open();
         var host = new HeadlessHost(scene, 1f);
