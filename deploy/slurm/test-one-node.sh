@@ -64,6 +64,7 @@ stop_daemons() {
     kill -9 "$pid" 2>/dev/null || true
   done
   if [ "$status" != 0 ]; then
+    say "failed with exit code $status; the cluster's logs follow" >&2
     for log in "$work"/*.log "$work"/cluster/*.log; do
       [ -f "$log" ] && { echo "--- $log"; tail -n 30 "$log"; }
     done
@@ -161,7 +162,7 @@ SUBMIT_WAIT=1 timeout 900 deploy/slurm/submit.sh --array=0-3 --cpus-per-task=2 -
 
 runner="$repo/out/runner/Hydrelle.Balancing"
 "$runner" sweep --hours "$SWEEP_HOURS" --seeds "$SWEEP_SEEDS" --strategies "$SWEEP_STRATEGIES" \
-  --vary "$SWEEP_VARY" --out "$work/one-machine" >/dev/null
+  --vary "$SWEEP_VARY" --out "$work/one-machine" >/dev/null 2>"$work/one-machine.log"
 
 if cmp "$SWEEP_OUT/sweep.csv" "$work/one-machine/sweep.csv"; then
   say "the merged sweep equals the one-machine sweep byte for byte ($(($(wc -l <"$work/one-machine/sweep.csv") - 1)) runs)"

@@ -151,6 +151,17 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
         }
 
         var lifeNames = command == run ? result.GetValue(player) : result.GetValue(players);
+        var lifeOption = command == run ? "--player" : "--players";
+        if (lifeNames is null && Given(result, days, playersFile, services) is { } lifeOnly)
+        {
+            return Bad($"{lifeOnly} applies only with {lifeOption}.");
+        }
+
+        if (lifeNames is not null && Given(result, hours, timeScale, strategy, strategies, shard) is { } endless)
+        {
+            return Bad($"{endless} does not apply with {lifeOption}: players play calendar days (--days) the way their profile says.");
+        }
+
         if (lifeNames is not null && command == sweep && (result.GetValue(vary)!.Length > 0 || result.GetValue(samples) is not null || result.GetValue(writeVariant) is not null))
         {
             if (!SweepVariant.TryBuild(result.GetValue(vary)!, result.GetValue(samples), result.GetValue(sampleSeed), balanceFile, bytes, shipped, out var lifeVariants, out var lifeParameter, out problem))
@@ -296,6 +307,10 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
         console.MarkupLineInterpolated($"Variant {k} (factors {variants[k - 1].Factor}) written to [blue]{file}[/]; the game starts on it with --balance.");
         return ExitOk;
     }
+
+    /// <summary>The first of the options that the command line gives itself, not by its default.</summary>
+    private static string? Given(ParseResult result, params Option[] options) =>
+        options.FirstOrDefault(o => result.GetResult(o) is { Implicit: false })?.Name;
 
     private static int StationCount(Balance balance) => balance.Records.Rivers.Sum(r => r.Factories.Length);
 

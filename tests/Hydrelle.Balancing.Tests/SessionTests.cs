@@ -67,9 +67,11 @@ public sealed class SessionTests : IDisposable
             Assert.Contains("idler", output, StringComparison.Ordinal);
         }
 
-        foreach (var file in new[] { LifeFiles.SessionsCsv, LifeFiles.MilestonesCsv, LifeFiles.SummaryJson })
+        foreach (var file in new[] { LifeFiles.SessionsCsv, LifeFiles.MilestonesCsv, LifeFiles.SummaryJson, LifeCharts.Stations, LifeCharts.Gold, LifeCharts.PurchasesPerSession, LifeCharts.NothingToBuy })
         {
-            Assert.Equal(File.ReadAllBytes(Path.Combine(Out("a"), file)), File.ReadAllBytes(Path.Combine(Out("b"), file)));
+            var a = File.ReadAllBytes(Path.Combine(Out("a"), file));
+            Assert.True(a.Length > 100, file);
+            Assert.Equal(a, File.ReadAllBytes(Path.Combine(Out("b"), file)));
         }
 
         var (code, text, problem) = Runner.Run("sweep", "--players", "casual,idler", "--days", "1", "--seeds", "1-3", "--out", Out("sweep"));
@@ -103,6 +105,9 @@ public sealed class SessionTests : IDisposable
         { ["run", "--player", "casual", "--days", "many"], "many" },
         { ["sweep", "--players", "casual", "--seeds", "9-1"], "--seeds '9-1'" },
         { ["run", "--player", "casual", "--players-file", "/no/such/players.json"], "/no/such/players.json: cannot be read" },
+        { ["run", "--player", "casual", "--hours", "3"], "--hours does not apply with --player" },
+        { ["sweep", "--players", "casual", "--shard", "0/2"], "--shard does not apply with --players" },
+        { ["sweep", "--days", "3"], "--days applies only with --players" },
     };
 
     [Theory]

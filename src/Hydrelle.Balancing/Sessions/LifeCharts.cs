@@ -50,10 +50,7 @@ internal static class LifeCharts
             line.LegendText = summary.Profile;
         }
 
-        plot.Axes.SetLimitsX(0.5, days.Length + 0.5);
-        plot.Axes.Margins(bottom: 0);
-        plot.ShowLegend(Alignment.LowerRight);
-        return plot;
+        return Finish(plot, days, Alignment.LowerRight);
     }
 
     private static Plot GoldByDay(IReadOnlyList<LifeSummary> summaries)
@@ -87,10 +84,7 @@ internal static class LifeCharts
             }
         }
 
-        plot.Axes.SetLimitsX(0.5, days.Length + 0.5);
-        plot.Axes.Margins(bottom: 0);
-        plot.ShowLegend(Alignment.UpperRight);
-        return plot;
+        return Finish(plot, days, Alignment.UpperRight);
     }
 
     private static Plot PerDay(IReadOnlyList<LifeSummary> summaries, string title, string y, Func<IEnumerable<SessionRow>, double> value)
@@ -107,9 +101,14 @@ internal static class LifeCharts
             line.LegendText = summary.Profile;
         }
 
+        return Finish(plot, days, Alignment.UpperRight);
+    }
+
+    private static Plot Finish(Plot plot, int[] days, Alignment legend)
+    {
         plot.Axes.SetLimitsX(0.5, days.Length + 0.5);
         plot.Axes.Margins(bottom: 0);
-        plot.ShowLegend(Alignment.UpperRight);
+        plot.ShowLegend(legend);
         return plot;
     }
 

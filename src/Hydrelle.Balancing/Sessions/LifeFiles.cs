@@ -100,6 +100,7 @@ internal static class LifeFiles
                 w.WriteNumber("offline_share_of_income", s.OfflineShareOfIncome);
                 w.WriteNumber("interstitials_per_play_hour", s.InterstitialsPerPlayHour);
                 w.WriteNumber("rewarded_ads_per_play_hour", s.AdsWatchedPerPlayHour);
+                w.WriteNumber("rating_prompts_per_play_hour", s.RatingPromptsPerPlayHour);
                 w.WriteNumber("play_hours", s.PlayHours);
                 w.WriteNumber("sessions", s.Sessions);
                 w.WriteNumber("purchases_per_session", s.PurchasesPerSession);

@@ -26,8 +26,8 @@ internal sealed class LifeSummary
 
     public double ShareSessionsNothingToBuy => Median(r => Share(r.Sessions.Count(s => s.OpenedWithNothingToBuy), r.Sessions.Count));
 
-    /// <summary>The longest stretch with nothing affordable that began in the first hour of play.</summary>
-    public double LongestWaitFirstHour => Median(r => r.Sessions.Where(s => s.LongestWaitFrom < 3600d).Select(s => s.LongestWait).DefaultIfEmpty(0d).Max());
+    /// <summary>The longest time between two purchases (or from the start to the first) in the first hour of play time, cut at the hour.</summary>
+    public double LongestWaitFirstHour => Median(r => LongestGap(r, 3600d));
 
     /// <summary>The same over the first half hour of play, when a new player decides whether to stay.</summary>
     public double LongestWaitFirst30Minutes => Median(r => r.Sessions.Where(s => s.LongestWaitFrom < 1800d).Select(s => s.LongestWait).DefaultIfEmpty(0d).Max());
@@ -56,6 +56,8 @@ internal sealed class LifeSummary
     });
 
     public double InterstitialsPerPlayHour => Median(r => PerHour(r, r.Sessions.Sum(s => s.Interstitials)));
+
+    public double RatingPromptsPerPlayHour => Median(r => PerHour(r, r.Sessions.Sum(s => s.RatingPrompts)));
 
     public double AdsWatchedPerPlayHour => Median(r => PerHour(r, r.Sessions.Sum(s => s.AdsWatched)));
 
@@ -91,6 +93,25 @@ internal sealed class LifeSummary
 
         var rank = Math.Clamp((int)Math.Ceiling(percentile * sorted.Length) - 1, 0, sorted.Length - 1);
         return double.IsPositiveInfinity(sorted[rank]) ? null : sorted[rank];
+    }
+
+    private static double LongestGap(LifeResult run, double window)
+    {
+        var end = Math.Min(window, run.PlaySeconds);
+        var last = 0d;
+        var longest = 0d;
+        foreach (var purchase in run.Purchases)
+        {
+            if (purchase.Seconds >= end)
+            {
+                break;
+            }
+
+            longest = Math.Max(longest, purchase.Seconds - last);
+            last = purchase.Seconds;
+        }
+
+        return Math.Max(longest, end - last);
     }
 
     private static double Share(double part, double whole) => whole <= 0 ? 0d : part / whole;

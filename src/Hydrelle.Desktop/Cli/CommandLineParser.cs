@@ -119,7 +119,7 @@ internal static class CommandLineParser
 
         var menu = new Option<string?>("--menu")
         {
-            HelpName = "pause|settings|statistics|achievements|debug",
+            HelpName = "pause|settings|statistics|achievements|debug|rating",
             Description = "Start with the menu, the settings, the statistics, the achievements, the debug screen or the rating prompt open (for screenshots).",
         };
         menu.AcceptOnlyFromAmong("pause", "settings", "statistics", "achievements", "debug", "rating");

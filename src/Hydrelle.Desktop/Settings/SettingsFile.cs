@@ -15,6 +15,9 @@ internal sealed class SettingsFile
 {
     public const string FileName = "settings.json";
 
+    private static readonly (string Name, NumberNotation Value)[] NotationNames = [("suffixes", NumberNotation.Suffixes), ("scientific", NumberNotation.Scientific)];
+    private static readonly (string Name, BuyAmount Value)[] BuyAmountNames = [("one", BuyAmount.One), ("ten", BuyAmount.Ten), ("max", BuyAmount.Max)];
+
     private readonly string _path;
     private readonly EngineLog _log;
 
@@ -98,42 +101,8 @@ internal sealed class SettingsFile
             textSize = defaults.TextSize;
         }
 
-        var notation = defaults.Notation;
-        if (root.TryGetProperty("notation", out var n))
-        {
-            switch (n.ValueKind == JsonValueKind.String ? n.GetString() : null)
-            {
-                case "suffixes":
-                    notation = NumberNotation.Suffixes;
-                    break;
-                case "scientific":
-                    notation = NumberNotation.Scientific;
-                    break;
-                default:
-                    Problem("notation", "must be \"suffixes\" or \"scientific\"");
-                    break;
-            }
-        }
-
-        var buyAmount = defaults.BuyAmount;
-        if (root.TryGetProperty("buyAmount", out var b))
-        {
-            switch (b.ValueKind == JsonValueKind.String ? b.GetString() : null)
-            {
-                case "one":
-                    buyAmount = BuyAmount.One;
-                    break;
-                case "ten":
-                    buyAmount = BuyAmount.Ten;
-                    break;
-                case "max":
-                    buyAmount = BuyAmount.Max;
-                    break;
-                default:
-                    Problem("buyAmount", "must be \"one\", \"ten\" or \"max\"");
-                    break;
-            }
-        }
+        var notation = Choice(root, "notation", defaults.Notation, NotationNames);
+        var buyAmount = Choice(root, "buyAmount", defaults.BuyAmount, BuyAmountNames);
 
         return new PlayerSettings
         {
@@ -146,6 +115,27 @@ internal sealed class SettingsFile
             InvertZoom = Flag(root, "invertZoom", defaults.InvertZoom),
             SimulatedAds = Flag(root, "simulatedAds", defaults.SimulatedAds),
         };
+    }
+
+    /// <summary>One of a few named values; anything else is named as a problem and the default is used.</summary>
+    private T Choice<T>(JsonElement root, string name, T fallback, (string Name, T Value)[] choices)
+    {
+        if (!root.TryGetProperty(name, out var v))
+        {
+            return fallback;
+        }
+
+        var text = v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+        foreach (var (choice, value) in choices)
+        {
+            if (text == choice)
+            {
+                return value;
+            }
+        }
+
+        Problem(name, "must be " + string.Join(" or ", choices.Select(c => "\"" + c.Name + "\"")));
+        return fallback;
     }
 
     private double Number(JsonElement root, string name, double fallback, double min, double max)
@@ -179,6 +169,9 @@ internal sealed class SettingsFile
 
         return v.GetBoolean();
     }
+
+    private static string NameOf<T>(T value, (string Name, T Value)[] choices) =>
+        Array.Find(choices, c => EqualityComparer<T>.Default.Equals(c.Value, value)).Name ?? choices[0].Name;
 
     private void Problem(string field, string problem) =>
         _log.Warning($"'{_path}': \"{field}\" {problem}; the default is used.");

@@ -40,7 +40,7 @@ public static class BulkPrice
             var next = cost(level + levels);
             if (amount == BuyAmount.Max && sum + next > money)
             {
-                break;
+                return new BulkQuote(levels, sum, next);
             }
 
             sum += next;

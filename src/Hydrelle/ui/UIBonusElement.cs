@@ -214,7 +214,7 @@ public sealed class UIBonusElement : UICard<UIBonusElement>, IBotUpgradeModel
     private void OnBalanceChanged(double oldValue, double newValue)
     {
         // MAX counts what the new balance pays for; a fixed count's price moves only with the level.
-        if (GameSettings.AmountIn(gameSettings) == BuyAmount.Max && Data is not null && Quote() != _quote)
+        if (Data is not null && !_quote.HoldsFor(GameSettings.AmountIn(gameSettings), Balance()))
         {
             WriteCost();
         }

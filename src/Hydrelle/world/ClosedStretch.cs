@@ -9,6 +9,8 @@ namespace Orvella.Hydrelle.UpgradeSystem;
 /// </summary>
 public sealed class ClosedStretch : Component
 {
+    private const float OpenedMomentSeconds = 2.5f;
+
     internal RiverModel? river;
     internal SceneObject? closed;
 
@@ -48,6 +50,9 @@ public sealed class ClosedStretch : Component
         closed.SetActive(!river.Active);
         if (announce && wasClosed && river.Active)
         {
+            // A river opening is a reward the player watches (the camera may glide to it): no
+            // advertisement may take its place on the screen meanwhile.
+            RewardMoments.Mark(Scene, OpenedMomentSeconds);
             Opened?.Invoke(this);
         }
     }

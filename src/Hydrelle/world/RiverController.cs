@@ -24,6 +24,10 @@ public sealed class RiverController : Component
     private Func<int, double>? _levelFormula;
     private Func<int, double>? _widthFormula;
 
+    // Not yet quoted until the river is announced.
+    private BulkQuote _levelQuote = new(0, double.NaN);
+    private BulkQuote _widthQuote = new(0, double.NaN);
+
     protected override void OnCreate()
     {
         SubscribeToRiver();
@@ -65,9 +69,9 @@ public sealed class RiverController : Component
     private BulkQuote WidthQuote(double money) =>
         river is null || _widthFormula is null ? default : BulkPrice.Quote(river.WidthCost, _widthFormula, river.Width, river.WidthMaxLevel, Amount, money);
 
-    private void ShowLevelPrice(double money) => Show(levelUpgradeButton, LevelQuote(money), money);
+    private void ShowLevelPrice(double money) => Show(levelUpgradeButton, _levelQuote = LevelQuote(money), money);
 
-    private void ShowWidthPrice(double money) => Show(widthUpgradeButton, WidthQuote(money), money);
+    private void ShowWidthPrice(double money) => Show(widthUpgradeButton, _widthQuote = WidthQuote(money), money);
 
     private void Show(UpgradeButton? button, BulkQuote quote, double money)
     {
@@ -186,22 +190,23 @@ public sealed class RiverController : Component
             return;
         }
 
-        // A single step's price moves only with the river; MAX also counts what the new amount pays for.
-        if (Amount == BuyAmount.Max)
+        // Quoted again only when the money changes what MAX counts; a fixed count waits for the river.
+        if (double.IsNaN(_levelQuote.Price) || !_levelQuote.HoldsFor(Amount, newMoney))
         {
             ShowLevelPrice(newMoney);
+        }
+        else if (levelUpgradeButton is not null)
+        {
+            Apply(levelUpgradeButton, _levelQuote.Price, newMoney);
+        }
+
+        if (double.IsNaN(_widthQuote.Price) || !_widthQuote.HoldsFor(Amount, newMoney))
+        {
             ShowWidthPrice(newMoney);
-            return;
         }
-
-        if (levelUpgradeButton is not null)
+        else if (widthUpgradeButton is not null)
         {
-            Apply(levelUpgradeButton, LevelQuote(newMoney).Price, newMoney);
-        }
-
-        if (widthUpgradeButton is not null)
-        {
-            Apply(widthUpgradeButton, WidthQuote(newMoney).Price, newMoney);
+            Apply(widthUpgradeButton, _widthQuote.Price, newMoney);
         }
     }
 

@@ -18,6 +18,8 @@ public sealed class WheelController : Component
     internal GameSettings? gameSettings;
 
     private Func<int, double>? _formula;
+    // Not yet quoted until the wheel is announced.
+    private BulkQuote _quote = new(0, double.NaN);
 
     protected override void OnCreate()
     {
@@ -57,9 +59,9 @@ public sealed class WheelController : Component
             return;
         }
 
-        var quote = Quote(money);
-        button.SetCost(quote.Price, BulkPrice.CountPrefix(GameSettings.AmountIn(gameSettings), quote.Levels));
-        Affordability.Apply(button, quote.Price, money);
+        _quote = Quote(money);
+        button.SetCost(_quote.Price, BulkPrice.CountPrefix(GameSettings.AmountIn(gameSettings), _quote.Levels));
+        Affordability.Apply(button, _quote.Price, money);
     }
 
     private void SubscribeToWheel()
@@ -120,14 +122,14 @@ public sealed class WheelController : Component
 
     private void OnMoneyChanged(double oldMoney, double newMoney)
     {
-        // A single level's price moves only with the level; MAX also counts what the new amount pays for.
-        if (GameSettings.AmountIn(gameSettings) == BuyAmount.Max)
+        // Quoted again only when the money changes what MAX counts; a fixed count waits for the level.
+        if (double.IsNaN(_quote.Price) || !_quote.HoldsFor(GameSettings.AmountIn(gameSettings), newMoney))
         {
             ShowPrice(newMoney);
         }
-        else if (button is not null && wheel is not null)
+        else if (button is not null)
         {
-            Affordability.Apply(button, Quote(newMoney).Price, newMoney);
+            Affordability.Apply(button, _quote.Price, newMoney);
         }
     }
 

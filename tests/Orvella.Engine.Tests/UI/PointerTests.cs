@@ -30,6 +30,38 @@ public class PointerTests
         Assert.Equal(1, clicks);
     }
 
+    [Theory]
+    [InlineData(false, 1)]  // a plain button clicks once, however long it is held
+    [InlineData(true, 0)]   // a repeating one clicks while held, and its release adds none
+    public void A_button_that_repeats_while_held_clicks_again_and_again_and_not_at_the_release(bool repeat, int fromRelease)
+    {
+        var clicks = 0;
+        var button = _ui.Button("button", 960, 540);
+        button.RepeatWhileHeld = repeat;
+        button.Clicked += () => clicks++;
+
+        _ui.Frame(Centre, down: false);
+        var held = Enumerable.Repeat(Centre, 90).ToArray(); // a second and a half
+        for (var i = 0; i < held.Length; i++)
+        {
+            _ui.Frame(held[i], down: true);
+        }
+
+        var whileHeld = clicks;
+        _ui.Frame(Centre, down: false);
+
+        Assert.Equal(fromRelease, clicks - whileHeld);
+        if (repeat)
+        {
+            // After the wait the repeats come faster and faster: about a dozen in a second and a half.
+            Assert.InRange(whileHeld, 8, 20);
+        }
+        else
+        {
+            Assert.Equal(0, whileHeld);
+        }
+    }
+
     [Fact]
     public void The_world_gets_the_pointer_only_where_no_raycast_target_is()
     {
