@@ -56,7 +56,7 @@ public static class GameRoot
 
         // After the bonus menu: its element templates take the auto-player's adapters before the menu makes an element.
         var autoPlayer = BotBuilder.Build(scene, data, core.Player, boosts, bonusMenu.Menu, tutorial, bot);
-        var services = servicesSettings is null ? null : ServicesSceneBuilder.Build(scene, servicesSettings, dataController);
+        var services = servicesSettings is null ? null : ServicesSceneBuilder.Build(scene, servicesSettings, dataController, core.Player);
 
         return new GameScene(core, new GameFeatures(dataController, world, boosts, hud, bonusMenu, offlineIncome, notificator, tutorial, rewards, debug, statistics, goals, autoPlayer, services));
     }

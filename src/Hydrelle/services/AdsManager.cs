@@ -13,6 +13,7 @@ namespace Orvella.Hydrelle.Services;
 public sealed class AdsManager : Component
 {
     /// <summary>Play time (seconds) that must be exceeded before any banner or interstitial.</summary>
+    internal Player? wallet;
     internal int noAdDelay;
 
     /// <summary>Play time (seconds) that must be exceeded before the rating prompt is requested.</summary>
@@ -37,7 +38,7 @@ public sealed class AdsManager : Component
 
     private bool InterstitialDelayPassed => _timeSinceLastInterstitial > softInterstitialDelay;
 
-    private int TotalPlayTime => Player.Of(Scene)?.GlobalTimer ?? 0;
+    private int TotalPlayTime => wallet?.GlobalTimer ?? 0;
 
     /// <summary>
     /// Replaces the timings here and in the publisher's display conditions (which have no hard

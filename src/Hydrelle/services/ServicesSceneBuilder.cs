@@ -11,13 +11,14 @@ namespace Orvella.Hydrelle.Services;
 /// </summary>
 internal static class ServicesSceneBuilder
 {
-    internal static GameServices Build(Scene scene, ServicesSettings settings, DataController dataController)
+    internal static GameServices Build(Scene scene, ServicesSettings settings, DataController dataController, Player wallet)
     {
         ArgumentNullException.ThrowIfNull(settings);
 
         var ads = settings.Ads;
         var adsManager = scene.CreateObject("AdsManager").AddComponent<AdsManager>(a =>
         {
+            a.wallet = wallet;
             a.noAdDelay = ads.NoAdDelay;
             a.rateAppDelay = ads.RateAppDelay;
             a.softInterstitialDelay = ads.SoftInterstitialDelay;

@@ -16,8 +16,10 @@ public sealed class AdsManagerTests : IDisposable
     {
         var scene = new Scene(new EngineServices { Publisher = _publisher });
         _player = scene.CreateObject("player", SceneIds.Player).AddComponent<Player>();
+        var wallet = _player;
         _ads = scene.CreateObject("ads").AddComponent<AdsManager>(a =>
         {
+            a.wallet = wallet;
             a.noAdDelay = 100;
             a.rateAppDelay = 300;
             a.softInterstitialDelay = 5;

@@ -94,9 +94,10 @@ public sealed class CohortManagerTests : IDisposable
     [Fact]
     public void A_cohort_s_ad_timings_replace_the_manager_s_own_at_initialisation()
     {
-        _scene.CreateObject("player", SceneIds.Player).AddComponent<Player>();
+        var wallet = _scene.CreateObject("player", SceneIds.Player).AddComponent<Player>();
         _scene.CreateObject("ads").AddComponent<AdsManager>(a =>
         {
+            a.wallet = wallet;
             a.noAdDelay = 100;
             a.softInterstitialDelay = 30;
             a.hardInterstitialDelay = 60;
