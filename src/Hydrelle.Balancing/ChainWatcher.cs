@@ -150,6 +150,61 @@ internal sealed class ChainWatcher
         return left ? Offer.NothingAffordable : Offer.NothingLeft;
     }
 
+    /// <summary>The lowest money price of anything on offer below its last level (gold bonuses left out); infinity when there is none.</summary>
+    public double CheapestPrice()
+    {
+        var cheapest = double.PositiveInfinity;
+        for (var r = 0; r < _rivers.Length; r++)
+        {
+            var river = _rivers[r];
+            if (river.Level < river.MaxLevel)
+            {
+                cheapest = Math.Min(cheapest, river.LevelCost);
+            }
+
+            if (river.Width < river.WidthMaxLevel)
+            {
+                cheapest = Math.Min(cheapest, river.WidthCost);
+            }
+
+            var factories = _factories[r];
+            for (var f = 0; f < factories.Length; f++)
+            {
+                var factory = factories[f];
+                if (factory.Level < 1)
+                {
+                    if (factory.Available)
+                    {
+                        cheapest = Math.Min(cheapest, factory.Cost);
+                    }
+
+                    continue;
+                }
+
+                foreach (var wheel in _wheels[r][f])
+                {
+                    if (wheel.Active && wheel.Level < wheel.MaxLevel)
+                    {
+                        cheapest = Math.Min(cheapest, wheel.Cost);
+                    }
+                }
+            }
+        }
+
+        if (_bonuses)
+        {
+            foreach (var bonus in _game.Data.Bonuses)
+            {
+                if (bonus.Level < bonus.Data.MaxLevel && bonus.BonusType == BonusType.MONEY)
+                {
+                    cheapest = Math.Min(cheapest, bonus.Cost);
+                }
+            }
+        }
+
+        return cheapest;
+    }
+
     /// <summary>Per station, in river order: the sum of its wheels' levels, 0 while it is not built.</summary>
     public int[] StationLevels()
     {

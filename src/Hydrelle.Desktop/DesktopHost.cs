@@ -164,6 +164,11 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
             {
                 scroller.ZoomFieldOfView = scroller.ZoomFieldOfView * 100f / _options.ZoomPercent;
             }
+
+            if (frames == 0 && _options.StartRiver > 0 && Scene.FindFirst<CameraScroller>() is { } viewer)
+            {
+                viewer.JumpToRiver(_options.StartRiver - 1);
+            }
             _sounds?.Update(delta, _focused);
             stats?.UpdateDone();
 

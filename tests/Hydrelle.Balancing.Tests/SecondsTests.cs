@@ -39,6 +39,20 @@ public sealed class SecondsTests
         Assert.Equal(Dump(replay.Store), Dump(life.Store!));
     }
 
+    [Theory]
+    [InlineData("idler", 30, 5)]
+    [InlineData("casual", 10, 3)]
+    public void Stepping_over_quiet_seconds_changes_no_session_of_a_calendar(string profile, int days, int seed)
+    {
+        var setup = Setup(profile, days, seed) with { RecordActions = false };
+        var alone = PlayerLife.Play(setup with { SkipQuietSeconds = false });
+        var skipped = PlayerLife.Play(setup);
+
+        Assert.Equal(LifeFiles.Sessions([alone]), LifeFiles.Sessions([skipped]));
+        Assert.Equal(alone.Sessions.Select(s => BitConverter.DoubleToInt64Bits(s.MoneyEnd)), skipped.Sessions.Select(s => BitConverter.DoubleToInt64Bits(s.MoneyEnd)));
+        Assert.True(skipped.Sessions.Sum(s => s.Frames) * 3 < alone.Sessions.Sum(s => s.Frames));
+    }
+
     private static List<string> Dump(MemoryKeyValueStore store) =>
         [.. store.Keys.Order(StringComparer.Ordinal).Select(k => $"{k}={store.GetString(k, "\0")}|{store.GetLong(k, long.MinValue)}|{BitConverter.SingleToInt32Bits(store.GetFloat(k, float.NaN))}")];
 }

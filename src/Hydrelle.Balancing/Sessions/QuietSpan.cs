@@ -5,56 +5,25 @@ namespace Orvella.Hydrelle.Balancing;
 
 /// <summary>
 /// How many whole seconds the next frame may cover without anything but the income changing in
-/// them: it ends a second short of every timer, routine, spawn and advertisement moment, so that
-/// each of those still falls in a frame of one second, as it would at a second a frame. While the
-/// auto-player waits for money, its own retries are skipped as long as nothing it could buy comes
-/// within reach, with a margin; the wallet pays every second of such a frame as its own tick.
+/// them. It ends a second short of every routine's resumption, crate spawn, booster's or
+/// acceleration's end, midnight and first price the income could pay (with a margin), so that
+/// each of those falls in a frame of one second, where the tick, the change and any travel it
+/// starts come as at a second a frame; the advertisement pacing, which neither pays nor starts a
+/// travel, may act on a long frame's last second. While the auto-player waits for money its own
+/// retries, which buy nothing then, are skipped; the wallet pays every second of a frame as its
+/// own tick.
 /// </summary>
 internal static class QuietSpan
 {
     /// <summary>Seconds kept between a skipped span and the first price the income could pay.</summary>
     private const double MoneyMargin = 2d;
 
-    public static int Seconds(GameScene game, Bot bot, IReadOnlyList<CollectableBoosterContainer> crates, DateTimeOffset now, int left)
+    /// <summary>Float noise in a wait that would otherwise round a frame past its end.</summary>
+    private const double Slack = 1e-4;
+
+    /// <param name="untilAffordable">Seconds until the cheapest thing on offer is paid for, while nothing is; infinity otherwise.</param>
+    public static int Seconds(GameScene game, Bot bot, IReadOnlyList<CollectableBoosterContainer> crates, DateTimeOffset now, int left, double untilAffordable)
     {
-        var limit = (double)left;
-        var scene = game.Scene;
-        var waitingForMoney = bot.StateMachine?.CurrentState is CantBuyAnythingState;
-        limit = Math.Min(limit, scene.Routines.SecondsUntilNextResume(waitingForMoney ? bot : null));
-        if (limit <= 1d)
-        {
-            return 1;
-        }
-
-        if (waitingForMoney)
-        {
-            limit = Math.Min(limit, UntilAffordable(game, bot));
-        }
-
-        foreach (var booster in game.Boosters)
-        {
-            if (booster.TimeLeft > 0)
-            {
-                limit = Math.Min(limit, booster.TimeLeft);
-            }
-        }
-
-        foreach (var river in game.Rivers)
-        {
-            foreach (var factory in river.Data.factories)
-            {
-                if (factory.model.AccelerationTimer > 0f)
-                {
-                    limit = Math.Min(limit, factory.model.AccelerationTimer);
-                }
-            }
-        }
-
-        if (game.Boosts.Spawner is { } spawner)
-        {
-            limit = Math.Min(limit, spawner.Timer);
-        }
-
         foreach (var crate in crates)
         {
             if (!crate.IsDestroyed && !crate.CollectAllowed && !crate.IsUsed)
@@ -63,18 +32,55 @@ internal static class QuietSpan
             }
         }
 
+        var scene = game.Scene;
+        var waitingForMoney = bot.StateMachine?.CurrentState is CantBuyAnythingState;
+
+        // Up to the frame on which it comes.
+        var onTime = (double)left;
         if (AdsManager.Of(scene) is { } ads)
         {
-            limit = Math.Min(limit, ads.SecondsUntilOwnMove());
+            onTime = Math.Min(onTime, ads.SecondsUntilOwnMove());
+        }
+
+        // A second short of them.
+        var before = Math.Min(untilAffordable - MoneyMargin, scene.Routines.SecondsUntilNextResume(waitingForMoney ? bot : null));
+        if (waitingForMoney)
+        {
+            before = Math.Min(before, UntilAffordable(game, bot));
+        }
+
+        if (game.Boosts.Spawner is { } spawner)
+        {
+            before = Math.Min(before, spawner.Timer);
+        }
+
+        foreach (var booster in game.Boosters)
+        {
+            if (booster.TimeLeft > 0)
+            {
+                before = Math.Min(before, booster.TimeLeft);
+            }
+        }
+
+        foreach (var river in game.Data.rivers)
+        {
+            foreach (var factory in river.factories)
+            {
+                if (factory.model.AccelerationTimer > 0f)
+                {
+                    before = Math.Min(before, factory.model.AccelerationTimer);
+                }
+            }
         }
 
         // The shop's and the gift's days turn at midnight.
-        limit = Math.Min(limit, (now.UtcDateTime.Date.AddDays(1) - now.UtcDateTime).TotalSeconds);
-        return Until(limit);
+        before = Math.Min(before, (now.UtcDateTime.Date.AddDays(1) - now.UtcDateTime).TotalSeconds);
+        return Math.Min(OnTime(onTime), Before(before));
     }
 
-    /// <summary>Frames that stay a second short of <paramref name="seconds"/>, at least one.</summary>
-    private static int Until(double seconds) => seconds <= 2d || double.IsNaN(seconds) ? 1 : (int)Math.Min(int.MaxValue, Math.Ceiling(seconds) - 1d);
+    private static int OnTime(double seconds) => double.IsNaN(seconds) || seconds <= 1d + Slack ? 1 : (int)Math.Min(int.MaxValue, Math.Ceiling(seconds - Slack));
+
+    private static int Before(double seconds) => double.IsNaN(seconds) || seconds <= 2d ? 1 : (int)Math.Min(int.MaxValue, Math.Ceiling(seconds) - 1d);
 
     /// <summary>Seconds before the money, at the income of now, could pay anything the auto-player buys, less the margin and its look ahead.</summary>
     private static double UntilAffordable(GameScene game, Bot bot)

@@ -33,6 +33,7 @@ internal sealed class SessionPlay : IBotLogger
     private GameScene _game = null!;
     private SessionHands? _adapters;
     private int _calls;
+    private int _acts;
     private int _widths;
     private ActionKind? _goldUse;
 
@@ -120,12 +121,16 @@ internal sealed class SessionPlay : IBotLogger
             var waitFrom = 0d;
             var bought = 0;
             var now = 0d;
+            var actsBefore = -1;
             var length = (int)seconds;
             for (var second = 0; second < length;)
             {
-                var step = opened && _setup.SkipQuietSeconds
-                    ? QuietSpan.Seconds(game, bot, _adapters.Crates, _clock.GetUtcNow(), length - second)
+                // The second after an act is played alone: some of the game hears its effects only
+                // at the next change of the wallet (a goal met by a purchase pays at the next tick).
+                var step = opened && _setup.SkipQuietSeconds && _acts == actsBefore
+                    ? QuietSpan.Seconds(game, bot, _adapters.Crates, _clock.GetUtcNow(), length - second, waiting ? Until(watcher.CheapestPrice(), player) : double.PositiveInfinity)
                     : 1;
+                actsBefore = _acts;
                 var before = now;
                 host.Step(step);
                 Row.Frames++;
@@ -267,6 +272,7 @@ internal sealed class SessionPlay : IBotLogger
 
     private void Note(SessionAction action)
     {
+        _acts++;
         if (_setup.RecordActions)
         {
             _actions.Add(action);
@@ -281,6 +287,13 @@ internal sealed class SessionPlay : IBotLogger
         _goldUse = kind;
         _adapters!.Apply(action);
         _goldUse = null;
+    }
+
+    /// <summary>Seconds until the income pays <paramref name="price"/>, at the income of now.</summary>
+    private static double Until(double price, Player player)
+    {
+        var gap = price - player.Money;
+        return gap <= 0 ? 0d : player.Income > 0 ? gap / player.Income : double.PositiveInfinity;
     }
 
     private void EndWait(double from, double to)

@@ -137,6 +137,19 @@ internal static class CommandLineParser
             }
         });
 
+        var river = new Option<int>("--river")
+        {
+            HelpName = "N",
+            Description = "Start with the view on the first station of the valley's river N, open or not (1 being the first; for screenshots).",
+        };
+        river.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, out var n) && n is < 1 or > 99)
+            {
+                r.AddError($"--river must be a whole number from 1 to 99, not {n}.");
+            }
+        });
+
         var layoutCheck = new Option<bool>("--layout-check")
         {
             Description = "Lay every label out at 800x600, 1280x720 and 500x800 and at 100, 125 and 150 % text, print each one clipped or overlapping, and quit (exit code 1 when any is).",
@@ -162,7 +175,7 @@ internal static class CommandLineParser
 
         var root = new RootCommand("Hydrelle: build power stations on a river and let the water wheels earn.")
         {
-            dataDir, balance, cohort, size, fullscreen, debug, screenshot, frames, benchFrames, benchInstances, window, menu, zoom, layoutCheck, bot, botSpeed,
+            dataDir, balance, cohort, size, fullscreen, debug, screenshot, frames, benchFrames, benchInstances, window, menu, zoom, river, layoutCheck, bot, botSpeed,
         };
         root.Validators.Add(r =>
         {
@@ -220,6 +233,7 @@ internal static class CommandLineParser
             OpenRatingPrompt = result.GetValue(menu) == "rating",
             LayoutCheck = result.GetValue(layoutCheck),
             ZoomPercent = result.GetResult(zoom) is not null ? result.GetValue(zoom) : 100,
+            StartRiver = result.GetResult(river) is not null ? result.GetValue(river) : 0,
             ScreenshotFile = screenshotFile is null ? null : Path.GetFullPath(screenshotFile),
             Frames = result.GetResult(frames) is not null ? result.GetValue(frames) : screenshotFile is null ? 0 : 60,
             BenchFrames = result.GetValue(benchFrames),

@@ -24,6 +24,9 @@ internal sealed record DesktopOptions
     /// <summary>How far the view starts zoomed in, in percent of the usual view (for screenshots).</summary>
     public int ZoomPercent { get; init; } = 100;
 
+    /// <summary>The river, from 1, whose first station the first view shows; 0 for the game's own choice.</summary>
+    public int StartRiver { get; init; }
+
     /// <summary>The rating prompt opens at start, as when it falls due (for screenshots).</summary>
     public bool OpenRatingPrompt { get; init; }
 

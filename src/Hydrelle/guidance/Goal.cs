@@ -37,6 +37,8 @@ public sealed class Goal
 
     public bool IsMet() => _met();
 
+    private static string Capital(string name) => name.Length == 0 ? name : char.ToUpperInvariant(name[0]) + name[1..];
+
     /// <summary>The goal as this game's models answer it; null for a target the game does not have.</summary>
     internal static Goal? Resolve(GoalData data, PlayerData game, Func<int, string> riverName, Func<RiverModel, int, string> stationName, Func<RiverModel, Transform?> levelPlace, Func<RiverModel, Transform?> widthPlace)
     {
@@ -47,9 +49,9 @@ public sealed class Goal
             {
                 return data.Kind switch
                 {
-                    GoalKind.waterLevel => new Goal(data, string.Create(CultureInfo.InvariantCulture, $"Raise the water of {riverName(r)} to level {data.Level}"), () => river.Level + 1 >= data.Level, levelPlace(river)),
-                    GoalKind.width => new Goal(data, string.Create(CultureInfo.InvariantCulture, $"Widen {riverName(r)} to step {data.Level}"), () => river.Width >= data.Level, widthPlace(river)),
-                    GoalKind.river => new Goal(data, $"Open {riverName(r)}", () => river.Active, game.rivers[r].factories.Length > 0 ? game.rivers[r].factories[0].model.Transform : river.Transform),
+                    GoalKind.waterLevel => new Goal(data, string.Create(CultureInfo.InvariantCulture, $"{Capital(riverName(r).Replace(" river", string.Empty, StringComparison.Ordinal))} water to level {data.Level}"), () => river.Level + 1 >= data.Level, levelPlace(river)),
+                    GoalKind.width => new Goal(data, string.Create(CultureInfo.InvariantCulture, $"Widen the {riverName(r)} to {data.Level}"), () => river.Width >= data.Level, widthPlace(river)),
+                    GoalKind.river => new Goal(data, $"Open the {riverName(r)}", () => river.Active, game.rivers[r].factories.Length > 0 ? game.rivers[r].factories[0].model.Transform : river.Transform),
                     _ => null,
                 };
             }
@@ -68,7 +70,7 @@ public sealed class Goal
                     var model = wheel.model;
                     if (data.Kind == GoalKind.wheel && model.SceneObject.Id == data.Target)
                     {
-                        return new Goal(data, string.Create(CultureInfo.InvariantCulture, $"A wheel of {stationName(river, f)} to level {data.Level}"), () => model.Level >= data.Level, model.Transform);
+                        return new Goal(data, string.Create(CultureInfo.InvariantCulture, $"{stationName(river, f)} wheel to level {data.Level}"), () => model.Level >= data.Level, model.Transform);
                     }
                 }
             }
@@ -77,7 +79,7 @@ public sealed class Goal
         if (data.Kind == GoalKind.bonus)
         {
             var label = game.bonusAssortment.Assortment.FirstOrDefault(b => b.ShortName == data.Bonus) is { } bonus && bonus.Label.Length > 0 ? bonus.Label : data.Bonus;
-            var text = data.Level <= 1 ? $"Buy the bonus {label}" : string.Create(CultureInfo.InvariantCulture, $"{label}: bonus level {data.Level}");
+            var text = data.Level <= 1 ? $"Buy {label}" : string.Create(CultureInfo.InvariantCulture, $"{label} to level {data.Level}");
             return new Goal(data, text, () => Array.Exists(game.Bonuses, b => b.Data.ShortName == data.Bonus && b.Level >= data.Level), null);
         }
 

@@ -25,11 +25,12 @@ internal static class GoalsBuilder
 
     public static GoalControls Build(Scene scene, PlayerData data, GoalsSO goals, ValleySO valley, WorldControls world, Action openBonuses)
     {
-        string RiverName(int r) => valley.Look(r) switch
+        // Short, so that a goal reads in one line of the panel at any window size.
+        static string RiverName(RiverLookKind look) => look switch
         {
-            RiverLookKind.lowland => "the lowland river",
-            RiverLookKind.delta => "the delta",
-            _ => r == 0 ? "the mountain stream" : "a mountain stream",
+            RiverLookKind.lowland => "lowland river",
+            RiverLookKind.delta => "delta",
+            _ => "stream",
         };
 
         string StationName(RiverModel river, int f)
@@ -42,7 +43,7 @@ internal static class GoalsBuilder
         Transform? WidthPlace(RiverModel river) => world.RiverController(Array.FindIndex(data.rivers, d => ReferenceEquals(d.model, river))).widthUpgradeButton?.Transform;
 
         var resolved = goals.Goals
-            .Select(g => Goal.Resolve(g, data, RiverName, StationName, LevelPlace, WidthPlace))
+            .Select(g => Goal.Resolve(g, data, r => RiverName(valley.Look(r)), StationName, LevelPlace, WidthPlace))
             .OfType<Goal>()
             .ToArray();
         var board = scene.CreateObject("Goals", SceneIds.Goals).AddComponent<GoalBoard>(b => b.goals = resolved);

@@ -133,6 +133,20 @@ public sealed class CameraScroller : Component
         }
     }
 
+    /// <summary>Puts the view at once on a river's first station (the last river for one past the valley), framed as the first view frames the first one.</summary>
+    public void JumpToRiver(int river)
+    {
+        if (target is null || valleyFirstStations.Length == 0)
+        {
+            return;
+        }
+
+        var r = Math.Clamp(river, 0, valleyFirstStations.Length - 1);
+        var z = HomeZ + zOffset + (valleyFirstStations[r] - valleyFirstStations[0]);
+        target.Position = target.Position with { Z = Math.Clamp(z, moveRange.X, moveRange.Y) };
+        FollowValley();
+    }
+
     /// <summary>Glides to the first station of the newest open river, framed as the first view frames the first one.</summary>
     public void GoToNewestRiver()
     {
@@ -265,10 +279,9 @@ public sealed class CameraScroller : Component
         HomeZ = (target?.Position.Z ?? 0f) - zOffset;
 
         // A game that has opened rivers down the valley starts at the newest one, where its play is.
-        if (NewestRiver is > 0 and var newest && newest < valleyFirstStations.Length && target is not null)
+        if (NewestRiver is > 0 and var newest)
         {
-            target.Position = target.Position with { Z = Math.Clamp(target.Position.Z + valleyFirstStations[newest] - valleyFirstStations[0], moveRange.X, moveRange.Y) };
-            FollowValley();
+            JumpToRiver(newest);
         }
         SubscribeToRiver();
     }

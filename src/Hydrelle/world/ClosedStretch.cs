@@ -5,7 +5,7 @@ namespace Orvella.Hydrelle.UpgradeSystem;
 /// <summary>
 /// The barrier, padlock and sign across a river further down the valley, shown while the river is
 /// not open and taken away the moment the station that opens it is built (or a loaded game already
-/// has it).
+/// has it). The river's own buttons wait out of sight meanwhile, so the sign is what the player reads.
 /// </summary>
 public sealed class ClosedStretch : Component
 {
@@ -13,6 +13,8 @@ public sealed class ClosedStretch : Component
 
     internal RiverModel? river;
     internal SceneObject? closed;
+    internal SceneObject[] waiting = [];
+    private bool _hidWaiting;
 
     /// <summary>Raised when the river opens after being closed in this run, not on a loaded open river.</summary>
     public event Action<ClosedStretch>? Opened;
@@ -48,6 +50,26 @@ public sealed class ClosedStretch : Component
 
         var wasClosed = closed.ActiveSelf;
         closed.SetActive(!river.Active);
+        if (!river.Active)
+        {
+            foreach (var o in waiting)
+            {
+                o.SetActive(false);
+            }
+
+            _hidWaiting = true;
+        }
+        else if (_hidWaiting)
+        {
+            // Only what this hid comes back: the river's view alone decides about a width button at the last width.
+            foreach (var o in waiting)
+            {
+                o.SetActive(true);
+            }
+
+            _hidWaiting = false;
+        }
+
         if (announce && wasClosed && river.Active)
         {
             // A river opening is a reward the player watches (the camera may glide to it): no

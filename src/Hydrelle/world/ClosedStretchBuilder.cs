@@ -14,7 +14,7 @@ internal static class ClosedStretchBuilder
     /// <summary>Where the boom crosses the water, relative to the river's origin: below the weir, above the first station.</summary>
     internal const float BoomZ = WorldLayout.HeadLength - 3.5f;
 
-    public static ClosedStretch Build(RiverModel river, int maxWidth, string openerName)
+    public static ClosedStretch Build(RiverModel river, int maxWidth, string openerName, params SceneObject?[] waiting)
     {
         var closed = SceneParts.Empty(river.Transform, "ClosedStretch", Vector3.Zero);
         Boom(closed, maxWidth);
@@ -38,6 +38,7 @@ internal static class ClosedStretchBuilder
         {
             c.river = river;
             c.closed = closed.SceneObject;
+            c.waiting = [.. waiting.OfType<SceneObject>()];
         });
     }
 

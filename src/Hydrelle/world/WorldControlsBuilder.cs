@@ -16,14 +16,15 @@ internal static class WorldControlsBuilder
         for (var r = 0; r < data.rivers.Length; r++)
         {
             var river = data.rivers[r].model;
-            world.Register(river, RiverControlsBuilder.Build(river, wallet, settings));
+            var controls = RiverControlsBuilder.Build(river, wallet, settings);
+            world.Register(river, controls);
 
             // The first station of a later river follows the last one of the river before it.
             var factories = data.rivers[r].factories;
             if (river.OpenedBy is not null)
             {
                 var before = data.rivers[r - 1].factories.Length - 1;
-                world.ClosedStretches.Add(ClosedStretchBuilder.Build(river, data.rivers[r].maxWidth, valley.StationName(r - 1, before)));
+                world.ClosedStretches.Add(ClosedStretchBuilder.Build(river, data.rivers[r].maxWidth, valley.StationName(r - 1, before), controls.levelUpgradeButton?.SceneObject, controls.widthUpgradeButton?.SceneObject));
             }
 
             for (var f = 0; f < factories.Length; f++)

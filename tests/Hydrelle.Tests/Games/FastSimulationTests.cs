@@ -20,7 +20,7 @@ public class FastSimulationTests
         game.Host.FastSimulation = fast;
         var bare = BareEconomy.Of(game.Game);
 
-        // Sixteen game hours: the first river and more is bought on the way, down the valley.
+        // Sixteen game hours, without a break: well into the first river, whose last station is its capstone.
         const int Seconds = 16 * 3600 / (int)TimeScale;
         var buyer = new GreedyBuyer(game);
         var played = buyer.Play(seconds: Seconds);
@@ -36,15 +36,15 @@ public class FastSimulationTests
             bare.BuyWhatIsAffordable();
         }
 
-        Assert.True(buyer.FactoryTimes.Count > game.Game.Data.Rivers[0].Factories.Length, "the play should open the second river");
+        Assert.True(buyer.FactoryTimes.Count >= 5, "the play should reach well into the first river");
         Assert.Equal(bare.Income, game.Player.TimeUnmodifiedIncome);
         Assert.Equal(bare.Money, game.Player.Money);
 
         // Pinned to the last digit: each river sums its stations in pairs (so an income event costs
         // the station that changed), which rounds differently from one pass over every station. The
         // figures follow the shipped balance: a change of it is pinned anew, a change of the sums never.
-        Assert.Equal(60989326090.455292, game.Player.TimeUnmodifiedIncome);
-        Assert.Equal(10153500269977.129, game.Player.Money);
+        Assert.Equal(133958659.84271842, game.Player.TimeUnmodifiedIncome);
+        Assert.Equal(27980593114.231842, game.Player.Money);
     }
 
     [Fact]

@@ -41,15 +41,15 @@ public sealed class GoalTests
             var gold = game.Player.Gold;
             var announced = new List<int>();
             board.GoalReached += g => announced.Add(g.Data.Id);
-            Assert.Equal(["Build Millbrook", "A wheel of Millbrook to level 2", "Raise the water of the mountain stream to level 3"], Shown(game));
+            Assert.Equal(["Build Millbrook", "Millbrook wheel to level 2", "Stream water to level 3"], Shown(game));
 
             game.Click(game.Game.World.FactoryController(0, 0).button!);
             game.Host.Step(1f);
 
             Assert.Equal([7], announced);
             Assert.Equal(gold + 3, game.Player.Gold);
-            Assert.Equal("A wheel of Millbrook to level 2", Shown(game)[0]);
-            Assert.Equal("Buy the bonus Prod", Shown(game)[2]);
+            Assert.Equal("Millbrook wheel to level 2", Shown(game)[0]);
+            Assert.Equal("Buy Prod", Shown(game)[2]);
 
             // A bonus goal is met through the bonus records that the data controller made.
             game.Game.Data.Bonuses[0].Level = 1;
@@ -83,7 +83,7 @@ public sealed class GoalTests
 
         Assert.Equal(12d, game.Player.Gold);
         Assert.Equal([9, 8, 7], game.Game.Goals.Board.Achievements().Select(g => g.Data.Id).Order().Reverse());
-        Assert.Equal(["Buy the bonus Prod", "Build Stonegate", "-"], Shown(game));
+        Assert.Equal(["Buy Prod", "Build Stonegate", "-"], Shown(game));
     }
 
     [Fact]
