@@ -41,6 +41,7 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
     private readonly IPointerEdgeSource? _edges;
     private readonly InstanceRecord _instanceRecord = new();
     private readonly LayoutCheckRun? _layoutCheck;
+    private readonly Orvella.UI.SlidingWindow[] _checkedWindows = [];
     private KeyboardKeys _keys;
     private bool _minimized;
     private bool _focused;
@@ -60,7 +61,11 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
         _sounds = parts.Sounds;
         _menu = new GameMenu(new OverlayPainter(font), parts.Settings, this);
         _edges = X11PointerEdges.TryOpen(Environment.GetEnvironmentVariable("DISPLAY"));
-        _layoutCheck = options.LayoutCheck ? new LayoutCheckRun() : null;
+        if (options.LayoutCheck)
+        {
+            _checkedWindows = [.. scene.FindAll<Orvella.UI.SlidingWindow>(includeInactive: true)];
+            _layoutCheck = new LayoutCheckRun([.. _checkedWindows.Select(w => w.Name)]);
+        }
         ApplySettings(parts.Settings);
         if (GameSettings.Find(scene) is { } game)
         {
@@ -126,7 +131,8 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
             }
 
             var frameStart = Stopwatch.GetTimestamp();
-            var delta = FramePacing.FrameSeconds(Stopwatch.GetElapsedTime(last, frameStart));
+            // The layout check steps a sixtieth of a second a frame, as fast as it can draw.
+            var delta = _layoutCheck is not null ? 1f / 60f : FramePacing.FrameSeconds(Stopwatch.GetElapsedTime(last, frameStart));
             last = frameStart;
 
             var judge = false;
@@ -141,6 +147,7 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
                 {
                     Raylib.SetWindowSize(next.Width, next.Height);
                     ApplySettings(_menu.Settings with { TextSize = next.TextSize });
+                    ShowOnly(next.View);
                 }
 
                 _ui.Record = _world.Record = judge ? check.Labels : null;
@@ -255,6 +262,18 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
 
     public void Quit() => _quitRequested = true;
 
+    /// <summary>For the layout check: the window of that number (from 1) open over the world, every other closed.</summary>
+    private void ShowOnly(int view)
+    {
+        for (var i = 0; i < _checkedWindows.Length; i++)
+        {
+            if (_checkedWindows[i].IsVisible != (i == view - 1))
+            {
+                _checkedWindows[i].IsVisible = i == view - 1;
+            }
+        }
+    }
+
     private void OnBuyAmountChanged(GameSettings game, BuyAmount amount)
     {
         if (_menu.Settings.BuyAmount != amount)
@@ -313,7 +332,7 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
     /// </summary>
     private void Pace(long frameStart)
     {
-        if (_options.IsBenchmark && _options.WindowState == BenchWindowState.None)
+        if ((_options.IsBenchmark && _options.WindowState == BenchWindowState.None) || _layoutCheck is not null)
         {
             return;
         }

@@ -4,9 +4,9 @@ using Raylib_cs;
 namespace Hydrelle.Desktop.Tests;
 
 /// <summary>
-/// Every label of a developed game, on the screen and in the world, laid out by the real font at
-/// 800×600, 1280×720 and 500×800 and at 100, 125 and 150 % text: none runs out of its box or the
-/// window, and none runs over another text or the icon beside it.
+/// Every label of a developed game, on the screen and in the world and in each of its windows,
+/// laid out by the real font at 800×600, 1280×720 and 500×800 and at 100, 125 and 150 % text:
+/// none runs out of its box or the window, and none runs over another text or the icon beside it.
 /// </summary>
 [Collection(DisplayCollection.Name)]
 public sealed class LayoutCheckTests : IDisposable
@@ -38,6 +38,12 @@ public sealed class LayoutCheckTests : IDisposable
         drawn.Icons.Add(new DrawnIcon("GoldIcon", new Rectangle(520, 20, 26, 26), panel));
         drawn.Texts.Add(new DrawnText("Name", "Reedhaven", new Rectangle(56, 452, 135, 28), default, InWorld: true, null));
         drawn.Texts.Add(new DrawnText("Caption", "BOOST ×2", new Rectangle(92, 458, 100, 22), default, InWorld: true, null));
+
+        // Hidden under an opaque page drawn later, or on another canvas: not seen together, not judged.
+        drawn.Texts.Add(new DrawnText("Label", "Back page", new Rectangle(400, 300, 80, 20), new Rectangle(400, 300, 80, 20), InWorld: false, null, Canvas: 2, Order: 5));
+        drawn.Texts.Add(new DrawnText("Label", "Front page", new Rectangle(400, 300, 80, 20), new Rectangle(400, 300, 80, 20), InWorld: false, null, Canvas: 2, Order: 7));
+        drawn.Panels.Add(new DrawnPanel(new Rectangle(380, 280, 200, 100), Order: 6));
+        drawn.Texts.Add(new DrawnText("Subtitle", "Over the HUD", new Rectangle(390, 16, 140, 30), new Rectangle(390, 16, 140, 30), InWorld: false, null, Canvas: 3, Order: 9));
 
         var problems = LayoutCheck.Problems(drawn, 800, 600);
 

@@ -5,9 +5,10 @@ namespace Orvella.Hydrelle.Desktop.Rendering;
 
 /// <summary>
 /// Judges one drawn frame's labels as a player reads them: a screen text must stay inside its box
-/// and the window, and no text may run over another text or over an icon beside it (its
-/// sibling: the money beside its coin, a caption beside its play icon). World texts are judged
-/// against each other.
+/// and the window, and no text may run over another text of its canvas or over an icon beside it
+/// (its sibling: the money beside its coin, a caption beside its play icon). A text that an
+/// opaque panel drawn later covers (a window's back page) is not seen and not judged; world
+/// texts are judged against each other.
 /// </summary>
 internal static class LayoutCheck
 {
@@ -18,7 +19,7 @@ internal static class LayoutCheck
     {
         ArgumentNullException.ThrowIfNull(drawn);
         var problems = new List<string>();
-        var texts = drawn.Texts;
+        var texts = drawn.Texts.Where(t => t.InWorld || !Covered(t, drawn.Panels)).ToList();
         for (var i = 0; i < texts.Count; i++)
         {
             var t = texts[i];
@@ -46,7 +47,7 @@ internal static class LayoutCheck
             for (var j = i + 1; j < texts.Count; j++)
             {
                 var u = texts[j];
-                if (u.InWorld == t.InWorld && Overlap(t.Ink, u.Ink))
+                if (u.InWorld == t.InWorld && u.Canvas == t.Canvas && Overlap(t.Ink, u.Ink))
                 {
                     problems.Add(Invariant($"'{t.Name}' \"{t.Text}\" and '{u.Name}' \"{u.Text}\" overlap"));
                 }
@@ -55,6 +56,11 @@ internal static class LayoutCheck
 
         return problems;
     }
+
+    private static bool Covered(DrawnText text, List<DrawnPanel> panels) =>
+        panels.Exists(p => p.Order > text.Order
+            && p.Rect.X <= text.Ink.X + Slack && p.Rect.Y <= text.Ink.Y + Slack
+            && p.Rect.X + p.Rect.Width >= text.Ink.X + text.Ink.Width - Slack && p.Rect.Y + p.Rect.Height >= text.Ink.Y + text.Ink.Height - Slack);
 
     private static bool Overlap(Rectangle a, Rectangle b) =>
         a.Width > 0 && a.Height > 0 && b.Width > 0 && b.Height > 0

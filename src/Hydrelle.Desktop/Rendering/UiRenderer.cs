@@ -56,6 +56,11 @@ internal sealed class UiRenderer
 
             _graphics.Clear();
             _panels.Clear();
+            if (Record is { } record)
+            {
+                record.Canvas = c;
+            }
+
             canvas.GetGraphicsInDrawOrder(_graphics);
             for (var i = 0; i < _graphics.Count; i++)
             {
@@ -100,6 +105,10 @@ internal sealed class UiRenderer
         if (image.IconName is not { Length: > 0 } && image.FillAmount >= 1f)
         {
             _panels.Add((screenRect, drawColor));
+            if (Record is { } record && drawColor.A >= 0.95f && MathF.Abs(rect.ScreenRotation) <= 0.5f)
+            {
+                record.Panels.Add(new DrawnPanel(r, record.NextOrder()));
+            }
         }
 
         r = Filled(image, r);
@@ -230,7 +239,7 @@ internal sealed class UiRenderer
                 1 => r.X + ((r.Width - widest) / 2),
                 _ => r.Right - widest,
             };
-            record.Texts.Add(new DrawnText(text.Name, text.Text, new Rectangle(left, y, widest, blockHeight), ToRectangle(r), InWorld: false, text.Transform.Parent));
+            record.Texts.Add(new DrawnText(text.Name, text.Text, new Rectangle(left, y, widest, blockHeight), ToRectangle(r), InWorld: false, text.Transform.Parent, record.Canvas, record.NextOrder()));
         }
 
         var ink = ColorConvert.ToRaylib(ReadableInk(drawColor, r));

@@ -61,8 +61,9 @@ internal static class ShopBuilder
         var content = UiParts.Text(t, "Content", string.Empty, new Vector2(CardWidth - 48f, 64f), new Vector2(0f, 44f), 30f, UiPalette.TextDim);
         content.Wrap = true;
         var reward = UiParts.Text(t, "Reward", string.Empty, new Vector2(CardWidth - 40f, 70f), new Vector2(0f, -28f), 62f, RewardPalette.GoldText, bold: true);
-        var caption = UiParts.Text(t, "CostCaption", string.Empty, new Vector2(CardWidth - 40f, 34f), new Vector2(0f, -88f), 26f, UiPalette.TextDim);
-        var cost = UiParts.Text(t, "Cost", string.Empty, new Vector2(CardWidth - 40f, 44f), new Vector2(0f, -124f), 40f, UiPalette.Text, bold: true);
+        // The caption and the count below it each have the height a larger text needs, apart.
+        var caption = UiParts.Text(t, "CostCaption", string.Empty, new Vector2(CardWidth - 40f, 38f), new Vector2(0f, -84f), 26f, UiPalette.TextDim);
+        var cost = UiParts.Text(t, "Cost", string.Empty, new Vector2(CardWidth - 40f, 44f), new Vector2(0f, -128f), 40f, UiPalette.Text, bold: true);
 
         var button = UiParts.Button(t, "Button", new Vector2(CardWidth - 80f, 92f), new Vector2(0f, -200f), UiPalette.GoldButton, UiPalette.GoldButtonPressed, UiPalette.Disabled, 28f);
         var adIcon = UiParts.Icon(button.Transform, "AdIcon", "play", 50f, new Vector2(-88f, 0f), UiPalette.Text);

@@ -77,7 +77,8 @@ public static class BonusMenuBuilder
         var button = header.SceneObject.AddComponent<Button>();
         UiParts.Icon(header.Transform, "Icon", icon, 48f, new Vector2(-96f, 0f), iconColor);
         UiParts.Text(header.Transform, "Caption", caption, new Vector2(176f, 60f), new Vector2(32f, 0f), 38f, UiPalette.Text, bold: true);
-        var (badgeIcon, badgeCounter) = UiParts.Badge(header.Transform, "Available", new Vector2(158f, 38f));
+        // On the tab's corner, low enough to stay clear of the window's title at any text size.
+        var (badgeIcon, badgeCounter) = UiParts.Badge(header.Transform, "Available", new Vector2(158f, 14f));
         return new TabParts(header, button, badgeIcon, badgeCounter);
     }
 
