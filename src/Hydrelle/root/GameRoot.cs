@@ -34,6 +34,7 @@ public static class GameRoot
         BoostersBuilder.AddModels(scene, balance, data);
         WorldControlsBuilder.Build(world, data, valley, core.Player, core.Settings);
         var hud = Hud.Build(scene, core.Player, core.Settings);
+        NewestRiverToolBuilder.Build(scene, hud.ToolsRow, world, data);
 
         // Features whose components hear the data controller's announcements go here, before it.
         var boosts = BoostersBuilder.Build(scene, balance, data, core.Player, hud, world.CameraScroller);

@@ -250,6 +250,9 @@ internal static class RiverScenery
             Rock(content, At(random.Range(0.2f, 1.4f), ShoreTop, random.Range(TopDamZ + 2f, end - 8f)), random.Range(0.5f, 1f), random, look);
         }
 
+        // Last, so that the stream's own scenery draws the same numbers as ever.
+        ValleyScenery.DressFarCoast(content, At, end, random, look);
+
         // The width button stands on the far shore just below the weir, in sight of the first station.
         var button = Empty(content, "CoastButton", At(2.6f, BankTop, 12.5f)).SceneObject;
         button.Transform.LocalRotation = HalfTurn;

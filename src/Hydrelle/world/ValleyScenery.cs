@@ -57,6 +57,49 @@ internal static class ValleyScenery
         }
     }
 
+    /// <summary>
+    /// The far coast faces the camera, so it carries most of what tells the rivers apart: fields
+    /// and haystacks along the lowland river, dunes and reeds along the delta. <paramref name="at"/>
+    /// places a point by its distance out from the water, its height and its distance along the river.
+    /// </summary>
+    public static void DressFarCoast(Transform content, Func<float, float, float, Vector3> at, float end, GameRandom random, RiverLook look)
+    {
+        switch (look.Kind)
+        {
+            case RiverLookKind.lowland:
+                var colours = new[] { Wheat, Furrow, Wheat, Hedge };
+                var i = 0;
+                for (var along = TopDamZ + 6f; along + 10f < end - 8f; along += 11.5f, i++)
+                {
+                    var colour = colours[i % colours.Length];
+                    Block(content, "Field", at(5f, BankTop, along), at(Margin - 8f, BankTop + 0.06f, along + 10.5f), colour);
+                    Block(content, "Hedge", at(5f, BankTop, along + 10.6f), at(Margin - 8f, BankTop + 0.8f, along + 11.3f), Hedge);
+                    if (colour == Wheat)
+                    {
+                        for (var h = 0; h < 3; h++)
+                        {
+                            Part(content, "Haystack", PrimitiveShape.Cylinder, at(random.Range(7f, Margin - 12f), BankTop + 0.5f, along + random.Range(2f, 8.5f)), new Vector3(1.2f, 0.5f, 1.2f), Hay, new Vector3(90f, random.Range(0f, 180f), 0f));
+                        }
+                    }
+                }
+
+                break;
+            case RiverLookKind.delta:
+                for (var along = TopDamZ + 4f; along < end - 4f; along += random.Range(1.2f, 2.6f))
+                {
+                    var height = random.Range(0.7f, 1.3f);
+                    Part(content, "Reed", PrimitiveShape.Cylinder, at(random.Range(0.4f, 1.2f), ShoreTop + (height * 0.5f), along), new Vector3(0.09f, height, 0.09f), Reed);
+                }
+
+                for (var d = 0; d < 14; d++)
+                {
+                    Part(content, "Dune", PrimitiveShape.Sphere, at(random.Range(5f, Margin - 8f), BankTop, random.Range(TopDamZ + 4f, end - 8f)), new Vector3(random.Range(5f, 9f), random.Range(1.2f, 2.4f), random.Range(4f, 7f)), look.Sand);
+                }
+
+                break;
+        }
+    }
+
     private static void Fields(Transform root, float start, float end, GameRandom random)
     {
         var fields = Empty(root, "Fields", Vector3.Zero);

@@ -77,6 +77,8 @@ public sealed class ValleyTests
         var opened = 0;
         stretch.Opened += _ => opened++;
         var slave = g.River(1).SceneObject.GetComponent<TwoLevelBotSlave>()!;
+        var tool = game.Scene.FindFirst<NewestRiverTool>()!.tool!;
+        Assert.False(tool.IsVisible);
         Assert.False(slave.CanBeUpgrade || slave.WidthCanBeUpgrade);
 
         // Looking at the first river's head, every later river's markers are out of view.
@@ -94,6 +96,7 @@ public sealed class ValleyTests
         Assert.True(g.World.RiverController(1).levelUpgradeButton!.Active);
         Assert.True(g.World.FactoryController(1, 0).button!.Active);
         Assert.True(slave.CanBeUpgrade && slave.WidthCanBeUpgrade);
+        Assert.True(tool.IsVisible);
 
         // The built station leaves the count and its running wheels join it; so do the new river's
         // level, width and first station, and nothing of the third river.
@@ -111,6 +114,7 @@ public sealed class ValleyTests
         var third = game.Game.River(2).Transform.Position.Z;
         Assert.True(scroller.moveRange.Y > third, "the view should reach the last river");
         Assert.Equal(1, scroller.NewestRiver);
+        Assert.True(game.Scene.FindFirst<NewestRiverTool>()!.tool!.IsVisible, "the newest-river tool shows once a second river is open");
 
         scroller.GoToNewestRiver();
         game.Host.Run(2f);
