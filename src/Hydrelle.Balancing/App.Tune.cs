@@ -8,7 +8,9 @@ namespace Orvella.Hydrelle.Balancing;
 
 /// <summary>What <c>tune</c> was asked for, as given on the command line.</summary>
 /// <param name="Shard">Which of several searches spread over a batch scheduler this is: each starts from a point of its own.</param>
-internal sealed record TuneOptions(string TargetsFile, IReadOnlyList<string> Ranges, int Budget, string BalanceFile, string PlayersFile, string ServicesFile, int Threads, Shard Shard);
+/// <param name="Seeds">Seeds instead of the targets file's, or null.</param>
+/// <param name="Days">Days instead of the targets file's, or null.</param>
+internal sealed record TuneOptions(string TargetsFile, IReadOnlyList<string> Ranges, int Budget, string BalanceFile, string PlayersFile, string ServicesFile, int Threads, Shard Shard, string? Seeds = null, int? Days = null);
 
 /// <summary>
 /// The <c>tune</c> command: every input is checked first, then the search plays each balance it
@@ -27,6 +29,26 @@ internal sealed partial class App
             || !TryReadBalance(options.BalanceFile, out var bytes, out var shipped, out problem))
         {
             return Bad(problem);
+        }
+
+        if (options.Seeds is { } seedText)
+        {
+            if (!TrySeeds(seedText, out var seedList, out problem))
+            {
+                return Bad(problem);
+            }
+
+            targets = targets with { Seeds = seedList };
+        }
+
+        if (options.Days is { } dayCount)
+        {
+            if (!LifeCommand.CheckDays(dayCount, out problem))
+            {
+                return Bad(problem);
+            }
+
+            targets = targets with { Days = dayCount };
         }
 
         if (options.Budget is < 1 or > 100_000)

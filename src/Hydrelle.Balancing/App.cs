@@ -74,9 +74,11 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
 
         var budget = new Option<int>("--budget") { Description = "Balances to play at most (each over every profile and seed the targets name).", DefaultValueFactory = _ => 40 };
         var ranges = new Option<string[]>("--vary") { Description = "A balance parameter to search over, scaled within a range: " + BalanceVariant.RangeHelp + "; give several.", Arity = ArgumentArity.OneOrMore, Required = true };
+        var tuneSeeds = new Option<string?>("--seeds") { Description = "Seeds to play each balance over (FIRST-LAST or a list) instead of the targets file's, for a quicker search." };
+        var tuneDays = new Option<int?>("--days") { Description = "Calendar days to play each profile instead of the targets file's, for a quicker search." };
         var tune = new Command("tune", "Search several balance numbers at once for the best score against the designers' targets; write the best as a balance file with its report and charts.")
         {
-            targets, ranges, budget, balance, playersFile, services, threads, shard, output,
+            targets, ranges, budget, tuneSeeds, tuneDays, balance, playersFile, services, threads, shard, output,
         };
 
         var root = new RootCommand("Plays Hydrelle with the auto-player far faster than real time, without a display, and draws what it saw.")
@@ -136,7 +138,7 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
                 return Bad(shardProblem);
             }
 
-            return Tune(new TuneOptions(result.GetValue(targets)!, result.GetValue(ranges)!, result.GetValue(budget), Path.GetFullPath(result.GetValue(balance)!), result.GetValue(playersFile)!, result.GetValue(services)!, result.GetValue(threads), tuneShard), outDir);
+            return Tune(new TuneOptions(result.GetValue(targets)!, result.GetValue(ranges)!, result.GetValue(budget), Path.GetFullPath(result.GetValue(balance)!), result.GetValue(playersFile)!, result.GetValue(services)!, result.GetValue(threads), tuneShard, result.GetValue(tuneSeeds), result.GetValue(tuneDays)), outDir);
         }
 
         if (!CheckHours(result.GetValue(hours), out var problem) || !CheckTimeScale(result.GetValue(timeScale), out problem))

@@ -113,6 +113,8 @@ public sealed class TuneTests : IDisposable
         { ["--vary", "rivers[*].factories[*].cost=0.5:2", "--budget", "0"], "--budget must be from 1" },
         { ["--vary", "rivers[*].maxLevel=0.01:2"], "maxLevel" },
         { ["--targets", "{nobody}", "--vary", "rivers[*].factories[*].cost=0.5:2"], "no player 'nobody'" },
+        { ["--vary", "rivers[*].factories[*].cost=0.5:2", "--days", "0"], "--days must be a whole number of calendar days" },
+        { ["--vary", "rivers[*].factories[*].cost=0.5:2", "--seeds", "5-1"], "--seeds '5-1'" },
     };
 
     [Theory]
