@@ -205,6 +205,13 @@ internal sealed partial class App
         }
 
         console.Write(table);
+        if (tuner.Steps.Count > 1 && tuner.Steps.All(st => st.Score == start.Score))
+        {
+            // A flat search is a finding too: say what could not move rather than leave the designer guessing.
+            var never = bestReport.Lines.Where(l => l.Measured.P50 is null && l.Miss > 0).Select(l => l.Target.Key.Text).ToArray();
+            console.MarkupLineInterpolated(CultureInfo.InvariantCulture, $"[yellow]Every balance tried scored {ScoreReport.Short(start.Score)}: within these ranges the numbers searched do not move the targets that miss.[/]{(never.Length > 0 ? $" Never reached in {targets.Days} days: {string.Join(", ", never)}; play more --days." : string.Empty)}");
+        }
+
         console.MarkupLineInterpolated(CultureInfo.InvariantCulture, $"Score {ScoreReport.Short(start.Score)} at the start, [bold]{ScoreReport.Short(best.Score)}[/] at best, {Texts.Count(changes.Count, "number")} changed; {Texts.Count(tuner.Steps.Count, "balance")} × {profiles.Count * targets.Seeds.Count} games in {watch.Elapsed.TotalSeconds:F1} s. Written to [blue]{Path.Combine(outDir, BestBalance)}[/]; the game starts on it with --balance.");
         return bestReport.AllHold ? ExitOk : ExitFailed;
     }

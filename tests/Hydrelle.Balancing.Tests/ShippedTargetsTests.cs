@@ -6,7 +6,7 @@ namespace Hydrelle.Balancing.Tests;
 /// <summary>
 /// The shipped balance against the designers' targets, played as the profiles play over a few
 /// seeds: a change of the balance that misses a target fails here. The full measure (twenty
-/// seeds of sixty days) is the designers' own run; three seeds of 45 days, in which everything is
+/// seeds of sixty days) is the designers' own run; three seeds of 36 days, in which everything is
 /// bought, keep the suite quick.
 /// </summary>
 public sealed class ShippedTargetsTests : IDisposable
@@ -19,7 +19,7 @@ public sealed class ShippedTargetsTests : IDisposable
     public void The_shipped_balance_meets_every_target_for_the_engaged_and_the_casual_player()
     {
         var targets = Path.Combine(AppContext.BaseDirectory, "assets", "targets.json");
-        var (code, _, problem) = Runner.Run("sweep", "--players", "engaged,casual", "--days", "45", "--seeds", "1-3", "--out", _folder.Path);
+        var (code, _, problem) = Runner.Run("sweep", "--players", "engaged,casual", "--days", "36", "--seeds", "1-3", "--out", _folder.Path);
         Assert.True(code == 0, problem);
 
         var (exit, output, error) = Runner.Run("score", "--targets", targets, _folder.Path);

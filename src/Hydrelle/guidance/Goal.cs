@@ -37,6 +37,20 @@ public sealed class Goal
 
     public bool IsMet() => _met();
 
+    /// <summary>Checked at every income tick: a plain loop, so that it costs no garbage.</summary>
+    private static bool BonusAtLeast(PlayerData game, string shortName, int level)
+    {
+        foreach (var bonus in game.Bonuses)
+        {
+            if (bonus.Data.ShortName == shortName && bonus.Level >= level)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private static string Capital(string name) => name.Length == 0 ? name : char.ToUpperInvariant(name[0]) + name[1..];
 
     /// <summary>The goal as this game's models answer it; null for a target the game does not have.</summary>
@@ -80,7 +94,7 @@ public sealed class Goal
         {
             var label = game.bonusAssortment.Assortment.FirstOrDefault(b => b.ShortName == data.Bonus) is { } bonus && bonus.Label.Length > 0 ? bonus.Label : data.Bonus;
             var text = data.Level <= 1 ? $"Buy {label}" : string.Create(CultureInfo.InvariantCulture, $"{label} to level {data.Level}");
-            return new Goal(data, text, () => Array.Exists(game.Bonuses, b => b.Data.ShortName == data.Bonus && b.Level >= data.Level), null);
+            return new Goal(data, text, () => BonusAtLeast(game, data.Bonus, data.Level), null);
         }
 
         return null;
