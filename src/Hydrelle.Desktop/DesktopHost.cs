@@ -156,7 +156,7 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
             ReadInput(width, height);
-            _publisher.GameWindowOpen = _menu.IsOpen || Utils.IsUIOpened(Scene);
+            _publisher.GameWindowOpen = _menu.IsOpen || Orvella.UI.WindowQueue.AnyWindow(Scene);
             _publisher.RewardMomentPlaying = RewardMoments.Playing(Scene);
             _publisher.Update(delta);
             _core.Frame(delta);
