@@ -156,10 +156,16 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
             ReadInput(width, height);
-            _publisher.GameWindowOpen = _menu.IsOpen || Utils.IsUIOpened(Scene);
+            _publisher.GameWindowOpen = _menu.IsOpen || Orvella.UI.WindowQueue.AnyWindow(Scene);
             _publisher.RewardMomentPlaying = RewardMoments.Playing(Scene);
             _publisher.Update(delta);
             _core.Frame(delta);
+            if (frames == 0)
+            {
+                // The first frame loaded the save: a page opened at start reads what it holds.
+                _menu.ReadAgain();
+            }
+
             if (frames == 0 && _options.ZoomPercent != 100 && Scene.FindFirst<CameraScroller>() is { } scroller)
             {
                 scroller.ZoomFieldOfView = scroller.ZoomFieldOfView * 100f / _options.ZoomPercent;

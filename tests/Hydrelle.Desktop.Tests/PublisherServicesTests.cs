@@ -169,6 +169,7 @@ public sealed class PublisherServicesTests : IDisposable
         Assert.False(services.BannerVisible);
 
         services.RequestAppRating();
+        Run(services, DesktopPublisherServices.RatingCalmSeconds);
         Assert.Equal(PublisherOverlayKind.RatingPrompt, services.Overlay);
         services.CloseOverlay();
         Assert.Equal(PublisherOverlayKind.None, services.Overlay);
@@ -182,10 +183,10 @@ public sealed class PublisherServicesTests : IDisposable
 
         for (var round = 1; round <= 2; round++)
         {
+            Run(services, DesktopPublisherServices.TapRunSeconds);
             services.ShowInterstitial(() => completed++, ignoreConditions: true);
             Assert.True(services.InterstitialPending);
             Assert.Equal(PublisherOverlayKind.None, services.Overlay);
-            Assert.False(services.IsRewardedReady());
 
             // Another request meanwhile is skipped, as one over an open advertisement is.
             services.ShowInterstitial(() => completed += 10, ignoreConditions: true);
@@ -257,27 +258,63 @@ public sealed class PublisherServicesTests : IDisposable
     }
 
     [Fact]
-    public void A_rating_prompt_asked_for_over_a_game_window_or_an_advertisement_waits_until_both_are_gone()
+    public void A_game_window_holds_back_the_rating_prompt_and_an_interstitial_until_calm_returns_after_it()
     {
-        var services = Services();
-        services.GameWindowOpen = true;
+        // A returning player's start: the prompt is asked for in the first frame, the welcome back
+        // window queues and opens a moment later; an interstitial is granted while it is open.
+        var services = Services(initialised: false);
+        var completed = 0;
         services.RequestAppRating();
-        Run(services, 1f);
+        services.Update(0.02f);
+        services.GameWindowOpen = true;
+        Run(services, DesktopPublisherServices.InitializationSeconds);
+        services.ShowInterstitial(() => completed++, ignoreConditions: true);
+        Run(services, 20f);
         Assert.Equal(PublisherOverlayKind.None, services.Overlay);
         Assert.True(services.RatingPending);
+        Assert.True(services.InterstitialPending);
 
-        // The window closes while an interstitial plays: the prompt still waits for the advertisement.
-        services.ShowInterstitial(() => { }, ignoreConditions: true);
-        Run(services, DesktopPublisherServices.PurchaseAnimationSeconds + 0.05f);
+        // The window closes: the interstitial lets it slide away, then plays, and never stacks with the prompt.
         services.GameWindowOpen = false;
-        Run(services, 0.2f);
+        Run(services, DesktopPublisherServices.TapRunSeconds - 0.2f);
+        Assert.Equal(PublisherOverlayKind.None, services.Overlay);
+        Run(services, 0.4f);
         Assert.Equal(PublisherOverlayKind.Interstitial, services.Overlay);
-
         Run(services, DesktopPublisherServices.InterstitialSeconds + 0.2f);
+        Assert.Equal(1, completed);
+
+        // The prompt waits for calm after the advertisement, and again after a window that opens meanwhile.
+        Run(services, DesktopPublisherServices.RatingCalmSeconds - 1f);
+        services.GameWindowOpen = true;
+        Run(services, 5f);
+        services.GameWindowOpen = false;
+        Run(services, DesktopPublisherServices.RatingCalmSeconds - 0.3f);
+        Assert.Equal(PublisherOverlayKind.None, services.Overlay);
+        Run(services, 0.5f);
         Assert.Equal(PublisherOverlayKind.RatingPrompt, services.Overlay);
         Assert.False(services.RatingPending);
+    }
+
+    [Fact]
+    public void A_rewarded_advertisement_asked_for_while_an_interstitial_waits_plays_and_the_interstitial_gives_way()
+    {
+        var services = Services();
+        var completed = 0;
+        var outcomes = new List<bool>();
+        services.GameWindowOpen = true;
+        services.ShowInterstitial(() => completed++, ignoreConditions: true);
+        Run(services, 2f);
+
+        Assert.True(services.IsRewardedReady());
+        services.ShowRewarded(outcomes.Add);
+        Assert.Equal(PublisherOverlayKind.Rewarded, services.Overlay);
+        Assert.Equal(1, completed);
+        Assert.False(services.InterstitialPending);
+        Run(services, DesktopPublisherServices.RewardedSeconds + 0.2f);
         services.CloseOverlay();
-        Run(services, 1f);
+        services.GameWindowOpen = false;
+        Run(services, 5f);
+        Assert.Equal([true], outcomes);
         Assert.Equal(PublisherOverlayKind.None, services.Overlay);
     }
 
@@ -287,11 +324,13 @@ public sealed class PublisherServicesTests : IDisposable
         // A star and "not now" both close the prompt through the same door.
         var services = Services();
         services.RequestAppRating();
+        Run(services, DesktopPublisherServices.RatingCalmSeconds);
         Assert.Equal(PublisherOverlayKind.RatingPrompt, services.Overlay);
         services.CloseOverlay();
 
         var nextStart = Services();
         nextStart.RequestAppRating();
+        Run(nextStart, DesktopPublisherServices.RatingCalmSeconds * 2);
         Assert.Equal(PublisherOverlayKind.None, nextStart.Overlay);
     }
 
@@ -370,6 +409,7 @@ public sealed class PublisherServicesTests : IDisposable
         // The question waits for a player, at the next start.
         services.PlayerAtControls = true;
         services.RequestAppRating();
+        Run(services, DesktopPublisherServices.RatingCalmSeconds);
         Assert.Equal(PublisherOverlayKind.RatingPrompt, services.Overlay);
     }
 }

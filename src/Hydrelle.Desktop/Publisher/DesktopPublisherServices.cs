@@ -23,10 +23,16 @@ internal sealed class DesktopPublisherServices : IPublisherServices
     /// </summary>
     public const float PurchaseAnimationSeconds = 0.6f;
 
-    /// <summary>An interstitial also waits until the player has not tapped for this long: a run of taps is left to finish.</summary>
+    /// <summary>
+    /// An interstitial also waits until the player has not tapped, and no game window has been
+    /// open, for this long: a run of taps is left to finish and a closing window to slide away.
+    /// </summary>
     public const float TapRunSeconds = 1.2f;
 
-    /// <summary>The rating prompt opens only after this long without a tap, so that it never meets a tap meant for the game.</summary>
+    /// <summary>
+    /// The rating prompt opens only after this long without a tap, a game window or another
+    /// overlay, so that it never meets a tap meant for the game nor follows one interruption with another.
+    /// </summary>
     public const float RatingCalmSeconds = 3f;
 
     /// <summary>Taps in the prompt's first moment were aimed at the game before it opened, and do nothing.</summary>
@@ -39,7 +45,8 @@ internal sealed class DesktopPublisherServices : IPublisherServices
     private InterstitialConditions _conditions;
     private bool _bannerWanted;
     private int _ratingStars;
-    private double _lastTapAt = double.NegativeInfinity;
+    // The start is busy too: the windows of a returning player (welcome back, a gift) queue up in its first frames.
+    private double _lastBusyAt;
     private bool _ratingWanted;
     private double _pendingInterstitialAt = double.PositiveInfinity;
     private Action? _interstitialDone;
@@ -86,9 +93,9 @@ internal sealed class DesktopPublisherServices : IPublisherServices
     public PublisherOverlayKind Overlay { get; private set; }
 
     /// <summary>
-    /// True while the game shows a window of its own (a gift, the shop, the pause menu); the host
-    /// sets it every frame. The rating prompt is a dialog and waits for it, so that the player never
-    /// has two dialogs over each other.
+    /// True while the game shows a window of its own (a gift, the shop, the menu) or has one
+    /// waiting for its turn; the host sets it every frame. Neither the rating prompt nor an
+    /// interstitial opens over one, and both wait for calm after it has closed.
     /// </summary>
     public bool GameWindowOpen { get; set; }
 
@@ -104,7 +111,7 @@ internal sealed class DesktopPublisherServices : IPublisherServices
     /// <summary>Whether the open rating prompt takes taps yet.</summary>
     public bool RatingTakesTaps => Overlay == PublisherOverlayKind.RatingPrompt && OverlayElapsed >= RatingTapGuardSeconds;
 
-    /// <summary>True while a rating request waits for the game's window or another overlay to close.</summary>
+    /// <summary>True while a rating request waits for calm: no game window, overlay or tap for a few seconds.</summary>
     public bool RatingPending => _ratingWanted;
 
     /// <summary>Real seconds the current overlay has been open.</summary>
@@ -121,6 +128,11 @@ internal sealed class DesktopPublisherServices : IPublisherServices
     public void Update(float realDelta)
     {
         _clock += realDelta;
+        if (GameWindowOpen || Overlay != PublisherOverlayKind.None)
+        {
+            _lastBusyAt = _clock;
+        }
+
         if (!IsInitialized && _clock >= _initializeAt)
         {
             IsInitialized = true;
@@ -128,7 +140,7 @@ internal sealed class DesktopPublisherServices : IPublisherServices
             InitializationFinished?.Invoke(true);
         }
 
-        if (InterstitialPending && _clock >= _pendingInterstitialAt && Calm(TapRunSeconds) && !RewardMomentPlaying)
+        if (InterstitialPending && _clock >= _pendingInterstitialAt && Calm(TapRunSeconds) && !RewardMomentPlaying && Overlay == PublisherOverlayKind.None)
         {
             _pendingInterstitialAt = double.PositiveInfinity;
             if (AdsShown)
@@ -155,7 +167,7 @@ internal sealed class DesktopPublisherServices : IPublisherServices
     }
 
     /// <summary>The host tells of every press or hold of the pointer in the game, which the interruptions wait out.</summary>
-    public void NoteTap() => _lastTapAt = _clock;
+    public void NoteTap() => _lastBusyAt = _clock;
 
     /// <summary>A star of the open prompt is chosen (1 to 5); false, and nothing chosen, in the prompt's first moment.</summary>
     public bool ChooseStars(int stars)
@@ -255,7 +267,12 @@ internal sealed class DesktopPublisherServices : IPublisherServices
         _pendingInterstitialAt = _clock + PurchaseAnimationSeconds;
     }
 
-    public bool IsRewardedReady() => IsInitialized && Overlay == PublisherOverlayKind.None && !InterstitialPending;
+    /// <summary>
+    /// A rewarded advertisement may be asked for while a granted interstitial waits (say, for the
+    /// shop the player is in to close): the interstitial then gives way, as the pacing keeps
+    /// interstitials away from a rewarded advertisement anyway.
+    /// </summary>
+    public bool IsRewardedReady() => IsInitialized && Overlay == PublisherOverlayKind.None;
 
     public void ShowRewarded(Action<bool> completed)
     {
@@ -264,6 +281,12 @@ internal sealed class DesktopPublisherServices : IPublisherServices
         {
             completed(false);
             return;
+        }
+
+        if (InterstitialPending)
+        {
+            _pendingInterstitialAt = double.PositiveInfinity;
+            Complete(ref _interstitialDone);
         }
 
         _rewardedDone = completed;
@@ -288,20 +311,22 @@ internal sealed class DesktopPublisherServices : IPublisherServices
             return;
         }
 
+        // Asked for in the middle of the game's frame, it opens at the next tick, once the host has
+        // told whether a window opened or queued meanwhile.
         _ratingWanted = true;
-        OpenRatingWhenFree();
     }
 
     private void OpenRatingWhenFree()
     {
-        if (_ratingWanted && !GameWindowOpen && Overlay == PublisherOverlayKind.None && !InterstitialPending && Calm(RatingCalmSeconds))
+        if (_ratingWanted && Overlay == PublisherOverlayKind.None && !InterstitialPending && Calm(RatingCalmSeconds))
         {
             _ratingWanted = false;
             Open(PublisherOverlayKind.RatingPrompt);
         }
     }
 
-    private bool Calm(float seconds) => _clock - _lastTapAt >= seconds;
+    /// <summary>No tap, no game window and no overlay for <paramref name="seconds"/>; a window open now is never calm.</summary>
+    private bool Calm(float seconds) => !GameWindowOpen && _clock - _lastBusyAt >= seconds;
 
     private static void Complete(ref Action? callback)
     {

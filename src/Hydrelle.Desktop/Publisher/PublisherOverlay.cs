@@ -24,6 +24,9 @@ internal sealed class PublisherOverlay
     private readonly OverlayPainter _painter;
     private readonly OverlayTexts _texts = new();
     private readonly OverlayPointer _pointer = new();
+    private PublisherOverlayKind _seen;
+    private Vector2 _pointerAtOpen;
+    private bool _pointerMoved;
 
     public PublisherOverlay(DesktopPublisherServices services, UiFont font)
     {
@@ -36,6 +39,15 @@ internal sealed class PublisherOverlay
     public bool Update(in PointerReading pointer, int width, int height)
     {
         _pointer.Update(pointer);
+        if (_services.Overlay != _seen)
+        {
+            _seen = _services.Overlay;
+            _pointerAtOpen = _pointer.Position;
+            _pointerMoved = false;
+        }
+
+        // A pointer that happened to rest where a dialog opened has chosen nothing: no star lights up under it until it moves.
+        _pointerMoved |= Vector2.DistanceSquared(_pointer.Position, _pointerAtOpen) > 16f;
         var layout = new OverlayLayout(width, height);
         switch (_services.Overlay)
         {
@@ -162,7 +174,7 @@ internal sealed class PublisherOverlay
         var s = layout.Scale;
         Dialog(layout, _texts.RatingTitle, _texts.RatingBody, bodyY: 88, bodySize: 20);
         var hovered = -1;
-        for (var i = 0; i < 5 && _services.RatingTakesTaps; i++)
+        for (var i = 0; i < 5 && _services.RatingTakesTaps && _pointerMoved; i++)
         {
             if (_pointer.Over(layout.Star(i)))
             {

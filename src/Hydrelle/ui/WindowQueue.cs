@@ -18,6 +18,9 @@ public sealed class WindowQueue : Component
     /// <summary>Builds the game's queue; requests made before its first frame are all weighed together then.</summary>
     internal static WindowQueue Add(Scene scene) => scene.CreateObject("WindowQueue").AddComponent<WindowQueue>();
 
+    /// <summary>A window of the game is open, waits for its turn or is still sliding away: no moment for an interruption.</summary>
+    public static bool AnyWindow(Scene scene) => Utils.IsUIOpened(scene) || Of(scene) is { IsSettled: false };
+
     internal bool IsWaiting(UIWindow window) => _waiting.Contains(window);
 
     /// <summary>No window waits for its turn and the last one shown has stopped sliding.</summary>
