@@ -160,6 +160,12 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
             _publisher.RewardMomentPlaying = RewardMoments.Playing(Scene);
             _publisher.Update(delta);
             _core.Frame(delta);
+            if (frames == 0)
+            {
+                // The first frame loaded the save: a page opened at start reads what it holds.
+                _menu.ReadAgain();
+            }
+
             if (frames == 0 && _options.ZoomPercent != 100 && Scene.FindFirst<CameraScroller>() is { } scroller)
             {
                 scroller.ZoomFieldOfView = scroller.ZoomFieldOfView * 100f / _options.ZoomPercent;

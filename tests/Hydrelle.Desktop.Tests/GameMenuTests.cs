@@ -72,6 +72,20 @@ public class GameMenuTests
         Assert.Equal(GameMenuPage.Pause, _menu.Page);
     }
 
+    [Fact]
+    public void A_page_opened_before_the_save_is_loaded_reads_it_when_asked_again_without_waiting_its_second()
+    {
+        _actions.Lines = [];
+        _menu.Open(GameMenuPage.Statistics);
+        Assert.Empty(_menu.StatisticsLines);
+
+        _actions.Lines = [("Purchases", "941")];
+        Frame(KeyboardKeys.None);
+        Assert.Empty(_menu.StatisticsLines);
+        _menu.ReadAgain();
+        Assert.Equal([("Purchases", "941")], _menu.StatisticsLines);
+    }
+
     private bool Frame(KeyboardKeys pressed, Vector2 at = default, bool down = false) => _menu.Update(new PointerReading(at, down, default, 0f), pressed, Width, Height);
 
     private void Click(Raylib_cs.Rectangle r)
@@ -101,7 +115,9 @@ public class GameMenuTests
 
         public string ImportProgress() => "imported";
 
-        public IReadOnlyList<(string Label, string Value)> Statistics() => [("Sessions", "3")];
+        public IReadOnlyList<(string Label, string Value)> Lines { get; set; } = [("Sessions", "3")];
+
+        public IReadOnlyList<(string Label, string Value)> Statistics() => Lines;
 
         public IReadOnlyList<(string Label, string Value)> Achievements() => [];
     }

@@ -82,6 +82,21 @@ internal sealed class PngImage
         return seen.Count;
     }
 
+    /// <summary>How many pixels are exactly of this colour.</summary>
+    public int CountColour(byte red, byte green, byte blue)
+    {
+        var count = 0;
+        for (var i = 0; i + 2 < Pixels.Length; i += Channels)
+        {
+            if (Pixels[i] == red && Pixels[i + 1] == green && Pixels[i + 2] == blue)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
     /// <summary>How many pixels in the rows from <paramref name="fromRow"/> down are strongly red (red well above green and blue).</summary>
     public int RedPixelsBelow(int fromRow)
     {

@@ -31,6 +31,31 @@ public sealed class SmokeTests : IDisposable
     }
 
     [XvfbFact]
+    public void A_record_page_opened_from_the_command_line_shows_the_loaded_save_from_its_first_frame()
+    {
+        var data = _folder.File("data");
+        Directory.CreateDirectory(data);
+        using (var store = new Orvella.Engine.Storage.FileKeyValueStore(data))
+        {
+            store.SetInt("stats_sessions", 3);
+            store.SetInt("stats_purchases", 941);
+            store.SetInt("factory_level_1100", 1);
+            store.SetInt("goal_done_1", 1);
+            store.Flush();
+        }
+
+        foreach (var page in new[] { "statistics", "achievements" })
+        {
+            var shot = _folder.File(page + ".png");
+            var run = DesktopProgram.Run(["--data-dir", data, "--menu", page, "--screenshot", shot, "--frames", "2"], underXvfb: true);
+
+            Assert.True(run.Exit == 0, run.ToString());
+            // Every other line of a page lies on a pale band; an empty page has none.
+            Assert.True(PngImage.Read(shot).CountColour(236, 240, 245) > 2000, $"the {page} page shows no line\n{run}");
+        }
+    }
+
+    [XvfbFact]
     public void A_screenshot_that_cannot_be_written_is_reported_and_fails_the_run()
     {
         // A folder cannot be made under a plain file, whoever runs the test.

@@ -73,20 +73,28 @@ internal sealed class GameMenu
     public void Open(GameMenuPage page = GameMenuPage.Pause)
     {
         Page = page;
-        _statistics.Invalidate();
-        _achievements.Invalidate();
 
         // A page shows its lines from its first frame, never a moment of "nothing yet".
-        if (page == GameMenuPage.Statistics)
+        ReadAgain();
+        SetStatus(string.Empty);
+    }
+
+    /// <summary>
+    /// Reads the open page's lines again at once: a page opened from the command line opens before
+    /// the game has loaded its save, and would otherwise show "nothing yet" for its first second.
+    /// </summary>
+    public void ReadAgain()
+    {
+        _statistics.Invalidate();
+        _achievements.Invalidate();
+        if (Page == GameMenuPage.Statistics)
         {
             _statistics.Refresh(_actions.Statistics);
         }
-        else if (page == GameMenuPage.Achievements)
+        else if (Page == GameMenuPage.Achievements)
         {
             _achievements.Refresh(_actions.Achievements);
         }
-
-        SetStatus(string.Empty);
     }
 
     /// <summary>The lines the statistics page shows, for tests.</summary>
