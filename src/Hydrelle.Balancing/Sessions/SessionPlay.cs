@@ -77,6 +77,7 @@ internal sealed class SessionPlay : IBotLogger
         Log = new EngineLog(),
         Random = new GameRandom(seed),
         DataDirectory = Path.GetTempPath(),
+        Unseen = true,
     };
 
     /// <summary>Plays <paramref name="seconds"/> seconds (fewer when an interstitial ends it), adding its purchases and the milestones it reached.</summary>

@@ -37,17 +37,23 @@ internal static class RiverScenery
         var start = headOfValley ? -Margin : -WorldLayout.ValleyLead;
         var end = WorldLayout.RiverLength(factoryCount) + (endOfValley ? Margin : WorldLayout.ValleyTail);
 
-        NearBank(root, start, end, factoryCount, random, look);
-        if (headOfValley)
+        // The banks' dressing is for the eye alone: nothing refers to it and it draws from its own numbers.
+        var seen = !river.Scene.Services.Unseen;
+        if (seen)
         {
-            Mountain(root, start, maxWidth, random, look);
-        }
-        else
-        {
-            ValleyScenery.Ridge(root, start, maxWidth, random, look);
+            NearBank(root, start, end, factoryCount, random, look);
+            if (headOfValley)
+            {
+                Mountain(root, start, maxWidth, random, look);
+            }
+            else
+            {
+                ValleyScenery.Ridge(root, start, maxWidth, random, look);
+            }
+
+            ValleyScenery.Dress(root, start, end, maxWidth, random, look, endOfValley);
         }
 
-        ValleyScenery.Dress(root, start, end, maxWidth, random, look, endOfValley);
         var riverWater = RiverWater(root, end, maxWidth, look);
         GroundCollider(root, start, end, maxWidth);
 
@@ -56,7 +62,7 @@ internal static class RiverScenery
         frame.LocalScale = new Vector3(WorldLayout.WheelSpacing, 1f, 1f);
 
         var coast = Empty(frame, "Coast", Vector3.Zero);
-        var coastButton = FarCoast(coast, start, end, random, look);
+        var coastButton = FarCoast(coast, start, end, seen ? random : null, look);
         var topDam = TopDam(frame, look);
         var waterfall = Waterfall(frame, look, out var waterfallSurface);
         var bottomDam = BottomDam(frame);
@@ -223,7 +229,7 @@ internal static class RiverScenery
     /// child, where x and z point back towards the near bank and upstream, in world units from the
     /// water's far edge at width 0.
     /// </summary>
-    private static SceneObject FarCoast(Transform coast, float start, float end, GameRandom random, RiverLook look)
+    private static SceneObject FarCoast(Transform coast, float start, float end, GameRandom? random, RiverLook look)
     {
         var content = Unstretched(coast, "CoastContent", Vector3.Zero);
         var edge = WorldLayout.FirstWheelOffset;
@@ -231,32 +237,41 @@ internal static class RiverScenery
         // Distances out from the water's edge and along the river, in the content's own axes.
         Vector3 At(float outwards, float y, float along) => new(-(edge + outwards), y, TopDamZ - along);
 
-        Block(content, "Shore", At(-0.15f, -1f, start), At(1.8f, ShoreTop, end), look.Sand);
-        Block(content, "Grass", At(1.5f, -1f, start), At(Margin, BankTop, end), look.Grass);
-
-        for (var i = 0; i < look.TreeCount; i++)
+        // Without numbers to draw from (a scene nobody sees), the coast is only its button.
+        if (random is not null)
         {
-            var along = random.Range(TopDamZ + 3f, end - 8f);
-            Tree(content, At(random.Range(4f, Margin - 6f), BankTop, along), random.Range(0.8f, 1.4f), random.Range(0f, 1f) < look.PineShare + 0.05f, random, look);
+            Dress(content, At, start, end, random, look);
         }
-
-        for (var i = 0; i < 14; i++)
-        {
-            Tree(content, At(random.Range(3f, Margin - 6f), BankTop, random.Range(start + 14f, TopDamZ + 3f)), random.Range(0.9f, 1.3f), true, random, look);
-        }
-
-        for (var i = 0; i < 24; i++)
-        {
-            Rock(content, At(random.Range(0.2f, 1.4f), ShoreTop, random.Range(TopDamZ + 2f, end - 8f)), random.Range(0.5f, 1f), random, look);
-        }
-
-        // Last, so that the stream's own scenery draws the same numbers as ever.
-        ValleyScenery.DressFarCoast(content, At, end, random, look);
 
         // The width button stands on the far shore just below the weir, in sight of the first station.
         var button = Empty(content, "CoastButton", At(2.6f, BankTop, 12.5f)).SceneObject;
         button.Transform.LocalRotation = HalfTurn;
         return button;
+    }
+
+    private static void Dress(Transform content, Func<float, float, float, Vector3> at, float start, float end, GameRandom random, RiverLook look)
+    {
+        Block(content, "Shore", at(-0.15f, -1f, start), at(1.8f, ShoreTop, end), look.Sand);
+        Block(content, "Grass", at(1.5f, -1f, start), at(Margin, BankTop, end), look.Grass);
+
+        for (var i = 0; i < look.TreeCount; i++)
+        {
+            var along = random.Range(TopDamZ + 3f, end - 8f);
+            Tree(content, at(random.Range(4f, Margin - 6f), BankTop, along), random.Range(0.8f, 1.4f), random.Range(0f, 1f) < look.PineShare + 0.05f, random, look);
+        }
+
+        for (var i = 0; i < 14; i++)
+        {
+            Tree(content, at(random.Range(3f, Margin - 6f), BankTop, random.Range(start + 14f, TopDamZ + 3f)), random.Range(0.9f, 1.3f), true, random, look);
+        }
+
+        for (var i = 0; i < 24; i++)
+        {
+            Rock(content, at(random.Range(0.2f, 1.4f), ShoreTop, random.Range(TopDamZ + 2f, end - 8f)), random.Range(0.5f, 1f), random, look);
+        }
+
+        // Last, so that the stream's own scenery draws the same numbers as ever.
+        ValleyScenery.DressFarCoast(content, at, end, random, look);
     }
 
     /// <summary>

@@ -35,7 +35,16 @@ internal static class WheelScenery
     public static WheelView Build(WheelModel wheel, int maxLevel)
     {
         var body = wheel.Transform;
-        Posts(body);
+
+        // Unseen, the rotor keeps its looks and fans as bare objects: the view still switches and
+        // scales them with its tweens, as the rules of a visible wheel do, but meshes nobody sees
+        // would be most of what a game builds and closes.
+        var seen = !wheel.Scene.Services.Unseen;
+        if (seen)
+        {
+            Posts(body);
+        }
+
         var rotor = Empty(body, "Rotor", Vector3.Zero);
         rotor.LocalRotation = Downstream;
 
@@ -43,7 +52,7 @@ internal static class WheelScenery
         var looks = new Transform[5];
         for (var i = 0; i < looks.Length; i++)
         {
-            looks[i] = Skin(rotor, (Look)i);
+            looks[i] = seen ? Skin(rotor, (Look)i) : Empty(rotor, (Look)i + "Skin", Vector3.Zero);
             looks[i].LocalScale = Vector3.Zero;
             looks[i].SceneObject.SetActive(false);
         }
@@ -57,7 +66,7 @@ internal static class WheelScenery
         var fans = new SceneObject[FanCount];
         for (var i = 0; i < fans.Length; i++)
         {
-            fans[i] = Fan(rotor, i);
+            fans[i] = seen ? Fan(rotor, i) : Empty(rotor, "Fan", Vector3.Zero).SceneObject;
             fans[i].SetActive(false);
         }
 

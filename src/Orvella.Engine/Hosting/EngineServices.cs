@@ -28,6 +28,13 @@ public sealed class EngineServices
     /// <summary>Hands an address to the system's browser; the headless host only records it.</summary>
     public IUrlOpener UrlOpener { get; init; } = new RecordingUrlOpener();
 
+    /// <summary>
+    /// Nobody will ever look at this scene (the balancing runner's games): builders may leave out
+    /// parts that only the eye needs, never an object or component the game's rules, its update
+    /// order or its timers rest on.
+    /// </summary>
+    public bool Unseen { get; init; }
+
     /// <summary>The application's persistent data directory (log files of the auto-player and such).</summary>
     public string DataDirectory { get; init; } = Path.Combine(Path.GetTempPath(), "orvella-headless");
 }
