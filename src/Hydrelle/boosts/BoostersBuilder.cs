@@ -66,7 +66,7 @@ internal static class BoostersBuilder
 
         if (timeBooster is not null && timeController is not null)
         {
-            var (view, reward, tutorial, icon) = BoosterWidgetBuilder.Build(scene, timeBooster, timeRecord, timeController, hud.MoneyCanvas.panel);
+            var (view, reward, tutorial, icon) = BoosterWidgetBuilder.Build(scene, timeBooster, timeRecord, timeController, hud.MoneyPieces());
             boosts.View = view;
             boosts.Reward = reward;
             boosts.Tutorial = tutorial;
