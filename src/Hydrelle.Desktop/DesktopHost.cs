@@ -193,7 +193,8 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
             _overlay.Draw(width, height);
             if (judge)
             {
-                _layoutCheck!.Judge(width, height);
+                NotePieces(_layoutCheck!.Labels);
+                _layoutCheck.Judge(width, height);
             }
 
             frames++;
@@ -277,6 +278,18 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
             if (_checkedWindows[i].IsVisible != (i == view - 1))
             {
                 _checkedWindows[i].IsVisible = i == view - 1;
+            }
+        }
+    }
+
+    /// <summary>For the layout check: where each piece of the screen's display stands this frame.</summary>
+    private void NotePieces(DrawnLabels labels)
+    {
+        foreach (var piece in Scene.FindAll<Orvella.UI.HudPiece>())
+        {
+            if (piece.TryScreenRect(out var r))
+            {
+                labels.Pieces.Add(new DrawnPiece(piece.PieceName, new Raylib_cs.Rectangle(r.X, r.Y, r.Width, r.Height)));
             }
         }
     }

@@ -30,6 +30,7 @@ internal static class MoneyHud
             i.Color = ControlPalette.HudPanel;
             i.CornerRadius = 30f;
         });
+        Orvella.UI.HudPiece.Mark(panelRect);
         var panel = panelRect.Transform;
 
         Icon(scene, panel, "CoinIcon", "coin", -410f, 66f, ControlPalette.HudCoin);
@@ -64,6 +65,7 @@ internal static class MoneyHud
         var rect = scene.CreateUiObject("BuyAmount", panel.Transform, SwitchSize, new Vector2(40f, -10f));
         rect.SetAnchors(Vector2.Zero);
         rect.Pivot = new Vector2(0f, 1f);
+        Orvella.UI.HudPiece.Mark(rect);
         var face = rect.SceneObject.AddComponent<Image>(i =>
         {
             i.Color = ControlPalette.HudPanel;
