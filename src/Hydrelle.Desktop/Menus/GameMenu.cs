@@ -123,7 +123,7 @@ internal sealed class GameMenu
             return true;
         }
 
-        var layout = new GameMenuLayout(width, height);
+        var layout = new GameMenuLayout(width, height, Settings.TextScale);
         switch (Page)
         {
             case GameMenuPage.Pause:
@@ -175,7 +175,7 @@ internal sealed class GameMenu
 
     public void Draw(int width, int height)
     {
-        var layout = new GameMenuLayout(width, height);
+        var layout = new GameMenuLayout(width, height, Settings.TextScale);
         var s = layout.Scale;
         if (Page == GameMenuPage.Pause)
         {
