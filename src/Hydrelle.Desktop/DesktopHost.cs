@@ -160,6 +160,7 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
             _publisher.RewardMomentPlaying = RewardMoments.Playing(Scene);
             _publisher.Update(delta);
             _core.Frame(delta);
+            _publisher.AfterGameFrame(_menu.IsOpen || Orvella.UI.WindowQueue.AnyWindow(Scene));
             if (frames == 0)
             {
                 // The first frame loaded the save: a page opened at start reads what it holds.

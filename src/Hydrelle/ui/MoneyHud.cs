@@ -38,7 +38,7 @@ internal static class MoneyHud
         Icon(scene, panel, "IncomeIcon", "bolt", -46f, 46f, ControlPalette.HudIncome);
         // Ends well short of the gold icon, so that a long income at a large text size shrinks
         // inside its box instead of touching the icon.
-        var income = Counter(scene, panel, "Income", -16f, 270f, 40f, ControlPalette.HudIncome);
+        var income = Counter(scene, panel, "Income", -16f, 230f, 40f, ControlPalette.HudIncome);
         Icon(scene, panel, "GoldIcon", "gold", 276f, 54f, ControlPalette.HudGold);
         var gold = Counter(scene, panel, "Gold", 312f, 150f, 46f, ControlPalette.HudGold);
 
