@@ -120,7 +120,7 @@ public class GameMenuTests
         Assert.StartsWith("… and 4 more", _menu.AchievementLines.Last().Label, StringComparison.Ordinal);
     }
 
-    private static float FirstRowBottom(GameMenuLayout layout, int rows) => RecordPage.Card(layout).Y + ((100 + ((rows - 1) * 27) + 13) * layout.Scale);
+    private static float FirstRowBottom(GameMenuLayout layout, int rows) => RecordPage.Card(layout).Y + ((RecordPage.FirstRowY + ((rows - 1) * RecordPage.RowStep) + 13) * layout.Scale);
 
     private void Wheel(float notches, int width, int height) => _menu.Update(new PointerReading(default, false, default, notches), KeyboardKeys.None, width, height);
 

@@ -23,8 +23,8 @@ internal sealed class RecordPage(OverlayPainter painter, string title, string em
     private readonly Utf8Text _back = new("Back");
     private readonly Utf8Text[] _labels = [.. Enumerable.Range(0, MaxRows).Select(_ => new Utf8Text())];
     private readonly Utf8Text[] _values = [.. Enumerable.Range(0, MaxRows).Select(_ => new Utf8Text())];
-    private const int FirstRowY = 100;
-    private const int RowStep = 27;
+    internal const int FirstRowY = 100;
+    internal const int RowStep = 26;
     private const int WheelRows = 3;
 
     private IReadOnlyList<(string Label, string Value)> _lines = [];
