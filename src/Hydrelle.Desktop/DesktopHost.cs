@@ -159,6 +159,7 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
             _publisher.GameWindowOpen = _menu.IsOpen || Orvella.UI.WindowQueue.AnyWindow(Scene);
             _publisher.RewardMomentPlaying = RewardMoments.Playing(Scene);
             _publisher.Update(delta);
+            Scene.Services.Screen.CoveredByHost = _menu.IsOpen || _publisher.Overlay != PublisherOverlayKind.None;
             _core.Frame(delta);
             _publisher.AfterGameFrame(_menu.IsOpen || Orvella.UI.WindowQueue.AnyWindow(Scene));
             if (frames == 0)

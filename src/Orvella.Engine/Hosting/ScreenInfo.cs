@@ -22,6 +22,12 @@ public sealed class ScreenInfo
     /// </summary>
     public float BottomInset { get; set; }
 
+    /// <summary>
+    /// True while a window of the host's own (its menu, a platform's prompt or advertisement)
+    /// stands over the whole screen: the game's pointers and hints stay hidden under it.
+    /// </summary>
+    public bool CoveredByHost { get; set; }
+
     public float Aspect => Height <= 0 ? 1f : (float)Width / Height;
 
     /// <summary>
