@@ -20,6 +20,26 @@ public class GameMenuTests
 
     public GameMenuTests() => _menu = new GameMenu(new OverlayPainter(null!), new PlayerSettings(), _actions);
 
+    /// <summary>A larger text size grows the menu's pages whole, as far as the window holds the tallest one.</summary>
+    [Theory]
+    [InlineData(800, 600, 150, 0.625f, 0.8333f)]
+    [InlineData(800, 600, 125, 0.625f, 0.7813f)]
+    [InlineData(500, 800, 150, 0.5f, 0.7353f)]
+    [InlineData(1280, 720, 150, 1f, 1f)]
+    [InlineData(1920, 1080, 100, 1.5f, 1.5f)]
+    public void The_pages_grow_with_the_text_size_while_the_window_holds_them(int width, int height, int textSize, float usual, float grown)
+    {
+        Assert.Equal(usual, new GameMenuLayout(width, height).Scale, 0.001f);
+        var layout = new GameMenuLayout(width, height, textSize / 100f);
+
+        Assert.Equal(grown, layout.Scale, 0.001f);
+        foreach (var page in new[] { layout.Pause, layout.Settings, RecordPage.Card(layout) })
+        {
+            Assert.InRange(page.X, 0f, width - page.Width);
+            Assert.InRange(page.Y, 0f, height - page.Height);
+        }
+    }
+
     [Fact]
     public void Escape_opens_the_pause_menu_steps_back_from_the_settings_and_closes_it()
     {

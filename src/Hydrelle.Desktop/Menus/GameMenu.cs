@@ -126,7 +126,7 @@ internal sealed class GameMenu
             return true;
         }
 
-        var layout = new GameMenuLayout(width, height);
+        var layout = new GameMenuLayout(width, height, Settings.TextScale);
         _layout = layout;
         switch (Page)
         {
@@ -179,7 +179,7 @@ internal sealed class GameMenu
 
     public void Draw(int width, int height)
     {
-        var layout = new GameMenuLayout(width, height);
+        var layout = new GameMenuLayout(width, height, Settings.TextScale);
         var s = layout.Scale;
         if (Page == GameMenuPage.Pause)
         {
