@@ -64,7 +64,7 @@ internal sealed partial class App
         var ranges = new List<BalanceVariant>();
         foreach (var text in options.Ranges)
         {
-            if (!BalanceVariant.TryParse(text, range: true, out var range, out problem))
+            if (!BalanceVariant.TryParse(text, range: true, out var range, out problem, bytes))
             {
                 return Bad(problem);
             }
