@@ -159,7 +159,9 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
             _publisher.GameWindowOpen = _menu.IsOpen || Orvella.UI.WindowQueue.AnyWindow(Scene);
             _publisher.RewardMomentPlaying = RewardMoments.Playing(Scene);
             _publisher.Update(delta);
+            Scene.Services.Screen.CoveredByHost = _menu.IsOpen || _publisher.Overlay != PublisherOverlayKind.None;
             _core.Frame(delta);
+            _publisher.AfterGameFrame(_menu.IsOpen || Orvella.UI.WindowQueue.AnyWindow(Scene));
             if (frames == 0)
             {
                 // The first frame loaded the save: a page opened at start reads what it holds.
@@ -192,7 +194,8 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
             _overlay.Draw(width, height);
             if (judge)
             {
-                _layoutCheck!.Judge(width, height);
+                NotePieces(_layoutCheck!.Labels);
+                _layoutCheck.Judge(width, height);
             }
 
             frames++;
@@ -276,6 +279,18 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
             if (_checkedWindows[i].IsVisible != (i == view - 1))
             {
                 _checkedWindows[i].IsVisible = i == view - 1;
+            }
+        }
+    }
+
+    /// <summary>For the layout check: where each piece of the screen's display stands this frame.</summary>
+    private void NotePieces(DrawnLabels labels)
+    {
+        foreach (var piece in Scene.FindAll<Orvella.UI.HudPiece>())
+        {
+            if (piece.TryScreenRect(out var r))
+            {
+                labels.Pieces.Add(new DrawnPiece(piece.PieceName, new Raylib_cs.Rectangle(r.X, r.Y, r.Width, r.Height)));
             }
         }
     }

@@ -20,6 +20,26 @@ public class GameMenuTests
 
     public GameMenuTests() => _menu = new GameMenu(new OverlayPainter(null!), new PlayerSettings(), _actions);
 
+    /// <summary>A larger text size grows the menu's pages whole, as far as the window holds the tallest one.</summary>
+    [Theory]
+    [InlineData(800, 600, 150, 0.625f, 0.8333f)]
+    [InlineData(800, 600, 125, 0.625f, 0.7813f)]
+    [InlineData(500, 800, 150, 0.5f, 0.7353f)]
+    [InlineData(1280, 720, 150, 1f, 1f)]
+    [InlineData(1920, 1080, 100, 1.5f, 1.5f)]
+    public void The_pages_grow_with_the_text_size_while_the_window_holds_them(int width, int height, int textSize, float usual, float grown)
+    {
+        Assert.Equal(usual, new GameMenuLayout(width, height).Scale, 0.001f);
+        var layout = new GameMenuLayout(width, height, textSize / 100f);
+
+        Assert.Equal(grown, layout.Scale, 0.001f);
+        foreach (var page in new[] { layout.Pause, layout.Settings, RecordPage.Card(layout) })
+        {
+            Assert.InRange(page.X, 0f, width - page.Width);
+            Assert.InRange(page.Y, 0f, height - page.Height);
+        }
+    }
+
     [Fact]
     public void Escape_opens_the_pause_menu_steps_back_from_the_settings_and_closes_it()
     {
@@ -86,6 +106,44 @@ public class GameMenuTests
         Assert.Equal([("Purchases", "941")], _menu.StatisticsLines);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(500, 800)]
+    [InlineData(2560, 1440)]
+    public void A_long_record_scrolls_with_the_wheel_to_its_first_and_last_lines_and_its_back_button_stays_above_the_banner(int width, int height)
+    {
+        var layout = new GameMenuLayout(width, height);
+        var back = RecordPage.BackButton(layout);
+        Assert.True(back.Y + back.Height <= new Orvella.Hydrelle.Desktop.Publisher.OverlayLayout(width, height).Banner.Y, $"Back ends at {back.Y + back.Height}");
+        var rows = RecordPage.VisibleRows(layout);
+        Assert.True(FirstRowBottom(layout, rows) <= back.Y, "the last line runs into the Back button");
+
+        _actions.Goals = [.. Enumerable.Range(1, 30).Select(i => ($"Goal {i}", string.Empty))];
+        _menu.Update(default, KeyboardKeys.None, width, height);
+        _menu.Open(GameMenuPage.Achievements);
+        var shown = _menu.AchievementLines.Select(l => l.Label).ToList();
+        Assert.Equal(rows, shown.Count);
+        Assert.Equal("Goal 1", shown[0]);
+        Assert.Equal($"… and {30 - rows + 1} more: scroll to see them", shown[^1]);
+
+        for (var i = 0; i < 20; i++)
+        {
+            Wheel(-1f, width, height);
+        }
+
+        shown = [.. _menu.AchievementLines.Select(l => l.Label)];
+        Assert.Equal($"… {30 - rows + 1} more above", shown[0]);
+        Assert.Equal("Goal 30", shown[^1]);
+
+        Wheel(1f, width, height);
+        Assert.StartsWith("… and 4 more", _menu.AchievementLines.Last().Label, StringComparison.Ordinal);
+    }
+
+    private static float FirstRowBottom(GameMenuLayout layout, int rows) => RecordPage.Card(layout).Y + ((RecordPage.FirstRowY + ((rows - 1) * RecordPage.RowStep) + 13) * layout.Scale);
+
+    private void Wheel(float notches, int width, int height) => _menu.Update(new PointerReading(default, false, default, notches), KeyboardKeys.None, width, height);
+
     private bool Frame(KeyboardKeys pressed, Vector2 at = default, bool down = false) => _menu.Update(new PointerReading(at, down, default, 0f), pressed, Width, Height);
 
     private void Click(Raylib_cs.Rectangle r)
@@ -119,6 +177,8 @@ public class GameMenuTests
 
         public IReadOnlyList<(string Label, string Value)> Statistics() => Lines;
 
-        public IReadOnlyList<(string Label, string Value)> Achievements() => [];
+        public IReadOnlyList<(string Label, string Value)> Goals { get; set; } = [];
+
+        public IReadOnlyList<(string Label, string Value)> Achievements() => Goals;
     }
 }

@@ -6,7 +6,8 @@ namespace Hydrelle.Desktop.Tests;
 /// <summary>
 /// Every label of a developed game, on the screen and in the world and in each of its windows,
 /// laid out by the real font at 800×600, 1280×720 and 500×800 and at 100, 125 and 150 % text:
-/// none runs out of its box or the window, and none runs over another text or the icon beside it.
+/// none runs out of its box or the window, none runs over another text or the icon beside it, and
+/// no piece of the screen's display (money, BUY switch, booster widget, goals, tools, flag) stands on another.
 /// </summary>
 [Collection(DisplayCollection.Name)]
 public sealed class LayoutCheckTests : IDisposable
@@ -30,7 +31,7 @@ public sealed class LayoutCheckTests : IDisposable
     }
 
     [Fact]
-    public void The_check_names_a_text_wider_than_its_box_one_over_its_icon_and_two_over_each_other()
+    public void The_check_names_a_text_wider_than_its_box_one_over_its_icon_two_over_each_other_and_display_pieces_on_each_other()
     {
         var panel = new Orvella.Engine.Scene().CreateObject("Panel").Transform;
         var drawn = new DrawnLabels();
@@ -45,9 +46,15 @@ public sealed class LayoutCheckTests : IDisposable
         drawn.Panels.Add(new DrawnPanel(new Rectangle(380, 280, 200, 100), Order: 6));
         drawn.Texts.Add(new DrawnText("Subtitle", "Over the HUD", new Rectangle(390, 16, 140, 30), new Rectangle(390, 16, 140, 30), InWorld: false, null, Canvas: 3, Order: 9));
 
+        // The display's pieces: the widget pushed onto the goals' header, the switch just clear of the widget.
+        drawn.Pieces.Add(new DrawnPiece("TimeBoosterWidget", new Rectangle(10, 60, 170, 50)));
+        drawn.Pieces.Add(new DrawnPiece("GoalsPanel", new Rectangle(10, 90, 170, 110)));
+        drawn.Pieces.Add(new DrawnPiece("BuyAmount", new Rectangle(180, 60, 70, 30)));
+
         var problems = LayoutCheck.Problems(drawn, 800, 600);
 
-        Assert.Equal(3, problems.Count);
+        Assert.Equal(4, problems.Count);
+        Assert.Contains(problems, p => p.Contains("'TimeBoosterWidget' and 'GoalsPanel' stand on each other", StringComparison.Ordinal));
         Assert.Contains(problems, p => p.Contains("140 px wide in a box of 130 px", StringComparison.Ordinal));
         Assert.Contains(problems, p => p.Contains("runs over the icon 'GoldIcon'", StringComparison.Ordinal));
         Assert.Contains(problems, p => p.Contains("\"Reedhaven\" and 'Caption' \"BOOST ×2\" overlap", StringComparison.Ordinal));

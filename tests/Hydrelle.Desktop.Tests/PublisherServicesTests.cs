@@ -295,6 +295,44 @@ public sealed class PublisherServicesTests : IDisposable
         Assert.False(services.RatingPending);
     }
 
+    [Theory]
+    [InlineData(true)]  // the rating prompt
+    [InlineData(false)] // a granted interstitial
+    public void An_interruption_opened_just_before_the_game_opens_a_window_by_itself_gives_way_and_waits_again(bool rating)
+    {
+        var services = Services();
+        var completed = 0;
+        var kind = rating ? PublisherOverlayKind.RatingPrompt : PublisherOverlayKind.Interstitial;
+        if (rating)
+        {
+            services.RequestAppRating();
+        }
+        else
+        {
+            services.ShowInterstitial(() => completed++, ignoreConditions: true);
+        }
+
+        for (var tick = 0; tick < 100 && services.Overlay != kind; tick++)
+        {
+            services.AfterGameFrame(gameWindowOpen: false);
+            services.Update(0.1f);
+        }
+
+        // The game's frame of the very tick it opened in opens a window (a gift due at midnight).
+        Assert.Equal(kind, services.Overlay);
+        services.AfterGameFrame(gameWindowOpen: true);
+        Assert.Equal(PublisherOverlayKind.None, services.Overlay);
+        Assert.True(rating ? services.RatingPending : services.InterstitialPending);
+
+        services.GameWindowOpen = true;
+        Run(services, 5f);
+        Assert.Equal(PublisherOverlayKind.None, services.Overlay);
+        services.GameWindowOpen = false;
+        Run(services, DesktopPublisherServices.RatingCalmSeconds + 0.2f);
+        Assert.Equal(kind, services.Overlay);
+        Assert.Equal(0, completed);
+    }
+
     [Fact]
     public void A_rewarded_advertisement_asked_for_while_an_interstitial_waits_plays_and_the_interstitial_gives_way()
     {

@@ -46,6 +46,7 @@ internal static class PlayerLife
         var lastEnd = DateTimeOffset.MinValue;
         var shopDay = -1;
         var shopVideos = 0;
+        var ratingAnswered = false;
         List<LifeMilestone>? milestones = null;
         var finalMoney = 0d;
 
@@ -87,10 +88,12 @@ internal static class PlayerLife
                         PlayedBefore = sessions.Sum(r => r.PlaySeconds),
                     },
                     ShopVideosLeft = Math.Max(0, profile.ShopVideosPerDay - shopVideos),
+                    RatingAnswered = ratingAnswered,
                 };
 
                 session.Play(length, purchases, ref milestones, LifeSetup.FirstDay);
                 shopVideos += session.ShopVideosWatched;
+                ratingAnswered = session.RatingAnswered;
                 finalMoney = session.Row.MoneyEnd;
                 sessions.Add(session.Row);
                 lastEnd = clock.GetUtcNow();

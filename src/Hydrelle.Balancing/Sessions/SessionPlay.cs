@@ -25,6 +25,7 @@ internal sealed class SessionPlay : IBotLogger
     private readonly float _reaction;
     private readonly Random _hands;
     private readonly ScriptedPublisher _publisher = new();
+    private readonly ShownAds _shown = new();
     private readonly List<Purchase> _purchases = [];
     private int _stations;
     private readonly List<SessionAction> _actions = [];
@@ -51,6 +52,13 @@ internal sealed class SessionPlay : IBotLogger
     public required SessionRow Row { get; init; }
 
     public int ShopVideosLeft { get; init; }
+
+    /// <summary>Whether the rating prompt was answered in an earlier start; read again after the session.</summary>
+    public bool RatingAnswered
+    {
+        get => _shown.RatingAnswered;
+        init => _shown.RatingAnswered = value;
+    }
 
     public int ShopVideosWatched { get; private set; }
 
@@ -161,7 +169,7 @@ internal sealed class SessionPlay : IBotLogger
                 }
 
                 Hands();
-                CountCalls();
+                CountCalls(now);
                 var idle = watcher.Look() == Offer.NothingAffordable;
                 if (idle && !waiting)
                 {
@@ -208,7 +216,7 @@ internal sealed class SessionPlay : IBotLogger
             }
 
             host.Quit();
-            CountCalls();
+            CountCalls(now);
         }
         finally
         {
@@ -475,8 +483,11 @@ internal sealed class SessionPlay : IBotLogger
         }
     }
 
-    /// <summary>Counts the publisher's new calls: rewarded advertisements watched, interstitials shown, rating prompts.</summary>
-    private void CountCalls()
+    /// <summary>
+    /// Counts the publisher's new calls <paramref name="now"/> seconds into the start as a player
+    /// sees them: rewarded advertisements watched, interstitials shown, rating prompts shown.
+    /// </summary>
+    private void CountCalls(double now)
     {
         var calls = _publisher.Calls;
         for (; _calls < calls.Count; _calls++)
@@ -485,11 +496,12 @@ internal sealed class SessionPlay : IBotLogger
             {
                 case nameof(IPublisherServices.ShowRewarded):
                     Row.AdsWatched++;
+                    _shown.Rewarded(now);
                     break;
-                case nameof(IPublisherServices.ShowInterstitial):
+                case nameof(IPublisherServices.ShowInterstitial) when _shown.Interstitial(now, _publisher.Conditions):
                     Row.Interstitials++;
                     break;
-                case nameof(IPublisherServices.RequestAppRating):
+                case nameof(IPublisherServices.RequestAppRating) when _shown.RatingPrompt():
                     Row.RatingPrompts++;
                     break;
             }

@@ -51,6 +51,9 @@ internal sealed class GameMenu
     private readonly Utf8Text _statusSecond = new();
     private readonly OverlayPointer _pointer = new();
 
+    // The window's shape as last seen, for a page opened between frames.
+    private GameMenuLayout _layout = new(1280, 720);
+
     public GameMenu(OverlayPainter painter, PlayerSettings settings, IGameMenuActions actions)
     {
         _painter = painter;
@@ -89,11 +92,11 @@ internal sealed class GameMenu
         _achievements.Invalidate();
         if (Page == GameMenuPage.Statistics)
         {
-            _statistics.Refresh(_actions.Statistics);
+            _statistics.Refresh(_actions.Statistics, _layout);
         }
         else if (Page == GameMenuPage.Achievements)
         {
-            _achievements.Refresh(_actions.Achievements);
+            _achievements.Refresh(_actions.Achievements, _layout);
         }
     }
 
@@ -123,7 +126,8 @@ internal sealed class GameMenu
             return true;
         }
 
-        var layout = new GameMenuLayout(width, height);
+        var layout = new GameMenuLayout(width, height, Settings.TextScale);
+        _layout = layout;
         switch (Page)
         {
             case GameMenuPage.Pause:
@@ -150,7 +154,7 @@ internal sealed class GameMenu
 
                 return true;
             case GameMenuPage.Statistics:
-                _statistics.Refresh(_actions.Statistics);
+                _statistics.Refresh(_actions.Statistics, layout, pointer.Wheel);
                 if (_pointer.Clicked(RecordPage.BackButton(layout)))
                 {
                     Open(GameMenuPage.Pause);
@@ -158,7 +162,7 @@ internal sealed class GameMenu
 
                 return true;
             case GameMenuPage.Achievements:
-                _achievements.Refresh(_actions.Achievements);
+                _achievements.Refresh(_actions.Achievements, layout, pointer.Wheel);
                 if (_pointer.Clicked(RecordPage.BackButton(layout)))
                 {
                     Open(GameMenuPage.Pause);
@@ -175,7 +179,7 @@ internal sealed class GameMenu
 
     public void Draw(int width, int height)
     {
-        var layout = new GameMenuLayout(width, height);
+        var layout = new GameMenuLayout(width, height, Settings.TextScale);
         var s = layout.Scale;
         if (Page == GameMenuPage.Pause)
         {

@@ -7,11 +7,20 @@ internal readonly struct GameMenuLayout
 {
     public const int SettingRows = 7;
 
-    public GameMenuLayout(int width, int height)
+    /// <summary>The tallest page (the statistics and achievements) with a margin: a larger text size grows the pages only while this fits.</summary>
+    private const float PageWidth = 680f;
+    private const float PageHeight = 720f;
+
+    /// <param name="textScale">
+    /// The player's text size: every page grows with it, whole, as far as the window holds the
+    /// tallest page, so that a text never outgrows its button; a window with no room keeps the usual size.
+    /// </param>
+    public GameMenuLayout(int width, int height, float textScale = 1f)
     {
         Width = width;
         Height = height;
-        Scale = Math.Clamp(MathF.Min(width / 1280f, height / 720f), 0.5f, 3f);
+        var usual = Math.Clamp(MathF.Min(width / 1280f, height / 720f), 0.5f, 3f);
+        Scale = MathF.Max(usual, MathF.Min(usual * textScale, MathF.Min(width / PageWidth, height / PageHeight)));
         var s = Scale;
         Pause = Centered(width, height, 420 * s, 540 * s);
         Settings = Centered(width, height, 640 * s, 660 * s);

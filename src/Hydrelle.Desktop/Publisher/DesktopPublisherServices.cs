@@ -48,6 +48,7 @@ internal sealed class DesktopPublisherServices : IPublisherServices
     // The start is busy too: the windows of a returning player (welcome back, a gift) queue up in its first frames.
     private double _lastBusyAt;
     private bool _ratingWanted;
+    private bool _openedThisTick;
     private double _pendingInterstitialAt = double.PositiveInfinity;
     private Action? _interstitialDone;
     private Action<bool>? _rewardedDone;
@@ -146,6 +147,7 @@ internal sealed class DesktopPublisherServices : IPublisherServices
             if (AdsShown)
             {
                 Open(PublisherOverlayKind.Interstitial);
+                _openedThisTick = true;
             }
             else
             {
@@ -164,6 +166,32 @@ internal sealed class DesktopPublisherServices : IPublisherServices
         {
             CloseOverlay();
         }
+    }
+
+    /// <summary>
+    /// The host tells, after the game's frame, whether a window of the game is open or queued now:
+    /// an interstitial or the prompt opened at this tick, just before the game opened that window
+    /// by itself (a gift due at midnight), gives way and waits for calm again rather than stand over it.
+    /// </summary>
+    public void AfterGameFrame(bool gameWindowOpen)
+    {
+        if (_openedThisTick && gameWindowOpen)
+        {
+            if (Overlay == PublisherOverlayKind.Interstitial)
+            {
+                _pendingInterstitialAt = _clock;
+            }
+            else if (Overlay == PublisherOverlayKind.RatingPrompt)
+            {
+                _ratingWanted = true;
+            }
+
+            Overlay = PublisherOverlayKind.None;
+            OverlayElapsed = 0f;
+            _lastBusyAt = _clock;
+        }
+
+        _openedThisTick = false;
     }
 
     /// <summary>The host tells of every press or hold of the pointer in the game, which the interruptions wait out.</summary>
@@ -322,6 +350,7 @@ internal sealed class DesktopPublisherServices : IPublisherServices
         {
             _ratingWanted = false;
             Open(PublisherOverlayKind.RatingPrompt);
+            _openedThisTick = true;
         }
     }
 

@@ -17,6 +17,9 @@ internal sealed class DrawnLabels
     /// <summary>Opaque panels, which hide what was drawn under them before (a window's page over another).</summary>
     public List<DrawnPanel> Panels { get; } = [];
 
+    /// <summary>The pieces of the screen's display over the world (money, switch, widget, goals, tools, flag), which must keep apart.</summary>
+    public List<DrawnPiece> Pieces { get; } = [];
+
     /// <summary>The screen canvas being drawn, counted from 0 in drawing order; world texts are not on one.</summary>
     public int Canvas { get; set; } = -1;
 
@@ -30,6 +33,7 @@ internal sealed class DrawnLabels
         Texts.Clear();
         Icons.Clear();
         Panels.Clear();
+        Pieces.Clear();
         Canvas = -1;
         _order = 0;
     }
@@ -40,6 +44,9 @@ internal readonly record struct DrawnText(string Name, string Text, Rectangle In
 
 /// <summary>An opaque panel as drawn, and its place in the drawing order.</summary>
 internal readonly record struct DrawnPanel(Rectangle Rect, int Order);
+
+/// <summary>A piece of the screen's display as it stood in the frame.</summary>
+internal readonly record struct DrawnPiece(string Name, Rectangle Rect);
 
 /// <summary>An icon as drawn, with its parent.</summary>
 internal readonly record struct DrawnIcon(string Name, Rectangle Rect, Transform? Parent);

@@ -8,7 +8,8 @@ namespace Orvella.Hydrelle.Desktop.Rendering;
 /// and the window, and no text may run over another text of its canvas or over an icon beside it
 /// (its sibling: the money beside its coin, a caption beside its play icon). A text that an
 /// opaque panel drawn later covers (a window's back page) is not seen and not judged; world
-/// texts are judged against each other.
+/// texts are judged against each other. The pieces of the screen's display (the money, the BUY
+/// switch, the booster widget, the goals, the tools, the flag) must not stand on one another.
 /// </summary>
 internal static class LayoutCheck
 {
@@ -50,6 +51,18 @@ internal static class LayoutCheck
                 if (u.InWorld == t.InWorld && u.Canvas == t.Canvas && Overlap(t.Ink, u.Ink))
                 {
                     problems.Add(Invariant($"'{t.Name}' \"{t.Text}\" and '{u.Name}' \"{u.Text}\" overlap"));
+                }
+            }
+        }
+
+        for (var i = 0; i < drawn.Pieces.Count; i++)
+        {
+            for (var j = i + 1; j < drawn.Pieces.Count; j++)
+            {
+                var (a, b) = (drawn.Pieces[i], drawn.Pieces[j]);
+                if (Overlap(a.Rect, b.Rect))
+                {
+                    problems.Add(Invariant($"the pieces '{a.Name}' and '{b.Name}' stand on each other"));
                 }
             }
         }

@@ -27,5 +27,9 @@ public sealed class BoostControls
 
     public BoosterController Controller(BoosterModel booster) => _controllers[booster];
 
+    /// <summary>The time booster's widget at the top left, for the pieces that stand under it; none without a time booster.</summary>
+    internal Orvella.Engine.UI.RectTransform[] Widget() =>
+        View?.containerObject?.GetComponent<Orvella.Engine.UI.RectTransform>() is { } widget ? [widget] : [];
+
     internal void Register(BoosterModel booster, BoosterController controller) => _controllers[booster] = controller;
 }

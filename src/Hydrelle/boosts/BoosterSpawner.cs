@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Orvella.Engine;
 using Orvella.Engine.UI;
 using Orvella.Hydrelle.Services;
@@ -26,6 +27,7 @@ public sealed class BoosterSpawner : Component, IPersistent
     internal int minFactoryEnabled;
     internal string timeBoosterAvailableKey = "time_booster_available";
     internal List<FactoryModel> factories = [];
+    internal RiverModel[] rivers = [];
 
     private readonly Dictionary<int, SceneTemplate> _templateDictionary = [];
     private int _counter;
@@ -46,6 +48,12 @@ public sealed class BoosterSpawner : Component, IPersistent
     internal bool IsTimeBoosterAvailable => _timeBoosterAvailable;
 
     internal float Timer => _timer;
+
+    /// <summary>
+    /// How far down the valley the newest crate floats from the tracks' own places on the first
+    /// river: crates come on the newest open river, where the player plays.
+    /// </summary>
+    public Vector3 CrateShift { get; private set; }
 
     /// <summary>A spawn attempt that ignores whether enough stations stand.</summary>
     public void ForceBoosterSpawn() => TrySpawn(true);
@@ -124,7 +132,8 @@ public sealed class BoosterSpawner : Component, IPersistent
             }
 
             var container = CreateContainer(template);
-            track.InsertContainerImmediately(container, template.Id);
+            CrateShift = NewestRiverShift();
+            track.InsertContainerImmediately(container, template.Id, CrateShift);
             _counter++;
         }
 
@@ -163,12 +172,26 @@ public sealed class BoosterSpawner : Component, IPersistent
         if ((forceSpawn || _timeBoosterAvailable) && free is not null && collectableBoosterTemplate is not null)
         {
             var container = CreateContainer(collectableBoosterTemplate);
-            free.InsertContainer(container, collectableBoosterTemplate.Id);
+            CrateShift = NewestRiverShift();
+            free.InsertContainer(container, collectableBoosterTemplate.Id, CrateShift);
             BoosterSpawned?.Invoke(container);
             _counter++;
         }
 
         UpdateCounter(0);
+    }
+
+    private Vector3 NewestRiverShift()
+    {
+        for (var r = rivers.Length - 1; r > 0; r--)
+        {
+            if (rivers[r].Active)
+            {
+                return rivers[r].Transform.Position - rivers[0].Transform.Position;
+            }
+        }
+
+        return Vector3.Zero;
     }
 
     private CollectableBoosterContainer CreateContainer(SceneTemplate template)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orvella.Engine;
 
 namespace Orvella.Hydrelle.UpgradeSystem.BoosterSpawner;
@@ -20,19 +21,20 @@ public sealed class BoosterTrack : Component
 
     public bool IsFree => _container is null || _container.IsDestroyed;
 
-    public void InsertContainer(CollectableBoosterContainer container, int identificator)
+    /// <summary>Sends the container along the track, moved by <paramref name="shift"/> (down the valley to another river).</summary>
+    public void InsertContainer(CollectableBoosterContainer container, int identificator, Vector3 shift = default)
     {
         ArgumentNullException.ThrowIfNull(container);
         Hold(container, identificator);
-        container.Transform.Position = Transform.Position;
-        container.SetDestination(destination?.Position ?? Transform.Position, speed);
+        container.Transform.Position = Transform.Position + shift;
+        container.SetDestination((destination?.Position ?? Transform.Position) + shift, speed);
     }
 
-    public void InsertContainerImmediately(CollectableBoosterContainer container, int identificator)
+    public void InsertContainerImmediately(CollectableBoosterContainer container, int identificator, Vector3 shift = default)
     {
         ArgumentNullException.ThrowIfNull(container);
         Hold(container, identificator);
-        container.Transform.Position = destination?.Position ?? Transform.Position;
+        container.Transform.Position = (destination?.Position ?? Transform.Position) + shift;
     }
 
     /// <summary>Lets go of the container without waiting for a pickup (a progress reset clears the river).</summary>

@@ -38,15 +38,16 @@ internal static class BoosterWidgetBuilder
 
     /// <summary>The widget and its parts; the icon is where the flying tokens land.</summary>
     public static (BoosterView View, UIBoosterReward Reward, BoosterButtonTutorial Tutorial, RectTransform Icon) Build(
-        Scene scene, BoosterModel booster, BoosterData record, BoosterController controller, RectTransform? stayClearOf = null)
+        Scene scene, BoosterModel booster, BoosterData record, BoosterController controller, RectTransform[]? stayClearOf = null)
     {
         var canvas = scene.CreateCanvas("BoosterCanvas", sortOrder: 10);
         var widget = scene.CreateUiObject("TimeBoosterWidget", canvas.Transform, new Vector2(Width, RowHeight + TimerHeight), new Vector2(Left, -16f));
         widget.SetAnchors(new Vector2(0f, 1f));
         widget.Pivot = new Vector2(0f, 1f);
+        HudPiece.Mark(widget);
         if (stayClearOf is not null)
         {
-            // On a narrow window the money display reaches over to the widget: it steps down below it.
+            // On a narrow window the money display and its BUY switch reach over to the widget: it steps down below them.
             widget.SceneObject.AddComponent<UIStayClear>(c =>
             {
                 c.row = widget;

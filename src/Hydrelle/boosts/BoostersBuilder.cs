@@ -66,7 +66,7 @@ internal static class BoostersBuilder
 
         if (timeBooster is not null && timeController is not null)
         {
-            var (view, reward, tutorial, icon) = BoosterWidgetBuilder.Build(scene, timeBooster, timeRecord, timeController, hud.MoneyCanvas.panel);
+            var (view, reward, tutorial, icon) = BoosterWidgetBuilder.Build(scene, timeBooster, timeRecord, timeController, hud.MoneyPieces());
             boosts.View = view;
             boosts.Reward = reward;
             boosts.Tutorial = tutorial;
@@ -79,7 +79,7 @@ internal static class BoostersBuilder
         if (spawner.Tracks.Count > 0 && data.rivers.Length > 0 && camera is not null)
         {
             Check(scene, balance, spawner);
-            AddSpawner(scene, data.rivers[0].model, wallet, boosts, spawner, hud.ToolsRow, camera, targets.Exists(t => t.Key == UITarget.TimeBonusIcon));
+            AddSpawner(scene, [.. data.rivers.Select(r => r.model)], wallet, boosts, spawner, hud.ToolsRow, camera, targets.Exists(t => t.Key == UITarget.TimeBonusIcon));
         }
 
         return boosts;
@@ -107,9 +107,10 @@ internal static class BoostersBuilder
         }
     }
 
-    private static void AddSpawner(Scene scene, RiverModel firstRiver, Player wallet, BoostControls boosts, BoosterSpawnerData data, RectTransform toolsRow, CameraScroller camera, bool hasWidget)
+    private static void AddSpawner(Scene scene, RiverModel[] rivers, Player wallet, BoostControls boosts, BoosterSpawnerData data, RectTransform toolsRow, CameraScroller camera, bool hasWidget)
     {
-        var river = firstRiver.Transform;
+        // The tracks are laid out on the first river; the spawner shifts each crate down to the newest open one.
+        var river = rivers[0].Transform;
         var spawnerObject = scene.CreateObject("BoosterSpawner", river);
 
         var tracks = new List<BoosterTrack>(data.Tracks.Count);
@@ -132,10 +133,9 @@ internal static class BoostersBuilder
         var template = ContainerTemplate(data.Container, token, wallet);
         var button = ToolsHud.AddTool(toolsRow, "GoToDam", "dam", Color.FromHex("#7FD7FF"), visible: false, out var tool);
         var (badge, counter) = Badge(scene, tool);
-        button.AddListener(() => camera.Autoscroll(restZ));
-
         var spawner = spawnerObject.AddComponent<BoosterSpawner>(s =>
         {
+            s.rivers = rivers;
             s.timeBetweenSpawns = data.TimeBetweenSpawns;
             s.tracks = tracks;
             s.collectableBoosterTemplate = template;
@@ -145,6 +145,7 @@ internal static class BoostersBuilder
             s.minFactoryEnabled = data.MinFactoryEnabled;
         });
 
+        button.AddListener(() => camera.Autoscroll(restZ + spawner.CrateShift.Z));
         boosts.Spawner = spawner;
         boosts.Tracks = tracks;
         boosts.GoToDamTool = tool;

@@ -18,6 +18,7 @@ public sealed class GoalBoard : Component, IPersistent
 
     private readonly Dictionary<int, int> _order = [];
     private int _reached;
+    private int _open;
 
     /// <summary>Raised for each goal as it is reached, after its gold is paid.</summary>
     public event Action<Goal>? GoalReached;
@@ -33,13 +34,13 @@ public sealed class GoalBoard : Component, IPersistent
         return scene.PerGame.Get<GoalBoard>();
     }
 
-    /// <summary>The next goals not yet reached, in the designers' order.</summary>
+    /// <summary>The next goals not yet reached that the player can work toward now, in the designers' order.</summary>
     public int NextGoals(Span<Goal?> into)
     {
         var n = 0;
         for (var i = 0; i < goals.Length && n < into.Length; i++)
         {
-            if (!goals[i].Done)
+            if (!goals[i].Done && goals[i].IsOpen())
             {
                 into[n++] = goals[i];
             }
@@ -121,8 +122,14 @@ public sealed class GoalBoard : Component, IPersistent
     private void Check(bool reached)
     {
         var changed = false;
+        var open = 0;
         foreach (var goal in goals)
         {
+            if (goal.IsOpen())
+            {
+                open++;
+            }
+
             if (goal.Done || !goal.IsMet())
             {
                 continue;
@@ -142,6 +149,13 @@ public sealed class GoalBoard : Component, IPersistent
             }
 
             GoalReached?.Invoke(goal);
+        }
+
+        // A purchase that is no goal of its own (a river's first station, say) can open goals behind it.
+        if (open != _open)
+        {
+            _open = open;
+            changed = true;
         }
 
         if (changed)

@@ -8,13 +8,15 @@ using Orvella.SO;
 namespace Orvella.Hydrelle;
 
 /// <summary>The goals' board and the panel that lists the next ones, under the booster widget at the top left.</summary>
+/// <remarks>The panel stands under whatever of <c>stayClearOf</c> it meets sideways (the widget as it opens and closes, the money display on a narrow window).</remarks>
 internal static class GoalsBuilder
 {
     public const int Rows = 3;
 
     private const float Width = 380f;
     private const float Left = 24f;
-    private const float Top = 200f;
+    private const float Top = 16f;
+    private const float Below = 12f;
     private const float TitleHeight = 40f;
     private const float RowHeight = 56f;
     private const float Gap = 6f;
@@ -23,7 +25,7 @@ internal static class GoalsBuilder
     private static readonly Color RowColor = Color.FromHex("#2A3947");
     private static readonly Color RowPressed = Color.FromHex("#1F2A37");
 
-    public static GoalControls Build(Scene scene, PlayerData data, GoalsSO goals, ValleySO valley, WorldControls world, Action openBonuses)
+    public static GoalControls Build(Scene scene, PlayerData data, GoalsSO goals, ValleySO valley, WorldControls world, Action openBonuses, RectTransform[] stayClearOf)
     {
         // Short, so that a goal reads in one line of the panel at any window size.
         static string RiverName(RiverLookKind look) => look switch
@@ -53,6 +55,14 @@ internal static class GoalsBuilder
         var panel = scene.CreateUiObject("GoalsPanel", canvas.Transform, new Vector2(Width, height), new Vector2(Left, -Top));
         panel.SetAnchors(new Vector2(0f, 1f));
         panel.Pivot = new Vector2(0f, 1f);
+        Orvella.UI.HudPiece.Mark(panel);
+        panel.SceneObject.AddComponent<Orvella.UI.UIStayClear>(c =>
+        {
+            c.row = panel;
+            c.avoid = stayClearOf;
+            c.gap = Below;
+            c.topOffset = -Top;
+        });
         var back = UiParts.Fill(panel.Transform, "Back", Back);
         back.CornerRadius = 18f;
         back.RaycastTarget = false;

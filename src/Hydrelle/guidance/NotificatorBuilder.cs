@@ -28,13 +28,13 @@ internal static class NotificatorBuilder
     public static readonly Vector2 BesideVisiblePosition = new(-((MoneyHud.PanelWidth / 2f) + Gap + (FlagSize.X / 2f)), -(MoneyHud.PanelTop + ((MoneyHud.PanelHeight - FlagSize.Y) / 2f)));
     public static readonly Vector2 BesideInvisiblePosition = BesideVisiblePosition with { Y = FlagSize.Y + 24f };
 
-    private const float Gap = 12f;
+    internal const float Gap = 12f;
 
     /// <summary>Whether a screen this wide, in canvas units, has room for the flag between the booster widget and the money display.</summary>
     public static bool RoomBeside(float canvasWidth) =>
         (canvasWidth / 2f) + BesideVisiblePosition.X - (FlagSize.X / 2f) >= BoosterWidgetBuilder.RightEdge + Gap;
 
-    internal static Notificator Build(Scene scene, PlayerData data, WorldControls world, Player wallet)
+    internal static Notificator Build(Scene scene, PlayerData data, WorldControls world, Player wallet, RectTransform? toolsRow = null)
     {
         var rivers = new List<RiverWithVisibleData>();
         var factories = new List<FactoryWithVisibleData>();
@@ -85,6 +85,7 @@ internal static class NotificatorBuilder
         {
             p.notificator = notificator;
             p.canvas = canvas;
+            p.toolsRow = toolsRow;
         });
         return notificator;
     }
@@ -106,6 +107,7 @@ internal static class NotificatorBuilder
         flag.SetAnchors(new Vector2(0.5f, 1f));
         flag.Pivot = new Vector2(0.5f, 1f);
         flag.AnchoredPosition = InvisiblePosition;
+        Orvella.UI.HudPiece.Mark(flag);
         UiParts.Icon(flag.Transform, "Arrow", "arrow", 44f, new Vector2(-44f, 0f), UiPalette.Text);
         var counter = UiParts.Text(flag.Transform, "Counter", "1", new Vector2(80f, 64f), new Vector2(28f, 0f), 46f, UiPalette.Text, bold: true);
         counter.RaycastTarget = false;

@@ -31,7 +31,8 @@ public sealed class ScreenPointer : Component
             return;
         }
 
-        var shown = target is { SceneObject.ActiveInHierarchy: true } && cam is not null && !Utils.IsUIOpened(Scene);
+        // A window over the world, the game's or the host's, hides the hand: it would point through it.
+        var shown = target is { SceneObject.ActiveInHierarchy: true } && cam is not null && !Utils.IsUIOpened(Scene) && !Scene.Services.Screen.CoveredByHost;
         var screen = shown ? cam!.WorldToScreenPoint(target!.Position) : default;
         shown &= screen.Z > 0f;
         if (image.SceneObject.ActiveSelf != shown)

@@ -39,7 +39,7 @@ public static class GameRoot
         // Features whose components hear the data controller's announcements go here, before it.
         var boosts = BoostersBuilder.Build(scene, balance, data, core.Player, hud, world.CameraScroller);
         var rewards = RewardsBuilder.Build(scene, balance, hud.ToolsRow, core.Player, core.Settings);
-        var notificator = NotificatorBuilder.Build(scene, data, world, core.Player);
+        var notificator = NotificatorBuilder.Build(scene, data, world, core.Player, hud.ToolsRow);
         var tutorial = TutorialBuilder.Build(scene, data, world);
 
         // Last of the game's own objects, so that its first-frame pass runs after the wallet, the
@@ -52,7 +52,7 @@ public static class GameRoot
         var offlineIncome = OfflineIncomeBuilder.Build(scene, balance, dataController, core.Player, core.Settings);
         var statistics = StatisticsBuilder.Build(scene, data, boosts, offlineIncome.Controller);
         var bonusWindow = bonusMenu.Window;
-        var goals = GoalsBuilder.Build(scene, data, balance.Section<Orvella.SO.GoalsSO>(), valley, world, () => bonusWindow.IsVisible = true);
+        var goals = GoalsBuilder.Build(scene, data, balance.Section<Orvella.SO.GoalsSO>(), valley, world, () => bonusWindow.IsVisible = true, [.. boosts.Widget(), .. hud.MoneyPieces()]);
         var debug = DebugScreenBuilder.Build(scene, hud.ToolsRow, core.Player, dataController, world.CameraScroller, boosts.Spawner, rewards.DailyGift, tutorial.First);
 
         // After the bonus menu: its element templates take the auto-player's adapters before the menu makes an element.

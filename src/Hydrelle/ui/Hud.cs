@@ -18,4 +18,8 @@ public sealed record Hud(UIMoneyCanvas MoneyCanvas, RectTransform ToolsRow, Save
         Orvella.UI.WindowQueue.Add(scene);
         return new Hud(money, tools, banner, buyAmount);
     }
+
+    /// <summary>The money panel and the BUY switch hung under it: what the pieces at the top left keep clear of.</summary>
+    internal RectTransform[] MoneyPieces() =>
+        [.. new[] { MoneyCanvas.panel, BuyAmount.SceneObject.GetComponent<RectTransform>() }.OfType<RectTransform>()];
 }

@@ -30,6 +30,7 @@ internal static class MoneyHud
             i.Color = ControlPalette.HudPanel;
             i.CornerRadius = 30f;
         });
+        Orvella.UI.HudPiece.Mark(panelRect);
         var panel = panelRect.Transform;
 
         Icon(scene, panel, "CoinIcon", "coin", -410f, 66f, ControlPalette.HudCoin);
@@ -37,7 +38,7 @@ internal static class MoneyHud
         Icon(scene, panel, "IncomeIcon", "bolt", -46f, 46f, ControlPalette.HudIncome);
         // Ends well short of the gold icon, so that a long income at a large text size shrinks
         // inside its box instead of touching the icon.
-        var income = Counter(scene, panel, "Income", -16f, 270f, 40f, ControlPalette.HudIncome);
+        var income = Counter(scene, panel, "Income", -16f, 230f, 40f, ControlPalette.HudIncome);
         Icon(scene, panel, "GoldIcon", "gold", 276f, 54f, ControlPalette.HudGold);
         var gold = Counter(scene, panel, "Gold", 312f, 150f, 46f, ControlPalette.HudGold);
 
@@ -64,6 +65,7 @@ internal static class MoneyHud
         var rect = scene.CreateUiObject("BuyAmount", panel.Transform, SwitchSize, new Vector2(40f, -10f));
         rect.SetAnchors(Vector2.Zero);
         rect.Pivot = new Vector2(0f, 1f);
+        Orvella.UI.HudPiece.Mark(rect);
         var face = rect.SceneObject.AddComponent<Image>(i =>
         {
             i.Color = ControlPalette.HudPanel;

@@ -32,6 +32,7 @@ public static class ToolsHud
         var row = scene.CreateUiObject("ToolsRow", canvas.Transform, new Vector2(420f, ToolSize), new Vector2(0f, -16f));
         row.SetAnchors(Vector2.One);
         row.Pivot = Vector2.One;
+        HudPiece.Mark(row, byChildren: true);
         row.SceneObject.AddComponent<UIHorizontalRuntimeGroup>(g =>
         {
             g.right = 24f;
@@ -42,7 +43,7 @@ public static class ToolsHud
             row.SceneObject.AddComponent<UIStayClear>(c =>
             {
                 c.row = row;
-                c.avoid = stayClearOf;
+                c.avoid = [stayClearOf];
                 c.gap = Spacing;
                 c.topOffset = -16f;
             });

@@ -26,6 +26,7 @@ public sealed class UpgradeButton : Component
     internal SceneObject? maxLevelLabel;
     internal string postfix = "$";
     internal GameSettings? gameSettings;
+    internal PricePill? pill;
 
     private bool _active;
     private bool _isMaxLevel;
@@ -75,6 +76,7 @@ public sealed class UpgradeButton : Component
             _isMaxLevel = value;
             cost?.SceneObject.SetActive(!value);
             maxLevelLabel?.SetActive(value);
+            pill?.Fit();
             if (value)
             {
                 _pressed = false;
@@ -106,6 +108,7 @@ public sealed class UpgradeButton : Component
         if (cost is not null)
         {
             cost.Text = _countPrefix + GameSettings.Money(gameSettings, _cost) + postfix;
+            pill?.Fit();
         }
     }
 

@@ -35,6 +35,11 @@ internal static class WorldButtons
             cost.Transform.LocalPosition = cost.Transform.LocalPosition with { X = 0.25f };
         }
 
+        if (button.pill is { } pill)
+        {
+            pill.textX = 0.25f;
+        }
+
         return button;
     }
 
@@ -44,15 +49,17 @@ internal static class WorldButtons
         var o = scene.CreateObject(name, parent);
         o.Transform.LocalPosition = position;
         o.Transform.LocalEulerAngles = Facing;
-        o.AddComponent<BoxCollider>(c => c.Size = new Vector3(width + Height, Height, Depth + 0.2f));
+        var collider = o.AddComponent<BoxCollider>(c => c.Size = new Vector3(width + Height, Height, Depth + 0.2f));
 
         // The body and its two round ends share one material, so the button's colour tween covers all three.
         var body = SceneParts.Part(o.Transform, "Body", PrimitiveShape.Cube, Vector3.Zero, new Vector3(width, Height, Depth), ControlPalette.Unaffordable);
         var material = body.Material;
+        var caps = new Transform[2];
         foreach (var side in (ReadOnlySpan<float>)[-0.5f, 0.5f])
         {
             var cap = SceneParts.Part(o.Transform, side < 0 ? "CapLeft" : "CapRight", PrimitiveShape.Cylinder, new Vector3(side * width, 0f, 0f), new Vector3(Height, Depth, Height), ControlPalette.Unaffordable, new Vector3(90f, 0f, 0f));
             cap.Material = material;
+            caps[side < 0 ? 0 : 1] = cap.Transform;
         }
 
         var cost = SceneParts.Label(o.Transform, "Cost", new Vector3(0f, 0f, -Depth), string.Empty, 0.55f, ControlPalette.TextOff);
@@ -63,6 +70,16 @@ internal static class WorldButtons
 
         // A price is read over the world, not in it: no wheel or tree in front may hide it.
         o.AddComponent<ScreenOverlay>(s => s.Height = Height);
+        var pill = o.AddComponent<PricePill>(p =>
+        {
+            p.body = body;
+            p.capLeft = caps[0];
+            p.capRight = caps[1];
+            p.collider = collider;
+            p.cost = cost;
+            p.width = width;
+            p.height = Height;
+        });
 
         return o.AddComponent<UpgradeButton>(b =>
         {
@@ -77,6 +94,7 @@ internal static class WorldButtons
             b.costPressedColor = ControlPalette.TextPressed;
             b.maxLevelLabel = max.SceneObject;
             b.postfix = postfix;
+            b.pill = pill;
         });
     }
 

@@ -22,6 +22,12 @@ public sealed class ScreenInfo
     /// </summary>
     public float BottomInset { get; set; }
 
+    /// <summary>
+    /// True while a window of the host's own (its menu, a platform's prompt or advertisement)
+    /// stands over the whole screen: the game's pointers and hints stay hidden under it.
+    /// </summary>
+    public bool CoveredByHost { get; set; }
+
     public float Aspect => Height <= 0 ? 1f : (float)Width / Height;
 
     /// <summary>
@@ -37,11 +43,18 @@ public sealed class ScreenInfo
     public float WorldAspect => Width / WorldHeight;
 
     /// <summary>
+    /// Below this a small or narrow window would print the world's smallest texts (17 px on a
+    /// 720-pixel-high screen) under 12 px, where letters stop being read at a glance.
+    /// </summary>
+    public const float MinReadingScale = 12f / 17f;
+
+    /// <summary>
     /// How large world texts are read on this screen against a 720-pixel-high one: by the world's
-    /// height, or by the width on a window narrower than 4:3, whose wider view shows the world smaller.
+    /// height, or by the width on a window narrower than 4:3, whose wider view shows the world
+    /// smaller; never below <see cref="MinReadingScale"/> (controls that meet a neighbour still give way).
     /// </summary>
     public float WorldReadingScale => ReadingScale(Width, WorldHeight);
 
     /// <inheritdoc cref="WorldReadingScale"/>
-    public static float ReadingScale(float width, float worldHeight) => MathF.Min(worldHeight / 720f, width / 960f);
+    public static float ReadingScale(float width, float worldHeight) => MathF.Max(MinReadingScale, MathF.Min(worldHeight / 720f, width / 960f));
 }

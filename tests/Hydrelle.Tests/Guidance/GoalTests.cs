@@ -41,7 +41,8 @@ public sealed class GoalTests
             var gold = game.Player.Gold;
             var announced = new List<int>();
             board.GoalReached += g => announced.Add(g.Data.Id);
-            Assert.Equal(["Build Millbrook", "Millbrook wheel to level 2", "Stream water to level 3"], Shown(game));
+            // The wheel's goal waits until its station stands.
+            Assert.Equal(["Build Millbrook", "Stream water to level 3", "Buy Prod"], Shown(game));
 
             game.Click(game.Game.World.FactoryController(0, 0).button!);
             game.Host.Step(1f);
@@ -84,6 +85,48 @@ public sealed class GoalTests
         Assert.Equal(12d, game.Player.Gold);
         Assert.Equal([9, 8, 7], game.Game.Goals.Board.Achievements().Select(g => g.Data.Id).Order().Reverse());
         Assert.Equal(["Buy Prod", "Build Stonegate", "-"], Shown(game));
+    }
+
+    [Fact]
+    public void A_goal_behind_a_purchase_that_is_no_goal_shows_once_that_purchase_is_made()
+    {
+        using var game = TestGame.Start(WithGoals("""[ { "id": 1, "kind": "wheel", "target": 1201, "level": 2 }, { "id": 2, "kind": "waterLevel", "target": 1000, "level": 3 } ]"""), new MemoryKeyValueStore());
+        game.Player.Money = 5000;
+        Assert.Equal(["Stream water to level 3", "-", "-"], Shown(game));
+
+        game.Click(game.Game.World.FactoryController(0, 0).button!);
+        game.Click(game.Game.World.FactoryController(0, 1).button!);
+        game.Host.Step(1f);
+
+        Assert.Equal(["Stonegate wheel to level 2", "Stream water to level 3", "-"], Shown(game));
+    }
+
+    [Fact]
+    public void At_the_valleys_walls_the_list_names_the_station_that_opens_the_next_river_and_nothing_beyond_it()
+    {
+        var store = new MemoryKeyValueStore();
+        foreach (var station in new[] { 1100, 1200, 1300, 1400, 1500, 1600, 1700 })
+        {
+            store.SetInt(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"factory_level_{station}"), 1);
+        }
+
+        // The goals a bot reached on its way up the stream, as a played save holds them.
+        foreach (var id in Enumerable.Range(1, 16).Append(18).Append(19).Append(25))
+        {
+            store.SetInt(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"goal_done_{id}"), id);
+        }
+
+        using var game = TestGame.Start(TestBalances.Default, store);
+        var shown = Shown(game);
+        Assert.Equal(["Build Eastmere", "Open the lowland river"], shown[..2]);
+        var lowland = game.Game.Goals.Board.Goals.Where(g => g.Data.Target is >= 2000 and < 3000 && g.Data.Kind != GoalKind.river).Select(g => g.Text);
+        Assert.Empty(shown.Intersect(lowland));
+
+        game.Player.Money = 1e20;
+        game.Click(game.Game.World.FactoryController(0, 7).button!);
+        game.Host.Step(1f);
+        Assert.StartsWith("Build ", Shown(game)[0], StringComparison.Ordinal);
+        Assert.Equal(game.Game.Factory(1, 0).Transform, game.Game.Goals.Panel.Shown[0]!.Place);
     }
 
     [Fact]

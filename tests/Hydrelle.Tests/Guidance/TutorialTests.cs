@@ -50,6 +50,25 @@ public sealed class TutorialTests
         Assert.Equal(1, store.GetInt(Tutorial1.TUTORIAL_STAGE_KEY, -1));
     }
 
+    [Fact]
+    public void A_window_of_the_host_over_the_screen_hides_the_hand_and_its_caption_until_it_closes()
+    {
+        using var game = Start();
+        var pointer = game.Scene.FindAll<ScreenPointer>().Single(p => p.caption is not null);
+        Assert.True(pointer.image!.SceneObject.ActiveSelf);
+
+        // The host's menu or a platform's rating prompt: the hand would point through it.
+        game.Scene.Services.Screen.CoveredByHost = true;
+        game.Host.Step();
+        Assert.False(pointer.image.SceneObject.ActiveSelf);
+        Assert.False(pointer.caption!.SceneObject.ActiveSelf);
+
+        game.Scene.Services.Screen.CoveredByHost = false;
+        game.Host.Step();
+        Assert.True(pointer.image.SceneObject.ActiveSelf);
+        Assert.True(pointer.caption.SceneObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(1, true)]
     [InlineData(2, false)]

@@ -107,6 +107,44 @@ public sealed class ValleyTests
     }
 
     [Fact]
+    public void Crates_float_down_the_newest_open_river_and_wait_there_after_a_restart()
+    {
+        var store = FirstRiverSave(stationsBuilt: 7);
+        using (var game = TestGame.Start(TestBalances.Default, store))
+        {
+            var g = game.Game;
+            var tracks = g.Boosts.Tracks;
+            g.Boosts.Spawner!.ForceBoosterSpawn();
+            Assert.Equal(0, RiverAt(g, tracks[0].Container!.Transform.Position.Z));
+
+            game.Click(g.World.FactoryController(0, 7).button!);
+            g.Boosts.Spawner.ForceBoosterSpawn();
+            game.Host.Run(2f);
+            Assert.Equal(0, RiverAt(g, tracks[0].Container!.Transform.Position.Z));
+            Assert.Equal(1, RiverAt(g, tracks[1].Container!.Transform.Position.Z));
+            Assert.Equal(g.River(1).Transform.Position - g.River(0).Transform.Position, g.Boosts.Spawner.CrateShift);
+            game.Host.Pause(true);
+        }
+
+        using var again = TestGame.Start(TestBalances.Default, store);
+        var waiting = again.Game.Boosts.Tracks.Where(t => !t.IsFree).ToList();
+        Assert.Equal(2, waiting.Count);
+        Assert.All(waiting, t => Assert.Equal(1, RiverAt(again.Game, t.Container!.Transform.Position.Z)));
+    }
+
+    /// <summary>The river whose stretch of the valley holds this place along the axis.</summary>
+    private static int RiverAt(GameScene g, float z)
+    {
+        var river = -1;
+        for (var r = 0; r < 3 && g.River(r).Transform.Position.Z <= z; r++)
+        {
+            river = r;
+        }
+
+        return river;
+    }
+
+    [Fact]
     public void The_camera_travels_the_whole_valley_takes_each_rivers_width_and_the_newest_river_key_goes_to_the_open_one()
     {
         using var game = TestGame.Start(TestBalances.Default, FirstRiverSave(stationsBuilt: 8));
