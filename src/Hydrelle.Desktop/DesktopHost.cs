@@ -188,8 +188,8 @@ internal sealed class DesktopHost : IDisposable, IGameMenuActions
 
             _world.Draw(Scene, width, height);
             _ui.Draw(Scene);
-            // An open advertisement holds the pointer and the keys, so it is drawn above everything,
-            // the pause menu included (an interstitial may fall due while the game stands paused).
+            // An open advertisement holds the pointer and the keys, so it is drawn above everything;
+            // none opens over the menu or a window of the game, but one may be open as the menu is called up.
             _menu.Draw(width, height);
             _overlay.Draw(width, height);
             if (judge)

@@ -20,6 +20,8 @@ internal sealed class UiRenderer
     private readonly UiFont _bold;
     private readonly List<Graphic> _graphics = [];
     private readonly ComponentCache<UIText, UiTextLayout> _layouts = new();
+    private readonly ComponentCache<UIText, UiTextLayout> _groupLayouts = new();
+    private int _frame;
     private readonly List<(UiRect Rect, Orvella.Engine.Color Color)> _panels = [];
     private MouseCursor _cursor = MouseCursor.Default;
     private Rectangle _window;
@@ -78,6 +80,8 @@ internal sealed class UiRenderer
 
         UpdateCursor(events.HoveredGraphic);
         _layouts.Prune();
+        _groupLayouts.Prune();
+        _frame++;
     }
 
     private void DrawImage(Image image)
@@ -205,6 +209,23 @@ internal sealed class UiRenderer
             var grown = TextScale > 1f;
             var minimum = text.AutoSize ? text.MinFontSize : text.FontSize;
             layout.Build(font, text.Text, text.FontSize * scale * TextScale, minimum * scale, text.Wrap, text.AutoSize || grown, box, version);
+        }
+
+        if (text.SizeGroup is { } group)
+        {
+            // Laid out alone it fits at its own size; drawn with its group, at the group's smallest.
+            var shared = group.Note(_frame, layout.PixelSize);
+            if (shared < layout.PixelSize - 0.25f)
+            {
+                var alike = _groupLayouts.For(text);
+                var sharedVersion = HashCode.Combine(version, MathF.Round(shared * 4f));
+                if (!alike.IsCurrent(sharedVersion, box))
+                {
+                    alike.Build(font, text.Text, shared, shared, text.Wrap, autoSize: false, box, sharedVersion);
+                }
+
+                layout = alike;
+            }
         }
 
         var lineHeight = layout.LineHeight;

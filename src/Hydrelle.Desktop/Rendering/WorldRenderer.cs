@@ -316,6 +316,11 @@ internal sealed class WorldRenderer : IDisposable
                 position = centre + ((position - centre) * grow);
                 var p0 = camera.WorldToScreenPoint(position, screen);
                 size = LabelSizing.Clamp(ProjectedPixels(camera, worldSize * grow, p0.Z, screen.Y), screen, overlay.Room(camera, _screen));
+                if (size < 1f)
+                {
+                    // Its control yields under the screen's display: nothing to read.
+                    continue;
+                }
             }
             else
             {

@@ -71,15 +71,19 @@ internal static class GoalsBuilder
         var rows = new Button[Rows];
         var texts = new UIText[Rows];
         var rewards = new UIText[Rows];
+        // The goals and their rewards read as one list: a long goal shrinks them all alike.
+        var oneSize = new UITextSizeGroup();
         for (var i = 0; i < Rows; i++)
         {
             var y = (height / 2f) - TitleHeight - (RowHeight / 2f) - (i * (RowHeight + Gap));
             rows[i] = UiParts.Button(panel.Transform, "Goal" + (i + 1), new Vector2(Width - 20f, RowHeight), new Vector2(0f, y), RowColor, RowPressed, UiPalette.Disabled, 14f);
             texts[i] = UiParts.Text(rows[i].Transform, "Text", string.Empty, new Vector2(Width - 120f, RowHeight - 10f), new Vector2(-40f, 0f), 21f, UiPalette.Text, TextAnchor.MiddleLeft);
             texts[i].RaycastTarget = false;
+            texts[i].SizeGroup = oneSize;
             UiParts.Icon(rows[i].Transform, "Gem", "gold", 26f, new Vector2((Width / 2f) - 36f, 0f), UiPalette.Gold);
             rewards[i] = UiParts.Text(rows[i].Transform, "Reward", string.Empty, new Vector2(52f, RowHeight - 10f), new Vector2((Width / 2f) - 80f, 0f), 21f, UiPalette.Text, TextAnchor.MiddleRight, bold: true);
             rewards[i].RaycastTarget = false;
+            rewards[i].SizeGroup = oneSize;
         }
 
         var view = panel.SceneObject.AddComponent<GoalsPanel>(p =>

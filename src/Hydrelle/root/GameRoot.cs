@@ -53,6 +53,8 @@ public static class GameRoot
         var statistics = StatisticsBuilder.Build(scene, data, boosts, offlineIncome.Controller);
         var bonusWindow = bonusMenu.Window;
         var goals = GoalsBuilder.Build(scene, data, balance.Section<Orvella.SO.GoalsSO>(), valley, world, () => bonusWindow.IsVisible = true, [.. boosts.Widget(), .. hud.MoneyPieces()]);
+        // After every piece of the display: the world's controls yield where it stands.
+        Orvella.UI.HudCover.Add(scene);
         var debug = DebugScreenBuilder.Build(scene, hud.ToolsRow, core.Player, dataController, world.CameraScroller, boosts.Spawner, rewards.DailyGift, tutorial.First);
 
         // After the bonus menu: its element templates take the auto-player's adapters before the menu makes an element.

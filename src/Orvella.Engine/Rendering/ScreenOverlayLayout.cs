@@ -23,6 +23,7 @@ internal sealed class ScreenOverlayLayout
     private int _width;
     private float _height;
     private float _textScale;
+    private int _coverVersion = -1;
 
     public ScreenOverlayLayout() => _byLeftEdge = (a, b) => _entries[a].Wanted.Min.X.CompareTo(_entries[b].Wanted.Min.X);
 
@@ -59,7 +60,10 @@ internal sealed class ScreenOverlayLayout
         && _fieldOfView == camera.FieldOfView
         && _width == screen.Width
         && _height == screen.WorldHeight
-        && _textScale == screen.TextScale;
+        && _textScale == screen.TextScale
+        && _coverVersion == CoverVersion(scene);
+
+    private static int CoverVersion(Scene scene) => scene.PerGame.Get<ScreenCover>()?.Version ?? -1;
 
     private void Settle(Scene scene, Camera camera, ScreenInfo screen)
     {
@@ -70,6 +74,7 @@ internal sealed class ScreenOverlayLayout
         _width = screen.Width;
         _height = screen.WorldHeight;
         _textScale = screen.TextScale;
+        _coverVersion = CoverVersion(scene);
 
         _entries.Clear();
         _order.Clear();
@@ -95,6 +100,27 @@ internal sealed class ScreenOverlayLayout
         }
 
         SeparateNeighbours(GapPixels * screen.WorldReadingScale);
+        YieldToCover(scene.PerGame.Get<ScreenCover>());
+    }
+
+    /// <summary>A control that would stand under the game's own display shrinks to nothing: not drawn, not pressed.</summary>
+    private void YieldToCover(ScreenCover? cover)
+    {
+        if (cover is null || cover.Rects.Count == 0)
+        {
+            return;
+        }
+
+        var entries = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_entries);
+        foreach (var i in _order)
+        {
+            ref var e = ref entries[i];
+            var shown = Grown(e.Pivot, e.Box, e.Growth);
+            if (cover.Meets(shown.Min, shown.Max))
+            {
+                e.Growth = 0f;
+            }
+        }
     }
 
     /// <summary>

@@ -64,6 +64,9 @@ public sealed class UIText : Graphic
 
     public float MinFontSize { get; set; } = 10f;
 
+    /// <summary>The texts this one is drawn at one size with; none by default.</summary>
+    public UITextSizeGroup? SizeGroup { get; set; }
+
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
 
     /// <summary>Increases whenever the text, its font size, weight, wrapping or auto-size setting changes.</summary>

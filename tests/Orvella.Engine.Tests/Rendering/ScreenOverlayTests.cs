@@ -90,6 +90,31 @@ public class ScreenOverlayTests
         Assert.Equal(1f, left.Room(_camera, screen));
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 1280f, 80f, true)] // a bar across the top: the pill at the middle is clear of it
+    [InlineData(600f, 320f, 80f, 80f, false)] // a panel over the middle of the screen: the pill yields
+    public void A_control_under_the_games_own_display_is_neither_drawn_nor_pressed_until_it_is_clear(float x, float y, float width, float height, bool clear)
+    {
+        // A near pill with its body, about 250 by 125 pixels in the middle of the screen.
+        var pill = Pill(5f);
+        var body = _scene.CreateObject("body", pill.Transform);
+        body.Transform.LocalScale = new Vector3(2f, 1f, 0.2f);
+        body.AddComponent<MeshRenderer>();
+        var cover = _scene.PerGame.GetOrAdd<ScreenCover>();
+        cover.Set([new Orvella.Engine.UI.UiRect(x, y, width, height)]);
+        _host.Step();
+
+        var ray = new Ray(new Vector3(0f, 0f, 0f), Vector3.UnitZ);
+        Assert.Equal(clear, pill.Growth(_camera, _scene.Services.Screen) > 0f);
+        Assert.Equal(clear, PhysicsQuery.Raycast(_scene, ray, out _));
+
+        // The display moves away: the control is back, pressed as before.
+        cover.Set([]);
+        _host.Step();
+        Assert.True(pill.Growth(_camera, _scene.Services.Screen) > 0f);
+        Assert.True(PhysicsQuery.Raycast(_scene, ray, out _));
+    }
+
     /// <summary>A slab two units wide and one tall, far down the view.</summary>
     private ScreenOverlay Slab(float x)
     {
