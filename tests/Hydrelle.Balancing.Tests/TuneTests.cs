@@ -100,7 +100,8 @@ public sealed class TuneTests : IDisposable
         Assert.Contains($"shard {best[0]}, balance {best[1]}, factors {best[3]}", output, StringComparison.Ordinal);
         var folder = Path.Combine(shards, $"shard-{best[0].Split('/')[0]}-of-2");
         Assert.Equal(File.ReadAllBytes(Path.Combine(folder, App.BestBalance)), File.ReadAllBytes(Path.Combine(merged, App.BestBalance)));
-        Assert.Equal(7, File.ReadAllLines(Path.Combine(merged, App.SearchFile)).Length);
+        // The merged search holds every step of both shards under one header.
+        Assert.Equal(1 + rows.Length, File.ReadAllLines(Path.Combine(merged, App.SearchFile)).Length);
 
         File.WriteAllText(lists[1], File.ReadAllText(lists[1])[..^3]);
         Assert.Contains("its last line is cut", Runner.Run(["merge", "--out", merged, .. lists]).Error, StringComparison.Ordinal);

@@ -58,7 +58,6 @@ internal static class PlayerLife
                 // outcome never shifts the next one's draws.
                 var start = LifeSetup.FirstDay.AddDays(day).AddHours(profile.StartHours[s]).AddMinutes(Spread(draws, profile.StartSpreadMinutes));
                 var length = Math.Max(60d, Math.Round(profile.SessionMinutes * 60d * Factor(draws, profile.SessionSpread)));
-                var reaction = profile.ReactionSeconds * Factor(draws, profile.ReactionSpread);
                 var sessionSeed = draws.Next();
                 if (start < lastEnd + LeastBreak)
                 {
@@ -78,7 +77,7 @@ internal static class PlayerLife
                     shopVideos = 0;
                 }
 
-                var session = new SessionPlay(setup, store, clock, sessionSeed, (float)reaction)
+                var session = new SessionPlay(setup, store, clock, sessionSeed)
                 {
                     Row = new SessionRow
                     {

@@ -22,7 +22,8 @@ internal sealed class SessionPlay : IBotLogger
     private readonly IKeyValueStore _store;
     private readonly FakeTimeProvider _clock;
     private readonly int _seed;
-    private readonly float _reaction;
+    private readonly Random _reactions;
+    private BotSettings _botSettings = null!;
     private readonly Random _hands;
     private readonly ScriptedPublisher _publisher = new();
     private readonly ShownAds _shown = new();
@@ -38,13 +39,14 @@ internal sealed class SessionPlay : IBotLogger
     private int _widths;
     private ActionKind? _goldUse;
 
-    public SessionPlay(LifeSetup setup, IKeyValueStore store, FakeTimeProvider clock, int seed, float reaction)
+    public SessionPlay(LifeSetup setup, IKeyValueStore store, FakeTimeProvider clock, int seed)
     {
         _setup = setup;
         _store = store;
         _clock = clock;
         _seed = seed;
-        _reaction = reaction;
+        // Their own numbers, so that the pauses never shift the hands' draws.
+        _reactions = new Random(seed ^ 0x5bd1e995);
         _hands = new Random(seed);
         _names = new DesignerNames(setup.Balance);
     }
@@ -92,7 +94,8 @@ internal sealed class SessionPlay : IBotLogger
     public void Play(double seconds, List<Purchase> purchases, ref List<LifeMilestone>? milestones, DateTimeOffset firstDay)
     {
         var settings = Profile.Strategy.Settings(timeScale: 1);
-        settings.ThinkingTime = _reaction;
+        _botSettings = settings;
+        settings.ThinkingTime = NextReaction();
         var game = GameRoot.Build(_setup.Balance, _setup.Services, Platform(_store, _clock, _publisher, _seed), settings);
         _game = game;
         var bot = game.Bot!;
@@ -238,6 +241,7 @@ internal sealed class SessionPlay : IBotLogger
     {
         ArgumentNullException.ThrowIfNull(upgradeInfoLog);
         var slave = upgradeInfoLog.Slave;
+        _botSettings.ThinkingTime = NextReaction();
         _purchases.Add(new Purchase(_game.Scene.Time.Time, _names.Of(slave.Name)));
         if (slave.Model is Orvella.Hydrelle.UpgradeSystem.FactoryModel)
         {
@@ -253,6 +257,7 @@ internal sealed class SessionPlay : IBotLogger
     {
         ArgumentNullException.ThrowIfNull(log);
         var river = log.TwoLevelSlave;
+        _botSettings.ThinkingTime = NextReaction();
         var widths = _adapters!.Rivers.Sum(r => r.WidthLevel);
         var kind = widths != _widths ? ActionKind.RiverWidth : ActionKind.RiverLevel;
         _widths = widths;
@@ -265,6 +270,12 @@ internal sealed class SessionPlay : IBotLogger
     void IBotLogger.SaveLog()
     {
     }
+
+    /// <summary>
+    /// The pause between a purchase and the next look, drawn anew for every purchase from the
+    /// profile's reaction and its spread: the auto-player reads it as it starts to think.
+    /// </summary>
+    private float NextReaction() => (float)(Profile.ReactionSeconds * (1d + (((_reactions.NextDouble() * 2d) - 1d) * Profile.ReactionSpread)));
 
     private static int IndexOf<T>(IReadOnlyList<T> list, T item)
     {
