@@ -215,7 +215,15 @@ internal sealed partial class App
             table.AddRow(Markup.Escape($"… {changes.Count - 30} more in {ChangesFile}"), string.Empty, string.Empty, string.Empty);
         }
 
-        console.Write(table);
+        if (changes.Count > 0)
+        {
+            console.Write(table);
+        }
+        else if (startReport.AllHold)
+        {
+            console.MarkupLine("[green]Every target holds with the balance as it is: nothing to tune.[/]");
+        }
+
         if (tuner.Steps.Count > 1 && tuner.Steps.All(st => st.Score == start.Score))
         {
             // A flat search is a finding too: say what could not move rather than leave the designer guessing.
