@@ -26,8 +26,8 @@ fi
 shards="${SLURM_ARRAY_TASK_COUNT:?sweep.sbatch: submit it as a job array (sbatch --array=0-N)}"
 exec "$runner" sweep \
   --hours "${SWEEP_HOURS:-24}" \
-  --seeds "${SWEEP_SEEDS:-1-64}" \
-  --strategies "${SWEEP_STRATEGIES:-price+bonuses+boosters,profit+bonuses+boosters}" \
+  --seeds "${SWEEP_SEEDS:-1}" \
+  --strategies "${SWEEP_STRATEGIES:-price+bonuses+boosters+max,profit+bonuses+boosters}" \
   --vary "${SWEEP_VARY:-rivers[*].factories[*].wheels[*].costRate=0.95:1.05:11}" \
   --threads "${SLURM_CPUS_PER_TASK:-1}" \
   --shard "auto/$shards" \

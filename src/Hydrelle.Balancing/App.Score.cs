@@ -19,8 +19,34 @@ internal sealed partial class App
             return Bad(problem);
         }
 
+        if (DaysPlayed(summary) is { } days && days < targets.Days)
+        {
+            error.WriteLine($"Warning: {summaryFile} holds {days} days of play and {targets.File} names {targets.Days}: a target on a later day (a milestone not reached in {days} days, a share by day {days + 1} or later) cannot be judged on it, so its 'holds' or 'never' stands only for the days played.");
+        }
+
         console.Write(report.Table($"{Path.GetFileName(Path.GetDirectoryName(summaryFile))} against {Path.GetFileName(targets.File)}"));
         return report.AllHold ? ExitOk : ExitFailed;
+    }
+
+    /// <summary>The fewest calendar days any profile of the summary was played for; none where no profile says.</summary>
+    private static int? DaysPlayed(JsonNode? summary)
+    {
+        IEnumerable<JsonNode?> profiles = summary switch
+        {
+            JsonObject o => o.Select(p => p.Value),
+            JsonArray a => a,
+            _ => [],
+        };
+        int? fewest = null;
+        foreach (var profile in profiles)
+        {
+            if (profile is JsonObject o && o["days"] is JsonValue v && v.TryGetValue<int>(out var days))
+            {
+                fewest = Math.Min(fewest ?? days, days);
+            }
+        }
+
+        return fewest;
     }
 
     private static bool TryReadTargets(string file, out Targets targets, out string problem)

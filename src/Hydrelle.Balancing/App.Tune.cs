@@ -64,7 +64,7 @@ internal sealed partial class App
         var ranges = new List<BalanceVariant>();
         foreach (var text in options.Ranges)
         {
-            if (!BalanceVariant.TryParse(text, range: true, out var range, out problem))
+            if (!BalanceVariant.TryParse(text, range: true, out var range, out problem, bytes))
             {
                 return Bad(problem);
             }
@@ -100,6 +100,7 @@ internal sealed partial class App
         }
 
         var played = new Dictionary<string, (ScaledBalance Balance, IReadOnlyList<LifeResult> Results, ScoreReport Report)>(StringComparer.Ordinal);
+        Action<int>? playedGame = null;
         double Evaluate(double[] factors)
         {
             ScaledBalance scaled;
@@ -112,7 +113,8 @@ internal sealed partial class App
                 return Tuner.Refused;
             }
 
-            var results = LifeCommand.Execute(LifeCommand.Plan(scaled.Balance, services, profiles, targets.Seeds, targets.Days), options.Threads);
+            var balanceGames = 0;
+            var results = LifeCommand.Execute(LifeCommand.Plan(scaled.Balance, services, profiles, targets.Seeds, targets.Days), options.Threads, () => playedGame?.Invoke(Interlocked.Increment(ref balanceGames)));
             var summary = JsonNode.Parse(LifeFiles.Summary(LifeSummary.Of(results)));
             if (!ScoreReport.TryOf(targets, summary, SummaryFile, out var report, out var missing))
             {
@@ -134,12 +136,21 @@ internal sealed partial class App
                 .Start(ctx =>
                 {
                     var games = profiles.Count * targets.Seeds.Count;
-                    var task = ctx.AddTask($"Tune: {games} games a balance", maxValue: options.Budget);
+                    var task = ctx.AddTask($"Tune: balance 1 of {options.Budget}, games 0/{games}", maxValue: options.Budget * games);
                     var plain = !(progress ?? console).Profile.Capabilities.Interactive;
-                    tuner.Stepped += (step, best) =>
+                    var bestSoFar = string.Empty;
+
+                    // A balance is minutes of games: the bar moves with each game, not only with each balance.
+                    playedGame = done =>
                     {
                         task.Increment(1);
-                        task.Description = string.Create(CultureInfo.InvariantCulture, $"Tune: balance {step.Number} of {options.Budget} scored {ScoreReport.Short(step.Score)}; best {ScoreReport.Short(best.Score)} (balance {best.Number})");
+                        task.Description = string.Create(CultureInfo.InvariantCulture, $"Tune: balance {tuner.Steps.Count + 1} of {options.Budget}, games {done}/{games}{bestSoFar}");
+                    };
+                    tuner.Stepped += (step, best) =>
+                    {
+                        task.Value = step.Number * games;
+                        bestSoFar = string.Create(CultureInfo.InvariantCulture, $"; best so far {ScoreReport.Short(best.Score)} (balance {best.Number})");
+                        task.Description = string.Create(CultureInfo.InvariantCulture, $"Tune: balance {step.Number} of {options.Budget} scored {ScoreReport.Short(step.Score)}{bestSoFar}");
 
                         // A search stopped halfway keeps the list of what it tried.
                         Directory.CreateDirectory(outDir);
@@ -204,7 +215,15 @@ internal sealed partial class App
             table.AddRow(Markup.Escape($"… {changes.Count - 30} more in {ChangesFile}"), string.Empty, string.Empty, string.Empty);
         }
 
-        console.Write(table);
+        if (changes.Count > 0)
+        {
+            console.Write(table);
+        }
+        else if (startReport.AllHold)
+        {
+            console.MarkupLine("[green]Every target holds with the balance as it is: nothing to tune.[/]");
+        }
+
         if (tuner.Steps.Count > 1 && tuner.Steps.All(st => st.Score == start.Score))
         {
             // A flat search is a finding too: say what could not move rather than leave the designer guessing.

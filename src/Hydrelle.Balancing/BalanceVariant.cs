@@ -25,7 +25,8 @@ internal sealed record BalanceVariant(string Path, double From, double To, int S
         Steps <= 1 ? [From] : Enumerable.Range(0, Steps).Select(i => From + ((To - From) * i / (Steps - 1)));
 
     /// <param name="range">True where the steps are left out (a range to sample or search), false where they are needed (a grid).</param>
-    public static bool TryParse(string text, bool range, out BalanceVariant variant, out string problem)
+    /// <param name="json">The balance file the path must reach a number of; none checks only the path's form.</param>
+    public static bool TryParse(string text, bool range, out BalanceVariant variant, out string problem, byte[]? json = null)
     {
         variant = null!;
         const string option = "--vary";
@@ -36,29 +37,77 @@ internal sealed record BalanceVariant(string Path, double From, double To, int S
             return false;
         }
 
-        var parts = text[(equals + 1)..].Split(':');
-        var steps = 0;
-        if (parts.Length != (range ? 2 : 3)
-            || !double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var from)
-            || !double.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var to)
-            || (!range && (!int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out steps) || steps < 1 || steps > 1000))
-            || !double.IsFinite(from) || !double.IsFinite(to) || from <= 0 || to <= 0 || (range && to <= from))
-        {
-            problem = range
-                ? $"{option} '{text}': the range must be FROM:TO with factors above 0 and FROM below TO"
-                : $"{option} '{text}': the range must be FROM:TO:STEPS with factors above 0 and 1 to 1000 steps";
-            return false;
-        }
-
+        // The path first: a range on a path to nothing is pointless to mend.
         var path = text[..equals].Trim();
-        if (!TrySegments(path, out _))
+        if (!TrySegments(path, out var segments))
         {
             problem = $"{option} '{text}': '{path}' is not a path like rivers[*].factories[0].cost";
             return false;
         }
 
+        if (json is not null && !Reaches(json, segments))
+        {
+            problem = $"{option} '{text}': the path reaches no number in the balance file";
+            return false;
+        }
+
+        problem = RangeProblem(text[(equals + 1)..].Split(':'), range, out var from, out var to, out var steps) is { } wrong
+            ? $"{option} '{text}': {wrong}"
+            : string.Empty;
+        if (problem.Length > 0)
+        {
+            return false;
+        }
+
         variant = new BalanceVariant(path, from, to, steps);
         return true;
+    }
+
+    private static string? RangeProblem(string[] parts, bool range, out double from, out double to, out int steps)
+    {
+        from = to = 0d;
+        steps = 0;
+        var shape = range ? "FROM:TO" : "FROM:TO:STEPS";
+        if (!range && parts.Length == 2)
+        {
+            return "a grid needs the number of steps: add :STEPS (FROM:TO:STEPS), or draw over the range with --samples N";
+        }
+
+        if (parts.Length != (range ? 2 : 3))
+        {
+            return range && parts.Length == 3
+                ? "a range to draw over or search is FROM:TO, without steps"
+                : $"the range must be {shape}";
+        }
+
+        if (!double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out from)
+            || !double.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out to)
+            || !double.IsFinite(from) || !double.IsFinite(to) || from <= 0 || to <= 0)
+        {
+            return $"the range must be {shape} with factors above 0";
+        }
+
+        if (range && from >= to)
+        {
+            return from > to ? "FROM is above TO: give the smaller factor first" : "FROM and TO are equal: a range needs two different factors";
+        }
+
+        return !range && (!int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out steps) || steps < 1 || steps > 1000)
+            ? "STEPS must be a whole number from 1 to 1000"
+            : null;
+    }
+
+    private static bool Reaches(byte[] json, List<(string Name, string? Index)> segments)
+    {
+        var root = JsonNode.Parse(json, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        if (root is null)
+        {
+            return true;
+        }
+
+        var reached = 0;
+        Scale(root, segments, 0, 1d, ref reached);
+        return reached > 0;
     }
 
     /// <summary>The balance with every number on the path multiplied by <paramref name="factor"/>; throws <see cref="BalanceException"/> naming the file.</summary>

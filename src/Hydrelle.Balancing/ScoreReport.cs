@@ -75,12 +75,17 @@ internal sealed record ScoreReport(IReadOnlyList<ScoreLine> Lines)
                 Markup.Escape(line.Target.Profile),
                 Markup.Escape(line.Target.Key.Text),
                 Markup.Escape(line.Target.Bounds),
-                Value(line.Measured.P10),
+                Spread(line.Measured, line.Measured.P10),
                 Value(line.Measured.P50),
-                Value(line.Measured.P90),
+                Spread(line.Measured, line.Measured.P90),
                 outside,
                 Markup.Escape(Short(line.Target.Weight)),
                 Markup.Escape(Short(line.Part)));
+        }
+
+        if (Lines.Any(l => l.Measured.MedianOnly))
+        {
+            table.Caption(MedianOnlyNote);
         }
 
         table.AddEmptyRow();
@@ -88,7 +93,10 @@ internal sealed record ScoreReport(IReadOnlyList<ScoreLine> Lines)
         return table;
 
         static string Value(double? v) => Markup.Escape(v is { } x ? Short(x) : "never");
+        static string Spread(Measured m, double? v) => m.MedianOnly ? "–" : Value(v);
     }
+
+    private const string MedianOnlyNote = "–: the summary keeps only the median over the seeds for this key.";
 
     public string Markdown(string title)
     {
@@ -97,14 +105,20 @@ internal sealed record ScoreReport(IReadOnlyList<ScoreLine> Lines)
         foreach (var l in Lines)
         {
             b.Append("| ").Append(l.Target.Profile).Append(" | `").Append(l.Target.Key.Text).Append("` | ").Append(l.Target.Bounds)
-                .Append(" | ").Append(V(l.Measured.P10)).Append(" | ").Append(V(l.Measured.P50)).Append(" | ").Append(V(l.Measured.P90))
+                .Append(" | ").Append(S(l.Measured, l.Measured.P10)).Append(" | ").Append(V(l.Measured.P50)).Append(" | ").Append(S(l.Measured, l.Measured.P90))
                 .Append(" | ").Append(l.Miss == 0d ? "holds" : l.Outside).Append(" | ").Append(Short(l.Target.Weight)).Append(" | ").Append(Short(l.Part)).Append(" |\n");
+        }
+
+        if (Lines.Any(l => l.Measured.MedianOnly))
+        {
+            b.Append('\n').Append(MedianOnlyNote).Append('\n');
         }
 
         b.Append("\nTotal score ").Append(Short(Total)).Append(AllHold ? ": every target holds.\n" : $": {Missed} of {Lines.Count} targets miss.\n");
         return b.ToString();
 
         static string V(double? v) => v is { } x ? Short(x) : "never";
+        static string S(Measured m, double? v) => m.MedianOnly ? "–" : V(v);
     }
 
     /// <summary>A number for a reader: four significant digits at most.</summary>

@@ -35,7 +35,7 @@ internal sealed record SweepVariant(int Number, string Factor, ScaledBalance Sca
         var parsed = new List<BalanceVariant>();
         foreach (var text in varies)
         {
-            if (!BalanceVariant.TryParse(text, range: samples is not null, out var vary, out problem))
+            if (!BalanceVariant.TryParse(text, range: samples is not null, out var vary, out problem, json))
             {
                 return false;
             }

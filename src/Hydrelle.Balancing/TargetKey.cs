@@ -143,15 +143,19 @@ internal sealed record TargetKey(string Text, IReadOnlyList<string> Names)
             return true;
         }
 
-        measured = new Measured(p50, p50, p50);
+        measured = new Measured(p50, p50, p50, MedianOnly: true);
         return true;
     }
 
     private static double? Number(JsonNode? node) => node is JsonValue v && v.TryGetValue<double>(out var d) ? d : null;
 }
 
-/// <summary>What the summary holds for a target: its middle value and the spread over seeds; all null for a moment never reached.</summary>
-internal readonly record struct Measured(double? P10, double? P50, double? P90)
+/// <summary>
+/// What the summary holds for a target: its middle value and the spread over seeds; all null for a
+/// moment never reached. A key the summary keeps only as the median over the seeds has no spread
+/// (<paramref name="MedianOnly"/>), and its p10 and p90 are that median.
+/// </summary>
+internal readonly record struct Measured(double? P10, double? P50, double? P90, bool MedianOnly = false)
 {
     public static Measured Never => default;
 }

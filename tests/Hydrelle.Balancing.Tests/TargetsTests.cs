@@ -92,6 +92,24 @@ public sealed class TargetsTests : IDisposable
     }
 
     [Fact]
+    public void A_run_shorter_than_the_targets_days_is_warned_of_and_a_median_only_key_shows_no_spread()
+    {
+        var file = _folder.File("targets.json");
+        File.WriteAllText(file, """{ "days": 60, "profiles": { "casual": [{ "key": "share_sessions_nothing_to_buy", "max": 0.1 }] } }""");
+        File.WriteAllText(_folder.File("summary.json"), """{ "casual": { "days": 14, "share_sessions_nothing_to_buy": 0.08 }, "engaged": { "days": 20 } }""");
+
+        var (exit, output, error) = Runner.Run("score", "--targets", file, _folder.Path);
+
+        Assert.True(exit == 0, error);
+        Assert.Contains("holds 14 days of play and", Assert.Single(error.Trim().Split('\n')), StringComparison.Ordinal);
+        Assert.Contains("only the median over the seeds", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("0.08 │ 0.08", output, StringComparison.Ordinal);
+
+        File.WriteAllText(file, """{ "days": 14, "profiles": { "casual": [{ "key": "share_sessions_nothing_to_buy", "max": 0.1 }] } }""");
+        Assert.Empty(Runner.Run("score", "--targets", file, _folder.Path).Error);
+    }
+
+    [Fact]
     public void The_score_weighs_each_miss_relative_to_the_bound_it_passes()
     {
         var targets = Targets.Parse("""{ "profiles": { "casual": [{ "key": "share_sessions_nothing_to_buy", "max": 0.05, "weight": 2 }, { "key": "days_to_everything", "min": 45 }, { "key": "milestones[Station 8].day_p50", "max": 20 }] } }""", "t.json");

@@ -109,7 +109,8 @@ public sealed class TuneTests : IDisposable
 
     public static TheoryData<string[], string> BadTunes => new()
     {
-        { ["--vary", "rivers[*].factories[*].cost=0.5:2:3"], "the range must be FROM:TO" },
+        { ["--vary", "rivers[*].factories[*].cost=0.5:2:3"], "a range to draw over or search is FROM:TO, without steps" },
+        { ["--vary", "rivers[*].factories[*].cost=1.2:0.8"], "FROM is above TO" },
         { ["--vary", "rivers[*].colour=0.5:2"], "reaches no number" },
         { ["--vary", "rivers[*].factories[*].cost=0.5:2", "--budget", "0"], "--budget must be from 1" },
         { ["--vary", "rivers[*].maxLevel=0.01:2"], "maxLevel" },

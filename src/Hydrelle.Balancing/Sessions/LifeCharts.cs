@@ -22,8 +22,8 @@ internal static class LifeCharts
         Charts.EnsureFont();
         Charts.Save(StationsByDay(summaries), Path.Combine(directory, Stations));
         Charts.Save(GoldByDay(summaries), Path.Combine(directory, Gold));
-        Charts.Save(PerDay(summaries, "Purchases per session", "purchases per session", day => Mean(day, s => s.Purchases)), Path.Combine(directory, PurchasesPerSession));
-        Charts.Save(PerDay(summaries, "Sessions that open with nothing to buy", "share of the day's sessions (%)", day => 100d * Mean(day, s => s.OpenedWithNothingToBuy ? 1d : 0d)), Path.Combine(directory, NothingToBuy));
+        Charts.Save(PerDay(summaries, "Purchases per session", "purchases per session", empty: 1d, day => Mean(day, s => s.Purchases)), Path.Combine(directory, PurchasesPerSession));
+        Charts.Save(PerDay(summaries, "Sessions that open with nothing to buy", "share of the day's sessions (%)", empty: 100d, day => 100d * Mean(day, s => s.OpenedWithNothingToBuy ? 1d : 0d)), Path.Combine(directory, NothingToBuy));
     }
 
     private static Plot StationsByDay(IReadOnlyList<LifeSummary> summaries)
@@ -87,8 +87,10 @@ internal static class LifeCharts
         return Finish(plot, days, Alignment.UpperRight);
     }
 
-    private static Plot PerDay(IReadOnlyList<LifeSummary> summaries, string title, string y, Func<IEnumerable<SessionRow>, double> value)
+    /// <param name="empty">The axis' top where every value is 0, which would otherwise centre the axis on 0 and show values below it.</param>
+    private static Plot PerDay(IReadOnlyList<LifeSummary> summaries, string title, string y, double empty, Func<IEnumerable<SessionRow>, double> value)
     {
+        var top = 0d;
         var plot = Charts.NewPlot(title + " by calendar day, over every seed", "calendar day", y);
         var days = Days(summaries);
         var xs = days.Select(d => (double)d).ToArray();
@@ -96,12 +98,17 @@ internal static class LifeCharts
         {
             var summary = summaries[p];
             var ys = days.Select(d => value(summary.Runs.SelectMany(r => r.Sessions).Where(s => s.Day == d))).ToArray();
+            top = Math.Max(top, ys.Max());
             var line = plot.Add.ScatterLine(xs, ys, Palette[p % Palette.Length]);
             line.LineWidth = 2;
             line.LegendText = summary.Profile;
         }
 
-        return Finish(plot, days, Alignment.UpperRight);
+        Finish(plot, days, Alignment.UpperRight);
+
+        // Counts and shares are never below 0.
+        plot.Axes.SetLimitsY(0, top > 0 ? top * 1.08 : empty);
+        return plot;
     }
 
     private static Plot Finish(Plot plot, int[] days, Alignment legend)
