@@ -56,6 +56,8 @@ internal static class GameRun
             Log = log,
             Random = new GameRandom(setup.Seed),
             DataDirectory = dataDirectory ?? Path.GetTempPath(),
+            // Nobody looks at a balancing run: leave out what only the eye needs.
+            Unseen = true,
         };
 
         var game = GameRoot.Build(setup.Balance, null, platform, setup.Strategy.Settings(setup.TimeScale));
