@@ -127,6 +127,11 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
         if (command == merge)
         {
             var mergeFiles = result.GetValue(files)!;
+            if (LifeShard.Are(mergeFiles))
+            {
+                return MergeLives(mergeFiles, outDir);
+            }
+
             return TuneShards.AreTunes(mergeFiles) ? MergeTunes(mergeFiles, outDir) : Merge(mergeFiles, outDir, Path.GetFullPath(result.GetValue(balance)!));
         }
 
@@ -159,13 +164,24 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
             return Bad($"{lifeOnly} applies only with {lifeOption}.");
         }
 
-        if (lifeNames is not null && Given(result, hours, timeScale, strategy, strategies, shard) is { } endless)
+        if (lifeNames is not null && Given(result, hours, timeScale, strategy, strategies) is { } endless)
         {
             return Bad($"{endless} does not apply with {lifeOption}: players play calendar days (--days) the way their profile says.");
         }
 
+        var lifeShard = Shard.Whole;
+        if (lifeNames is not null && command == sweep && result.GetValue(shard) is { } lifeShardText && !Shard.TryParse(lifeShardText, environment, out lifeShard, out problem))
+        {
+            return Bad(problem);
+        }
+
         if (lifeNames is not null && command == sweep && (result.GetValue(vary)!.Length > 0 || result.GetValue(samples) is not null || result.GetValue(writeVariant) is not null))
         {
+            if (!lifeShard.IsWhole)
+            {
+                return Bad("--shard does not apply to a players' sweep over balance variants (--vary or --samples): play it on one machine, or shard each variant's balance file (--write-variant) as a sweep of its own.");
+            }
+
             if (!SweepVariant.TryBuild(result.GetValue(vary)!, result.GetValue(samples), result.GetValue(sampleSeed), balanceFile, bytes, shipped, out var lifeVariants, out var lifeParameter, out problem))
             {
                 return Bad(problem);
@@ -181,7 +197,7 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
 
         if (lifeNames is not null)
         {
-            return PlayLives(command == run, lifeNames, result.GetValue(playersFile)!, result.GetValue(services)!, result.GetValue(days), shipped, result, seed, seeds, threads, outDir);
+            return PlayLives(command == run, lifeNames, result.GetValue(playersFile)!, result.GetValue(services)!, result.GetValue(days), shipped, result, seed, seeds, threads, outDir, shard: (lifeShard, bytes));
         }
 
         if (command == run)
@@ -233,7 +249,7 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
         return PlaySweep(plan, slice, threadCount, outDir, StationCount(shipped));
     }
 
-    private int PlayLives(bool one, string names, string playersFile, string servicesFile, int dayCount, Balance balance, ParseResult result, Option<int> seed, Option<string> seeds, Option<int> threads, string outDir, (List<SweepVariant> List, string Parameter)? variants = null)
+    private int PlayLives(bool one, string names, string playersFile, string servicesFile, int dayCount, Balance balance, ParseResult result, Option<int> seed, Option<string> seeds, Option<int> threads, string outDir, (List<SweepVariant> List, string Parameter)? variants = null, (Shard Slice, byte[] Balance)? shard = null)
     {
         if (!LifeCommand.CheckDays(dayCount, out var problem))
         {
@@ -278,7 +294,9 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
         }
 
         var plan = LifeCommand.Plan(balance, settings, profiles, seedList, dayCount);
-        return OutputFolder.Unwritable(outDir) is { } cannotWrite ? Failed(cannotWrite) : new LifeCommand(console, progress).Play(plan, threadCount, outDir, Failed);
+        var slice = shard?.Slice ?? Shard.Whole;
+        var key = slice.IsWhole ? string.Empty : LifeSweepKey(profiles, seedList, dayCount, shard!.Value.Balance, playersFile, servicesFile);
+        return OutputFolder.Unwritable(outDir) is { } cannotWrite ? Failed(cannotWrite) : new LifeCommand(console, progress).Play(plan, threadCount, outDir, Failed, slice, key);
     }
 
     private int WriteVariant(List<SweepVariant> variants, int k, string outDir)

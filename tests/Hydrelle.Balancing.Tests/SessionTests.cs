@@ -96,6 +96,37 @@ public sealed class SessionTests : IDisposable
         Assert.Contains(milestones, m => m.StartsWith("idler,Everything bought,3,0,,,,,,", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_players_sweep_in_shards_merges_into_the_files_of_the_whole_sweep_and_refuses_a_cut_or_foreign_shard()
+    {
+        string[] sweep = ["sweep", "--players", "casual,engaged", "--days", "2", "--seeds", "1-2", "--threads", "2"];
+        Assert.Equal(0, Runner.Run([.. sweep, "--out", Out("whole")]).Exit);
+        Assert.Equal(0, Runner.Run([.. sweep, "--shard", "0/2", "--out", Out("s")]).Exit);
+        Assert.Equal(0, Runner.Run(new Dictionary<string, string> { ["SLURM_ARRAY_TASK_ID"] = "1" }, [.. sweep, "--shard", "auto/2", "--out", Out("s")]).Exit);
+        Assert.Empty(Directory.GetFiles(Out("s"), "*.csv"));
+        var shards = Enumerable.Range(0, 2).Select(i => Path.Combine(Out("s"), $"players-shard-{i}-of-2.json")).ToArray();
+
+        var (exit, _, error) = Runner.Run("merge", "--out", Out("merged"), shards[1], shards[0]);
+        Assert.True(exit == 0, error);
+        var files = Directory.GetFiles(Out("whole")).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(files, Directory.GetFiles(Out("merged")).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Contains(LifeFiles.SummaryJson, files);
+        Assert.Contains(LifeCharts.Stations, files);
+        Assert.All(files, f => Assert.Equal(File.ReadAllBytes(Path.Combine(Out("whole"), f!)), File.ReadAllBytes(Path.Combine(Out("merged"), f!))));
+
+        var text = File.ReadAllText(shards[1]);
+        File.WriteAllText(Path.Combine(_folder.Path, "players-shard-1-of-2.json"), text[..(text.Length / 2)]);
+        Runner.Run(["sweep", "--players", "casual,engaged", "--days", "2", "--seeds", "1,3", "--shard", "1/2", "--out", Out("other")]);
+        foreach (var (other, expected) in new[] { (Path.Combine(_folder.Path, "players-shard-1-of-2.json"), "was cut"), (Path.Combine(Out("other"), "players-shard-1-of-2.json"), "another players' sweep") })
+        {
+            (exit, _, error) = Runner.Run("merge", "--out", Out("refused"), shards[0], other);
+            Assert.True(exit == 2, error);
+            Assert.Contains(expected, error, StringComparison.Ordinal);
+        }
+
+        Assert.False(Directory.Exists(Out("refused")));
+    }
+
     public static TheoryData<string[], string> BadInput => new()
     {
         { ["run", "--player", "ghost"], "--player: no player 'ghost' in" },
@@ -106,7 +137,8 @@ public sealed class SessionTests : IDisposable
         { ["sweep", "--players", "casual", "--seeds", "9-1"], "--seeds '9-1'" },
         { ["run", "--player", "casual", "--players-file", "/no/such/players.json"], "/no/such/players.json: cannot be read" },
         { ["run", "--player", "casual", "--hours", "3"], "--hours does not apply with --player" },
-        { ["sweep", "--players", "casual", "--shard", "0/2"], "--shard does not apply with --players" },
+        { ["sweep", "--players", "casual", "--shard", "2/2"], "--shard '2/2'" },
+        { ["sweep", "--players", "casual", "--shard", "0/2", "--vary", "rivers[*].factories[*].cost=0.8:1.2:2"], "--shard does not apply to a players' sweep over balance variants" },
         { ["sweep", "--days", "3"], "--days applies only with --players" },
     };
 

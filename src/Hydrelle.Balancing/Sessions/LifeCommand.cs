@@ -91,33 +91,42 @@ internal sealed class LifeCommand(IAnsiConsole console, IAnsiConsole? progress =
         return results;
     }
 
-    public int Play(IReadOnlyList<LifeSetup> plan, int threads, string outDir, Func<string, int> failed)
+    /// <summary>
+    /// Plays the plan, or with a shard only the games whose number modulo its count is its index,
+    /// and writes the players' files, or the shard's file for <c>merge</c>, named by <paramref name="sweep"/>.
+    /// </summary>
+    public int Play(IReadOnlyList<LifeSetup> plan, int threads, string outDir, Func<string, int> failed, Shard shard, string sweep)
     {
         var watch = Stopwatch.StartNew();
         IReadOnlyList<LifeResult> results = [];
+        var runs = Enumerable.Range(0, plan.Count).Where(shard.Holds).ToArray();
         try
         {
             if (plan.Count == 1)
             {
                 results = [PlayerLife.Play(plan[0])];
             }
-            else
+            else if (runs.Length > 0)
             {
                 (progress ?? console).Progress()
                     .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new RemainingTimeColumn())
                     .Start(ctx =>
                     {
-                        var task = ctx.AddTask("Players", maxValue: plan.Count);
-                        results = Execute(plan, threads, () => task.Increment(1));
+                        var task = ctx.AddTask(shard.IsWhole ? "Players" : $"Players, shard {shard.Index} of {shard.Count}", maxValue: runs.Length);
+                        results = Execute([.. runs.Select(i => plan[i])], threads, () => task.Increment(1));
                     });
             }
 
             watch.Stop();
-            var summaries = LifeSummary.Of(results);
             Directory.CreateDirectory(outDir);
-            LifeFiles.Write(results, summaries, outDir);
-            LifeCharts.Write(results, summaries, outDir);
-            Show(summaries);
+            if (shard.IsWhole)
+            {
+                Write(results, outDir);
+            }
+            else
+            {
+                AtomicFile.WriteText(Path.Combine(outDir, LifeShard.FileName(shard)), LifeShard.Write(sweep, plan.Count, shard, runs.Select((run, i) => (run, results[i]))));
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -130,12 +139,25 @@ internal sealed class LifeCommand(IAnsiConsole console, IAnsiConsole? progress =
             var r = results[0];
             console.MarkupLineInterpolated(CultureInfo.InvariantCulture, $"{r.Sessions.Count} sessions, {r.PlaySeconds / 3600d:F1} h of play over {r.Setup.Days} days in {r.Sessions.Sum(s => s.Frames):N0} frames and [bold]{r.WallSeconds:F3} s[/] of wall time ({r.PlaySeconds / r.WallSeconds:N0} × real time). Written to [blue]{outDir}[/].");
         }
+        else if (!shard.IsWhole)
+        {
+            console.MarkupLineInterpolated(CultureInfo.InvariantCulture, $"{Texts.Count(results.Count, "run")} of {plan.Count} on {Texts.Count(threads, "thread")} in {seconds:F2} s: [bold]{results.Count / seconds:F2} runs per second[/]. Written to [blue]{Path.Combine(outDir, LifeShard.FileName(shard))}[/]; merge joins the shards.");
+        }
         else
         {
             console.MarkupLineInterpolated(CultureInfo.InvariantCulture, $"{Texts.Count(results.Count, "run")} on {Texts.Count(threads, "thread")} in {seconds:F2} s: [bold]{results.Count / seconds:F2} runs per second[/]. Written to [blue]{outDir}[/].");
         }
 
         return App.ExitOk;
+    }
+
+    /// <summary>The players' files, charts and summary table of the calendars, in plan order; merge writes a players' sweep's shards through it too.</summary>
+    public void Write(IReadOnlyList<LifeResult> results, string outDir)
+    {
+        var summaries = LifeSummary.Of(results);
+        LifeFiles.Write(results, summaries, outDir);
+        LifeCharts.Write(results, summaries, outDir);
+        Show(summaries);
     }
 
     private void Show(IReadOnlyList<LifeSummary> summaries)
