@@ -17,6 +17,23 @@ internal static class ClosedStretchBuilder
     public static ClosedStretch Build(RiverModel river, int maxWidth, string openerName, params SceneObject?[] waiting)
     {
         var closed = SceneParts.Empty(river.Transform, "ClosedStretch", Vector3.Zero);
+
+        // Unseen, the stretch is the bare object the rule switches: boom and board are for the eye.
+        if (!river.Scene.Services.Unseen)
+        {
+            Dress(closed, maxWidth, openerName);
+        }
+
+        return river.SceneObject.AddComponent<ClosedStretch>(c =>
+        {
+            c.river = river;
+            c.closed = closed.SceneObject;
+            c.waiting = [.. waiting.OfType<SceneObject>()];
+        });
+    }
+
+    private static void Dress(Transform closed, int maxWidth, string openerName)
+    {
         Boom(closed, maxWidth);
 
         // The board stands over the near half of the water, turned to the camera like the buttons.
@@ -33,13 +50,6 @@ internal static class ClosedStretchBuilder
         {
             SceneParts.Part(closed, "Post", PrimitiveShape.Cylinder, board.LocalPosition + new Vector3(0.6f, -2.1f, side * 3.2f), new Vector3(0.22f, 2.2f, 0.22f), ControlPalette.Crate);
         }
-
-        return river.SceneObject.AddComponent<ClosedStretch>(c =>
-        {
-            c.river = river;
-            c.closed = closed.SceneObject;
-            c.waiting = [.. waiting.OfType<SceneObject>()];
-        });
     }
 
     /// <summary>Red and white floats on a line from bank to bank, at every width the river can reach.</summary>
