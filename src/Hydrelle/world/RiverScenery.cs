@@ -63,9 +63,9 @@ internal static class RiverScenery
 
         var coast = Empty(frame, "Coast", Vector3.Zero);
         var coastButton = FarCoast(coast, start, end, seen ? random : null, look);
-        var topDam = TopDam(frame, look);
-        var waterfall = Waterfall(frame, look, out var waterfallSurface);
-        var bottomDam = BottomDam(frame);
+        var topDam = TopDam(frame, look, seen);
+        var waterfall = Waterfall(frame, look, seen, out var waterfallSurface);
+        var bottomDam = BottomDam(frame, seen);
         var levelButton = Upright(frame, "WaterfallButton", new Vector3(0f, LevelButtonHeight.X, -1.9f));
 
         return river.SceneObject.AddComponent<RiverView>(v =>
@@ -278,9 +278,15 @@ internal static class RiverScenery
     /// The top dam and the reservoir it holds back. Its height is its y scale, so the basin walls
     /// and the water behind them rise with it.
     /// </summary>
-    private static Transform TopDam(Transform frame, RiverLook look)
+    private static Transform TopDam(Transform frame, RiverLook look, bool seen)
     {
+        // Unseen, the view still stretches and raises the bare dam; its stones are for the eye.
         var dam = Empty(frame, "TopDam", Vector3.Zero);
+        if (!seen)
+        {
+            return dam;
+        }
+
         Part(dam, "Wall", PrimitiveShape.Cube, new Vector3(0f, 0.2f, 0.6f), new Vector3(1.25f, 1.6f, 1.2f), WorldPalette.Stone);
         Part(dam, "Crest", PrimitiveShape.Cube, new Vector3(0f, 1f, 0.6f), new Vector3(1.3f, 0.1f, 1.4f), WorldPalette.StoneLight);
         Part(dam, "Band", PrimitiveShape.Cube, new Vector3(0f, 0.55f, -0.02f), new Vector3(1.26f, 0.06f, 0.06f), WorldPalette.StoneDark);
@@ -298,7 +304,7 @@ internal static class RiverScenery
     /// The water falling over the crest: a slope from the crest down to the river whose y and z
     /// scale are the dam's height, with foam where it lands.
     /// </summary>
-    private static Transform Waterfall(Transform frame, RiverLook look, out MeshRenderer surface)
+    private static Transform Waterfall(Transform frame, RiverLook look, bool seen, out MeshRenderer surface)
     {
         var fall = Empty(frame, "Waterfall", Vector3.Zero);
 
@@ -307,6 +313,12 @@ internal static class RiverScenery
         var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -slope);
         surface = Water(fall, "Surface", new Vector3(0f, 0.5f, -0.3f), new Vector3(1.02f, 1f, MathF.Sqrt(1.36f)), look.Waterfall, new Vector2(2f, 1f), tilt);
         surface.Material.SetColor("_FoamColor", new Color(1f, 1f, 1f, 0.95f));
+
+        // The foam and the spray, which would otherwise run every frame, only please the eye.
+        if (!seen)
+        {
+            return fall;
+        }
 
         for (var i = 0; i < 5; i++)
         {
@@ -334,9 +346,14 @@ internal static class RiverScenery
     }
 
     /// <summary>The low weir further down, wider than the water so that it is keyed into both banks.</summary>
-    private static Transform BottomDam(Transform frame)
+    private static Transform BottomDam(Transform frame, bool seen)
     {
         var dam = Empty(frame, "BottomDam", new Vector3(0f, 0f, TopDamZ - BottomDamZ));
+        if (!seen)
+        {
+            return dam;
+        }
+
         Part(dam, "Weir", PrimitiveShape.Cube, new Vector3(0f, 0.02f, 0f), new Vector3(1f, 0.5f, 0.8f), WorldPalette.StoneDark);
         Part(dam, "Cap", PrimitiveShape.Cube, new Vector3(0f, 0.28f, 0f), new Vector3(1f, 0.05f, 0.9f), WorldPalette.Stone);
         Part(dam, "Foam", PrimitiveShape.Cube, new Vector3(0f, 0.01f, -0.75f), new Vector3(0.84f, 0.04f, 0.5f), WorldPalette.Foam);
