@@ -24,11 +24,21 @@ internal static class StationBuilder
     {
         var station = SceneParts.Empty(plot, "Station", WorldLayout.StationOffset + new Vector3(0f, WorldScenery.BankTop, 0f));
 
-        SceneParts.Part(station, "FoundationRim", PrimitiveShape.Cube, new Vector3(0f, 0.06f, 0f), new Vector3(6.4f, 0.12f, 7.4f), ControlPalette.ConcreteDark);
-        SceneParts.Part(station, "Foundation", PrimitiveShape.Cube, new Vector3(0f, 0.25f, 0f), new Vector3(6f, 0.4f, 7f), ControlPalette.Concrete);
+        // Unseen, the two looks stay as bare objects that the view still scales and switches with
+        // its tweens; their meshes, the money signs, the padlock and the power line with its
+        // electrons are for the eye alone, and the view and controller do without what they lack.
+        // The burst stays: its lifetime is part of the moment nothing full-screen may cover.
+        var seen = !plot.SceneObject.Scene.Services.Unseen;
+        if (seen)
+        {
+            SceneParts.Part(station, "FoundationRim", PrimitiveShape.Cube, new Vector3(0f, 0.06f, 0f), new Vector3(6.4f, 0.12f, 7.4f), ControlPalette.ConcreteDark);
+            SceneParts.Part(station, "Foundation", PrimitiveShape.Cube, new Vector3(0f, 0.25f, 0f), new Vector3(6f, 0.4f, 7f), ControlPalette.Concrete);
+        }
 
-        var site = BuildSite(station, out var baseText);
-        var building = BuildBuilding(station, out var signs);
+        TextLabel? baseText = null;
+        TextParticleSystemController? signs = null;
+        var site = seen ? BuildSite(station, out baseText) : Bare(station, "Site");
+        var building = seen ? BuildBuilding(station, out signs) : Bare(station, "Building");
 
         var burst = SceneParts.Burst(
             station,
@@ -39,14 +49,14 @@ internal static class StationBuilder
         var (nameplate, nameplateText) = BuildNameplate(station);
 
         var buy = WorldButtons.Money(station, settings, "BuyButton", new Vector3(0f, BuyButtonLowY, 0f), 2.8f);
-        var lockIcon = BuildLock(buy.Transform);
+        var lockIcon = seen ? BuildLock(buy.Transform) : null;
 
         var accelerate = WorldButtons.Gold(station, settings, "AccelerationButton", new Vector3(-3.9f, 0.9f, 0f));
         var caption = string.Create(CultureInfo.InvariantCulture, $"BOOST ×{acceleration.AccelerationModifier:0.##}");
         SceneParts.Label(accelerate.Transform, "Caption", new Vector3(0f, 0.95f, 0f), caption, 0.42f, ControlPalette.GoldText);
         var timer = SceneParts.Label(accelerate.Transform, "Timer", new Vector3(0f, -0.95f, 0f), "00:00", 0.5f, ControlPalette.TextOn);
 
-        var line = BuildPowerLine(plot, building);
+        var line = seen ? BuildPowerLine(plot, building) : null;
 
         var view = station.SceneObject.AddComponent<FactoryView>(v =>
         {
@@ -84,11 +94,18 @@ internal static class StationBuilder
         return (controller, view);
     }
 
+    /// <summary>A look with nothing in it, grown from nothing like a built one.</summary>
+    private static Transform Bare(Transform station, string name)
+    {
+        var look = SceneParts.Empty(station, name, Vector3.Zero);
+        look.LocalScale = Vector3.Zero;
+        return look;
+    }
+
     /// <summary>The construction site on the empty foundation; the station's name is painted among it.</summary>
     private static Transform BuildSite(Transform station, out TextLabel baseText)
     {
-        var site = SceneParts.Empty(station, "Site", Vector3.Zero);
-        site.LocalScale = Vector3.Zero;
+        var site = Bare(station, "Site");
         SceneParts.Part(site, "CraneMast", PrimitiveShape.Cube, new Vector3(1.9f, 2.45f, -2.6f), new Vector3(0.32f, 4f, 0.32f), ControlPalette.Crane);
         SceneParts.Part(site, "CraneBoom", PrimitiveShape.Cube, new Vector3(1.9f, 4.35f, -1.2f), new Vector3(0.28f, 0.28f, 3.8f), ControlPalette.Crane);
         SceneParts.Part(site, "CraneHook", PrimitiveShape.Cube, new Vector3(1.9f, 3.6f, 0.4f), new Vector3(0.06f, 1.3f, 0.06f), ControlPalette.Wire);
@@ -102,8 +119,7 @@ internal static class StationBuilder
     /// <summary>The finished station: turbine hall, roof, tower, pipes to the water, and the money signs over it.</summary>
     private static Transform BuildBuilding(Transform station, out TextParticleSystemController signs)
     {
-        var building = SceneParts.Empty(station, "Building", Vector3.Zero);
-        building.LocalScale = Vector3.Zero;
+        var building = Bare(station, "Building");
         SceneParts.Part(building, "Hall", PrimitiveShape.Cube, new Vector3(0.2f, 1.85f, 0f), new Vector3(4.6f, 2.8f, 5.6f), ControlPalette.Wall);
         SceneParts.Part(building, "Stripe", PrimitiveShape.Cube, new Vector3(0.2f, 2.85f, 0f), new Vector3(4.7f, 0.32f, 5.7f), ControlPalette.WallAccent);
         SceneParts.Part(building, "Roof", PrimitiveShape.Cube, new Vector3(0.2f, 3.4f, 0f), new Vector3(5f, 0.34f, 6f), ControlPalette.Roof);

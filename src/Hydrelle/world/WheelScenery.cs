@@ -70,8 +70,9 @@ internal static class WheelScenery
             fans[i].SetActive(false);
         }
 
-        var effect = Burst(body, "SkinEffect", EffectPlace, WheelBurst(26, 3.2f, 75f, WorldPalette.Sparkle, 0.2f));
-        var levelUp = Burst(body, "LevelUpEffect", EffectPlace, WheelBurst(12, 4.2f, 28f, WorldPalette.GoldLight, 0.22f));
+        // The bursts only please the eye: no rule, timer or mark waits on them, and the view plays none it lacks.
+        var effect = seen ? Burst(body, "SkinEffect", EffectPlace, WheelBurst(26, 3.2f, 75f, WorldPalette.Sparkle, 0.2f)) : null;
+        var levelUp = seen ? Burst(body, "LevelUpEffect", EffectPlace, WheelBurst(12, 4.2f, 28f, WorldPalette.GoldLight, 0.22f)) : null;
 
         // Tells the view whether anyone sees the wheel: a rotor out of sight need not turn.
         var probe = wheel.SceneObject.AddComponent<ViewProbe>(p => p.Size = new Vector3(2f * (Radius + 0.7f)));
