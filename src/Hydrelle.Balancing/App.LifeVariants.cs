@@ -22,7 +22,7 @@ internal sealed partial class App
 
     public static string VariantFolder(int number) => "variant-" + Texts.Int(number);
 
-    private int PlayLifeVariants(List<SweepVariant> variants, string parameter, IReadOnlyList<PlayerProfile> profiles, Services.ServicesSettings services, List<int> seeds, int days, int threads, string outDir)
+    private int PlayLifeVariants(List<SweepVariant> variants, string parameter, IReadOnlyList<PlayerProfile> profiles, Services.ServicesSettings services, List<int> seeds, int days, int threads, string outDir, Shard shard, string sweep)
     {
         var plan = new List<LifeSetup>();
         var distinct = new Dictionary<string, int>(StringComparer.Ordinal);
@@ -48,49 +48,29 @@ internal sealed partial class App
 
         var watch = Stopwatch.StartNew();
         IReadOnlyList<LifeResult> results = [];
-        var rows = new List<IEnumerable<string>>();
-        var table = new Table().AddColumn(new TableColumn("Variant").RightAligned()).AddColumn("Factor").AddColumn("Player")
-            .AddColumn(new TableColumn("Last station (day)").RightAligned()).AddColumn(new TableColumn("Everything (day)").RightAligned())
-            .AddColumn(new TableColumn("Open with nothing").RightAligned()).AddColumn(new TableColumn("Longest wait, 1st h").RightAligned());
+        var mine = Enumerable.Range(0, plan.Count).Where(shard.Holds).ToArray();
+        Table table;
         try
         {
             (progress ?? console).Progress()
                 .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new RemainingTimeColumn())
                 .Start(ctx =>
                 {
-                    var task = ctx.AddTask("Players over variants", maxValue: plan.Count);
-                    results = LifeCommand.Execute(plan, threads, () => task.Increment(1));
+                    var task = ctx.AddTask(shard.IsWhole ? "Players over variants" : $"Players over variants, shard {shard.Index} of {shard.Count}", maxValue: Math.Max(1, mine.Length));
+                    results = LifeCommand.Execute([.. mine.Select(i => plan[i])], threads, () => task.Increment(1));
                 });
             watch.Stop();
             Directory.CreateDirectory(outDir);
-            foreach (var variant in variants)
+            if (!shard.IsWhole)
             {
-                var own = runs.Where(r => r.Variant == variant).Select(r => results[r.Game]).ToArray();
-                var summaries = LifeSummary.Of(own);
-                var folder = Path.Combine(outDir, VariantFolder(variant.Number));
-                Directory.CreateDirectory(folder);
-                LifeFiles.Write(own, summaries, folder);
-                LifeCharts.Write(own, summaries, folder);
-                foreach (var s in summaries)
-                {
-                    var last = s.Runs[0].Milestones.Where(m => m.Kind == MilestoneKind.Station).Select(m => m.Name).LastOrDefault(n => s.MilestoneDay(n, 0.5) is not null) ?? string.Empty;
-                    rows.Add([
-                        Texts.Int(variant.Number), parameter, variant.Factor, s.Profile, Texts.Int(s.Runs.Count), Texts.Number(s.DaysToEverything), Texts.Number(s.PlayHoursToEverything),
-                        Texts.Number(s.ShareSessionsNothingToBuy), Texts.Number(s.LongestWaitFirstHour), Texts.Number(s.OfflineShareOfIncome), Texts.Number(s.InterstitialsPerPlayHour),
-                        last, Texts.Number(last.Length == 0 ? null : s.MilestoneDay(last, 0.5)),
-                    ]);
-                    table.AddRow(
-                        Texts.Int(variant.Number),
-                        Markup.Escape(variant.Factor),
-                        Markup.Escape(s.Profile),
-                        Markup.Escape(last.Length == 0 ? "none" : $"{last}, day {Texts.Number(s.MilestoneDay(last, 0.5))}"),
-                        Markup.Escape(s.DaysToEverything is { } d ? Texts.Number(d) : "not reached"),
-                        Markup.Escape(Texts.Percent(s.ShareSessionsNothingToBuy)),
-                        Markup.Escape(Texts.Duration(s.LongestWaitFirstHour)));
-                }
+                var file = Path.Combine(outDir, LifeShard.FileName(shard));
+                var shape = new LifeShardVariants(parameter, [.. variants.Select(v => (v.Number, v.Factor))], [.. runs.Select(r => (r.Variant.Number, r.Game))]);
+                AtomicFile.WriteText(file, LifeShard.Write(sweep, plan.Count, shard, mine.Select((game, i) => (game, results[i])), shape));
+                console.MarkupLineInterpolated(CultureInfo.InvariantCulture, $"{Texts.Count(mine.Length, "game")} of {plan.Count} on {Texts.Count(threads, "thread")} in {watch.Elapsed.TotalSeconds:F2} s. Written to [blue]{file}[/]; merge joins the shards.");
+                return ExitOk;
             }
 
-            AtomicFile.WriteText(Path.Combine(outDir, VariantsFile), CsvTable.Write(VariantsHeader, rows));
+            table = WriteLifeVariants([.. variants.Select(v => (v.Number, v.Factor))], parameter, [.. runs.Select(r => (r.Variant.Number, r.Game))], results, outDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -106,5 +86,44 @@ internal sealed partial class App
         var saved = copied == 0 ? string.Empty : $" ({copied} equal to another run, so played once and copied)";
         console.MarkupLineInterpolated(CultureInfo.InvariantCulture, $"{Texts.Count(runs.Count, "run")}{saved} on {Texts.Count(threads, "thread")} in {watch.Elapsed.TotalSeconds:F2} s. Each variant's files are in [blue]{Path.Combine(outDir, VariantFolder(1))}[/] and on; one row per variant and player in [blue]{Path.Combine(outDir, VariantsFile)}[/].");
         return ExitOk;
+    }
+
+    /// <summary>Each variant's players' files in its folder and the row per variant and player, from the distinct games' results; the table for the console.</summary>
+    private static Table WriteLifeVariants(IReadOnlyList<(int Number, string Factor)> variants, string parameter, IReadOnlyList<(int Number, int Game)> runs, IReadOnlyList<LifeResult> results, string outDir)
+    {
+        var rows = new List<IEnumerable<string>>();
+        var table = new Table().AddColumn(new TableColumn("Variant").RightAligned()).AddColumn("Factor").AddColumn("Player")
+            .AddColumn(new TableColumn("Last station (day)").RightAligned()).AddColumn(new TableColumn("Everything (day)").RightAligned())
+            .AddColumn(new TableColumn("Open with nothing").RightAligned()).AddColumn(new TableColumn("Longest wait, 1st h").RightAligned());
+        foreach (var variant in variants)
+        {
+            var own = runs.Where(r => r.Number == variant.Number).Select(r => results[r.Game]).ToArray();
+            var summaries = LifeSummary.Of(own);
+            var folder = Path.Combine(outDir, VariantFolder(variant.Number));
+            Directory.CreateDirectory(folder);
+            LifeFiles.Write(own, summaries, folder);
+            LifeCharts.Write(own, summaries, folder);
+            foreach (var s in summaries)
+            {
+                var last = s.Runs[0].Milestones.Where(m => m.Kind == MilestoneKind.Station).Select(m => m.Name).LastOrDefault(n => s.MilestoneDay(n, 0.5) is not null) ?? string.Empty;
+                rows.Add([
+                    Texts.Int(variant.Number), parameter, variant.Factor, s.Profile, Texts.Int(s.Runs.Count), Texts.Number(s.DaysToEverything), Texts.Number(s.PlayHoursToEverything),
+                    Texts.Number(s.ShareSessionsNothingToBuy), Texts.Number(s.LongestWaitFirstHour), Texts.Number(s.OfflineShareOfIncome), Texts.Number(s.InterstitialsPerPlayHour),
+                    last, Texts.Number(last.Length == 0 ? null : s.MilestoneDay(last, 0.5)),
+                ]);
+                table.AddRow(
+                    Texts.Int(variant.Number),
+                    Markup.Escape(variant.Factor),
+                    Markup.Escape(s.Profile),
+                    Markup.Escape(last.Length == 0 ? "none" : $"{last}, day {Texts.Number(s.MilestoneDay(last, 0.5))}"),
+                    Markup.Escape(s.DaysToEverything is { } d ? Texts.Number(d) : "not reached"),
+                    Markup.Escape(Texts.Percent(s.ShareSessionsNothingToBuy)),
+                    Markup.Escape(Texts.Duration(s.LongestWaitFirstHour)));
+            }
+        }
+
+        AtomicFile.WriteText(Path.Combine(outDir, VariantsFile), CsvTable.Write(VariantsHeader, rows));
+
+        return table;
     }
 }

@@ -65,7 +65,14 @@ internal sealed partial class App
         try
         {
             Directory.CreateDirectory(outDir);
-            new LifeCommand(console, progress).Write([.. byRun.Values], outDir);
+            if (first.Variants is { } variants)
+            {
+                console.Write(WriteLifeVariants(variants.List, variants.Parameter, variants.Runs, [.. byRun.Values], outDir));
+            }
+            else
+            {
+                new LifeCommand(console, progress).Write([.. byRun.Values], outDir);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

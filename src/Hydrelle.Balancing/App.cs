@@ -177,11 +177,6 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
 
         if (lifeNames is not null && command == sweep && (result.GetValue(vary)!.Length > 0 || result.GetValue(samples) is not null || result.GetValue(writeVariant) is not null))
         {
-            if (!lifeShard.IsWhole)
-            {
-                return Bad("--shard does not apply to a players' sweep over balance variants (--vary or --samples): play it on one machine, or shard each variant's balance file (--write-variant) as a sweep of its own.");
-            }
-
             if (!SweepVariant.TryBuild(result.GetValue(vary)!, result.GetValue(samples), result.GetValue(sampleSeed), balanceFile, bytes, shipped, out var lifeVariants, out var lifeParameter, out problem))
             {
                 return Bad(problem);
@@ -192,7 +187,7 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
                 return WriteVariant(lifeVariants, written, outDir);
             }
 
-            return PlayLives(false, lifeNames, result.GetValue(playersFile)!, result.GetValue(services)!, result.GetValue(days), shipped, result, seed, seeds, threads, outDir, (lifeVariants, lifeParameter));
+            return PlayLives(false, lifeNames, result.GetValue(playersFile)!, result.GetValue(services)!, result.GetValue(days), shipped, result, seed, seeds, threads, outDir, (lifeVariants, lifeParameter), (lifeShard, bytes));
         }
 
         if (lifeNames is not null)
@@ -288,14 +283,14 @@ internal sealed partial class App(IAnsiConsole console, TextWriter error, Func<s
             return Failed(unwritable);
         }
 
+        var slice = shard?.Slice ?? Shard.Whole;
+        var key = slice.IsWhole ? string.Empty : LifeSweepKey(profiles, seedList, dayCount, shard!.Value.Balance, playersFile, servicesFile);
         if (variants is { } v)
         {
-            return PlayLifeVariants(v.List, v.Parameter, profiles, settings, seedList, dayCount, threadCount, outDir);
+            return PlayLifeVariants(v.List, v.Parameter, profiles, settings, seedList, dayCount, threadCount, outDir, slice, slice.IsWhole ? key : $"{key};vary={v.Parameter};factors={string.Join(' ', v.List.Select(x => x.Factor))};fingerprints={string.Join(' ', v.List.Select(x => x.Scaled.Fingerprint))}");
         }
 
         var plan = LifeCommand.Plan(balance, settings, profiles, seedList, dayCount);
-        var slice = shard?.Slice ?? Shard.Whole;
-        var key = slice.IsWhole ? string.Empty : LifeSweepKey(profiles, seedList, dayCount, shard!.Value.Balance, playersFile, servicesFile);
         return OutputFolder.Unwritable(outDir) is { } cannotWrite ? Failed(cannotWrite) : new LifeCommand(console, progress).Play(plan, threadCount, outDir, Failed, slice, key);
     }
 

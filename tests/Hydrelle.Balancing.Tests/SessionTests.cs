@@ -99,27 +99,29 @@ public sealed class SessionTests : IDisposable
     [Fact]
     public void A_players_sweep_in_shards_merges_into_the_files_of_the_whole_sweep_and_refuses_a_cut_or_foreign_shard()
     {
-        string[] sweep = ["sweep", "--players", "casual,engaged", "--days", "2", "--seeds", "1-2", "--threads", "2"];
-        Assert.Equal(0, Runner.Run([.. sweep, "--out", Out("whole")]).Exit);
-        Assert.Equal(0, Runner.Run([.. sweep, "--shard", "0/2", "--out", Out("s")]).Exit);
-        Assert.Equal(0, Runner.Run(new Dictionary<string, string> { ["SLURM_ARRAY_TASK_ID"] = "1" }, [.. sweep, "--shard", "auto/2", "--out", Out("s")]).Exit);
-        Assert.Empty(Directory.GetFiles(Out("s"), "*.csv"));
-        var shards = Enumerable.Range(0, 2).Select(i => Path.Combine(Out("s"), $"players-shard-{i}-of-2.json")).ToArray();
-
-        var (exit, _, error) = Runner.Run("merge", "--out", Out("merged"), shards[1], shards[0]);
-        Assert.True(exit == 0, error);
-        var files = Directory.GetFiles(Out("whole")).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray();
-        Assert.Equal(files, Directory.GetFiles(Out("merged")).Select(Path.GetFileName).Order(StringComparer.Ordinal));
-        Assert.Contains(LifeFiles.SummaryJson, files);
-        Assert.Contains(LifeCharts.Stations, files);
-        Assert.All(files, f => Assert.Equal(File.ReadAllBytes(Path.Combine(Out("whole"), f!)), File.ReadAllBytes(Path.Combine(Out("merged"), f!))));
-
-        var text = File.ReadAllText(shards[1]);
-        File.WriteAllText(Path.Combine(_folder.Path, "players-shard-1-of-2.json"), text[..(text.Length / 2)]);
-        Runner.Run(["sweep", "--players", "casual,engaged", "--days", "2", "--seeds", "1,3", "--shard", "1/2", "--out", Out("other")]);
-        foreach (var (other, expected) in new[] { (Path.Combine(_folder.Path, "players-shard-1-of-2.json"), "was cut"), (Path.Combine(Out("other"), "players-shard-1-of-2.json"), "another players' sweep") })
+        string[] players = ["sweep", "--players", "casual,engaged", "--days", "2", "--seeds", "1-2", "--threads", "2"];
+        foreach (var (name, sweep) in new[] { ("plain", players), ("variants", [.. players, "--vary", "rivers[*].factories[*].cost=0.8:1.2:2"]) })
         {
-            (exit, _, error) = Runner.Run("merge", "--out", Out("refused"), shards[0], other);
+            Assert.Equal(0, Runner.Run([.. sweep, "--out", Out(name)]).Exit);
+            Assert.Equal(0, Runner.Run([.. sweep, "--shard", "0/2", "--out", Out(name + "-s")]).Exit);
+            Assert.Equal(0, Runner.Run(new Dictionary<string, string> { ["SLURM_ARRAY_TASK_ID"] = "1" }, [.. sweep, "--shard", "auto/2", "--out", Out(name + "-s")]).Exit);
+            Assert.Empty(Directory.GetFiles(Out(name + "-s"), "*.csv"));
+
+            var (exit, _, error) = Runner.Run("merge", "--out", Out(name + "-m"), Path.Combine(Out(name + "-s"), "players-shard-1-of-2.json"), Path.Combine(Out(name + "-s"), "players-shard-0-of-2.json"));
+            Assert.True(exit == 0, error);
+            var files = Directory.GetFiles(Out(name), "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(Out(name), f)).Order(StringComparer.Ordinal).ToArray();
+            Assert.Equal(files, Directory.GetFiles(Out(name + "-m"), "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(Out(name + "-m"), f)).Order(StringComparer.Ordinal));
+            Assert.Contains(name == "plain" ? LifeFiles.SummaryJson : Path.Combine("variant-2", LifeCharts.Stations), files);
+            Assert.All(files, f => Assert.Equal(File.ReadAllBytes(Path.Combine(Out(name), f)), File.ReadAllBytes(Path.Combine(Out(name + "-m"), f))));
+        }
+
+        var first = Path.Combine(Out("plain-s"), "players-shard-0-of-2.json");
+        var text = File.ReadAllText(Path.Combine(Out("plain-s"), "players-shard-1-of-2.json"));
+        File.WriteAllText(Path.Combine(_folder.Path, "players-shard-1-of-2.json"), text[..(text.Length / 2)]);
+        Runner.Run([.. players[..^4], "--seeds", "1,3", "--shard", "1/2", "--out", Out("other")]);
+        foreach (var (other, expected) in new[] { (Path.Combine(_folder.Path, "players-shard-1-of-2.json"), "was cut"), (Path.Combine(Out("other"), "players-shard-1-of-2.json"), "another players' sweep"), (Path.Combine(Out("variants-s"), "players-shard-1-of-2.json"), "another players' sweep") })
+        {
+            var (exit, _, error) = Runner.Run("merge", "--out", Out("refused"), first, other);
             Assert.True(exit == 2, error);
             Assert.Contains(expected, error, StringComparison.Ordinal);
         }
@@ -138,7 +140,6 @@ public sealed class SessionTests : IDisposable
         { ["run", "--player", "casual", "--players-file", "/no/such/players.json"], "/no/such/players.json: cannot be read" },
         { ["run", "--player", "casual", "--hours", "3"], "--hours does not apply with --player" },
         { ["sweep", "--players", "casual", "--shard", "2/2"], "--shard '2/2'" },
-        { ["sweep", "--players", "casual", "--shard", "0/2", "--vary", "rivers[*].factories[*].cost=0.8:1.2:2"], "--shard does not apply to a players' sweep over balance variants" },
         { ["sweep", "--days", "3"], "--days applies only with --players" },
     };
 

@@ -11,7 +11,7 @@ namespace Orvella.Hydrelle.Balancing;
 /// read back to the last bit, so <c>merge</c> writes the same bytes the one-machine sweep does.
 /// The sweep's key (players, seeds, days and the files' digests) tells shards of other sweeps apart.
 /// </summary>
-internal sealed partial record LifeShard(string File, string Sweep, int Runs, Shard Slice, IReadOnlyList<(int Run, LifeResult Result)> Games)
+internal sealed partial record LifeShard(string File, string Sweep, int Runs, Shard Slice, IReadOnlyList<(int Run, LifeResult Result)> Games, LifeShardVariants? Variants = null)
 {
     private const string Format = "hydrelle-players-shard";
 
@@ -22,7 +22,7 @@ internal sealed partial record LifeShard(string File, string Sweep, int Runs, Sh
     /// <summary>Whether the files given to merge are players' shards: by the first one's name.</summary>
     public static bool Are(IReadOnlyList<string> files) => files.Count > 0 && ShardName().IsMatch(Path.GetFileName(files[0]));
 
-    public static string Write(string sweep, int runs, Shard shard, IEnumerable<(int Run, LifeResult Result)> games)
+    public static string Write(string sweep, int runs, Shard shard, IEnumerable<(int Run, LifeResult Result)> games, LifeShardVariants? variants = null)
     {
         using var stream = new MemoryStream();
         using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = false, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
@@ -33,6 +33,33 @@ internal sealed partial record LifeShard(string File, string Sweep, int Runs, Sh
             w.WriteNumber("runs", runs);
             w.WriteNumber("shard", shard.Index);
             w.WriteNumber("of", shard.Count);
+            if (variants is not null)
+            {
+                w.WriteStartObject("variants");
+                w.WriteString("parameter", variants.Parameter);
+                w.WriteStartArray("factors");
+                foreach (var (number, factor) in variants.List)
+                {
+                    w.WriteStartArray();
+                    w.WriteNumberValue(number);
+                    w.WriteStringValue(factor);
+                    w.WriteEndArray();
+                }
+
+                w.WriteEndArray();
+                w.WriteStartArray("runs");
+                foreach (var (number, game) in variants.Runs)
+                {
+                    w.WriteStartArray();
+                    w.WriteNumberValue(number);
+                    w.WriteNumberValue(game);
+                    w.WriteEndArray();
+                }
+
+                w.WriteEndArray();
+                w.WriteEndObject();
+            }
+
             w.WriteStartArray("games");
             foreach (var (run, r) in games)
             {
@@ -229,7 +256,20 @@ internal sealed partial record LifeShard(string File, string Sweep, int Runs, Sh
                 return false;
             }
 
-            shard = new LifeShard(file, root.GetProperty("sweep").GetString()!, runs, slice, games);
+            LifeShardVariants? variants = null;
+            if (root.TryGetProperty("variants", out var v))
+            {
+                variants = new LifeShardVariants(
+                    v.GetProperty("parameter").GetString()!,
+                    [.. v.GetProperty("factors").EnumerateArray().Select(f => (f[0].GetInt32(), f[1].GetString()!))],
+                    [.. v.GetProperty("runs").EnumerateArray().Select(r => (r[0].GetInt32(), r[1].GetInt32()))]);
+                if (variants.Runs.Any(r => r.Game < 0 || r.Game >= runs || !variants.List.Any(f => f.Number == r.Number)))
+                {
+                    return false;
+                }
+            }
+
+            shard = new LifeShard(file, root.GetProperty("sweep").GetString()!, runs, slice, games, variants);
             return true;
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or FormatException or IndexOutOfRangeException or ArgumentException)
@@ -260,3 +300,6 @@ internal sealed partial record LifeShard(string File, string Sweep, int Runs, Sh
     [GeneratedRegex(@"^players-shard-\d+-of-\d+\.json$", RegexOptions.CultureInvariant)]
     private static partial Regex ShardName();
 }
+
+/// <summary>A players' sweep over balance variants: each variant's number and factors, and for every (variant, profile, seed) in order the game that played it.</summary>
+internal sealed record LifeShardVariants(string Parameter, IReadOnlyList<(int Number, string Factor)> List, IReadOnlyList<(int Number, int Game)> Runs);
