@@ -16,12 +16,12 @@ public class KubernetesFilesTests
     {
         var job = Single("sweep-job.yaml");
         Assert.Equal("Job", Text(job, "kind"));
-        var spec = Map(job, "spec");
-        Assert.Equal("Indexed", Text(spec, "completionMode"));
-        Assert.True(int.Parse(Text(spec, "backoffLimitPerIndex"), System.Globalization.CultureInfo.InvariantCulture) >= 0);
-        var completions = Text(spec, "completions");
+        var settings = Settings(job);
+        Assert.Equal("Indexed", Text(settings, "completionMode"));
+        Assert.True(int.Parse(Text(settings, "backoffLimitPerIndex"), System.Globalization.CultureInfo.InvariantCulture) >= 0);
+        var completions = Text(settings, "completions");
 
-        var pod = Map(Map(spec, "template"), "spec");
+        var pod = PodSettings(job);
         Assert.Equal("Never", Text(pod, "restartPolicy"));
         var container = Assert.Single(Seq(pod, "containers").Cast<YamlMappingNode>());
         var args = Seq(container, "args").Select(a => ((YamlScalarNode)a).Value!).ToList();
@@ -41,15 +41,15 @@ public class KubernetesFilesTests
     public void The_merge_job_reads_every_shard_from_the_same_claim_and_the_claim_is_shared()
     {
         var sweep = Single("sweep-job.yaml");
-        var sweepPod = Map(Map(Map(sweep, "spec"), "template"), "spec");
+        var sweepPod = PodSettings(sweep);
         var sweepContainer = (YamlMappingNode)Seq(sweepPod, "containers")[0];
         var sweepArgs = Seq(sweepContainer, "args").Select(a => ((YamlScalarNode)a).Value!).ToList();
         var output = After(sweepArgs, "--out");
-        var shards = Text(Map(sweep, "spec"), "completions");
+        var shards = Text(Settings(sweep), "completions");
 
         var merge = Single("merge-job.yaml");
         Assert.Equal("Job", Text(merge, "kind"));
-        var pod = Map(Map(Map(merge, "spec"), "template"), "spec");
+        var pod = PodSettings(merge);
         var container = Assert.Single(Seq(pod, "containers").Cast<YamlMappingNode>());
         Assert.Equal(Text(sweepContainer, "image"), Text(container, "image"));
         Assert.False(string.IsNullOrEmpty(Text(Map(Map(container, "resources"), "requests"), "memory")));
@@ -60,7 +60,7 @@ public class KubernetesFilesTests
         var claim = Single("results-claim.yaml");
         Assert.Equal("PersistentVolumeClaim", Text(claim, "kind"));
         Assert.Equal(ClaimName(sweepPod), Text(Map(claim, "metadata"), "name"));
-        Assert.Contains("ReadWriteMany", Seq(Map(claim, "spec"), "accessModes").Select(m => ((YamlScalarNode)m).Value));
+        Assert.Contains("ReadWriteMany", Seq(Settings(claim), "accessModes").Select(m => ((YamlScalarNode)m).Value));
     }
 
     [Fact]
@@ -104,6 +104,15 @@ public class KubernetesFilesTests
     }
 
     private static YamlMappingNode Map(YamlMappingNode node, string key) => Assert.IsType<YamlMappingNode>(node[key]);
+
+    // Kubernetes keeps an object's settings under this fixed field name; the cluster reads no other.
+    private const string SettingsField = "spec";
+
+    /// <summary>An object's settings: the Job's, the claim's or a pod template's.</summary>
+    private static YamlMappingNode Settings(YamlMappingNode node) => Map(node, SettingsField);
+
+    /// <summary>The settings of the pods a Job starts.</summary>
+    private static YamlMappingNode PodSettings(YamlMappingNode job) => Settings(Map(Settings(job), "template"));
 
     private static YamlSequenceNode Seq(YamlMappingNode node, string key) => Assert.IsType<YamlSequenceNode>(node[key]);
 
